@@ -1,0 +1,100 @@
+using System;
+using System.Collections;
+
+namespace Frostvale.Engine
+{
+    /// <summary>A component with an enabled flag, lifecycle callbacks, routines and delayed calls.</summary>
+    /// <remarks>
+    /// Order within a frame: main-thread queue, input, fixed steps (<see cref="FixedUpdate"/>), <see cref="Update"/>,
+    /// routines and delayed calls, <see cref="LateUpdate"/>, tweens, render, end-of-frame routines, deferred destroys.
+    /// Components of one phase run in creation order.
+    /// </remarks>
+    public abstract class Behaviour : Component
+    {
+        private bool m_enabled = true;
+        internal bool m_awoken;
+        internal bool m_started;
+        internal bool m_enableNotified;
+        internal int m_routineCount;
+        internal int m_invokeCount;
+        internal readonly int m_creationIndex;
+        internal readonly LifecycleMask m_mask;
+
+        /// <summary>Creates the component; the engine attaches it through <see cref="GameObject.AddComponent{T}"/>.</summary>
+        protected Behaviour()
+        {
+            m_mask = LifecycleMask.For(GetType());
+            m_creationIndex = EngineContext.Require().World.NextCreationIndex();
+        }
+
+        /// <summary>Whether this component runs; disabling calls <see cref="OnDisable"/> and keeps its routines.</summary>
+        public bool Enabled
+        {
+            get => m_enabled;
+            set
+            {
+                if (m_enabled == value) return;
+                m_enabled = value;
+                if (GameObject != null) EngineContext.Require().World.RefreshEnabled(this);
+            }
+        }
+
+        /// <summary>Enabled, awake and its object active in the hierarchy.</summary>
+        public bool IsActiveAndEnabled => m_enabled && m_awoken && !IsDestroyed && GameObject.m_activeInHierarchy;
+
+        /// <summary>Runs once when the object first becomes active (after a whole template or scene tree was built).</summary>
+        protected internal virtual void Awake() { }
+        /// <summary>Runs each time the component becomes active and enabled.</summary>
+        protected internal virtual void OnEnable() { }
+        /// <summary>Runs once, before the first <see cref="Update"/> (or fixed step) after the component was enabled.</summary>
+        protected internal virtual void Start() { }
+        /// <summary>Runs every frame while active and enabled.</summary>
+        protected internal virtual void Update() { }
+        /// <summary>Runs every frame after routines, while active and enabled.</summary>
+        protected internal virtual void LateUpdate() { }
+        /// <summary>Runs every fixed step of 0.02 s of game time; never while the time scale is 0.</summary>
+        protected internal virtual void FixedUpdate() { }
+        /// <summary>Runs each time the component stops being active and enabled, and before <see cref="OnDestroy"/>.</summary>
+        protected internal virtual void OnDisable() { }
+        /// <summary>Runs when the component or its object is destroyed, if it was ever awake.</summary>
+        protected internal virtual void OnDestroy() { }
+        /// <summary>Runs when the application goes to the background (true) or returns (false).</summary>
+        protected internal virtual void OnApplicationPause(bool paused) { }
+        /// <summary>Runs once when the application quits.</summary>
+        protected internal virtual void OnApplicationQuit() { }
+
+        /// <summary>Starts a routine; it runs synchronously up to its first wait, within this call.</summary>
+        /// <remarks>The routine stops when this object is deactivated or destroyed.</remarks>
+        public Coroutine StartCoroutine(IEnumerator routine)
+        {
+            if (routine == null) throw new ArgumentNullException(nameof(routine));
+            if (!GameObject.m_activeInHierarchy || IsDestroyed)
+            {
+                EngineLog.Warning($"Coroutine couldn't be started because the game object '{Name}' is inactive!");
+                return null;
+            }
+            return EngineContext.Require().World.Routines.Start(this, routine);
+        }
+
+        /// <summary>Stops a routine started by this component; stopping twice or a finished one is harmless.</summary>
+        public void StopCoroutine(Coroutine routine) => EngineContext.Require().World.Routines.Stop(routine);
+
+        /// <summary>Stops the routine running this enumerator.</summary>
+        public void StopCoroutine(IEnumerator routine) => EngineContext.Require().World.Routines.Stop(this, routine);
+
+        /// <summary>Stops every routine of this component.</summary>
+        public void StopAllCoroutines() => EngineContext.Require().World.Routines.StopAll(this);
+
+        /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="delay"/> seconds of game time.</summary>
+        public void Invoke(string methodName, float delay) => EngineContext.Require().World.Invokes.Add(this, methodName, delay, -1f);
+
+        /// <summary>Calls <paramref name="methodName"/> after <paramref name="delay"/> seconds and then every <paramref name="repeatRate"/> seconds.</summary>
+        public void InvokeRepeating(string methodName, float delay, float repeatRate) => EngineContext.Require().World.Invokes.Add(this, methodName, delay, repeatRate);
+
+        /// <summary>Cancels pending calls of <paramref name="methodName"/>, or all pending calls when null.</summary>
+        public void CancelInvoke(string methodName = null) => EngineContext.Require().World.Invokes.Cancel(this, methodName);
+
+        /// <summary>Whether a call of <paramref name="methodName"/> (or any, when null) is pending.</summary>
+        public bool IsInvoking(string methodName = null) => EngineContext.Require().World.Invokes.IsPending(this, methodName);
+    }
+}

@@ -1,0 +1,194 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Frostvale.Engine
+{
+    /// <summary>Position, rotation and scale of an object relative to its parent, and its place among the siblings.</summary>
+    /// <remarks>World values are derived lazily from the parent chain and cached until something above changes.</remarks>
+    public class Transform : Component
+    {
+        private Vector3 m_localPosition;
+        private Quaternion m_localRotation = Quaternion.Identity;
+        private Vector3 m_localScale = Vector3.One;
+        private Transform m_parent;
+        private readonly List<Transform> m_children = new List<Transform>();
+        private Matrix4x4 m_world = Matrix4x4.Identity;
+        private bool m_dirty = true;
+
+        /// <summary>Version that changes whenever this transform's world matrix may have changed.</summary>
+        public int Version { get; private set; }
+
+        /// <summary>The parent, or null at the root.</summary>
+        public Transform Parent => m_parent;
+
+        /// <summary>The topmost ancestor (this one at the root).</summary>
+        public Transform Root { get { var t = this; while (t.m_parent != null) t = t.m_parent; return t; } }
+
+        /// <summary>Number of direct children.</summary>
+        public int ChildCount => m_children.Count;
+
+        /// <summary>The child at <paramref name="index"/> in sibling order.</summary>
+        public Transform GetChild(int index) => m_children[index];
+
+        /// <summary>Position relative to the parent, in world units (or logical pixels for screens).</summary>
+        public Vector3 LocalPosition { get => m_localPosition; set { m_localPosition = value; MarkDirty(); } }
+
+        /// <summary>Rotation relative to the parent.</summary>
+        public Quaternion LocalRotation { get => m_localRotation; set { m_localRotation = value; MarkDirty(); } }
+
+        /// <summary>Scale relative to the parent.</summary>
+        public Vector3 LocalScale { get => m_localScale; set { m_localScale = value; MarkDirty(); } }
+
+        /// <summary>Local rotation as Euler angles in degrees (x, y, z; z is the 2D rotation).</summary>
+        public Vector3 LocalEulerAngles
+        {
+            get => MathUtil.ToEuler(m_localRotation);
+            set => LocalRotation = MathUtil.FromEuler(value);
+        }
+
+        /// <summary>The 2D rotation around z in degrees, relative to the parent.</summary>
+        public float LocalAngle
+        {
+            get => LocalEulerAngles.Z;
+            set => LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * MathUtil.Deg2Rad);
+        }
+
+        /// <summary>Matrix from local to world space.</summary>
+        public Matrix4x4 LocalToWorld
+        {
+            get
+            {
+                if (m_dirty)
+                {
+                    var local = Matrix4x4.CreateScale(m_localScale) * Matrix4x4.CreateFromQuaternion(m_localRotation) * Matrix4x4.CreateTranslation(m_localPosition);
+                    m_world = m_parent == null ? local : local * m_parent.LocalToWorld;
+                    m_dirty = false;
+                }
+                return m_world;
+            }
+        }
+
+        /// <summary>Matrix from world to local space.</summary>
+        public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+
+        /// <summary>World position.</summary>
+        public Vector3 Position
+        {
+            get => LocalToWorld.Translation;
+            set => LocalPosition = m_parent == null ? value : Vector3.Transform(value, m_parent.WorldToLocal);
+        }
+
+        /// <summary>World rotation.</summary>
+        public Quaternion Rotation
+        {
+            get => m_parent == null ? m_localRotation : Quaternion.Concatenate(m_localRotation, m_parent.Rotation);
+            set => LocalRotation = m_parent == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(m_parent.Rotation));
+        }
+
+        /// <summary>World rotation as Euler angles in degrees.</summary>
+        public Vector3 EulerAngles { get => MathUtil.ToEuler(Rotation); set => Rotation = MathUtil.FromEuler(value); }
+
+        /// <summary>Approximate world scale (product of the local scales up the chain).</summary>
+        public Vector3 LossyScale => m_parent == null ? m_localScale : m_localScale * m_parent.LossyScale;
+
+        /// <summary>Maps a local point to world space.</summary>
+        public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, LocalToWorld);
+
+        /// <summary>Maps a world point to local space.</summary>
+        public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, WorldToLocal);
+
+        /// <summary>Moves by <paramref name="delta"/> in world space.</summary>
+        public void Translate(Vector3 delta) => Position += delta;
+
+        /// <summary>Sets the parent; with <paramref name="worldPositionStays"/> the world position, rotation and scale are kept.</summary>
+        public void SetParent(Transform parent, bool worldPositionStays = true)
+        {
+            if (parent == m_parent) return;
+            for (var p = parent; p != null; p = p.m_parent)
+                if (p == this) throw new InvalidOperationException($"Cannot parent '{Name}' under its own descendant '{parent.Name}'.");
+            var worldPos = Position; var worldRot = Rotation; var worldScale = LossyScale;
+            var go = GameObject;
+            if (m_parent == null) go.m_scene?.RemoveRoot(go);
+            else m_parent.m_children.Remove(this);
+            m_parent = parent;
+            if (parent == null) { var scene = EngineContext.Require().Scenes.SceneForNewObjects; go.m_scene = scene; scene.AddRoot(go); }
+            else parent.m_children.Add(this);
+            if (worldPositionStays)
+            {
+                Position = worldPos; Rotation = worldRot;
+                var ps = parent == null ? Vector3.One : parent.LossyScale;
+                LocalScale = new Vector3(Safe(worldScale.X, ps.X), Safe(worldScale.Y, ps.Y), Safe(worldScale.Z, ps.Z));
+            }
+            MarkDirty();
+            OnParentChanged();
+            EngineContext.Require().World.RefreshActive(go);
+        }
+
+        private static float Safe(float a, float b) => b == 0f ? a : a / b;
+
+        /// <summary>Called after the parent changed (rect transforms re-layout here).</summary>
+        protected virtual void OnParentChanged() { }
+
+        /// <summary>This transform's index among its siblings (or among the scene roots).</summary>
+        public int GetSiblingIndex() => m_parent == null ? GameObject.m_scene.RootIndexOf(GameObject) : m_parent.m_children.IndexOf(this);
+
+        /// <summary>Moves this transform to <paramref name="index"/> among its siblings (clamped).</summary>
+        public void SetSiblingIndex(int index)
+        {
+            if (m_parent == null) { GameObject.m_scene.MoveRoot(GameObject, index); return; }
+            var list = m_parent.m_children;
+            list.Remove(this);
+            list.Insert(Math.Clamp(index, 0, list.Count), this);
+            OnSiblingOrderChanged();
+        }
+
+        /// <summary>Moves this transform to the end of its siblings (drawn last, on top).</summary>
+        public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+        /// <summary>Moves this transform to the start of its siblings.</summary>
+        public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+        /// <summary>Called after the sibling order changed.</summary>
+        protected virtual void OnSiblingOrderChanged() { }
+
+        /// <summary>Finds a descendant by a slash-separated path of names ("Panel/Title").</summary>
+        public Transform Find(string path)
+        {
+            var t = this;
+            foreach (var part in path.Split('/'))
+            {
+                Transform next = null;
+                for (int i = 0; i < t.m_children.Count; i++)
+                    if (t.m_children[i].GameObject.Name == part && !t.m_children[i].IsDestroyed) { next = t.m_children[i]; break; }
+                if (next == null) return null;
+                t = next;
+            }
+            return t;
+        }
+
+        /// <summary>Whether <paramref name="ancestor"/> is this transform or one of its parents.</summary>
+        public bool IsChildOf(Transform ancestor)
+        {
+            for (var t = this; t != null; t = t.m_parent) if (t == ancestor) return true;
+            return false;
+        }
+
+        internal void DetachForDestroy()
+        {
+            if (m_parent != null) m_parent.m_children.Remove(this);
+            else GameObject.m_scene?.RemoveRoot(GameObject);
+            m_parent = null;
+        }
+
+        internal List<Transform> ChildList => m_children;
+
+        /// <summary>Marks this transform and every descendant as moved.</summary>
+        protected void MarkDirty()
+        {
+            m_dirty = true;
+            Version++;
+            for (int i = 0; i < m_children.Count; i++) m_children[i].MarkDirty();
+        }
+    }
+}

@@ -1,0 +1,122 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+
+namespace Frostvale.Engine
+{
+    /// <summary>Everything one running game owns: clock, world, scenes, resources, preferences, input, calendar, random.</summary>
+    /// <remarks>
+    /// The host creates it and makes it <see cref="Current"/> for the run; static views such as <see cref="Time"/> and
+    /// <see cref="Prefs"/> read the current context, and disposing the context clears it, so tests never share state.
+    /// </remarks>
+    public sealed class EngineContext : IDisposable
+    {
+        [ThreadStatic] private static EngineContext t_current;
+        private static EngineContext s_current;
+
+        /// <summary>The running game's context, or null.</summary>
+        public static EngineContext Current => t_current ?? s_current;
+
+        /// <summary>The running game's context; fails loudly when no host runs.</summary>
+        public static EngineContext Require() => Current ?? throw new InvalidOperationException("No engine is running: create a HeadlessHost (tests) or RaylibHost before making game objects.");
+
+        private readonly List<IFrameSystem>[] m_systems;
+        private readonly List<Exception> m_exceptions = new List<Exception>();
+
+        /// <summary>Creates a context; <paramref name="dataDir"/> holds preferences and logs, <paramref name="contentRoot"/> the delivered content.</summary>
+        public EngineContext(string dataDir, string contentRoot, int? seed = null)
+        {
+            DataDirectory = dataDir;
+            if (dataDir != null) Directory.CreateDirectory(dataDir);
+            Clock = new Clock();
+            Input = new InputState();
+            Random = seed.HasValue ? new Random(seed.Value) : new Random();
+            Calendar = new SystemCalendar();
+            MainThread = new MainThreadQueue();
+            Resources = new ResourceStore(contentRoot);
+            Prefs = new PreferenceStore(dataDir == null ? null : Path.Combine(dataDir, "prefs.json"));
+            m_systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
+            for (int i = 0; i < m_systems.Length; i++) m_systems[i] = new List<IFrameSystem>();
+            World = new World(this);
+            Scenes = new SceneManager(this);
+        }
+
+        /// <summary>Makes this the current context of the process (the host does this once).</summary>
+        public void MakeCurrent() { s_current = this; t_current = this; }
+
+        /// <summary>The frame clock.</summary>
+        public Clock Clock { get; }
+        /// <summary>This frame's input.</summary>
+        public InputState Input { get; }
+        /// <summary>The uniform generator (seedable).</summary>
+        public Random Random { get; set; }
+        /// <summary>The replaceable local calendar.</summary>
+        public ICalendarSource Calendar { get; set; }
+        /// <summary>Queue of work posted from other threads.</summary>
+        public MainThreadQueue MainThread { get; }
+        /// <summary>Templates and text resources.</summary>
+        public ResourceStore Resources { get; }
+        /// <summary>The preference store.</summary>
+        public PreferenceStore Prefs { get; }
+        /// <summary>Scenes.</summary>
+        public SceneManager Scenes { get; }
+        internal World World { get; }
+        /// <summary>The per-user data directory (preferences, saves, logs).</summary>
+        public string DataDirectory { get; }
+        /// <summary>The phase the frame is in.</summary>
+        public FramePhase Phase { get; internal set; }
+        /// <summary>Set by <see cref="Application.Quit"/>; the host ends its loop.</summary>
+        public bool QuitRequested { get; internal set; }
+        /// <summary>When true, exceptions inside callbacks propagate (tests that want to fail fast).</summary>
+        public bool RethrowExceptions { get; set; }
+        /// <summary>Exceptions caught inside callbacks and routines during the run.</summary>
+        public IReadOnlyList<Exception> Exceptions => m_exceptions;
+        /// <summary>Number of behaviours in the update list.</summary>
+        public int UpdateCount => World.UpdateCount;
+
+        /// <summary>Raised when a game object is destroyed (tweens and renderers drop what they hold for it).</summary>
+        public event Action<GameObject> ObjectDestroyed;
+
+        internal void RaiseDestroyed(GameObject go) => ObjectDestroyed?.Invoke(go);
+        internal void RecordException(Exception e) { lock (m_exceptions) m_exceptions.Add(e); }
+
+        /// <summary>Adds a system ticked at <paramref name="phase"/> each frame, after those added before it.</summary>
+        public void AddSystem(FramePhase phase, IFrameSystem system) => m_systems[(int)phase].Add(system);
+
+        /// <summary>The first system of type <typeparamref name="T"/>, or null.</summary>
+        public T GetSystem<T>() where T : class, IFrameSystem
+        {
+            foreach (var list in m_systems) foreach (var s in list) if (s is T t) return t;
+            return null;
+        }
+
+        /// <summary>Opens a batch: objects built inside wake up together when it closes (dispose the result).</summary>
+        public BuildScope BeginBuild() { World.BeginBatch(); return new BuildScope(World); }
+
+        /// <summary>Closes a build batch.</summary>
+        public readonly struct BuildScope : IDisposable
+        {
+            private readonly World m_world;
+            internal BuildScope(World w) { m_world = w; }
+            /// <inheritdoc/>
+            public void Dispose() => m_world?.EndBatch();
+        }
+
+        internal void TickSystems(FramePhase phase)
+        {
+            var list = m_systems[(int)phase];
+            for (int i = 0; i < list.Count; i++)
+            {
+                try { list[i].Tick(Clock); }
+                catch (Exception e) { EngineLog.Exception(e, $"{list[i].GetType().Name} at {phase}"); if (RethrowExceptions) throw; }
+            }
+        }
+
+        /// <summary>Clears <see cref="Current"/> when it is this context.</summary>
+        public void Dispose()
+        {
+            if (s_current == this) s_current = null;
+            if (t_current == this) t_current = null;
+        }
+    }
+}

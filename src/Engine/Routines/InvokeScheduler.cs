@@ -1,0 +1,79 @@
+using System;
+using System.Collections.Concurrent;
+using System.Collections.Generic;
+using System.Reflection;
+
+namespace Frostvale.Engine
+{
+    /// <summary>Delayed calls of parameterless methods by name, on scaled game time.</summary>
+    internal sealed class InvokeScheduler
+    {
+        private sealed class Entry { public Behaviour Owner; public string Name; public double Due; public float Repeat; public bool Live; }
+
+        private readonly EngineContext m_ctx;
+        private readonly List<Entry> m_entries = new List<Entry>();
+        private bool m_dirty;
+        private static readonly ConcurrentDictionary<(Type, string), MethodInfo> s_methods = new ConcurrentDictionary<(Type, string), MethodInfo>();
+
+        public InvokeScheduler(EngineContext ctx) { m_ctx = ctx; }
+
+        public void Add(Behaviour owner, string name, float delay, float repeat)
+        {
+            if (Method(owner.GetType(), name) == null)
+            {
+                EngineLog.Error($"Trying to Invoke method: {owner.GetType().Name}.{name} couldn't be called.");
+                return;
+            }
+            m_entries.Add(new Entry { Owner = owner, Name = name, Due = m_ctx.Clock.Time + Math.Max(0f, delay), Repeat = repeat, Live = true });
+            owner.m_invokeCount++;
+        }
+
+        public void Cancel(Behaviour owner, string name)
+        {
+            for (int i = 0; i < m_entries.Count; i++)
+            {
+                var e = m_entries[i];
+                if (e.Live && e.Owner == owner && (name == null || e.Name == name)) Kill(e);
+            }
+        }
+
+        public bool IsPending(Behaviour owner, string name)
+        {
+            for (int i = 0; i < m_entries.Count; i++)
+            {
+                var e = m_entries[i];
+                if (e.Live && e.Owner == owner && (name == null || e.Name == name)) return true;
+            }
+            return false;
+        }
+
+        private void Kill(Entry e) { e.Live = false; e.Owner.m_invokeCount--; m_dirty = true; }
+
+        public void Run()
+        {
+            if (m_entries.Count == 0) return;
+            double now = m_ctx.Clock.Time;
+            int n = m_entries.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var e = m_entries[i];
+                if (!e.Live || now < e.Due) continue;
+                if (e.Owner.IsDestroyed) { Kill(e); continue; }
+                if (e.Repeat > 0f) e.Due += e.Repeat; else Kill(e);
+                try { Method(e.Owner.GetType(), e.Name).Invoke(e.Owner, null); }
+                catch (TargetInvocationException ex) { EngineLog.Exception(ex.InnerException ?? ex, $"Invoke {e.Name} on '{e.Owner.Name}'"); }
+            }
+            if (m_dirty) { m_dirty = false; m_entries.RemoveAll(static x => !x.Live); }
+        }
+
+        private static MethodInfo Method(Type t, string name) => s_methods.GetOrAdd((t, name), static k =>
+        {
+            for (var type = k.Item1; type != null; type = type.BaseType)
+            {
+                var m = type.GetMethod(k.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
+                if (m != null) return m;
+            }
+            return null;
+        });
+    }
+}

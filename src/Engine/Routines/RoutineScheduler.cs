@@ -1,0 +1,169 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+
+namespace Frostvale.Engine
+{
+    /// <summary>Runs routines at their phase of the frame; nothing allocates per frame beyond what the routines yield.</summary>
+    internal sealed class RoutineScheduler
+    {
+        private readonly EngineContext m_ctx;
+        private readonly List<Coroutine> m_running = new List<Coroutine>(128);
+        private bool m_dirty;
+        private int m_fixedCounter;
+
+        public RoutineScheduler(EngineContext ctx) { m_ctx = ctx; }
+
+        public int Count => m_running.Count;
+
+        public Coroutine Start(Behaviour owner, IEnumerator e, Coroutine parent = null)
+        {
+            var c = new Coroutine { Owner = owner, Enumerator = e, Running = true, Parent = parent };
+            owner.m_routineCount++;
+            m_running.Add(c);
+            Advance(c);
+            return c;
+        }
+
+        public void Stop(Coroutine c)
+        {
+            if (c == null || !c.Running) return;
+            Finish(c, resumeParent: false);
+        }
+
+        public void Stop(Behaviour owner, IEnumerator e)
+        {
+            for (int i = 0; i < m_running.Count; i++)
+            {
+                var c = m_running[i];
+                if (c.Running && c.Owner == owner && c.Enumerator == e) { Finish(c, false); return; }
+            }
+        }
+
+        public void StopAll(Behaviour owner)
+        {
+            for (int i = 0; i < m_running.Count; i++)
+            {
+                var c = m_running[i];
+                if (c.Running && c.Owner == owner) Finish(c, false);
+            }
+        }
+
+        public void OnFixedStep() { m_fixedCounter++; Resume(Phase.Fixed); }
+        public void OnRoutinePhase() => Resume(Phase.Normal);
+        public void OnEndOfFrame() => Resume(Phase.EndOfFrame);
+
+        private enum Phase { Normal, Fixed, EndOfFrame }
+
+        private void Resume(Phase phase)
+        {
+            int n = m_running.Count;
+            var clock = m_ctx.Clock;
+            int frame = clock.FrameCount;
+            for (int i = 0; i < n; i++)
+            {
+                var c = m_running[i];
+                if (!c.Running) continue;
+                bool ready = false;
+                switch (c.Kind)
+                {
+                    case WaitKind.EndOfFrame: ready = phase == Phase.EndOfFrame && frame >= c.MinFrame; break;
+                    case WaitKind.Fixed: ready = phase == Phase.Fixed && m_fixedCounter > c.FixedStamp; break;
+                    case WaitKind.Routine: break; // resumed by the child when it ends
+                    default:
+                        if (phase != Phase.Normal || frame < c.MinFrame) break;
+                        switch (c.Kind)
+                        {
+                            case WaitKind.NextFrame: ready = true; break;
+                            case WaitKind.Seconds: ready = clock.Time >= c.Until; break;
+                            case WaitKind.RealSeconds: ready = clock.RealtimeSinceStartup >= c.Until; break;
+                            case WaitKind.Custom: ready = !SafeKeepWaiting(c); break;
+                            case WaitKind.Async: ready = ((AsyncOperation)c.Waiting).IsDone; break;
+                        }
+                        break;
+                }
+                if (ready) Advance(c);
+            }
+            if (m_dirty) { m_dirty = false; m_running.RemoveAll(static c => !c.Running); }
+        }
+
+        private static bool SafeKeepWaiting(Coroutine c)
+        {
+            try { return ((CustomYieldInstruction)c.Waiting).KeepWaiting; }
+            catch (Exception e) { EngineLog.Exception(e, "routine wait condition"); return false; }
+        }
+
+        /// <summary>Runs the routine up to its next wait and records what it waits for.</summary>
+        private void Advance(Coroutine c)
+        {
+            c.Waiting = null; c.Kind = WaitKind.None;
+            if (c.Owner.IsDestroyed || !c.Owner.GameObject.m_activeInHierarchy) { Finish(c, false); return; }
+            bool more;
+            try { more = c.Enumerator.MoveNext(); }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e, $"routine of {c.Owner.GetType().FullName} on '{c.Owner.Name}'");
+                Finish(c, true);
+                if (m_ctx.RethrowExceptions) throw;
+                return;
+            }
+            if (!c.Running) return; // stopped from inside
+            if (!more) { Finish(c, true); return; }
+            var clock = m_ctx.Clock;
+            int next = clock.FrameCount + 1;
+            switch (c.Enumerator.Current)
+            {
+                case null: c.Kind = WaitKind.NextFrame; c.MinFrame = next; break;
+                case WaitForSeconds w: c.Kind = WaitKind.Seconds; c.Until = clock.Time + w.Seconds; c.MinFrame = next; break;
+                case WaitForSecondsRealtime w: c.Kind = WaitKind.RealSeconds; c.Until = clock.RealtimeSinceStartup + w.Seconds; c.MinFrame = next; break;
+                case WaitForEndOfFrame:
+                    c.Kind = WaitKind.EndOfFrame;
+                    c.MinFrame = m_ctx.Phase >= FramePhase.EndOfFrame ? next : clock.FrameCount;
+                    break;
+                case WaitForFixedUpdate: c.Kind = WaitKind.Fixed; c.FixedStamp = m_fixedCounter; break;
+                case CustomYieldInstruction y: c.Kind = WaitKind.Custom; c.Waiting = y; c.MinFrame = next; break;
+                case AsyncOperation op: c.Kind = WaitKind.Async; c.Waiting = op; c.MinFrame = next; break;
+                case Coroutine other:
+                    if (!other.Running) { c.Kind = WaitKind.NextFrame; c.MinFrame = next; break; }
+                    c.Kind = WaitKind.Routine; c.Waiting = other; AddWaiter(other, c);
+                    break;
+                case IEnumerator nested:
+                    // The child runs at once; when it ends within this call the parent continues at once too.
+                    var child = new Coroutine { Owner = c.Owner, Enumerator = nested, Running = true, Parent = c };
+                    c.Owner.m_routineCount++;
+                    m_running.Add(child);
+                    c.Kind = WaitKind.Routine; c.Waiting = child;
+                    Advance(child);
+                    break;
+                default: c.Kind = WaitKind.NextFrame; c.MinFrame = next; break;
+            }
+        }
+
+        private readonly Dictionary<Coroutine, List<Coroutine>> m_waiters = new Dictionary<Coroutine, List<Coroutine>>();
+
+        private void AddWaiter(Coroutine target, Coroutine waiter)
+        {
+            if (!m_waiters.TryGetValue(target, out var list)) m_waiters[target] = list = new List<Coroutine>(1);
+            list.Add(waiter);
+        }
+
+        private void Finish(Coroutine c, bool resumeParent)
+        {
+            if (!c.Running) return;
+            c.Running = false;
+            c.Owner.m_routineCount--;
+            m_dirty = true;
+            // A stopped routine takes its nested child with it.
+            if (c.Kind == WaitKind.Routine && c.Waiting is Coroutine child && child.Parent == c) Finish(child, false);
+            var parent = c.Parent;
+            if (parent != null && parent.Running && parent.Waiting == c)
+            {
+                if (resumeParent) Advance(parent);
+                else Finish(parent, false);
+            }
+            if (m_waiters.Remove(c, out var waiters))
+                for (int i = 0; i < waiters.Count; i++)
+                    if (waiters[i].Running && waiters[i].Waiting == c) Advance(waiters[i]);
+        }
+    }
+}

@@ -1,0 +1,71 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+
+namespace Frostvale.Engine
+{
+    /// <summary>Templates registered by path and text resources read from the content folder.</summary>
+    public sealed class ResourceStore
+    {
+        private readonly Dictionary<string, Template> m_templates = new Dictionary<string, Template>(StringComparer.Ordinal);
+        private static readonly string[] s_textExtensions = { "", ".json", ".txt", ".csv", ".tsv", ".bytes" };
+
+        /// <summary>Creates the store over the content folder <paramref name="contentRoot"/>.</summary>
+        public ResourceStore(string contentRoot) { ContentRoot = contentRoot; }
+
+        /// <summary>The folder that holds the delivered content (levels, tables, sprites, sounds, fonts).</summary>
+        public string ContentRoot { get; }
+
+        /// <summary>Registers a template under a path such as "UI/Message"; a second registration replaces the first.</summary>
+        public Template Register(string path, Func<Transform, GameObject> build)
+        {
+            var t = new Template(path, build);
+            m_templates[path] = t;
+            return t;
+        }
+
+        /// <summary>The template registered under <paramref name="path"/>, or null.</summary>
+        public Template LoadTemplate(string path) => path != null && m_templates.TryGetValue(path, out var t) ? t : null;
+
+        /// <summary>Whether a template is registered under <paramref name="path"/>.</summary>
+        public bool HasTemplate(string path) => path != null && m_templates.ContainsKey(path);
+
+        /// <summary>The full file path of a content resource, trying the usual text extensions; null when absent or outside the content folder.</summary>
+        public string ResolveFile(string path)
+        {
+            if (string.IsNullOrEmpty(path) || ContentRoot == null) return null;
+            var root = Path.GetFullPath(ContentRoot);
+            foreach (var ext in s_textExtensions)
+            {
+                var full = Path.GetFullPath(Path.Combine(root, path + ext));
+                // Resource paths never leave the content folder.
+                if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
+                if (File.Exists(full)) return full;
+            }
+            return null;
+        }
+
+        /// <summary>The text of a content resource (e.g. "Level/level_0001"), or null with an error line when missing.</summary>
+        public string LoadText(string path)
+        {
+            var file = ResolveFile(path);
+            if (file == null) { EngineLog.Error($"Resource not found: {path}"); return null; }
+            try { return File.ReadAllText(file); }
+            catch (IOException e) { EngineLog.Error($"Resource {path} could not be read: {e.Message}"); return null; }
+        }
+    }
+
+    /// <summary>Static view of the running game's resources.</summary>
+    public static class Resources
+    {
+        private static ResourceStore S => EngineContext.Require().Resources;
+        /// <summary>See <see cref="ResourceStore.LoadTemplate"/>.</summary>
+        public static Template LoadTemplate(string path) => S.LoadTemplate(path);
+        /// <summary>See <see cref="ResourceStore.LoadText"/>.</summary>
+        public static string LoadText(string path) => S.LoadText(path);
+        /// <summary>See <see cref="ResourceStore.Register"/>.</summary>
+        public static Template Register(string path, Func<Transform, GameObject> build) => S.Register(path, build);
+        /// <summary>See <see cref="ResourceStore.ContentRoot"/>.</summary>
+        public static string ContentRoot => S.ContentRoot;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Collections;
+using System.Collections.Generic;
+using Frostvale.Engine;
+using Xunit;
+
+namespace Frostvale.Engine.Tests.Core
+{
+    public class RoutineTests : EngineTest
+    {
+        private sealed class Runner : Behaviour
+        {
+            public readonly List<string> Log = new List<string>();
+            public void Invoked() => Log.Add("invoked");
+            public IEnumerator Steps()
+            {
+                Log.Add("begin");
+                yield return null;
+                Log.Add("after-frame");
+                yield return new WaitForSeconds(0.5f);
+                Log.Add("after-seconds");
+                yield return WaitForEndOfFrame.Instance;
+                Log.Add("eof");
+                yield return Nested();
+                Log.Add("after-nested");
+            }
+            private IEnumerator Nested() { Log.Add("nested"); yield break; }
+        }
+
+        [Fact]
+        public void Start_runs_synchronously_to_first_wait_and_waits_resume_in_order()
+        {
+            var r = new GameObject("r").AddComponent<Runner>();
+            r.StartCoroutine(r.Steps());
+            Assert.Equal(new[] { "begin" }, r.Log);
+            Host.Step();
+            Assert.Equal(new[] { "begin", "after-frame" }, r.Log);
+            Host.Advance(0.4f);
+            Assert.Equal(2, r.Log.Count);
+            Host.Advance(0.2f);
+            // seconds elapse after Update, then the same frame's end-of-frame resumes the next wait
+            Assert.Equal(new[] { "begin", "after-frame", "after-seconds", "eof", "nested", "after-nested" }, r.Log);
+        }
+
+        [Fact]
+        public void Deactivation_stops_routines_and_stop_twice_is_harmless()
+        {
+            var r = new GameObject("r").AddComponent<Runner>();
+            var c = r.StartCoroutine(r.Steps());
+            r.GameObject.SetActive(false);
+            Host.Step(60);
+            Assert.Equal(new[] { "begin" }, r.Log);
+            Assert.True(c.IsDone);
+            r.StopCoroutine(c);
+            r.StopCoroutine(c);
+        }
+
+        [Fact]
+        public void Seconds_halt_while_time_scale_is_zero_but_realtime_goes_on()
+        {
+            var r = new GameObject("r").AddComponent<Runner>();
+            bool game = false, real = false;
+            r.StartCoroutine(Wait(new WaitForSeconds(0.1f), () => game = true));
+            r.StartCoroutine(Wait(new WaitForSecondsRealtime(0.1f), () => real = true));
+            Host.Context.Clock.TimeScale = 0f;
+            Host.Advance(0.5f);
+            Assert.False(game);
+            Assert.True(real);
+        }
+
+        private static IEnumerator Wait(object wait, System.Action done) { yield return wait; done(); }
+
+        [Fact]
+        public void Invoke_by_name_runs_on_game_time_and_can_be_cancelled()
+        {
+            var r = new GameObject("r").AddComponent<Runner>();
+            r.Invoke(nameof(Runner.Invoked), 0.25f);
+            Assert.True(r.IsInvoking(nameof(Runner.Invoked)));
+            Host.Advance(0.3f);
+            Assert.Equal(new[] { "invoked" }, r.Log);
+            r.Invoke(nameof(Runner.Invoked), 0.25f);
+            r.CancelInvoke(nameof(Runner.Invoked));
+            Host.Advance(0.5f);
+            Assert.Single(r.Log);
+            Assert.False(r.IsInvoking());
+        }
+    }
+}
