@@ -14,7 +14,13 @@ namespace Frostvale.Engine
         public abstract string Name { get; set; }
 
         /// <summary>False for null or destroyed objects: what "counts as absent" means across the game.</summary>
-        public static bool IsAlive(EngineObject obj) => obj != null && !obj.IsDestroyed;
+        /// <remarks>Objects of an earlier run (another host) count as absent too.</remarks>
+        public static bool IsAlive(EngineObject obj)
+        {
+            if (obj == null || obj.IsDestroyed) return false;
+            var go = obj as GameObject ?? (obj as Component)?.GameObject;
+            return go == null || go.Context == EngineContext.Current;
+        }
 
         /// <summary>Destroys a game object (with its children) or a component at the end of the current frame.</summary>
         public static void Destroy(EngineObject obj)

@@ -80,6 +80,17 @@ namespace Frostvale.Engine
         internal void RaiseDestroyed(GameObject go) => ObjectDestroyed?.Invoke(go);
         internal void RecordException(Exception e) { lock (m_exceptions) m_exceptions.Add(e); }
 
+        private readonly Dictionary<Type, object> m_locals = new Dictionary<Type, object>();
+
+        /// <summary>A value of type <typeparamref name="T"/> that lives as long as this run (a game-wide static that tests never share).</summary>
+        public T Local<T>(Func<T> create) where T : class
+        {
+            if (m_locals.TryGetValue(typeof(T), out var v)) return (T)v;
+            var made = create();
+            m_locals[typeof(T)] = made;
+            return made;
+        }
+
         /// <summary>Adds a system ticked at <paramref name="phase"/> each frame, after those added before it.</summary>
         public void AddSystem(FramePhase phase, IFrameSystem system) => m_systems[(int)phase].Add(system);
 

@@ -43,7 +43,7 @@ namespace Frostvale.Engine
     }
 
     /// <summary>Static view of the running game's calendar source.</summary>
-    public static class Calendar
+    public static class LocalCalendar
     {
         /// <summary>The local date and time now, from the replaceable source.</summary>
         public static DateTime Now => (EngineContext.Current?.Calendar ?? s_system).Now;
