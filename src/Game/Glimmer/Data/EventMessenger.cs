@@ -1,0 +1,115 @@
+using System;
+using System.Collections.Generic;
+
+namespace Glimmer
+{
+    /// <summary>
+    /// The game's message bus: listeners without arguments, keyed by the message's name. A broadcast calls the
+    /// listeners registered when it began, in the order they were added; listeners added or removed meanwhile
+    /// change later broadcasts only.
+    /// </summary>
+    public static class EventMessenger
+    {
+        // Each key holds an immutable array that is replaced on add and remove, so a running broadcast keeps
+        // iterating the snapshot it started with and a broadcast allocates nothing.
+        private static readonly Dictionary<string, Action[]> s_listeners = new Dictionary<string, Action[]>();
+
+        /// <summary>Registers <paramref name="listener"/> under the message's name, after those already there.</summary>
+        public static void AddListener<T>(T message, Action listener) where T : struct, Enum
+        {
+            if (listener == null)
+            {
+                DataLog.Error("EventMessenger: a null listener was added to " + MessageKey<T>.Of(message));
+                return;
+            }
+            string key = MessageKey<T>.Of(message);
+            if (!s_listeners.TryGetValue(key, out Action[] current))
+            {
+                s_listeners[key] = new[] { listener };
+                return;
+            }
+            var grown = new Action[current.Length + 1];
+            Array.Copy(current, grown, current.Length);
+            grown[current.Length] = listener;
+            s_listeners[key] = grown;
+        }
+
+        /// <summary>
+        /// Removes one registration of <paramref name="listener"/> (the latest one added). Removing what was never
+        /// added is logged as an error and changes nothing.
+        /// </summary>
+        public static void RemoveListener<T>(T message, Action listener) where T : struct, Enum
+        {
+            string key = MessageKey<T>.Of(message);
+            if (listener == null || !s_listeners.TryGetValue(key, out Action[] current))
+            {
+                DataLog.Error("EventMessenger: no listener to remove for " + key);
+                return;
+            }
+            int at = Array.LastIndexOf(current, listener);
+            if (at < 0)
+            {
+                DataLog.Error("EventMessenger: the listener to remove is not registered for " + key);
+                return;
+            }
+            if (current.Length == 1)
+            {
+                s_listeners.Remove(key);
+                return;
+            }
+            var shrunk = new Action[current.Length - 1];
+            Array.Copy(current, 0, shrunk, 0, at);
+            Array.Copy(current, at + 1, shrunk, at, current.Length - at - 1);
+            s_listeners[key] = shrunk;
+        }
+
+        /// <summary>
+        /// Calls every listener of the message, in order, before returning. A listener that throws is logged and
+        /// the others still run.
+        /// </summary>
+        public static void Broadcast<T>(T message, MessengerMode mode = MessengerMode.DONT_REQUIRE_LISTENER) where T : struct, Enum
+        {
+            string key = MessageKey<T>.Of(message);
+            if (!s_listeners.TryGetValue(key, out Action[] snapshot))
+            {
+                if (mode == MessengerMode.REQUIRE_LISTENER)
+                    DataLog.Error("EventMessenger: no listener for " + key);
+                return;
+            }
+            for (int i = 0; i < snapshot.Length; i++)
+            {
+                try
+                {
+                    snapshot[i]();
+                }
+                catch (Exception e)
+                {
+                    DataLog.Error("EventMessenger: a listener of " + key + " failed: " + e);
+                }
+            }
+        }
+
+        /// <summary>Number of registrations under the message's name.</summary>
+        public static int ListenerCount<T>(T message) where T : struct, Enum
+            => s_listeners.TryGetValue(MessageKey<T>.Of(message), out Action[] current) ? current.Length : 0;
+
+        /// <summary>Forgets every listener (tests and a full restart only).</summary>
+        internal static void Clear() => s_listeners.Clear();
+
+        // Enum names are cached per type so that a broadcast does not format the value each time.
+        private static class MessageKey<T> where T : struct, Enum
+        {
+            private static readonly Dictionary<T, string> s_names = new Dictionary<T, string>();
+
+            public static string Of(T value)
+            {
+                if (!s_names.TryGetValue(value, out string name))
+                {
+                    name = value.ToString();
+                    s_names[value] = name;
+                }
+                return name;
+            }
+        }
+    }
+}
