@@ -1,24 +1,27 @@
 using System;
+using Frostvale.Engine;
 
 namespace Glimmer
 {
     /// <summary>
-    /// Where the game-data code writes its diagnostics until the framework's levelled log is available.
-    /// Tests listen on <see cref="Written"/>.
+    /// Where the game-data code writes its diagnostics until the framework's levelled log is available: the
+    /// engine's error and warning sinks. Tests listen on <see cref="Written"/>.
     /// </summary>
     internal static class DataLog
     {
         /// <summary>Raised with (level, text) for every line.</summary>
         internal static event Action<string, string> Written;
 
-        internal static void Error(string text) => Write("Error", text);
-
-        internal static void Warn(string text) => Write("Warn", text);
-
-        private static void Write(string level, string text)
+        internal static void Error(string text)
         {
-            Console.Error.WriteLine("[" + level + "] " + text);
-            Written?.Invoke(level, text);
+            EngineLog.Error(text);
+            Written?.Invoke("Error", text);
+        }
+
+        internal static void Warn(string text)
+        {
+            EngineLog.Warning(text);
+            Written?.Invoke("Warn", text);
         }
     }
 }

@@ -1,0 +1,141 @@
+using System.Collections.Generic;
+using Frostvale.Engine;
+
+namespace Glimmer
+{
+    /// <summary>
+    /// The designers' level list: level numbers, their files, episode ends and headline missions, read from the
+    /// content file "Level/LevelList". <see cref="LoadLevel"/> reads and checks one level file.
+    /// </summary>
+    public class LevelManager
+    {
+        /// <summary>Resource path of the level list.</summary>
+        public const string ListResource = "Level/LevelList";
+
+        private static LevelManager s_instance;
+
+        /// <summary>The resource folder of the level files.</summary>
+        public string m_folder = "Level";
+        /// <summary>The highest level shown on the map.</summary>
+        public int m_maxLevel = 500;
+        /// <summary>The highest level that may be played.</summary>
+        public int m_openLevel;
+        /// <summary>The list, in level order.</summary>
+        public List<LevelInfo> m_levelList = new List<LevelInfo>();
+
+        /// <summary>Creates the list; the newest list is the one the game reads through <see cref="Instance"/>.</summary>
+        public LevelManager()
+        {
+            s_instance = this;
+        }
+
+        /// <summary>The level list in use.</summary>
+        public static LevelManager Instance
+        {
+            get => s_instance;
+            set => s_instance = value;
+        }
+
+        /// <summary>Reads the level list from its content file; an empty list (with an error line) when it is missing or broken.</summary>
+        public static LevelManager Load(string resource = ListResource)
+        {
+            string text = Resources.LoadText(resource);
+            if (text == null)
+                return new LevelManager();
+            if (JsonUtility.TryFromJson(text, out LevelManager list, out string error))
+            {
+                list.m_levelList ??= new List<LevelInfo>();
+                list.m_levelList.RemoveAll(entry => entry == null);
+                list.m_folder ??= "Level";
+                return list;
+            }
+            DataLog.Error(resource + ": the level list is not valid JSON: " + error);
+            return new LevelManager();
+        }
+
+        /// <summary>The first entry with that level number, none when missing.</summary>
+        public LevelInfo FindLevel(int level)
+        {
+            for (int i = 0; i < m_levelList.Count; i++)
+            {
+                if (m_levelList[i].m_level == level)
+                    return m_levelList[i];
+            }
+            return null;
+        }
+
+        /// <summary>The smaller of the map's highest level and the last listed level.</summary>
+        public int GetMaxLevel() => System.Math.Min(m_maxLevel, LastListedLevel());
+
+        /// <summary>The smaller of the highest playable level and the last listed level.</summary>
+        public int GetOpenLevel() => System.Math.Min(m_openLevel, LastListedLevel());
+
+        /// <summary>Whether the level ends an episode; false when it is not listed.</summary>
+        public bool IsEpisodeGoal(int level)
+        {
+            LevelInfo info = FindLevel(level);
+            return info != null && info.m_episodeGoal;
+        }
+
+        /// <summary>The resource path of a listed level's file, or null when the level has none.</summary>
+        public string GetLevelPath(int level)
+        {
+            LevelInfo info = FindLevel(level);
+            if (info == null || string.IsNullOrEmpty(info.m_file))
+                return null;
+            return m_folder + "/" + info.m_file;
+        }
+
+        /// <summary>
+        /// Reads a level file. None (with error lines naming the file and what is wrong) when the level is not
+        /// listed, its file is missing, or the file is not a complete level.
+        /// </summary>
+        public LevelData LoadLevel(int level)
+        {
+            string path = GetLevelPath(level);
+            if (path == null)
+            {
+                DataLog.Error("Invalid level file path - level: " + level);
+                return null;
+            }
+            string text = Resources.LoadText(path);
+            if (text == null)
+            {
+                DataLog.Error("Invalid level file path - path: " + path);
+                return null;
+            }
+            return ReadLevel(path, text);
+        }
+
+        /// <summary>Parses and checks level text; none (with error lines naming <paramref name="path"/>) when broken.</summary>
+        public static LevelData ReadLevel(string path, string text)
+        {
+            var errors = new List<string>();
+            LevelData data = LevelValidator.Parse(path, text, errors);
+            if (data != null)
+                LevelValidator.Validate(path, data, errors);
+            if (errors.Count == 0)
+                return data;
+            for (int i = 0; i < errors.Count; i++)
+                DataLog.Error(errors[i]);
+            return null;
+        }
+
+        /// <summary>One entry of the level list: the level's number, its file and what the map shows of it.</summary>
+        public class LevelInfo
+        {
+            /// <summary>The level number.</summary>
+            public int m_level;
+            /// <summary>The number the level had in an earlier ordering of the list (0 when none).</summary>
+            public int m_oldLevel;
+            /// <summary>The file name within the level folder.</summary>
+            public string m_file = "";
+            /// <summary>The level ends an episode and carries the episode reward.</summary>
+            public bool m_episodeGoal;
+            /// <summary>The headline mission kind shown on the map.</summary>
+            public MissionType m_mission;
+        }
+
+        private int LastListedLevel() => m_levelList.Count == 0 ? 0 : m_levelList[m_levelList.Count - 1].m_level;
+    }
+}

@@ -1,0 +1,459 @@
+using System.Collections.Generic;
+using System.Text.Json;
+using Frostvale.Engine;
+
+namespace Glimmer
+{
+    /// <summary>
+    /// Checks that a level file is complete and consistent before the board reads it: the board indexes the
+    /// per-cell arrays without checks and follows gravity chains recursively, so a short array or a gravity loop
+    /// would crash or hang a level. Every problem becomes one line "file: field: what is wrong".
+    /// </summary>
+    public static class LevelValidator
+    {
+        // Numbers as level files store them (cell-property, piece, colour, direction and reveal kinds).
+        private const int PropertyKindCount = 59;
+        private const int PropertyMoving = 3;
+        private const int PropertyCracker = 10;
+        private const int PropertyTunnel = 11;
+        private const int PropertyFactoryFirst = 13;
+        private const int PropertyFactoryLast = 16;
+        private const int PropertyWarpEntrance = 24;
+        private const int PropertyWarpExit = 25;
+        private const int PropertyJumperBase = 27;
+        private const int PropertyIntruder = 40;
+        private static readonly int[] s_timeBombGenerators = { 30, 31, 34, 57 };
+
+        private const int PieceNone = -1;
+        private const int PieceTimeBomb = 8;
+        private const int PieceKindCount = 24;
+
+        private const int ColorRed = 1;
+        private const int ColorOrange = 6;
+        private const int ColorRandom = 7;
+
+        private const int DirectionUp = 0;
+        private const int DirectionDn = 1;
+        private const int DirectionLt = 2;
+        private const int DirectionRt = 3;
+        private const int DirectionNone = 4;
+
+        private const int RevealTimeBomb = 7;
+        private const int RevealKindCount = 20;
+
+        private const int MaxMissions = 4;
+        private const int ItemKindLast = 9;
+
+        /// <summary>Reads level text; none (and an error naming the file and the offending key) when it is not a level record.</summary>
+        public static LevelData Parse(string path, string text, List<string> errors)
+        {
+            if (string.IsNullOrWhiteSpace(text))
+            {
+                errors.Add(path + ": the file is empty");
+                return null;
+            }
+            if (!JsonUtility.TryFromJson(text, out LevelData data, out string error))
+            {
+                errors.Add(path + ": not a readable level: " + error);
+                return null;
+            }
+            return data;
+        }
+
+        /// <summary>Adds one line to <paramref name="errors"/> for every problem of <paramref name="data"/>; true when there is none.</summary>
+        public static bool Validate(string path, LevelData data, List<string> errors)
+        {
+            int before = errors.Count;
+            var check = new Checker(path, errors);
+
+            // Lists that a file may leave out are read as empty; the board never sees a null list.
+            data.ps ??= new List<PropertiesData>();
+            data.es ??= new List<int>();
+            data.cs ??= new List<int>();
+            data.ds ??= new List<DropData>();
+            data.sw ??= new List<int>();
+            data.sd ??= new List<SpawnData>();
+            data.ms ??= new List<Mission>();
+            data.si ??= new List<SpawnInfo>();
+            data.fe ??= new List<int>();
+            data.fc ??= new List<int>();
+            data.tt ??= new List<Tutorial>();
+            data.rsc ??= new List<int>();
+            data.ot ??= new List<int>();
+
+            bool cellsComplete = CheckCells(check, data);
+            CheckSpawning(check, data);
+            CheckMissions(check, data);
+            CheckFactory(check, data);
+            CheckTutorial(check, data);
+            if (cellsComplete)
+            {
+                CheckProperties(check, data);
+                if (!data.ud)
+                    CheckGravity(check, data);
+            }
+            return errors.Count == before;
+        }
+
+        private static bool CheckCells(Checker check, LevelData data)
+        {
+            bool complete = check.CellCount("ps", data.ps.Count) & check.CellCount("es", data.es.Count) & check.CellCount("cs", data.cs.Count);
+            // With "ud" the board replaces the gravity sources, so they may be left out.
+            if (!data.ud || data.ds.Count != 0)
+                complete &= check.CellCount("ds", data.ds.Count);
+
+            for (int i = 0; i < data.ps.Count; i++)
+            {
+                if (data.ps[i] == null || data.ps[i].lt == null)
+                {
+                    check.Fail("ps[" + i + "]", "missing");
+                    complete = false;
+                    continue;
+                }
+                List<PropertyData> list = data.ps[i].lt;
+                for (int j = 0; j < list.Count; j++)
+                {
+                    if (list[j] == null)
+                    {
+                        check.Fail("ps[" + i + "].lt[" + j + "]", "missing");
+                        complete = false;
+                        continue;
+                    }
+                    list[j].pm ??= "";
+                    if (list[j].tp < 0 || list[j].tp >= PropertyKindCount)
+                        check.Fail("ps[" + i + "].lt[" + j + "].tp", "unknown cell-property kind " + list[j].tp);
+                }
+            }
+            for (int i = 0; i < data.es.Count; i++)
+            {
+                if (data.es[i] < PieceNone || data.es[i] >= PieceKindCount)
+                    check.Fail("es[" + i + "]", "unknown piece kind " + data.es[i]);
+            }
+            for (int i = 0; i < data.cs.Count; i++)
+            {
+                if (data.cs[i] < 0 || data.cs[i] > ColorRandom)
+                    check.Fail("cs[" + i + "]", "colour " + data.cs[i] + " is out of range 0 to 7");
+            }
+            for (int i = 0; i < data.ds.Count; i++)
+            {
+                if (data.ds[i] == null || data.ds[i].d == null)
+                {
+                    check.Fail("ds[" + i + "]", "missing");
+                    complete = false;
+                    continue;
+                }
+                List<int> sides = data.ds[i].d;
+                for (int j = 0; j < sides.Count; j++)
+                {
+                    if (sides[j] < DirectionUp || sides[j] > DirectionNone)
+                        check.Fail("ds[" + i + "].d[" + j + "]", "direction " + sides[j] + " is out of range 0 to 4");
+                }
+            }
+            return complete;
+        }
+
+        private static void CheckSpawning(Checker check, LevelData data)
+        {
+            if (data.sw.Count > ColorOrange)
+                check.Fail("sw", "has " + data.sw.Count + " entries, at most 6 colours exist");
+            bool anyColour = false;
+            for (int i = 0; i < data.sw.Count; i++)
+                anyColour |= data.sw[i] > 0;
+            if (!anyColour)
+                check.Fail("sw", "no refill colour is switched on");
+
+            if (data.sd.Count > (int)SpawnType._MAX)
+                check.Fail("sd", "has " + data.sd.Count + " entries, there are only " + (int)SpawnType._MAX + " spawn kinds");
+            for (int i = 0; i < data.sd.Count; i++)
+            {
+                if (data.sd[i] == null)
+                    check.Fail("sd[" + i + "]", "missing");
+            }
+            if (data.si.Count > (int)SpawnType._MAX)
+                check.Fail("si", "has " + data.si.Count + " entries, there are only " + (int)SpawnType._MAX + " spawn kinds");
+            for (int i = 0; i < data.si.Count; i++)
+            {
+                if (data.si[i] == null)
+                    check.Fail("si[" + i + "]", "missing");
+            }
+            for (int i = 0; i < data.rsc.Count; i++)
+            {
+                if (data.rsc[i] < ColorRed || data.rsc[i] > ColorRandom)
+                    check.Fail("rsc[" + i + "]", "colour " + data.rsc[i] + " is out of range 1 to 7");
+            }
+            for (int i = 0; i < data.ot.Count; i++)
+            {
+                if (data.ot[i] < 0 || data.ot[i] >= RevealKindCount)
+                    check.Fail("ot[" + i + "]", "unknown reveal kind " + data.ot[i]);
+            }
+            if (data.lm <= 0)
+                check.Fail("lm", "the move budget must be above 0");
+            if (data.s1 < 0 || data.s2 < data.s1 || data.s3 < data.s2)
+                check.Fail("s1, s2, s3", "star scores must rise: " + data.s1 + ", " + data.s2 + ", " + data.s3);
+
+            // Time bombs take their count from the time-bomb spawn entry, jumper bases their limits from the
+            // jumper entry: without those entries the pieces would have nothing to read.
+            bool timeBombs = data.es.Contains(PieceTimeBomb) || data.ot.Contains(RevealTimeBomb) || HasAnyProperty(data, s_timeBombGenerators);
+            SpawnInfo timeBomb = data.GetSpawnInfo(SpawnType.TimeBomb);
+            if (timeBombs && (timeBomb == null || timeBomb.it <= 0))
+                check.Fail("si[" + (int)SpawnType.TimeBomb + "].it", "time bombs need a starting count above 0");
+            if (data.IsExistProperty(PropertyJumperBase) && data.GetSpawnInfo(SpawnType.Jumper) == null)
+                check.Fail("si[" + (int)SpawnType.Jumper + "]", "jumper bases need the jumper spawn limits");
+        }
+
+        private static void CheckMissions(Checker check, LevelData data)
+        {
+            if (data.ms.Count == 0)
+                check.Fail("ms", "the level has no mission");
+            if (data.ms.Count > MaxMissions)
+                check.Fail("ms", "has " + data.ms.Count + " missions, at most " + MaxMissions + " are shown");
+            for (int i = 0; i < data.ms.Count; i++)
+            {
+                Mission mission = data.ms[i];
+                if (mission == null)
+                {
+                    check.Fail("ms[" + i + "]", "missing");
+                    continue;
+                }
+                var type = (MissionType)mission.tp;
+                bool deprecated = type == MissionType._DEPRECATED_Cross_Line || type == MissionType._DEPRECATED_Cross_Cross
+                    || type == MissionType._DEPRECATED_Bomb_Cross || type == MissionType._DEPRECATED_Rainbow_Cross;
+                if (mission.tp <= (int)MissionType.None || mission.tp >= (int)MissionType._Max || deprecated)
+                    check.Fail("ms[" + i + "].tp", "mission kind " + mission.tp + " can never be completed");
+                else if (type == MissionType.Intruder)
+                {
+                    if (!data.IsIntruderMode)
+                        check.Fail("ms[" + i + "].tp", "an intruder mission needs an intruder on the board");
+                }
+                else if (mission.ct <= 0)
+                    check.Fail("ms[" + i + "].ct", "the count must be above 0");
+            }
+        }
+
+        private static void CheckFactory(Checker check, LevelData data)
+        {
+            if (data.fe.Count != data.fc.Count)
+                check.Fail("fc", "has " + data.fc.Count + " entries, fe has " + data.fe.Count);
+            for (int i = 0; i < data.fe.Count; i++)
+            {
+                if (data.fe[i] <= PieceNone || data.fe[i] >= PieceKindCount)
+                    check.Fail("fe[" + i + "]", "unknown piece kind " + data.fe[i]);
+            }
+            for (int i = 0; i < data.fc.Count; i++)
+            {
+                if (data.fc[i] < 0 || data.fc[i] > ColorRandom)
+                    check.Fail("fc[" + i + "]", "colour " + data.fc[i] + " is out of range 0 to 7");
+            }
+        }
+
+        private static void CheckTutorial(Checker check, LevelData data)
+        {
+            for (int i = 0; i < data.tt.Count; i++)
+            {
+                Tutorial step = data.tt[i];
+                string field = "tt[" + i + "]";
+                if (step == null)
+                {
+                    check.Fail(field, "missing");
+                    continue;
+                }
+                step.ds ??= "";
+                step.gd ??= new List<int>();
+                switch ((TutorialType)step.tt)
+                {
+                    case TutorialType.Swipe:
+                        check.Cell(field + ".id", step.id);
+                        if (step.dr < DirectionUp || step.dr > DirectionRt)
+                            check.Fail(field + ".dr", "swipe direction " + step.dr + " is out of range 0 to 3");
+                        break;
+                    case TutorialType.ItemUsing:
+                        check.Cell(field + ".id", step.id);
+                        break;
+                    case TutorialType.SlimeTouch:
+                        check.Cell(field + ".id", step.id);
+                        check.Cell(field + ".pm", step.pm);
+                        break;
+                    case TutorialType.ItemSupply:
+                    case TutorialType.ItemSelect:
+                        if (step.id < 1 || step.id > ItemKindLast)
+                            check.Fail(field + ".id", "item kind " + step.id + " is out of range 1 to 9");
+                        break;
+                    case TutorialType.Text:
+                    case TutorialType.Feed:
+                        break;
+                    default:
+                        check.Fail(field + ".tt", "unknown tutorial step kind " + step.tt);
+                        break;
+                }
+                for (int j = 0; j < step.gd.Count; j++)
+                    check.Cell(field + ".gd[" + j + "]", step.gd[j]);
+            }
+        }
+
+        private static void CheckProperties(Checker check, LevelData data)
+        {
+            bool factory = false;
+            for (int cell = 0; cell < LevelData.CellCount; cell++)
+            {
+                List<PropertyData> list = data.ps[cell].lt;
+                for (int j = 0; j < list.Count; j++)
+                {
+                    PropertyData property = list[j];
+                    string field = "ps[" + cell + "].lt[" + j + "]";
+                    switch (property.tp)
+                    {
+                        case PropertyCracker:
+                        case PropertyTunnel:
+                            if (property.ip < ColorRed || property.ip > ColorOrange)
+                                check.Fail(field + ".ip", "colour " + property.ip + " is out of range 1 to 6");
+                            break;
+                        case PropertyMoving:
+                        case PropertyIntruder:
+                            if (!IsJsonObject(property.pm))
+                                check.Fail(field + ".pm", "needs its settings as a JSON object, found \"" + property.pm + "\"");
+                            break;
+                        default:
+                            factory |= property.tp >= PropertyFactoryFirst && property.tp <= PropertyFactoryLast;
+                            break;
+                    }
+                }
+            }
+            if (factory && data.fe.Count == 0)
+                check.Fail("fe", "the level has a factory but no factory pieces");
+        }
+
+        private static void CheckGravity(Checker check, LevelData data)
+        {
+            // A warp exit takes its pieces from the entrance of the same group: both must exist, once each.
+            var entrances = new Dictionary<int, int>();
+            var exits = new Dictionary<int, int>();
+            for (int cell = 0; cell < LevelData.CellCount; cell++)
+            {
+                List<PropertyData> list = data.ps[cell].lt;
+                for (int j = 0; j < list.Count; j++)
+                {
+                    if (list[j].tp == PropertyWarpEntrance && !entrances.TryAdd(list[j].ip, cell))
+                        check.Fail("ps[" + cell + "]", "a second warp entrance of group " + list[j].ip);
+                    if (list[j].tp == PropertyWarpExit && !exits.TryAdd(list[j].ip, cell))
+                        check.Fail("ps[" + cell + "]", "a second warp exit of group " + list[j].ip);
+                }
+            }
+            foreach (KeyValuePair<int, int> exit in exits)
+            {
+                if (!entrances.ContainsKey(exit.Key))
+                    check.Fail("ps[" + exit.Value + "]", "the warp exit of group " + exit.Key + " has no entrance");
+            }
+            foreach (KeyValuePair<int, int> entrance in entrances)
+            {
+                if (!exits.ContainsKey(entrance.Key))
+                    check.Fail("ps[" + entrance.Value + "]", "the warp entrance of group " + entrance.Key + " has no exit");
+            }
+
+            // Follow each cell's starting source; meeting a cell of the current walk again is a loop.
+            var source = new int[LevelData.CellCount];
+            for (int cell = 0; cell < LevelData.CellCount; cell++)
+                source[cell] = StartingSource(data, cell, entrances);
+            var state = new byte[LevelData.CellCount]; // 0 unseen, 1 on the current walk, 2 done
+            var walk = new List<int>();
+            for (int start = 0; start < LevelData.CellCount; start++)
+            {
+                walk.Clear();
+                int cell = start;
+                while (cell >= 0 && state[cell] == 0)
+                {
+                    state[cell] = 1;
+                    walk.Add(cell);
+                    cell = source[cell];
+                }
+                if (cell >= 0 && state[cell] == 1)
+                {
+                    int from = walk.IndexOf(cell);
+                    check.Fail("ds[" + cell + "]", "gravity sources form a loop through cells " + string.Join(", ", walk.GetRange(from, walk.Count - from)));
+                }
+                for (int i = 0; i < walk.Count; i++)
+                    state[walk[i]] = 2;
+            }
+        }
+
+        // The cell a cell takes its pieces from at the start, or −1 (a spawn opening or the board's edge).
+        private static int StartingSource(LevelData data, int cell, Dictionary<int, int> entrances)
+        {
+            List<PropertyData> list = data.ps[cell].lt;
+            for (int j = 0; j < list.Count; j++)
+            {
+                if (list[j].tp == PropertyWarpExit)
+                    return entrances.TryGetValue(list[j].ip, out int entrance) ? entrance : -1;
+            }
+            var sides = new List<int>(data.ds[cell].d);
+            sides.Remove(DirectionNone);
+            if (sides.Count == 0)
+                return -1;
+            int col = cell % LevelData.BoardSize;
+            int row = cell / LevelData.BoardSize;
+            switch (sides[0])
+            {
+                case DirectionUp: row--; break;
+                case DirectionDn: row++; break;
+                case DirectionLt: col--; break;
+                case DirectionRt: col++; break;
+                default: return -1;
+            }
+            if (col < 0 || row < 0 || col >= LevelData.BoardSize || row >= LevelData.BoardSize)
+                return -1;
+            return LevelData.Point2Index(col, row);
+        }
+
+        private static bool HasAnyProperty(LevelData data, int[] kinds)
+        {
+            for (int i = 0; i < kinds.Length; i++)
+            {
+                if (data.IsExistProperty(kinds[i]))
+                    return true;
+            }
+            return false;
+        }
+
+        private static bool IsJsonObject(string text)
+        {
+            if (string.IsNullOrWhiteSpace(text))
+                return false;
+            try
+            {
+                using JsonDocument doc = JsonDocument.Parse(text);
+                return doc.RootElement.ValueKind == JsonValueKind.Object;
+            }
+            catch (JsonException)
+            {
+                return false;
+            }
+        }
+
+        private readonly struct Checker
+        {
+            private readonly string m_path;
+            private readonly List<string> m_errors;
+
+            public Checker(string path, List<string> errors)
+            {
+                m_path = path;
+                m_errors = errors;
+            }
+
+            public void Fail(string field, string problem) => m_errors.Add(m_path + ": " + field + ": " + problem);
+
+            public bool CellCount(string field, int count)
+            {
+                if (count == LevelData.CellCount)
+                    return true;
+                Fail(field, "has " + count + " entries, expected " + LevelData.CellCount);
+                return false;
+            }
+
+            public void Cell(string field, int index)
+            {
+                if (index < 0 || index >= LevelData.CellCount)
+                    Fail(field, "cell " + index + " is not on the board");
+            }
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using System.Collections.Generic;
+using System.IO;
+using Frostvale.Engine;
+using Glimmer;
+using Xunit;
+
+namespace Frostvale.Game.Tests.Data
+{
+    /// <summary>Everything we ship under content/ must pass the content checks.</summary>
+    public class ShippedContentTests
+    {
+        [Fact]
+        public void Every_listed_level_is_sound()
+        {
+            using var host = new HeadlessHost();
+            LevelManager list = LevelManager.Load();
+            Assert.NotEmpty(list.m_levelList);
+            var errors = new List<string>();
+            int passed = ContentValidator.ValidateLevels(list, errors);
+            Assert.True(errors.Count == 0, string.Join("\n", errors));
+            Assert.Equal(list.m_levelList.Count, passed);
+        }
+
+        [Fact]
+        public void Every_level_file_in_the_folder_is_sound_and_listed()
+        {
+            using var host = new HeadlessHost();
+            LevelManager list = LevelManager.Load();
+            var listed = new HashSet<string>();
+            foreach (LevelManager.LevelInfo info in list.m_levelList)
+                listed.Add(info.m_file);
+
+            var errors = new List<string>();
+            foreach (string file in Directory.GetFiles(Path.Combine(Resources.ContentRoot, "Level"), "level_*.json"))
+            {
+                string name = Path.GetFileName(file);
+                if (!listed.Contains(name))
+                    errors.Add(name + " is not in the level list");
+                LevelData data = LevelValidator.Parse(name, File.ReadAllText(file), errors);
+                if (data != null)
+                    LevelValidator.Validate(name, data, errors);
+            }
+            Assert.True(errors.Count == 0, string.Join("\n", errors));
+        }
+    }
+}
