@@ -52,7 +52,7 @@ namespace Frostvale.Game.Tests.Data
             LevelManager list = List(10, (1, "good.json"), (2, ""), (3, "absent.json"), (4, "broken.json"));
             using var log = new LogCapture();
             Assert.Null(list.LoadLevel(level));
-            Assert.Contains(log.Errors, e => e.StartsWith(expected, StringComparison.Ordinal));
+            Assert.Contains(log.Errors, e => e.Contains(expected, StringComparison.Ordinal));
         }
 
         [Fact]

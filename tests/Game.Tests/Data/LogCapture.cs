@@ -1,34 +1,34 @@
 using System;
 using System.Collections.Generic;
-using Glimmer;
+using Frostvale.Engine;
 using Xunit;
 
 namespace Frostvale.Game.Tests.Data
 {
-    /// <summary>Tests that count log lines run one at a time, so no other test's lines are counted.</summary>
+    /// <summary>Tests that count log lines run one at a time, after the parallel ones, so no other test's lines are counted.</summary>
     [CollectionDefinition(Name, DisableParallelization = true)]
     public sealed class LogCollection
     {
         public const string Name = "game data log";
     }
 
-    /// <summary>Collects the game-data log lines written while it is alive.</summary>
+    /// <summary>Collects the error and warning lines written while it is alive.</summary>
     internal sealed class LogCapture : IDisposable
     {
         public readonly List<string> Errors = new List<string>();
         public readonly List<string> Warnings = new List<string>();
 
-        public LogCapture() => DataLog.Written += OnWritten;
+        public LogCapture() => EngineLog.Logged += OnLogged;
 
-        public void Dispose() => DataLog.Written -= OnWritten;
+        public void Dispose() => EngineLog.Logged -= OnLogged;
 
-        private void OnWritten(string level, string text)
+        private void OnLogged(EngineLog.Kind kind, string text)
         {
             lock (Errors)
             {
-                if (level == "Error")
+                if (kind == EngineLog.Kind.Error)
                     Errors.Add(text);
-                else
+                else if (kind == EngineLog.Kind.Warning)
                     Warnings.Add(text);
             }
         }

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Frostvale.Engine;
+using Quartz;
 
 namespace Glimmer
 {
@@ -52,7 +53,7 @@ namespace Glimmer
             var errors = new List<string>();
             ValidateLevels(list, errors);
             for (int i = 0; i < errors.Count; i++)
-                DataLog.Error("Content: " + errors[i]);
+                Log.Error("Content: " + errors[i]);
             return errors.Count == 0;
         }
     }

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Quartz;
 
 namespace Glimmer
 {
@@ -19,7 +20,7 @@ namespace Glimmer
         {
             if (listener == null)
             {
-                DataLog.Error("EventMessenger: a null listener was added to " + MessageKey<T>.Of(message));
+                Log.Error("EventMessenger: a null listener was added to " + MessageKey<T>.Of(message));
                 return;
             }
             string key = MessageKey<T>.Of(message);
@@ -43,13 +44,13 @@ namespace Glimmer
             string key = MessageKey<T>.Of(message);
             if (listener == null || !s_listeners.TryGetValue(key, out Action[] current))
             {
-                DataLog.Error("EventMessenger: no listener to remove for " + key);
+                Log.Error("EventMessenger: no listener to remove for " + key);
                 return;
             }
             int at = Array.LastIndexOf(current, listener);
             if (at < 0)
             {
-                DataLog.Error("EventMessenger: the listener to remove is not registered for " + key);
+                Log.Error("EventMessenger: the listener to remove is not registered for " + key);
                 return;
             }
             if (current.Length == 1)
@@ -73,7 +74,7 @@ namespace Glimmer
             if (!s_listeners.TryGetValue(key, out Action[] snapshot))
             {
                 if (mode == MessengerMode.REQUIRE_LISTENER)
-                    DataLog.Error("EventMessenger: no listener for " + key);
+                    Log.Error("EventMessenger: no listener for " + key);
                 return;
             }
             for (int i = 0; i < snapshot.Length; i++)
@@ -84,7 +85,7 @@ namespace Glimmer
                 }
                 catch (Exception e)
                 {
-                    DataLog.Error("EventMessenger: a listener of " + key + " failed: " + e);
+                    Log.Error("EventMessenger: a listener of " + key + " failed: " + e);
                 }
             }
         }

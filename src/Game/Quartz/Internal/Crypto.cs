@@ -27,7 +27,7 @@ namespace Quartz
             }
             catch (Exception e)
             {
-                Glimmer.DataLog.Error("Crypto.Encrypt: " + e.Message);
+                Log.Error("Crypto.Encrypt: " + e.Message);
                 return "";
             }
         }
@@ -49,7 +49,7 @@ namespace Quartz
             }
             catch (Exception e)
             {
-                Glimmer.DataLog.Error("Crypto.Decrypt: " + e.Message);
+                Log.Error("Crypto.Decrypt: " + e.Message);
                 return "";
             }
         }

@@ -44,7 +44,7 @@ namespace Quartz
             text = null;
             if (src == null)
             {
-                Glimmer.DataLog.Error("TxtCompression: nothing to decompress");
+                Log.Error("TxtCompression: nothing to decompress");
                 return false;
             }
             try
@@ -52,13 +52,13 @@ namespace Quartz
                 byte[] buffer = Convert.FromBase64String(src);
                 if (buffer.Length < PrefixBytes)
                 {
-                    Glimmer.DataLog.Error("TxtCompression: the data is shorter than its length prefix");
+                    Log.Error("TxtCompression: the data is shorter than its length prefix");
                     return false;
                 }
                 int expected = BinaryPrimitives.ReadInt32LittleEndian(buffer);
                 if (expected < 0 || expected > MaxDecompressedBytes)
                 {
-                    Glimmer.DataLog.Error("TxtCompression: length prefix out of range: " + expected);
+                    Log.Error("TxtCompression: length prefix out of range: " + expected);
                     return false;
                 }
 
@@ -79,7 +79,7 @@ namespace Quartz
                     bool more = total == expected && gzip.ReadByte() >= 0;
                     if (total != expected || more)
                     {
-                        Glimmer.DataLog.Error("TxtCompression: the length prefix (" + expected + ") does not match the data");
+                        Log.Error("TxtCompression: the length prefix (" + expected + ") does not match the data");
                         return false;
                     }
                 }
@@ -88,7 +88,7 @@ namespace Quartz
             }
             catch (Exception e) when (e is FormatException || e is InvalidDataException || e is IOException || e is ArgumentException)
             {
-                Glimmer.DataLog.Error("TxtCompression: " + e.Message);
+                Log.Error("TxtCompression: " + e.Message);
                 return false;
             }
         }

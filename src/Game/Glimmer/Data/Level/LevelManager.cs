@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Frostvale.Engine;
+using Quartz;
 
 namespace Glimmer
 {
@@ -49,7 +50,7 @@ namespace Glimmer
                 list.m_folder ??= "Level";
                 return list;
             }
-            DataLog.Error(resource + ": the level list is not valid JSON: " + error);
+            Log.Error(resource + ": the level list is not valid JSON: " + error);
             return new LevelManager();
         }
 
@@ -95,13 +96,13 @@ namespace Glimmer
             string path = GetLevelPath(level);
             if (path == null)
             {
-                DataLog.Error("Invalid level file path - level: " + level);
+                Log.Error("Invalid level file path - level: " + level);
                 return null;
             }
             string text = Resources.LoadText(path);
             if (text == null)
             {
-                DataLog.Error("Invalid level file path - path: " + path);
+                Log.Error("Invalid level file path - path: " + path);
                 return null;
             }
             return ReadLevel(path, text);
@@ -117,7 +118,7 @@ namespace Glimmer
             if (errors.Count == 0)
                 return data;
             for (int i = 0; i < errors.Count; i++)
-                DataLog.Error(errors[i]);
+                Log.Error(errors[i]);
             return null;
         }
 
