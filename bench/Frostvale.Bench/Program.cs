@@ -10,6 +10,7 @@ namespace Frostvale.Bench
         private static readonly Dictionary<string, Action> s_benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
         {
             ["frameloop"] = FrameLoopBench.Run,
+            ["tweens"] = TweenBench.Run,
         };
 
         public static int Main(string[] args)

@@ -1,0 +1,110 @@
+using System;
+using System.Diagnostics;
+using System.Numerics;
+using Frostvale.Engine.Tweens;
+
+namespace Frostvale.Bench
+{
+    /// <summary>Ticks 5,000 live tweens (values, motions, sequences) and reports time and bytes allocated per frame.</summary>
+    public static class TweenBench
+    {
+        private sealed class Item
+        {
+            public Vector3 Position;
+            public float Alpha;
+        }
+
+        private sealed class ItemPosition : ITweenAccessor<Vector3>
+        {
+            public static readonly ItemPosition Instance = new ItemPosition();
+            public Vector3 Get(object target) => ((Item)target).Position;
+            public void Set(object target, Vector3 value) => ((Item)target).Position = value;
+        }
+
+        private sealed class ItemAlpha : ITweenAccessor<float>
+        {
+            public static readonly ItemAlpha Instance = new ItemAlpha();
+            public float Get(object target) => ((Item)target).Alpha;
+            public void Set(object target, float value) => ((Item)target).Alpha = value;
+        }
+
+        private const float Frame = 1f / 60f;
+
+        /// <summary>Runs the benchmark with 5,000 tweens.</summary>
+        public static void Run()
+        {
+            const int count = 5000;
+            var manager = new TweenManager { Random = new Random(1), DefaultRecyclable = true };
+            var items = new Item[count];
+            for (int i = 0; i < count; i++)
+            {
+                var item = items[i] = new Item();
+                float d = 0.5f + (i % 17) * 0.1f;
+                switch (i % 5)
+                {
+                    case 0:
+                        manager.To<Vector3, Vector3Math>(item, ItemPosition.Instance, new Vector3(i, 5f, 0f), d).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutCubic);
+                        break;
+                    case 1:
+                        manager.To<float, FloatMath>(item, ItemAlpha.Instance, 1f, d).SetLoops(-1, LoopType.Restart).SetEase(Ease.OutBounce);
+                        break;
+                    case 2:
+                        manager.Punch(item, ItemPosition.Instance, Vector3.One, d).SetLoops(-1);
+                        break;
+                    case 3:
+                        manager.Shake(item, ItemPosition.Instance, d, new Vector3(0.3f, 0.3f, 0f)).SetLoops(-1);
+                        break;
+                    default:
+                        manager.CreateSequence()
+                            .Append(manager.Jump(item, ItemPosition.Instance, new Vector3(1f, 0f, 0f), 1f, 1, d))
+                            .AppendInterval(0.1f)
+                            .AppendCallback(() => { })
+                            .Join(manager.To<float, FloatMath>(item, ItemAlpha.Instance, 0f, d).SetEase(Ease.OutElastic))
+                            .SetLoops(-1, LoopType.Yoyo);
+                        break;
+                }
+            }
+
+            for (int i = 0; i < 240; i++) manager.Tick(Frame, Frame); // warm-up: every tween started, code jitted
+            Measure("steady", manager, 600, null);
+
+            // Churn: each frame 1 % of the items get a fresh exclusive tween, which kills the one before it.
+            int next = 0;
+            Action<TweenManager> churn = m =>
+            {
+                for (int k = 0; k < count / 100; k++)
+                {
+                    var item = items[next];
+                    next = (next + 1) % count;
+                    m.To<float, FloatMath>(item, ItemAlpha.Instance, 0.5f, 0.3f, TweenProperty.Alpha).SetTarget(item).SetExclusive();
+                }
+            };
+            for (int i = 0; i < 120; i++) { churn(manager); manager.Tick(Frame, Frame); }
+            Measure("churn (1 % new per frame)", manager, 600, churn);
+            Console.WriteLine($"live tweens at end: {manager.ActiveCount}");
+        }
+
+        private static void Measure(string label, TweenManager manager, int frames, Action<TweenManager> perFrame)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            var sw = new Stopwatch();
+            long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+            int gc0 = GC.CollectionCount(0);
+            sw.Start();
+            double worst = 0;
+            for (int i = 0; i < frames; i++)
+            {
+                long t0 = sw.ElapsedTicks;
+                perFrame?.Invoke(manager);
+                manager.Tick(Frame, Frame);
+                double ms = (sw.ElapsedTicks - t0) * 1000.0 / Stopwatch.Frequency;
+                if (ms > worst) worst = ms;
+            }
+            sw.Stop();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+            Console.WriteLine($"tweens {label}: {manager.ActiveCount} live, {sw.Elapsed.TotalMilliseconds / frames:F3} ms/frame (worst {worst:F3}), " +
+                              $"{(double)bytes / frames:F1} bytes/frame, gen0 collections {GC.CollectionCount(0) - gc0}");
+        }
+    }
+}

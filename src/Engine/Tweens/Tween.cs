@@ -1,0 +1,220 @@
+using System;
+
+namespace Frostvale.Engine.Tweens
+{
+    /// <summary>A tween: a function of time that drives one property (or, as a <see cref="Sequence"/>, other tweens).</summary>
+    /// <remarks>
+    /// A tween waits its delay, reads its start value when it begins (not when it is made), and from then on its
+    /// state is a pure function of its elapsed time: <see cref="GotoTime"/> applies the value for a time, so the look
+    /// never depends on the frame rate. The <see cref="TweenManager"/> advances every top-level tween once a frame at
+    /// the tweens phase. Configure a tween with the fluent calls of <see cref="TweenSettings"/> right after making it.
+    /// A tween inside a sequence is driven by the sequence and cannot be paused, completed or killed by itself.
+    /// </remarks>
+    public abstract partial class Tween
+    {
+        // Settings.
+        internal TweenManager m_manager;
+        internal Sequence m_parent;
+        internal double m_startInParent;
+        internal object m_target;
+        internal int m_propertyKey;
+        internal bool m_exclusive;
+        internal float m_delay;
+        internal float m_duration;
+        internal int m_loops = 1;
+        internal LoopType m_loopType;
+        internal Ease m_ease;
+        internal float m_overshoot = Easing.DefaultOvershoot;
+        internal AnimationCurve m_curve;
+        internal bool m_ignoreTimeScale;
+        internal bool m_autoKill = true;
+        internal bool m_recyclable;
+        internal Action m_onComplete;
+        internal Action m_onUpdate;
+        internal Action m_onKill;
+
+        // State.
+        internal double m_time;
+        internal int m_loop;
+        internal bool m_started;
+        internal bool m_complete;
+        internal bool m_playing;
+        internal bool m_active;
+        internal bool m_inList;
+
+        /// <summary>The object this tween animates (for <see cref="TweenManager.KillAll(object, bool)"/>), or null.</summary>
+        public object Target => m_target;
+
+        /// <summary>The property key set by the maker or by <see cref="TweenSettings.SetExclusive{T}(T, int)"/> (0: none).</summary>
+        public int PropertyKey => m_propertyKey;
+
+        /// <summary>Seconds waited before the first loop.</summary>
+        public float Delay => m_delay;
+
+        /// <summary>Seconds of one loop.</summary>
+        public float Duration => m_duration;
+
+        /// <summary>Number of loops (−1: endless).</summary>
+        public int Loops => m_loops;
+
+        /// <summary>Seconds from the start of the delay to the end of the last loop (infinity when endless).</summary>
+        public double FullDuration => m_loops < 0 ? double.PositiveInfinity : m_delay + (double)m_duration * m_loops;
+
+        /// <summary>Seconds elapsed since the tween was started, delay included.</summary>
+        public double Elapsed => m_time;
+
+        /// <summary>Loops fully played so far.</summary>
+        public int CompletedLoops => m_complete ? Math.Max(m_loops, 1) : m_loop;
+
+        /// <summary>True until the tween is killed (by itself at its end, by <see cref="Kill"/> or by its target).</summary>
+        /// <remarks>A killed tween may be reused for a new one when it is recyclable; do not keep references to it.</remarks>
+        public bool IsActive => m_active;
+
+        /// <summary>True while the tween is active, not paused and not complete.</summary>
+        public bool IsPlaying => m_active && m_playing && !m_complete && (m_parent == null || m_parent.IsPlaying);
+
+        /// <summary>True once the tween has reached its end (and until it is rewound).</summary>
+        public bool IsComplete => m_complete;
+
+        /// <summary>True when this tween sits inside a <see cref="Sequence"/>.</summary>
+        public bool IsNested => m_parent != null;
+
+        /// <summary>True when this tween ignores the game's time scale.</summary>
+        public bool IgnoresTimeScale => m_ignoreTimeScale;
+
+        /// <summary>Reads the start values; runs once, when the tween first passes its delay.</summary>
+        protected virtual void OnStartup() { }
+
+        /// <summary>Sets the property for a point of the tween.</summary>
+        /// <param name="normalized">Time within the loop, 0..1 (already reversed on the backward loops of a yoyo).</param>
+        /// <param name="eased">The eased time (may leave 0..1 for Back and Elastic).</param>
+        /// <param name="incrementalLoop">Loops already played when looping incrementally, else 0.</param>
+        protected abstract void Apply(float normalized, float eased, int incrementalLoop);
+
+        /// <summary>Clears what the tween holds before it is reused (references, buffers).</summary>
+        protected virtual void OnRecycle() { }
+
+        /// <summary>The eased value of a normalised time under this tween's ease or curve.</summary>
+        protected float EvaluateEase(float normalized) =>
+            m_curve != null ? m_curve.Evaluate(normalized) : Easing.Evaluate(m_ease, normalized, m_overshoot);
+
+        internal double NestedSpan
+        {
+            get
+            {
+                if (m_loops < 0) throw new InvalidOperationException("A tween inside a sequence needs a finite number of loops; set SetLoops(count) with count ≥ 1, or loop the sequence instead.");
+                return m_delay + (double)m_duration * m_loops;
+            }
+        }
+
+        /// <summary>Puts the tween at <paramref name="time"/> seconds from its start (delay included) and applies it.</summary>
+        /// <remarks>Runs the update callback and, on reaching the end, the complete callback once.</remarks>
+        internal virtual void GotoTime(double time)
+        {
+            m_time = time > 0 ? time : 0;
+            if (m_time < m_delay)
+            {
+                // Back inside the delay (rewound by a looping sequence): show the start again.
+                if (m_started) ApplyStart();
+                m_complete = false;
+                return;
+            }
+            if (!m_started)
+            {
+                m_started = true;
+                OnStartup();
+                if (!m_active) return;
+            }
+
+            LoopPoint(m_time - m_delay, out int loop, out float n, out bool finished);
+            m_loop = loop;
+            if (m_loopType == LoopType.Yoyo && (loop & 1) == 1) n = 1f - n;
+            Apply(n, EvaluateEase(n), m_loopType == LoopType.Incremental ? loop : 0);
+            m_onUpdate?.Invoke();
+            if (!m_active) return;
+            if (!finished) { m_complete = false; return; }
+            if (m_complete) return;
+            m_complete = true;
+            m_onComplete?.Invoke();
+        }
+
+        /// <summary>Splits time after the delay into the loop index and the normalised time within that loop.</summary>
+        internal void LoopPoint(double local, out int loop, out float normalized, out bool finished)
+        {
+            if (m_duration <= 0f)
+            {
+                loop = m_loops > 0 ? m_loops - 1 : 0;
+                normalized = 1f;
+                finished = true;
+                return;
+            }
+            if (m_loops >= 0 && local >= (double)m_duration * Math.Max(m_loops, 1))
+            {
+                loop = Math.Max(m_loops, 1) - 1;
+                normalized = 1f;
+                finished = true;
+                return;
+            }
+            double whole = Math.Floor(local / m_duration);
+            loop = whole >= int.MaxValue ? int.MaxValue : (int)whole;
+            normalized = (float)((local - whole * m_duration) / m_duration);
+            finished = false;
+        }
+
+        /// <summary>Shows the start of the first loop without callbacks (rewinds).</summary>
+        internal virtual void ApplyStart()
+        {
+            m_loop = 0;
+            m_complete = false;
+            Apply(0f, EvaluateEase(0f), 0);
+        }
+
+        /// <summary>Puts a started tween back to its start, showing the start value, without callbacks.</summary>
+        internal virtual void RewindState()
+        {
+            if (m_started) ApplyStart();
+            m_time = 0;
+            m_loop = 0;
+            m_complete = false;
+        }
+
+        internal virtual void KillInternal()
+        {
+            if (!m_active) return;
+            m_active = false;
+            m_playing = false;
+            if (m_exclusive) m_manager.ReleaseExclusive(this);
+            m_manager.NoteKilled();
+            m_onKill?.Invoke();
+        }
+
+        /// <summary>Returns the tween to its made state for reuse; the manager calls it on recyclable tweens.</summary>
+        internal virtual void ResetForReuse()
+        {
+            OnRecycle();
+            m_parent = null;
+            m_startInParent = 0;
+            m_target = null;
+            m_propertyKey = 0;
+            m_exclusive = false;
+            m_delay = 0f;
+            m_duration = 0f;
+            m_loops = 1;
+            m_loopType = LoopType.Restart;
+            m_overshoot = Easing.DefaultOvershoot;
+            m_curve = null;
+            m_ignoreTimeScale = false;
+            m_autoKill = true;
+            m_onComplete = null;
+            m_onUpdate = null;
+            m_onKill = null;
+            m_time = 0;
+            m_loop = 0;
+            m_started = false;
+            m_complete = false;
+            m_playing = false;
+            m_active = false;
+            m_inList = false;
+        }
+    }
+}

@@ -1,0 +1,240 @@
+using System;
+using System.Collections.Generic;
+
+namespace Frostvale.Engine.Tweens
+{
+    /// <summary>Owns and advances the live tweens; the host ticks it once a frame at the tweens phase.</summary>
+    /// <remarks>
+    /// Ticking allocates nothing: tweens sit in one list walked by index, killed ones are dropped in one pass at the
+    /// end of the tick, and recyclable tweens go back to a pool by type. Tweens made during a tick start on the next
+    /// one. Callbacks run inside <see cref="Tick"/>; an exception from one kills that tween and goes to
+    /// <see cref="ExceptionHandler"/> (rethrown when there is none).
+    /// </remarks>
+    public sealed partial class TweenManager
+    {
+        [ThreadStatic] private static TweenManager t_current;
+        private static TweenManager s_current;
+
+        private readonly List<Tween> m_tweens = new List<Tween>(256);
+        private readonly Dictionary<Type, Stack<Tween>> m_pools = new Dictionary<Type, Stack<Tween>>();
+        private Dictionary<PropertySlot, Tween> m_exclusive;
+        private bool m_ticking;
+        private bool m_needsCompaction;
+        private Random m_random;
+
+        /// <summary>The manager the static makers of <see cref="Tween"/> use (set by the host), or null.</summary>
+        public static TweenManager Current => t_current ?? s_current;
+
+        /// <summary>Makes this the manager used by the static makers of <see cref="Tween"/>.</summary>
+        public void MakeCurrent() { s_current = this; t_current = this; }
+
+        /// <summary>Clears <see cref="Current"/> when it is this manager (the host does this when it stops).</summary>
+        public void ClearCurrent()
+        {
+            if (s_current == this) s_current = null;
+            if (t_current == this) t_current = null;
+        }
+
+        /// <summary>The ease of new tweens (out-quad).</summary>
+        public Ease DefaultEase { get; set; } = Ease.OutQuad;
+
+        /// <summary>Whether new tweens are recyclable (false: a killed tween object is never reused, so stale references are harmless).</summary>
+        public bool DefaultRecyclable { get; set; }
+
+        /// <summary>Receives exceptions thrown by tween callbacks during <see cref="Tick"/>; when null they are rethrown.</summary>
+        public Action<Exception> ExceptionHandler { get; set; }
+
+        /// <summary>The generator shakes use when none is passed (seedable; a new one when unset).</summary>
+        public Random Random
+        {
+            get => m_random ??= new Random();
+            set => m_random = value;
+        }
+
+        /// <summary>Number of live top-level tweens and sequences.</summary>
+        public int ActiveCount
+        {
+            get
+            {
+                int n = 0;
+                for (int i = 0; i < m_tweens.Count; i++) if (m_tweens[i].m_active && m_tweens[i].m_parent == null) n++;
+                return n;
+            }
+        }
+
+        /// <summary>Advances every playing top-level tween by <paramref name="scaledDelta"/> seconds, or by <paramref name="unscaledDelta"/> when it ignores the time scale.</summary>
+        public void Tick(float scaledDelta, float unscaledDelta)
+        {
+            if (m_ticking) throw new InvalidOperationException("TweenManager.Tick was called from inside a tween callback.");
+            if (!(scaledDelta >= 0f)) scaledDelta = 0f;
+            if (!(unscaledDelta >= 0f)) unscaledDelta = 0f;
+            m_ticking = true;
+            try
+            {
+                int count = m_tweens.Count;
+                for (int i = 0; i < count; i++)
+                {
+                    Tween t = m_tweens[i];
+                    if (!t.m_active || !t.m_playing || t.m_parent != null) continue;
+                    try
+                    {
+                        t.GotoTime(t.m_time + (t.m_ignoreTimeScale ? unscaledDelta : scaledDelta));
+                        if (t.m_active && t.m_complete)
+                        {
+                            if (t.m_autoKill) t.KillInternal();
+                            else t.m_playing = false;
+                        }
+                    }
+                    catch (Exception e)
+                    {
+                        t.KillInternal();
+                        if (ExceptionHandler == null) throw;
+                        ExceptionHandler(e);
+                    }
+                }
+            }
+            finally
+            {
+                m_ticking = false;
+                Compact();
+            }
+        }
+
+        /// <summary>Kills every top-level tween whose target is <paramref name="target"/> (jumping each to its end first with <paramref name="complete"/>); returns how many.</summary>
+        /// <remarks>Tweens inside sequences are left to their sequence; give the sequence the target to include it.</remarks>
+        public int KillAll(object target, bool complete = false)
+        {
+            if (target == null) return 0;
+            int n = 0;
+            int count = m_tweens.Count;
+            for (int i = 0; i < count; i++)
+            {
+                Tween t = m_tweens[i];
+                if (!t.m_active || t.m_parent != null || !ReferenceEquals(t.m_target, target)) continue;
+                t.Kill(complete);
+                n++;
+            }
+            if (!m_ticking) Compact();
+            return n;
+        }
+
+        /// <summary>Jumps every top-level tween of <paramref name="target"/> to its end (complete callbacks run); returns how many.</summary>
+        public int CompleteAll(object target)
+        {
+            if (target == null) return 0;
+            int n = 0;
+            int count = m_tweens.Count;
+            for (int i = 0; i < count; i++)
+            {
+                Tween t = m_tweens[i];
+                if (!t.m_active || t.m_parent != null || !ReferenceEquals(t.m_target, target)) continue;
+                t.Complete();
+                n++;
+            }
+            if (!m_ticking) Compact();
+            return n;
+        }
+
+        /// <summary>True when <paramref name="target"/> has a live top-level tween.</summary>
+        public bool IsTweening(object target)
+        {
+            if (target == null) return false;
+            for (int i = 0; i < m_tweens.Count; i++)
+            {
+                Tween t = m_tweens[i];
+                if (t.m_active && t.m_parent == null && ReferenceEquals(t.m_target, target)) return true;
+            }
+            return false;
+        }
+
+        /// <summary>Kills every tween (kill callbacks run).</summary>
+        public void KillAll()
+        {
+            int count = m_tweens.Count;
+            for (int i = 0; i < count; i++)
+            {
+                Tween t = m_tweens[i];
+                if (t.m_active && t.m_parent == null) t.KillInternal();
+            }
+            if (!m_ticking) Compact();
+        }
+
+        /// <summary>Takes a tween object of type <typeparamref name="T"/> from the pool (or makes one) and registers it live.</summary>
+        /// <remarks>For makers of new kinds of tween; set its fields, then hand it out.</remarks>
+        public T Create<T>() where T : Tween, new()
+        {
+            T t = Rent<T>();
+            t.m_ease = DefaultEase;
+            t.m_recyclable = DefaultRecyclable;
+            t.m_playing = true;
+            t.m_inList = true;
+            m_tweens.Add(t);
+            return t;
+        }
+
+        internal T Rent<T>() where T : Tween, new()
+        {
+            T t = null;
+            if (m_pools.TryGetValue(typeof(T), out Stack<Tween> pool) && pool.Count > 0) t = (T)pool.Pop();
+            t ??= new T();
+            t.m_manager = this;
+            t.m_active = true;
+            t.m_ease = Ease.Linear;
+            return t;
+        }
+
+        internal void Recycle(Tween t)
+        {
+            if (t is Sequence s) s.RecycleChildren();
+            if (!t.m_recyclable || t.m_active) return;
+            t.ResetForReuse();
+            Type type = t.GetType();
+            if (!m_pools.TryGetValue(type, out Stack<Tween> pool))
+            {
+                pool = new Stack<Tween>();
+                m_pools.Add(type, pool);
+            }
+            pool.Push(t);
+        }
+
+        internal void NoteKilled() => m_needsCompaction = true;
+
+        internal void NoteDetached() => m_needsCompaction = true;
+
+        internal void ClaimExclusive(Tween tween)
+        {
+            m_exclusive ??= new Dictionary<PropertySlot, Tween>();
+            var slot = new PropertySlot(tween.m_target, tween.m_propertyKey);
+            if (m_exclusive.TryGetValue(slot, out Tween old) && old != tween && old.m_active)
+            {
+                old.m_exclusive = false;
+                old.KillInternal();
+            }
+            m_exclusive[slot] = tween;
+            tween.m_exclusive = true;
+        }
+
+        internal void ReleaseExclusive(Tween tween)
+        {
+            tween.m_exclusive = false;
+            if (m_exclusive == null) return;
+            var slot = new PropertySlot(tween.m_target, tween.m_propertyKey);
+            if (m_exclusive.TryGetValue(slot, out Tween current) && current == tween) m_exclusive.Remove(slot);
+        }
+
+        private void Compact()
+        {
+            if (!m_needsCompaction) return;
+            m_needsCompaction = false;
+            int write = 0;
+            for (int read = 0; read < m_tweens.Count; read++)
+            {
+                Tween t = m_tweens[read];
+                if (t.m_active && t.m_parent == null) { m_tweens[write++] = t; continue; }
+                t.m_inList = false;
+                if (!t.m_active && t.m_parent == null) Recycle(t);
+            }
+            m_tweens.RemoveRange(write, m_tweens.Count - write);
+        }
+    }
+}

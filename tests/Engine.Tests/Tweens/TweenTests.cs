@@ -1,0 +1,272 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Frostvale.Engine.Tweens;
+using Xunit;
+
+namespace Frostvale.Engine.Tests.Tweens
+{
+    public class TweenTests
+    {
+        private readonly TweenManager m_tweens = new TweenManager();
+        private float m_value;
+
+        private ValueTween<float, FloatMath> ValueTo(float end, float duration) =>
+            m_tweens.To(() => m_value, v => m_value = v, end, duration).SetEase(Ease.Linear);
+
+        private void Run(float seconds, float step = 0.05f)
+        {
+            int frames = (int)Math.Round(seconds / step);
+            for (int i = 0; i < frames; i++) m_tweens.Tick(step, step);
+        }
+
+        [Fact]
+        public void StartValueIsReadWhenTheTweenBeginsAfterItsDelay()
+        {
+            m_value = 2f;
+            var t = ValueTo(12f, 1f).SetDelay(0.5f);
+            m_value = 4f;
+            Run(0.25f);
+            m_value = 5f; // still in the delay: the tween has not read anything yet
+            Run(0.25f);
+            Assert.Equal(5f, m_value, 4);
+            Run(0.5f);
+            Assert.Equal(8.5f, m_value, 4);
+            Assert.True(t.IsPlaying);
+            Run(0.5f);
+            Assert.Equal(12f, m_value, 4);
+            Assert.False(t.IsActive);
+        }
+
+        [Fact]
+        public void ResultDoesNotDependOnTheFrameRate()
+        {
+            float a = 0f, b = 0f;
+            var m1 = new TweenManager();
+            var m2 = new TweenManager();
+            m1.To(() => a, v => a = v, 1f, 1f).SetEase(Ease.InOutCubic);
+            m2.To(() => b, v => b = v, 1f, 1f).SetEase(Ease.InOutCubic);
+            for (int i = 0; i < 3; i++) m1.Tick(0.1f, 0.1f);
+            for (int i = 0; i < 30; i++) m2.Tick(0.01f, 0.01f);
+            Assert.Equal(Easing.Evaluate(Ease.InOutCubic, 0.3f), a, 4);
+            Assert.Equal(a, b, 4);
+        }
+
+        [Theory]
+        [InlineData(LoopType.Restart, 2.5f, 10f)]
+        [InlineData(LoopType.Yoyo, 7.5f, 10f)]
+        [InlineData(LoopType.Incremental, 12.5f, 30f)]
+        public void LoopsRestartYoyoAndIncrement(LoopType type, float at1_25, float atEnd)
+        {
+            int completes = 0;
+            ValueTo(10f, 1f).SetLoops(3, type).OnComplete(() => completes++);
+            Run(1.25f);
+            Assert.Equal(at1_25, m_value, 3);
+            Run(1.75f);
+            Assert.Equal(atEnd, m_value, 3);
+            Assert.Equal(1, completes);
+            Assert.Equal(0, m_tweens.ActiveCount);
+        }
+
+        [Fact]
+        public void EndlessYoyoKeepsGoingAndCompleteStopsAtTheEndOfTheLoop()
+        {
+            var t = ValueTo(10f, 1f).SetLoops(-1, LoopType.Yoyo);
+            Run(101.5f, 0.5f);
+            Assert.Equal(5f, m_value, 3);
+            Assert.True(t.IsPlaying);
+            bool done = false;
+            t.OnComplete(() => done = true);
+            t.Complete();
+            Assert.True(done);
+            Assert.Equal(0f, m_value, 3); // loop 101 runs backward, so its end is the start value
+            Assert.False(t.IsActive);
+        }
+
+        [Fact]
+        public void KillRunsTheKillCallbackAndNotComplete()
+        {
+            var log = new List<string>();
+            var t = ValueTo(10f, 1f).OnComplete(() => log.Add("complete")).OnKill(() => log.Add("kill"));
+            Run(0.5f);
+            t.Kill();
+            t.Kill();
+            Run(1f);
+            Assert.Equal(new[] { "kill" }, log);
+            Assert.Equal(5f, m_value, 3);
+            Assert.False(t.IsActive);
+        }
+
+        [Fact]
+        public void KillWithCompleteAndNaturalEndRunCompleteThenKill()
+        {
+            var log = new List<string>();
+            ValueTo(10f, 1f).OnComplete(() => log.Add("a complete")).OnKill(() => log.Add("a kill")).Kill(complete: true);
+            Assert.Equal(10f, m_value);
+            float other = 0f;
+            m_tweens.To(() => other, v => other = v, 1f, 0.5f).OnComplete(() => log.Add("b complete")).OnKill(() => log.Add("b kill"));
+            Run(0.5f);
+            Assert.Equal(new[] { "a complete", "a kill", "b complete", "b kill" }, log);
+        }
+
+        [Fact]
+        public void CompleteJumpsToTheEndAndZeroDurationFinishesOnItsFirstTick()
+        {
+            var t = ValueTo(10f, 3f);
+            Run(0.5f);
+            t.Complete();
+            Assert.Equal(10f, m_value);
+            Assert.False(t.IsActive);
+
+            int completes = 0;
+            ValueTo(-1f, 0f).SetDelay(0.5f).OnComplete(() => completes++);
+            Run(0.45f);
+            Assert.Equal(10f, m_value);
+            Run(0.05f);
+            Assert.Equal(-1f, m_value);
+            Assert.Equal(1, completes);
+        }
+
+        [Fact]
+        public void AutoKillOffAllowsRewindAndRestart()
+        {
+            m_value = 1f;
+            int completes = 0;
+            var t = ValueTo(3f, 1f).SetAutoKill(false).OnComplete(() => completes++);
+            Run(1f);
+            Assert.True(t.IsActive);
+            Assert.True(t.IsComplete);
+            Assert.False(t.IsPlaying);
+            t.Rewind();
+            Assert.Equal(1f, m_value);
+            Run(0.5f);
+            Assert.Equal(1f, m_value); // rewound tweens wait paused
+            t.Restart();
+            Run(0.5f);
+            Assert.Equal(2f, m_value, 3);
+            Run(0.5f);
+            Assert.Equal(2, completes);
+            t.Kill();
+            Assert.False(t.IsActive);
+        }
+
+        [Fact]
+        public void PauseHoldsThePlace()
+        {
+            var t = ValueTo(10f, 1f);
+            Run(0.3f);
+            t.Pause();
+            Run(1f);
+            Assert.Equal(3f, m_value, 3);
+            Assert.False(t.IsPlaying);
+            t.Play();
+            Run(0.2f);
+            Assert.Equal(5f, m_value, 3);
+        }
+
+        [Fact]
+        public void TweensIgnoringTheTimeScaleMoveWhileItIsZero()
+        {
+            float scaled = 0f;
+            var game = m_tweens.To(() => scaled, v => scaled = v, 1f, 1f).SetEase(Ease.Linear);
+            var ui = ValueTo(1f, 1f).SetIgnoreTimeScale();
+            var call = 0;
+            m_tweens.DelayedCall(0.5f, () => call++, ignoreTimeScale: true);
+            m_tweens.DelayedCall(0.5f, () => call += 10);
+            for (int i = 0; i < 10; i++) m_tweens.Tick(0f, 0.05f);
+            Assert.Equal(0f, scaled);
+            Assert.Equal(0.5f, m_value, 3);
+            Assert.Equal(1, call);
+            Assert.True(game.IsActive && ui.IgnoresTimeScale);
+        }
+
+        [Fact]
+        public void ExclusiveTweenKillsTheOldOneOnTheSameTargetAndProperty()
+        {
+            var target = new object();
+            var log = new List<string>();
+            var a = ValueTo(10f, 1f).SetTarget(target).SetExclusive(TweenProperty.Alpha).OnKill(() => log.Add("a killed"));
+            var other = m_tweens.To(() => 0f, v => { }, 1f, 1f).SetTarget(target).SetExclusive(TweenProperty.Scale);
+            var elsewhere = m_tweens.To(() => 0f, v => { }, 1f, 1f).SetTarget(new object()).SetExclusive(TweenProperty.Alpha);
+            Run(0.5f);
+            var b = ValueTo(0f, 1f).SetTarget(target).SetExclusive(TweenProperty.Alpha);
+            Assert.Equal(new[] { "a killed" }, log);
+            Assert.False(a.IsActive);
+            Assert.True(other.IsActive && elsewhere.IsActive && b.IsActive);
+            Run(0.5f);
+            Assert.Equal(2.5f, m_value, 3); // b began at 5 and runs alone
+            // Without SetExclusive nothing is killed.
+            ValueTo(3f, 1f).SetTarget(target);
+            Assert.True(b.IsActive);
+        }
+
+        [Fact]
+        public void KillAllAndCompleteAllByTarget()
+        {
+            var target = new object();
+            var log = new List<string>();
+            ValueTo(10f, 1f).SetTarget(target).OnKill(() => log.Add("one"));
+            m_tweens.CreateSequence().SetTarget(target).AppendInterval(1f).OnKill(() => log.Add("seq"));
+            var keep = m_tweens.To(() => 0f, v => { }, 1f, 1f);
+            Run(0.2f);
+            Assert.True(m_tweens.IsTweening(target));
+            Assert.Equal(2, m_tweens.KillAll(target));
+            Assert.Equal(new[] { "one", "seq" }, log);
+            Assert.False(m_tweens.IsTweening(target));
+            Assert.True(keep.IsActive);
+
+            ValueTo(7f, 1f).SetTarget(target);
+            Run(0.1f);
+            Assert.Equal(1, m_tweens.CompleteAll(target));
+            Assert.Equal(7f, m_value);
+        }
+
+        [Fact]
+        public void ACallbackThatThrowsKillsOnlyItsTween()
+        {
+            var errors = new List<Exception>();
+            m_tweens.ExceptionHandler = errors.Add;
+            var bad = ValueTo(1f, 1f).OnUpdate(() => throw new InvalidOperationException("boom"));
+            float other = 0f;
+            m_tweens.To(() => other, v => other = v, 1f, 1f).SetEase(Ease.Linear);
+            Run(0.5f);
+            Assert.Single(errors);
+            Assert.False(bad.IsActive);
+            Assert.Equal(0.5f, other, 3);
+
+            m_tweens.ExceptionHandler = null;
+            ValueTo(1f, 1f).OnUpdate(() => throw new InvalidOperationException("boom"));
+            Assert.Throws<InvalidOperationException>(() => m_tweens.Tick(0.1f, 0.1f));
+            m_tweens.Tick(0.1f, 0.1f); // the manager is still usable
+        }
+
+        [Fact]
+        public void MisuseFailsLoudly()
+        {
+            var seq = m_tweens.CreateSequence();
+            var child = ValueTo(1f, 1f);
+            seq.Append(child);
+            Assert.Throws<InvalidOperationException>(() => child.Kill());
+            Assert.Throws<InvalidOperationException>(() => seq.Append(child));
+            Assert.Throws<InvalidOperationException>(() => seq.Append(ValueTo(1f, 1f).SetLoops(-1)));
+            Assert.Throws<ArgumentOutOfRangeException>(() => ValueTo(1f, 1f).SetLoops(0));
+            Assert.Throws<InvalidOperationException>(() => ValueTo(1f, 1f).SetExclusive(TweenProperty.Alpha));
+            Assert.Throws<ArgumentOutOfRangeException>(() => ValueTo(1f, -1f));
+        }
+
+        [Fact]
+        public void RecyclableTweensAreReusedAndStartClean()
+        {
+            m_tweens.DefaultRecyclable = true;
+            var first = ValueTo(5f, 0.1f).SetDelay(0.3f).SetLoops(2).OnComplete(() => { });
+            Run(1f);
+            Assert.False(first.IsActive);
+            var second = ValueTo(1f, 1f);
+            Assert.Same(first, second);
+            Assert.Equal(0f, second.Delay);
+            Assert.Equal(1, second.Loops);
+            Run(0.5f);
+            Assert.Equal(3f, m_value, 3); // from 5 to 1, half way
+        }
+    }
+}
