@@ -1,0 +1,9 @@
+using Frostvale.Engine;
+
+namespace Glimmer.Elements
+{
+    /// <summary>Marks the piggy-bank coin that rides on a piece.</summary>
+    public class Coin : Behaviour
+    {
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Glimmer.Elements;
+using Glimmer.Slots;
+using Xunit;
+using Type = Glimmer.Elements.Type;
+
+namespace Frostvale.Game.Tests.Elements
+{
+    public class DropTests : PieceTest
+    {
+        [Fact]
+        public void Drop_time_grows_by_the_frame_time_and_stops_at_one()
+        {
+            var piece = Make<Normal>(Type.Normal, col: 0, row: 0);
+            var far = Board.GetSlot(0, 8);
+            piece.MoveTo(far.Position + new Vector3(0f, -60f, 0f), false, null, null, Direction.Up);
+            Host.Step(37);
+            Assert.True(piece.DropTime < 1f);
+            Host.Step(1);
+            Assert.Equal(1f, piece.DropTime);
+            Host.Step(5);
+            Assert.Equal(1f, piece.DropTime);
+        }
+
+        [Fact]
+        public void Piece_falls_at_the_drop_speed_arrives_and_lands_the_next_frame()
+        {
+            var piece = Make<Normal>(Type.Normal, col: 2, row: 0);
+            var dst = Board.GetSlot(2, 3);
+            int arrivals = 0;
+            piece.MoveTo(dst.Position, true, dst, () => arrivals++, Direction.Up);
+            Assert.True(piece.IsMoving && piece.CreateDrop);
+
+            // 4.5 units at 16 units a second with 0.02 s frames: 14 frames cover 4.48, the 15th passes the cell.
+            Host.Step(14);
+            Assert.True(piece.IsMoving);
+            Assert.Equal(0, arrivals);
+            Assert.Equal(-4.48f, piece.Root.Position.Y, 3);
+            Host.Step(1);
+            Assert.False(piece.IsMoving);
+            Assert.True(piece.ReservedLandingAction);
+            Assert.Equal(1, arrivals);
+            Assert.True(piece.Root.Position.Y < dst.Position.Y);
+
+            Host.Step(1);
+            Assert.False(piece.ReservedLandingAction);
+            Assert.False(piece.CreateDrop);
+            Assert.Equal(dst.Position, piece.Root.Position);
+        }
+
+        [Fact]
+        public void Chained_fall_keeps_accelerating_and_lands_only_at_the_end()
+        {
+            var piece = Make<Normal>(Type.Normal, col: 5, row: 0);
+            var mid = Board.GetSlot(5, 1);
+            var end = Board.GetSlot(5, 2);
+            bool landedEarly = false;
+            piece.MoveTo(mid.Position, false, mid, () =>
+            {
+                piece.MoveTo(end.Position, false, end, null, Direction.Up);
+                landedEarly |= piece.ReservedLandingAction;
+            }, Direction.Up);
+            Assert.True(Host.StepUntil(() => !piece.IsMoving, 100));
+            Assert.False(landedEarly);
+            Assert.True(piece.DropTime > 0.25f + 0.1f);
+            Host.Step(1);
+            Assert.Equal(end.Position, piece.Root.Position);
+        }
+
+        [Fact]
+        public void Runaway_piece_and_stop_moving_arrive_at_once()
+        {
+            var piece = Make<Normal>(Type.Normal, col: 0, row: 0);
+            var dst = Board.GetSlot(0, 8);
+            int arrivals = 0;
+            piece.MoveTo(dst.Position + new Vector3(0f, -2f, 0f), false, dst, () => arrivals++, Direction.Up);
+            Host.Step(1);
+            Assert.Equal(1, arrivals);
+
+            piece.MoveTo(dst.Position, false, dst, () => arrivals++, Direction.Dn);
+            piece.StopMoving();
+            Assert.Equal(2, arrivals);
+            Assert.False(piece.IsMoving);
+        }
+    }
+}
