@@ -21,8 +21,14 @@ namespace Glimmer
             public Template m_template;
         }
 
-        /// <summary>The content settings of the running game.</summary>
-        public static ContentsSetting Instance { get; set; }
+        private sealed class Current { public ContentsSetting Settings; }
+
+        /// <summary>The content settings of the running game (one per run, so parallel test runs never share them).</summary>
+        public static ContentsSetting Instance
+        {
+            get => EngineContext.Current?.Local(() => new Current()).Settings;
+            set => EngineContext.Require().Local(() => new Current()).Settings = value;
+        }
 
         /// <summary>Creates the asset with its defaults and makes it the instance.</summary>
         public ContentsSetting() { Instance = this; }
