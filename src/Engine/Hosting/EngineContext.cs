@@ -37,6 +37,9 @@ namespace Frostvale.Engine
             Prefs = new PreferenceStore(dataDir == null ? null : Path.Combine(dataDir, "prefs.json"));
             m_systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
             for (int i = 0; i < m_systems.Length; i++) m_systems[i] = new List<IFrameSystem>();
+            Sprites = new SpriteStore(contentRoot);
+            Fonts = new FontStore(contentRoot);
+            Rendering = new RenderSystem();
             World = new World(this);
             Scenes = new SceneManager(this);
         }
@@ -60,6 +63,14 @@ namespace Frostvale.Engine
         public PreferenceStore Prefs { get; }
         /// <summary>Scenes.</summary>
         public SceneManager Scenes { get; }
+        /// <summary>Sprites and textures by content path.</summary>
+        public SpriteStore Sprites { get; }
+        /// <summary>Fonts and the code points the texts use.</summary>
+        public FontStore Fonts { get; }
+        /// <summary>Renderers, cameras, sorting layers and the frame's draw list.</summary>
+        public RenderSystem Rendering { get; }
+        /// <summary>The sound backend, or null when there is none (headless, or no audio device).</summary>
+        public IAudioBackend Audio { get; set; }
         internal World World { get; }
         /// <summary>The per-user data directory (preferences, saves, logs).</summary>
         public string DataDirectory { get; }

@@ -23,6 +23,9 @@ namespace Frostvale.Engine
         /// <summary>The running game's context.</summary>
         public EngineContext Context { get; }
 
+        /// <summary>The sound backend the host opened, or null (headless, or no audio device).</summary>
+        public IAudioBackend Audio => Context.Audio;
+
         /// <summary>Fills this frame's input (the pointer, keys); called before any component runs.</summary>
         protected abstract void PollInput(InputState input);
 
@@ -83,6 +86,7 @@ namespace Frostvale.Engine
             // ---- render -------------------------------------------------------------------------
             ctx.Phase = FramePhase.Render;
             ctx.TickSystems(FramePhase.Render);
+            ctx.Rendering.Build();
             Render();
 
             // ---- end of frame -------------------------------------------------------------------
