@@ -25,5 +25,16 @@ namespace Frostvale.Engine.Paths
             if (setter == null) throw new ArgumentNullException(nameof(setter));
             return Path(manager, null, new DelegateAccessor<Vector3>(() => Vector3.Zero, setter), path, duration);
         }
+
+        /// <summary>Moves <paramref name="transform"/> (its world position, or local with <paramref name="local"/>) along <paramref name="path"/>; with <paramref name="orient"/> its z angle follows the direction of travel.</summary>
+        /// <remarks>The path is absolute: the transform jumps to its start when the tween begins.</remarks>
+        public static PathTween TweenPath(this Transform transform, BezierPath path, float duration, bool orient = false, bool local = false)
+        {
+            if (transform == null) throw new ArgumentNullException(nameof(transform));
+            var t = Path(TweenManager.Require(), transform, local ? TransformAccessors.LocalPosition : TransformAccessors.Position, path, duration);
+            t.m_propertyKey = local ? TweenProperty.LocalPosition : TweenProperty.Position;
+            if (orient) t.SetOrientation(local ? TransformAccessors.LocalEulerAngles : TransformAccessors.EulerAngles);
+            return t;
+        }
     }
 }

@@ -5,8 +5,7 @@ namespace Frostvale.Engine.Tweens
 {
     public abstract partial class Tween
     {
-        private static TweenManager Manager =>
-            TweenManager.Current ?? throw new InvalidOperationException("No tween manager is running: start a host, or call the makers on a TweenManager.");
+        private static TweenManager Manager => TweenManager.Require();
 
         /// <summary>Tweens a float from its getter's value to <paramref name="end"/> on the current manager.</summary>
         public static ValueTween<float, FloatMath> To(Func<float> getter, Action<float> setter, float end, float duration) => Manager.To(getter, setter, end, duration);

@@ -10,30 +10,14 @@ namespace Frostvale.Engine.Tweens
     /// one. Callbacks run inside <see cref="Tick"/>; an exception from one kills that tween and goes to
     /// <see cref="ExceptionHandler"/> (rethrown when there is none).
     /// </remarks>
-    public sealed partial class TweenManager
+    public sealed partial class TweenManager : IFrameSystem
     {
-        [ThreadStatic] private static TweenManager t_current;
-        private static TweenManager s_current;
-
         private readonly List<Tween> m_tweens = new List<Tween>(256);
         private readonly Dictionary<Type, Stack<Tween>> m_pools = new Dictionary<Type, Stack<Tween>>();
         private Dictionary<PropertySlot, Tween> m_exclusive;
         private bool m_ticking;
         private bool m_needsCompaction;
         private Random m_random;
-
-        /// <summary>The manager the static makers of <see cref="Tween"/> use (set by the host), or null.</summary>
-        public static TweenManager Current => t_current ?? s_current;
-
-        /// <summary>Makes this the manager used by the static makers of <see cref="Tween"/>.</summary>
-        public void MakeCurrent() { s_current = this; t_current = this; }
-
-        /// <summary>Clears <see cref="Current"/> when it is this manager (the host does this when it stops).</summary>
-        public void ClearCurrent()
-        {
-            if (s_current == this) s_current = null;
-            if (t_current == this) t_current = null;
-        }
 
         /// <summary>The ease of new tweens (out-quad).</summary>
         public Ease DefaultEase { get; set; } = Ease.OutQuad;
@@ -44,10 +28,10 @@ namespace Frostvale.Engine.Tweens
         /// <summary>Receives exceptions thrown by tween callbacks during <see cref="Tick"/>; when null they are rethrown.</summary>
         public Action<Exception> ExceptionHandler { get; set; }
 
-        /// <summary>The generator shakes use when none is passed (seedable; a new one when unset).</summary>
+        /// <summary>The generator shakes use when none is passed: the engine's (seeded by the host) when attached, else a new one.</summary>
         public Random Random
         {
-            get => m_random ??= new Random();
+            get => m_random ?? m_context?.Random ?? (m_random = new Random());
             set => m_random = value;
         }
 

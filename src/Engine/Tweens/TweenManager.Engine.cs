@@ -1,0 +1,85 @@
+using System;
+using System.Runtime.ExceptionServices;
+
+namespace Frostvale.Engine.Tweens
+{
+    public sealed partial class TweenManager
+    {
+        [ThreadStatic] private static EngineContext t_cachedContext;
+        [ThreadStatic] private static TweenManager t_cachedManager;
+
+        private EngineContext m_context;
+
+        /// <summary>The running game's tween manager (made and attached on first use), or null when no engine runs.</summary>
+        public static TweenManager Current
+        {
+            get
+            {
+                EngineContext ctx = EngineContext.Current;
+                return ctx == null ? null : For(ctx);
+            }
+        }
+
+        /// <summary>The running game's tween manager; fails loudly when no engine runs.</summary>
+        public static TweenManager Require() =>
+            Current ?? throw new InvalidOperationException("No engine is running: create a HeadlessHost (tests) or RaylibHost before making tweens, or use a TweenManager of your own.");
+
+        /// <summary>The tween manager of <paramref name="context"/>, made and attached to it on first use.</summary>
+        /// <remarks>
+        /// Attaching registers the manager at the frame's tweens phase (after late update, before render), kills a
+        /// game object's tweens when it is destroyed, takes shakes' randomness from the engine's generator and reports
+        /// callback exceptions to the engine log.
+        /// </remarks>
+        public static TweenManager For(EngineContext context)
+        {
+            if (context == null) throw new ArgumentNullException(nameof(context));
+            if (ReferenceEquals(t_cachedContext, context)) return t_cachedManager;
+            TweenManager m = context.GetSystem<TweenManager>();
+            if (m == null)
+            {
+                m = new TweenManager();
+                m.AttachTo(context);
+            }
+            t_cachedContext = context;
+            t_cachedManager = m;
+            return m;
+        }
+
+        /// <summary>Registers this manager with <paramref name="context"/> (see <see cref="For"/>); a manager attaches once.</summary>
+        public void AttachTo(EngineContext context)
+        {
+            if (context == null) throw new ArgumentNullException(nameof(context));
+            if (m_context != null) throw new InvalidOperationException("This tween manager is already attached to an engine.");
+            m_context = context;
+            context.AddSystem(FramePhase.Tweens, this);
+            context.ObjectDestroyed += OnObjectDestroyed;
+            ExceptionHandler ??= ReportToEngine;
+        }
+
+        /// <summary>Advances the tweens by the frame's scaled and unscaled time.</summary>
+        void IFrameSystem.Tick(Clock clock) => Tick(clock.DeltaTime, clock.UnscaledDeltaTime);
+
+        private void ReportToEngine(Exception e)
+        {
+            if (m_context != null && m_context.RethrowExceptions) ExceptionDispatchInfo.Capture(e).Throw();
+            EngineLog.Exception(e, "a tween callback");
+        }
+
+        /// <summary>Kills the top-level tweens whose target is the destroyed object or one of its components.</summary>
+        private void OnObjectDestroyed(GameObject go)
+        {
+            int count = m_tweens.Count;
+            for (int i = 0; i < count; i++)
+            {
+                Tween t = m_tweens[i];
+                if (!t.m_active || t.m_parent != null) continue;
+                object target = t.m_target;
+                if (target == null) continue;
+                if (!ReferenceEquals(target, go) && !(target is Component c && ReferenceEquals(c.GameObject, go))) continue;
+                try { t.KillInternal(); }
+                catch (Exception e) { if (ExceptionHandler == null) throw; ExceptionHandler(e); }
+            }
+            if (!m_ticking) Compact();
+        }
+    }
+}
