@@ -1,0 +1,132 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Numerics;
+using Frostvale.Engine;
+using Frostvale.Engine.Paths;
+using Glimmer.Elements;
+using Glimmer.Slots;
+using Quartz;
+
+namespace Glimmer.VFx
+{
+    /// <summary>A butterfly that flies a curved path from a burst piece to its target cell and hits it there.</summary>
+    public class FlyingButterfly : Behaviour
+    {
+        /// <summary>Path units per second.</summary>
+        public float m_speed = 14f;
+        /// <summary>The path's way points.</summary>
+        public List<Vector3> m_wayPoints = new List<Vector3>(6);
+        /// <summary>The flying body.</summary>
+        public Transform m_bodyTransform;
+        /// <summary>Body sprites by piece colour (index = colour − 1).</summary>
+        public Sprite[] m_bodySprites = new Sprite[0];
+        /// <summary>Distance travelled along the path.</summary>
+        public float m_dstTrabelled;
+        /// <summary>The cell the butterfly flies to.</summary>
+        public Slot m_targetSlot;
+        /// <summary>Called with the target cell on the hit.</summary>
+        public Action<Slot> m_callback;
+        /// <summary>The butterfly is flying.</summary>
+        public bool m_isActivated;
+        /// <summary>The body's picture.</summary>
+        public ElementView View = new ElementView();
+        /// <summary>Start colour of the trail.</summary>
+        public Color TrailColor = Color.White;
+        /// <summary>The trail emits.</summary>
+        public bool IsTrailEmitting;
+
+        private BezierPath m_path;
+
+        /// <summary>The path of the running flight, or none.</summary>
+        public BezierPath Path => m_path;
+
+        /// <summary>Starts inactive with its trail off.</summary>
+        protected override void Awake()
+        {
+            m_isActivated = false;
+            if (m_bodyTransform == null) m_bodyTransform = Transform;
+            IsTrailEmitting = false;
+        }
+
+        /// <summary>Launches the butterfly from a position toward a target cell; the paired kind is not used.</summary>
+        public void Activate(Vector3 position, ElementColor color, Elements.Type pairedType, Slot target, Action<Slot> callback)
+        {
+            m_isActivated = true;
+            m_targetSlot = target;
+            if (target != null) target.IsTargeted = true;
+            m_callback = callback;
+            m_bodyTransform.Position = position;
+            int ci = (int)color - 1;
+            if (ci >= 0 && ci < m_bodySprites.Length) View.SetSprite(m_bodySprites[ci]);
+
+            var dst = target != null ? target.Position : position;
+            m_wayPoints.Clear();
+            m_wayPoints.Add(position);
+            m_wayPoints.Add(Jitter(position));
+            m_wayPoints.Add(Jitter(position));
+            m_wayPoints.Add(Jitter(dst));
+            m_wayPoints.Add(Jitter(dst));
+            m_wayPoints.Add(new Vector3(dst.X, dst.Y, 0f));
+            m_path = BezierPath.ThroughWaypoints(m_wayPoints);
+            m_dstTrabelled = 0f;
+
+            IsTrailEmitting = true;
+            var s = ContentsSetting.Instance;
+            TrailColor = s != null ? s.GetElementColor(color) : Color.White;
+        }
+
+        private static Vector3 Jitter(Vector3 p)
+        {
+            int a = Rand.Range(-3, 3);
+            int b = Rand.Range(-3, 3);
+            return new Vector3(p.X + a, p.Y + b, 0f);
+        }
+
+        /// <summary>Flies on; hits in the frame the path's end is reached.</summary>
+        protected override void Update()
+        {
+            if (!m_isActivated || m_path == null) return;
+            m_dstTrabelled += m_speed * Time.DeltaTime;
+            float length = m_path.Length;
+            float d = MathF.Min(m_dstTrabelled, length);
+            var p = m_path.GetPoint(d);
+            m_bodyTransform.Position = new Vector3(p.X, p.Y, -15f);
+            // The body is drawn head up: turn it so that its head points along the flight.
+            float angle = m_path.GetRotation(d) - 90f;
+            m_bodyTransform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathUtil.Deg2Rad);
+            if (m_dstTrabelled >= length) Hit();
+        }
+
+        private void Hit()
+        {
+            m_isActivated = false;
+            ButterflyManager.Unregister(this);
+            m_callback?.Invoke(m_targetSlot);
+            IsTrailEmitting = false;
+            ObjectPoolManager.DestroyWithPool(GameObject);
+        }
+
+        /// <summary>Cancels the flight: no callback, back to the pool 0.5 s later.</summary>
+        public void Invalidate()
+        {
+            m_isActivated = false;
+            StartCoroutine(InvalidateRoutine());
+        }
+
+        private IEnumerator InvalidateRoutine()
+        {
+            IsTrailEmitting = false;
+            yield return new WaitForSeconds(0.5f);
+            ButterflyManager.Unregister(this);
+            ObjectPoolManager.DestroyWithPool(GameObject);
+        }
+
+        /// <summary>A butterfly put away early (its scene ends) is no longer in flight.</summary>
+        protected override void OnDisable()
+        {
+            m_isActivated = false;
+            ButterflyManager.Unregister(this);
+        }
+    }
+}
