@@ -1,0 +1,162 @@
+using System.Collections;
+using System.Collections.Generic;
+using System.Numerics;
+using Frostvale.Engine;
+
+namespace Glimmer.Slots
+{
+    /// <summary>
+    /// The gravity arrow of a cell: when played it points along the cell's fall, slides that way while it fades in
+    /// and out, and passes the play on downstream, so a wave of arrows runs along every gravity chain.
+    /// </summary>
+    public class IndicationSign : Behaviour
+    {
+        /// <summary>Seconds of one arrow's animation.</summary>
+        public const float PLAY_TIME = 0.8f;
+        /// <summary>Part of the animation after which the wave moves on downstream.</summary>
+        public const float PASS_ON = 0.15f;
+        /// <summary>Distance the arrow slides along the fall.</summary>
+        public const float SLIDE = 0.52f;
+
+        /// <summary>True when the running level's gravity is the default (every cell fed from above): no signs are shown.</summary>
+        public static bool UseDefaultGravity = true;
+
+        /// <summary>Arrow sprite per source side (Up, Dn, Lt, Rt).</summary>
+        public List<Sprite> m_dropDirections = new List<Sprite>(4);
+        /// <summary>Where the arrow sits relative to its cell: nearer the viewer.</summary>
+        public Vector3 offset;
+        /// <summary>The cell.</summary>
+        public Slot m_Board;
+
+        private Transform m_targetTransform;
+        private Coroutine m_running;
+
+        /// <summary>The arrow's sprite, or null when the cell has no source side.</summary>
+        public Sprite ArrowSprite { get; private set; }
+        /// <summary>The arrow's opacity.</summary>
+        public float ArrowAlpha { get; private set; }
+        /// <summary>How many times the arrow has been played (read by tests).</summary>
+        public int PlayCount { get; private set; }
+        /// <summary>An animation is running.</summary>
+        public bool IsPlaying => m_running != null;
+
+        /// <summary>The arrow's transform (created under the cell on first use).</summary>
+        public Transform TargetTransform
+        {
+            get
+            {
+                if (m_targetTransform == null)
+                {
+                    var go = new GameObject("Arrow");
+                    go.Transform.SetParent(Transform, false);
+                    m_targetTransform = go.Transform;
+                }
+                return m_targetTransform;
+            }
+        }
+
+        /// <inheritdoc/>
+        protected override void Awake()
+        {
+            offset = new Vector3(0f, 0f, -10f);
+            if (m_Board == null) m_Board = GetComponent<Slot>();
+        }
+
+        /// <summary>Forgets the last level's signs: default gravity until a cell says otherwise.</summary>
+        public static void ClearData() => UseDefaultGravity = true;
+
+        /// <summary>
+        /// Forgets the last level's signs and looks at the new level's cells: any open cell fed from a side other than
+        /// above makes the level show its signs.
+        /// </summary>
+        public static void ClearData(IEnumerable<Slot> slots)
+        {
+            UseDefaultGravity = true;
+            if (slots == null) return;
+            foreach (var slot in slots)
+            {
+                if (slot == null || slot.IsBlocked) continue;
+                var sides = slot.PrevSlotDirections;
+                for (int i = 0; i < sides.Count; i++)
+                    if (sides[i] != Direction.Up)
+                    {
+                        UseDefaultGravity = false;
+                        return;
+                    }
+            }
+        }
+
+        /// <summary>Plays this cell's arrow and, through it, the arrows downstream.</summary>
+        public void Play() => Play(0);
+
+        private void Play(int hops)
+        {
+            if (m_running != null) StopCoroutine(m_running);
+            m_running = null;
+            if (m_Board == null || !GameObject.ActiveInHierarchy) return;
+
+            var side = m_Board.PrevSlotDirection;
+            bool hasSide = side >= Direction.Up && side <= Direction.Rt;
+            if (hasSide && side != Direction.Up) UseDefaultGravity = false;
+            // a cell without a source side has no arrow of its own but still carries the wave on
+            int index = (int)side;
+            ArrowSprite = hasSide && index < m_dropDirections.Count ? m_dropDirections[index] : null;
+            PlayCount++;
+            m_running = StartCoroutine(RunAnimation(0f, PLAY_TIME, GetDropPosition(side), hasSide, hops));
+        }
+
+        /// <summary>Where the arrow slides to: along the fall.</summary>
+        public Vector3 GetDropPosition(Direction dir)
+        {
+            switch (dir)
+            {
+                case Direction.Up: return new Vector3(0f, -SLIDE, 0f);
+                case Direction.Dn: return new Vector3(0f, SLIDE, 0f);
+                case Direction.Lt: return new Vector3(SLIDE, 0f, 0f);
+                case Direction.Rt: return new Vector3(-SLIDE, 0f, 0f);
+                default: return Vector3.Zero;
+            }
+        }
+
+        /// <summary>The arrow's animation; it passes the wave on once 15 % of it has run.</summary>
+        public IEnumerator RunAnimation(float to_alpha, float time, Vector3 to_pos) => RunAnimation(to_alpha, time, to_pos, true, 0);
+
+        private IEnumerator RunAnimation(float to_alpha, float time, Vector3 to_pos, bool showArrow, int hops)
+        {
+            var target = TargetTransform;
+            target.LocalPosition = offset;
+            bool passed = false;
+            float t = 0f;
+            while (t < time)
+            {
+                float k = t / time;
+                if (showArrow && !m_Board.IsBlocked)
+                {
+                    ArrowAlpha = AlphaCurve(k);
+                    float p = MathUtil.Clamp01(PositionCurve(k));
+                    target.LocalPosition = to_pos * p + offset;
+                }
+                if (!passed && t > PASS_ON * time)
+                {
+                    passed = true;
+                    // a wave that comes round to where it started stops after one lap of the board
+                    if (hops < Slot.MAX_GRAVITY_STEPS)
+                    {
+                        var downstream = m_Board.GravityReference();
+                        for (int i = 0; i < downstream.Count; i++)
+                            downstream[i].IndicationSign?.Play(hops + 1);
+                    }
+                }
+                yield return null;
+                t += Time.DeltaTime;
+            }
+            ArrowAlpha = to_alpha;
+            m_running = null;
+        }
+
+        // fades in over the first half and out over the second
+        private static float AlphaCurve(float k) => k < 0.5f ? k * 2f : (1f - k) * 2f;
+
+        private static float PositionCurve(float k) => k;
+    }
+}

@@ -1,0 +1,136 @@
+using System.Collections.Generic;
+using Frostvale.Engine;
+
+namespace Glimmer.Slots
+{
+    /// <summary>The class that serves each property kind, and the templates built from the designers' tuning of each kind.</summary>
+    public static class PropertyCatalog
+    {
+        /// <summary>Content file with the tuning of every property kind.</summary>
+        public const string TUNING_PATH = "Slots/properties";
+        /// <summary>Resource folder under which the property templates are registered.</summary>
+        public const string TEMPLATE_FOLDER = "Properties/";
+
+        /// <summary>The designers' values of one property kind.</summary>
+        public sealed class Tuning
+        {
+            /// <summary>The kind.</summary>
+            public int tp;
+            /// <summary>Depth on the cell: above 0 behind the piece, below 0 in front of it.</summary>
+            public int depth;
+            /// <summary>Score when a hit destroys it.</summary>
+            public int score;
+            /// <summary>Mission kind it counts as.</summary>
+            public int mission;
+            /// <summary>Spawn kind it counts as (−1 none).</summary>
+            public int spawn = -1;
+            /// <summary>Sprite names: the look, or one per layer, colour or floor parity.</summary>
+            public List<string> sprites = new List<string>();
+            /// <summary>Sound of a hit.</summary>
+            public string sfx = "";
+        }
+
+        /// <summary>The tuning file: one entry per kind.</summary>
+        public sealed class TuningTable
+        {
+            /// <summary>The entries.</summary>
+            public List<Tuning> kinds = new List<Tuning>();
+        }
+
+        /// <summary>The class of a kind, or null for kinds that make no object of their own.</summary>
+        public static System.Type GetClass(PropertyType type)
+        {
+            switch (type)
+            {
+                case PropertyType.None: return typeof(None);
+                case PropertyType.Block: return typeof(Block);
+                case PropertyType.Default: return typeof(Default);
+                case PropertyType.Moving: return typeof(Moving);
+                case PropertyType.Fill: return typeof(Fill);
+                case PropertyType.Breeding: return typeof(Breeding);
+                case PropertyType.BreedingGenerator: return typeof(BreedingGenerator);
+                case PropertyType.Wafer_floor: return typeof(Wafer);
+                case PropertyType.Tower: return typeof(Tower);
+                case PropertyType.Ruins: return typeof(Ruins);
+                case PropertyType.Cracker: return typeof(Cracker);
+                case PropertyType.Tunnel: return typeof(Tunnel);
+                case PropertyType.ColorChanger: return typeof(ColorChanger);
+                case PropertyType.Factory1: return typeof(Factory);
+                case PropertyType.Explosion1:
+                case PropertyType.Explosion2:
+                case PropertyType.Explosion3:
+                case PropertyType.Explosion4: return typeof(Explosion);
+                case PropertyType.Cage: return typeof(Cage);
+                case PropertyType.Ice: return typeof(Ice);
+                case PropertyType.Locked: return typeof(Locked);
+                case PropertyType.WarpEntrance: return typeof(WarpEntrance);
+                case PropertyType.WarpExit: return typeof(WarpExit);
+                case PropertyType.CollectiblesBasket: return typeof(CollectiblesBasket);
+                case PropertyType.JumperBase: return typeof(JumperBase);
+                case PropertyType.Void: return typeof(Void);
+                case PropertyType.Hidden1x2:
+                case PropertyType.Hidden2x3:
+                case PropertyType.Hidden2x1:
+                case PropertyType.Hidden3x2: return typeof(Hidden);
+                case PropertyType.HiddenCover: return typeof(HiddenCover);
+                case PropertyType.Intruder: return typeof(Intruder);
+                case PropertyType.IntruderDummy: return typeof(IntruderDummy);
+                case PropertyType.Covered: return typeof(Covered);
+                default:
+                    if (type >= PropertyType.PartitionB && type <= PropertyType.PartitionFull) return typeof(Partition);
+                    if (type >= PropertyType.GenObstacle && type <= PropertyType.GenCollectionTimeBomb
+                        || type >= PropertyType.GenKey && type <= PropertyType.GenTimebombKey) return typeof(Generator);
+                    // Unknown, the shared factory parts and the end marker
+                    return null;
+            }
+        }
+
+        /// <summary>The resource path of a kind's template.</summary>
+        public static string TemplatePath(PropertyType type) => TEMPLATE_FOLDER + type;
+
+        /// <summary>Reads the tuning file and registers a template for every kind it lists; returns how many.</summary>
+        public static int RegisterTemplates()
+        {
+            var text = Resources.LoadText(TUNING_PATH);
+            if (text == null) return 0;
+            if (!JsonUtility.TryFromJson<TuningTable>(text, out var table, out var error) || table?.kinds == null)
+            {
+                Quartz.Log.Error("The cell property tuning cannot be read - " + error);
+                return 0;
+            }
+            int count = 0;
+            for (int i = 0; i < table.kinds.Count; i++)
+                if (RegisterTemplate(table.kinds[i]) != null) count++;
+            return count;
+        }
+
+        /// <summary>Registers the template of one kind from its tuning; null for kinds without a class.</summary>
+        public static Template RegisterTemplate(Tuning tuning)
+        {
+            if (tuning == null) return null;
+            var type = (PropertyType)tuning.tp;
+            var cls = GetClass(type);
+            if (cls == null)
+            {
+                Quartz.Log.Error("The cell property kind makes no object - " + tuning.tp);
+                return null;
+            }
+            return Resources.Register(TemplatePath(type), parent => Build(type, cls, tuning, parent));
+        }
+
+        private static GameObject Build(PropertyType type, System.Type cls, Tuning tuning, Transform parent)
+        {
+            var go = new GameObject(type.ToString());
+            if (parent != null) go.Transform.SetParent(parent, false);
+            var property = (Property)go.AddComponent(cls);
+            property.m_type = type;
+            property.m_depth = tuning.depth;
+            property.m_scoreAtDestory = tuning.score;
+            property.m_missionType = (MissionType)tuning.mission;
+            property.m_spawnType = (SpawnType)tuning.spawn;
+            property.View.m_burstSfx = tuning.sfx ?? "";
+            PropertySkin.Apply(property, tuning.sprites);
+            return go;
+        }
+    }
+}

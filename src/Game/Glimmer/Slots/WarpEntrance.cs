@@ -1,0 +1,5 @@
+namespace Glimmer.Slots
+{
+    /// <summary>The half of a warp that swallows pieces.</summary>
+    public class WarpEntrance : Warp { }
+}
