@@ -1,6 +1,8 @@
 using System.Numerics;
 using Glimmer.Elements;
 using Glimmer.Slots;
+using Colorable = Glimmer.Elements.Colorable;
+using Layered = Glimmer.Elements.Layered;
 using Xunit;
 using Type = Glimmer.Elements.Type;
 

@@ -2,6 +2,8 @@ using System.Collections.Generic;
 using Glimmer;
 using Glimmer.Elements;
 using Glimmer.Slots;
+using Colorable = Glimmer.Elements.Colorable;
+using Layered = Glimmer.Elements.Layered;
 using Xunit;
 using Type = Glimmer.Elements.Type;
 

@@ -5,6 +5,8 @@ using Frostvale.Engine;
 using Glimmer;
 using Glimmer.Elements;
 using Glimmer.Slots;
+using Colorable = Glimmer.Elements.Colorable;
+using Layered = Glimmer.Elements.Layered;
 using Type = Glimmer.Elements.Type;
 
 namespace Frostvale.Game.Tests.Elements

@@ -21,33 +21,63 @@ namespace Frostvale.Game.Tests.Slots
         public const string Collection = "Board";
 
         public readonly HeadlessHost Host = new HeadlessHost(new HostOptions { Seed = 7 });
-        public readonly Playboard Board;
+        public readonly CellBoard Board;
         public readonly List<Slot> Slots = new List<Slot>();
         public LevelData Level;
+
+        public readonly ContentsSetting Settings;
+        public readonly RecordingMissions Missions;
 
         public BoardFixture()
         {
             Host.Context.RethrowExceptions = true;
-            SlotManager.Reset();
-            PropertyCatalog.RegisterTemplates();
-            Element.Factory = CreatePiece;
-            SpawnManager.Level = null;
-
-            var boardGo = new GameObject("Board");
-            Board = boardGo.AddComponent<Playboard>();
-            var anchor = new GameObject("Field");
-            anchor.Transform.SetParent(boardGo.Transform, false);
-            Board.m_fieldAnchor = anchor.Transform;
-            for (int i = 0; i < 81; i++)
+            Settings = new ContentsSetting();
+            Settings.m_slotInfos = PropertyCatalog.BuildSlotInfos();
+            Settings.m_elementInfos = new[]
             {
-                var go = new GameObject("Slot" + i);
-                go.Transform.SetParent(anchor.Transform, false);
-                var slot = go.AddComponent<Slot>();
-                go.AddComponent<IndicationSign>();
-                Slots.Add(slot);
-                Board.m_slotList.Add(slot);
+                PieceInfo<Normal>(Glimmer.Elements.Type.Normal),
+                PieceInfo<TestKey>(Glimmer.Elements.Type.Key),
+                PieceInfo<Glimmer.Elements.Layered>(Glimmer.Elements.Type.Layered),
+                PieceInfo<Obstacle>(Glimmer.Elements.Type.Obstacle),
+            };
+            Settings.Initialize();
+
+            using (EngineContext.Current.BeginBuild())
+            {
+                Board = new GameObject("Board").AddComponent<CellBoard>();
+                Missions = new GameObject("Missions").AddComponent<RecordingMissions>();
+                var anchor = new GameObject("Field");
+                anchor.Transform.SetParent(Board.Transform, false);
+                Board.m_fieldAnchor = anchor.Transform;
+                for (int i = 0; i < 81; i++)
+                {
+                    var go = new GameObject("Slot" + i);
+                    go.Transform.SetParent(anchor.Transform, false);
+                    Slots.Add(go.AddComponent<Slot>());
+                    go.AddComponent<IndicationSign>();
+                }
             }
+            Board.Cells = Slots;
+            Playboard.Instance = Board;
+            MissionManager.Instance = Missions;
             Host.Step();
+        }
+
+        private static ContentsSetting.ElementInfo PieceInfo<T>(Glimmer.Elements.Type type) where T : Element, new()
+        {
+            var template = new Template("Pieces/" + type, parent =>
+            {
+                var go = new GameObject(type.ToString());
+                var body = new GameObject("body");
+                body.Transform.SetParent(go.Transform, false);
+                var piece = go.AddComponent<T>();
+                piece.m_bodyAnchor = body.Transform;
+                piece.m_scoreAtDestory = 10;
+                if (piece is Glimmer.Elements.Colorable c)
+                    for (int i = 0; i < 6; i++) c.m_sprites[i] = new Sprite(type + "_" + (ElementColor)(i + 1));
+                return go;
+            });
+            return new ContentsSetting.ElementInfo { m_type = type, m_template = template };
         }
 
         public Slot this[int x, int y] => Board.GetSlot(x, y);
@@ -57,8 +87,10 @@ namespace Frostvale.Game.Tests.Slots
         {
             Level = level;
             Board.LevelData = level;
-            SpawnManager.Level = level;
             SlotManager.Reset();
+            // refills come in blue, so that a picture tells them from the pieces the level placed
+            SpawnManager.SpawnableColors.Clear();
+            SpawnManager.SpawnableColors.Add(ElementColor.Blue);
             foreach (var s in Slots) s.Clear();
             for (int y = 0; y < 9; y++)
                 for (int x = 0; x < 9; x++) this[x, y].Initialize(x, y, level);
@@ -144,21 +176,39 @@ namespace Frostvale.Game.Tests.Slots
             }
         }
 
-        private static Element CreatePiece(Glimmer.Elements.Type type)
-        {
-            var go = new GameObject("Piece " + type);
-            Element e = type == Glimmer.Elements.Type.Layered ? go.AddComponent<Glimmer.Elements.Layered>() : go.AddComponent<Element>();
-            if (e is Glimmer.Elements.Layered l) l.CurLayer = 2;
-            var board = Playboard.Instance;
-            if (board != null) go.Transform.SetParent(board.m_fieldAnchor, true);
-            return e;
-        }
-
         public void Dispose() => Host.Dispose();
     }
 
     [CollectionDefinition(BoardFixture.Collection, DisableParallelization = true)]
     public sealed class BoardCollection { }
+
+    /// <summary>The board outline with its 81 cells; scores are summed.</summary>
+    public class CellBoard : Playboard
+    {
+        public List<Slot> Cells = new List<Slot>();
+
+        public override Slot GetSlot(int col, int row)
+            => col < 0 || row < 0 || col > 8 || row > 8 || Cells.Count < 81 ? null : Cells[col + 9 * row];
+
+        public override void AddScore(int score, Slot slot, Color color) => GameScore += score;
+    }
+
+    /// <summary>A mission keeper that keeps every counted item.</summary>
+    public class RecordingMissions : MissionManager
+    {
+        public readonly List<MissionType> Reports = new List<MissionType>();
+        protected override void OnCheck(Transform origin, MissionType type, Sprite icon) => Reports.Add(type);
+    }
+
+    /// <summary>A key piece as the board's keys behave toward locks: its burst sends keys to the locks.</summary>
+    public class TestKey : Glimmer.Elements.Colorable
+    {
+        public override bool Burst(int combo)
+        {
+            Locked.DoUnlock(this);
+            return base.Burst(combo);
+        }
+    }
 
     /// <summary>Builds a level record from a text picture (see <see cref="BoardFixture"/>).</summary>
     public sealed class LevelBuilder

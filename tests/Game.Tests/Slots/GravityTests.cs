@@ -150,12 +150,29 @@ namespace Frostvale.Game.Tests.Slots
         [Fact]
         public void Gravity_that_loops_back_on_itself_does_not_hang_a_pull()
         {
-            // four cells feeding each other in a ring, one of them a hole: the walks stop after one lap of the board
-            m_board.Build(new LevelBuilder("..", "o.").Gravity("<v", "^>").SpawnColumns(0));
-            foreach (var s in new[] { m_board[0, 0], m_board[1, 0], m_board[1, 1] })
+            // four cells feeding each other in a ring: every walk round it stops after one lap of the board
+            m_board.Build(new LevelBuilder("R.", "..").Gravity("<^", "v>").SpawnColumns(0));
+            foreach (var s in new[] { m_board[0, 0], m_board[1, 0], m_board[0, 1], m_board[1, 1] })
+            {
                 s.GravityDropItemRow(null);
-            Assert.Null(m_board[0, 0].VerifiedPrevSlot?.Element);
-            Assert.True(m_board[0, 0].CheckLastDrop() || !m_board[0, 0].CheckLastDrop());
+                s.CheckLastDrop();
+            }
+            m_board.Host.Step(30);
+            int pieces = 0;
+            foreach (var s in new[] { m_board[0, 0], m_board[1, 0], m_board[0, 1], m_board[1, 1] })
+                if (s.Element != null) pieces++;
+            Assert.Equal(1, pieces);
+        }
+
+        [Fact]
+        public void A_ring_of_holes_has_no_source()
+        {
+            m_board.Build(new LevelBuilder("oo", "o.").Gravity("<^", "v>").SpawnColumns(0));
+            // the open cell is fed from the left, round a ring of holes that leads back to it
+            var source = m_board[1, 1].VerifiedPrevSlot;
+            Assert.True(source == null || !source.IsEmptyProperty());
+            m_board[1, 1].GravityDropItemRow(null);
+            Assert.Null(m_board[1, 1].Element);
         }
     }
 }

@@ -92,10 +92,18 @@ namespace Glimmer
         }
 
         /// <summary>The column may spawn the kind.</summary>
-        public static bool IsSpawnableColumn(int column, SpawnType kind) => true;
+        public static bool IsSpawnableColumn(int column, SpawnType kind)
+        {
+            var level = Playboard.Instance?.LevelData;
+            return level == null || level.IsSpawnableColumn(column, kind);
+        }
 
         /// <summary>The row may spawn the kind.</summary>
-        public static bool IsSpawnableRow(int row, SpawnType kind) => true;
+        public static bool IsSpawnableRow(int row, SpawnType kind)
+        {
+            var level = Playboard.Instance?.LevelData;
+            return level == null || level.IsSpawnableRow(row, kind);
+        }
 
         /// <summary>The refill choice for a cell.</summary>
         public static Elements.Type GetSpawnableElement(Slot slot, ref ElementColor color)

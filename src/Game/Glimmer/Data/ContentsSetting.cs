@@ -21,6 +21,15 @@ namespace Glimmer
             public Template m_template;
         }
 
+        /// <summary>A cell-property kind and its template.</summary>
+        public class SlotInfo
+        {
+            /// <summary>The cell-property kind.</summary>
+            public Glimmer.Slots.PropertyType m_type = Glimmer.Slots.PropertyType.Unknown;
+            /// <summary>The kind's template.</summary>
+            public Template m_template;
+        }
+
         private sealed class Current { public ContentsSetting Settings; }
 
         /// <summary>The content settings of the running game (one per run, so parallel test runs never share them).</summary>
@@ -45,7 +54,32 @@ namespace Glimmer
         public Sfx m_sfxElementLayeredBurst;
         /// <summary>Prop piece bursts.</summary>
         public Sfx m_sfxElementPropBurst;
+        /// <summary>Key flies to a lock.</summary>
+        public Sfx m_sfxKeyFlying;
+        /// <summary>A key opens one layer of a lock.</summary>
+        public Sfx m_sfxKeyUnlock;
+        /// <summary>A lock opens.</summary>
+        public Sfx m_sfxKeyUnlockCompleted;
         private int m_elementDropIndex;
+
+        /// <summary>Wafer floor loses a layer.</summary>
+        public Sfx m_sfxPropertyWaferBurst;
+        /// <summary>Cage loses a layer.</summary>
+        public Sfx m_sfxPropertyCageBurst;
+        /// <summary>Breeding spreads.</summary>
+        public Sfx m_sfxPropertyBreedingSpawn;
+        /// <summary>Breeding loses a layer.</summary>
+        public Sfx m_sfxPropertyBreedingBurst;
+        /// <summary>Tower loses a layer.</summary>
+        public Sfx m_sfxPropertyTowerBurst;
+        /// <summary>Ice or a cover loses a layer.</summary>
+        public Sfx m_sfxPropertyIceBurst;
+        /// <summary>Cracker breaks.</summary>
+        public Sfx m_sfxPropertyCrackerBurst;
+
+        /// <summary>Cell-property templates by kind.</summary>
+        public SlotInfo[] m_slotInfos = new SlotInfo[0];
+        private readonly Dictionary<Glimmer.Slots.PropertyType, SlotInfo> m_slotDict = new Dictionary<Glimmer.Slots.PropertyType, SlotInfo>();
 
         /// <summary>Piece templates by kind.</summary>
         public ElementInfo[] m_elementInfos = new ElementInfo[0];
@@ -53,6 +87,8 @@ namespace Glimmer
         public Template m_coinTemplate;
         /// <summary>Display colours by <see cref="ElementColor"/>.</summary>
         public Color[] m_elementColors = new Color[7];
+        /// <summary>Warp group colours.</summary>
+        public Color[] m_warpColors = new Color[20];
         /// <summary>Text colour for colourless scores.</summary>
         public Color m_commonTextColor = Color.White;
         /// <summary>Score text colours by <see cref="ElementColor"/>.</summary>
@@ -68,6 +104,12 @@ namespace Glimmer
 
         /// <summary>Builds the lookup tables.</summary>
         public void Initialize()
+        {
+            InitializeElements();
+            InitializeSlots();
+        }
+
+        private void InitializeElements()
         {
             m_elementDict.Clear();
             if (m_elementInfos == null || m_elementInfos.Length == 0)
@@ -86,6 +128,43 @@ namespace Glimmer
                 }
                 m_elementDict.Add(info.m_type, info);
             }
+        }
+
+        private void InitializeSlots()
+        {
+            m_slotDict.Clear();
+            if (m_slotInfos == null || m_slotInfos.Length == 0)
+            {
+                Log.Error("The slot list is empty.");
+                return;
+            }
+            for (int i = 0; i < m_slotInfos.Length; i++)
+            {
+                var info = m_slotInfos[i];
+                if (info == null) continue;
+                if (m_slotDict.ContainsKey(info.m_type))
+                {
+                    Log.Error("The same slot type is already registered - " + info.m_type);
+                    continue;
+                }
+                m_slotDict.Add(info.m_type, info);
+            }
+        }
+
+        /// <summary>The template of a cell-property kind; none (with an error) when it has none.</summary>
+        public Template GetPropertyTemplate(Glimmer.Slots.PropertyType type)
+        {
+            if (m_slotDict.TryGetValue(type, out var info) && info.m_template != null) return info.m_template;
+            Log.Error("No slot template found for type " + type);
+            return null;
+        }
+
+        /// <summary>The warp colour of a group.</summary>
+        public Color GetWarpColor(int i)
+        {
+            if (m_warpColors == null || m_warpColors.Length == 0) return Color.White;
+            int n = m_warpColors.Length;
+            return m_warpColors[((i % n) + n) % n];
         }
 
         /// <summary>The template of a piece kind; none (with a warning) when it has none.</summary>

@@ -19,7 +19,7 @@ namespace Glimmer.Slots
         public const float SLIDE = 0.52f;
 
         /// <summary>True when the running level's gravity is the default (every cell fed from above): no signs are shown.</summary>
-        public static bool UseDefaultGravity = true;
+        public static bool UseDefaultGravity { get => SlotState.Current.UseDefaultGravity; set => SlotState.Current.UseDefaultGravity = value; }
 
         /// <summary>Arrow sprite per source side (Up, Dn, Lt, Rt).</summary>
         public List<Sprite> m_dropDirections = new List<Sprite>(4);

@@ -17,7 +17,7 @@ namespace Glimmer.Slots
         public int LockedCount;
 
         /// <summary>Keys in flight to locks on the whole board.</summary>
-        public static int Flying;
+        public static int Flying { get => SlotState.Current.KeysFlying; set => SlotState.Current.KeysFlying = value < 0 ? 0 : value; }
 
         /// <summary>Keys are in flight: the board does not leave its drop state meanwhile.</summary>
         public static bool IsBusy => Flying > 0;

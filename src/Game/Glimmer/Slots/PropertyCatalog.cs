@@ -8,8 +8,6 @@ namespace Glimmer.Slots
     {
         /// <summary>Content file with the tuning of every property kind.</summary>
         public const string TUNING_PATH = "Slots/properties";
-        /// <summary>Resource folder under which the property templates are registered.</summary>
-        public const string TEMPLATE_FOLDER = "Properties/";
 
         /// <summary>The designers' values of one property kind.</summary>
         public sealed class Tuning
@@ -85,27 +83,31 @@ namespace Glimmer.Slots
             }
         }
 
-        /// <summary>The resource path of a kind's template.</summary>
-        public static string TemplatePath(PropertyType type) => TEMPLATE_FOLDER + type;
-
-        /// <summary>Reads the tuning file and registers a template for every kind it lists; returns how many.</summary>
-        public static int RegisterTemplates()
+        /// <summary>
+        /// Reads the tuning file and builds the template of every kind it lists, as the content settings' cell-property
+        /// entries; an unreadable file gives none (with an error).
+        /// </summary>
+        public static ContentsSetting.SlotInfo[] BuildSlotInfos()
         {
             var text = Resources.LoadText(TUNING_PATH);
-            if (text == null) return 0;
+            if (text == null) return new ContentsSetting.SlotInfo[0];
             if (!JsonUtility.TryFromJson<TuningTable>(text, out var table, out var error) || table?.kinds == null)
             {
                 Quartz.Log.Error("The cell property tuning cannot be read - " + error);
-                return 0;
+                return new ContentsSetting.SlotInfo[0];
             }
-            int count = 0;
+            var infos = new List<ContentsSetting.SlotInfo>(table.kinds.Count);
             for (int i = 0; i < table.kinds.Count; i++)
-                if (RegisterTemplate(table.kinds[i]) != null) count++;
-            return count;
+            {
+                var template = BuildTemplate(table.kinds[i]);
+                if (template != null)
+                    infos.Add(new ContentsSetting.SlotInfo { m_type = (PropertyType)table.kinds[i].tp, m_template = template });
+            }
+            return infos.ToArray();
         }
 
-        /// <summary>Registers the template of one kind from its tuning; null for kinds without a class.</summary>
-        public static Template RegisterTemplate(Tuning tuning)
+        /// <summary>The template of one kind from its tuning; null for kinds without a class.</summary>
+        public static Template BuildTemplate(Tuning tuning)
         {
             if (tuning == null) return null;
             var type = (PropertyType)tuning.tp;
@@ -115,7 +117,7 @@ namespace Glimmer.Slots
                 Quartz.Log.Error("The cell property kind makes no object - " + tuning.tp);
                 return null;
             }
-            return Resources.Register(TemplatePath(type), parent => Build(type, cls, tuning, parent));
+            return new Template("Slots/" + type, parent => Build(type, cls, tuning, parent));
         }
 
         private static GameObject Build(PropertyType type, System.Type cls, Tuning tuning, Transform parent)

@@ -1,39 +1,35 @@
 using Frostvale.Engine;
+using Quartz;
 
 namespace Glimmer.Slots
 {
-    /// <summary>Makes property objects from the template of their kind and takes them back.</summary>
+    /// <summary>Takes property objects of a kind from the object pool (by the content settings' template) and gives them back.</summary>
     public static class PropertyFactory
     {
-        /// <summary>The template of a kind, or null.</summary>
-        public static Template GetTemplate(PropertyType type) => Resources.LoadTemplate(PropertyCatalog.TemplatePath(type));
-
-        /// <summary>A property object of the kind under <paramref name="parent"/>; null (with an error) without a template.</summary>
+        /// <summary>A property object of the kind under <paramref name="parent"/>; null without a template.</summary>
         public static Property Create(PropertyType type, Transform parent)
         {
-            var template = GetTemplate(type);
-            if (template == null)
-            {
-                Quartz.Log.Error("No template is found for the cell property - " + type);
-                return null;
-            }
-            var go = template.Instantiate(parent);
+            var settings = ContentsSetting.Instance;
+            if (settings == null) return null;
+            var template = settings.GetPropertyTemplate(type);
+            if (template == null) return null;
+            var go = ObjectPoolManager.InstantiateWithPool(template);
+            if (go == null) return null;
+            if (parent != null) go.Transform.SetParent(parent, true);
             var property = go.GetComponent<Property>();
             if (property == null)
             {
-                Quartz.Log.Error("The cell property template has no property - " + type);
-                EngineObject.Destroy(go);
+                Log.Error("The slot template has no property - " + type);
+                ObjectPoolManager.DestroyWithPool(go);
             }
             return property;
         }
 
-        /// <summary>Takes a property object back.</summary>
+        /// <summary>Returns a property object to the pool.</summary>
         public static void Release(Property property)
         {
             if (!EngineObject.IsAlive(property)) return;
-            var go = property.GameObject;
-            go.SetActive(false);
-            EngineObject.Destroy(go);
+            ObjectPoolManager.DestroyWithPool(property.GameObject);
         }
     }
 }

@@ -10,7 +10,7 @@ namespace Glimmer.Slots
         {
             if (names == null || names.Count == 0) return;
             var sprites = new Sprite[names.Count];
-            for (int i = 0; i < names.Count; i++) sprites[i] = new Sprite { Name = names[i] };
+            for (int i = 0; i < names.Count; i++) sprites[i] = new Sprite(names[i]);
             switch (property)
             {
                 case Default floor:

@@ -66,7 +66,7 @@ namespace Glimmer.Slots
         private readonly List<Property> m_properties = new List<Property>(4);
         private readonly List<Property> m_managedProperties = new List<Property>(4);
 
-        private static int s_changingElements;
+        private static int s_changingElements { get => SlotState.Current.ChangingElements; set => SlotState.Current.ChangingElements = value; }
 
         /// <summary>Column 0..8, left to right.</summary>
         public int Col { get; private set; }

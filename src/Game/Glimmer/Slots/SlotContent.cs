@@ -2,6 +2,8 @@ using System;
 using System.Numerics;
 using Frostvale.Engine;
 using Glimmer.Elements;
+using Quartz;
+using Quartz.Sound;
 
 namespace Glimmer.Slots
 {
@@ -11,24 +13,53 @@ namespace Glimmer.Slots
     /// </summary>
     internal static class SlotContent
     {
-        public static Color GetWarpColor(int group) => new Color(1f, 1f, 1f, 1f);
+        public static Color GetWarpColor(int group) => ContentsSetting.Instance?.GetWarpColor(group) ?? Color.White;
 
-        public static Color GetTextColor(ElementColor color) => new Color(1f, 1f, 1f, 1f);
+        public static Color GetTextColor(ElementColor color) => ContentsSetting.Instance?.GetTextColor(color) ?? Color.White;
 
-        public static void PlaySound(SlotSound sound) { }
+        public static void PlaySound(SlotSound sound)
+        {
+            var s = ContentsSetting.Instance;
+            if (s == null) return;
+            Sfx sfx;
+            switch (sound)
+            {
+                case SlotSound.PropertyWaferBurst: sfx = s.m_sfxPropertyWaferBurst; break;
+                case SlotSound.PropertyCageBurst: sfx = s.m_sfxPropertyCageBurst; break;
+                case SlotSound.PropertyBreedingBurst: sfx = s.m_sfxPropertyBreedingBurst; break;
+                case SlotSound.PropertyTowerBurst: sfx = s.m_sfxPropertyTowerBurst; break;
+                case SlotSound.PropertyIceBurst: sfx = s.m_sfxPropertyIceBurst; break;
+                case SlotSound.PropertyCrackerBurst: sfx = s.m_sfxPropertyCrackerBurst; break;
+                case SlotSound.KeyFlying: sfx = s.m_sfxKeyFlying; break;
+                case SlotSound.KeyUnlock: sfx = s.m_sfxKeyUnlock; break;
+                case SlotSound.KeyUnlockCompleted: sfx = s.m_sfxKeyUnlockCompleted; break;
+                default: sfx = null; break;
+            }
+            if (sfx != null && SoundManager.IsValidInstance) SoundManager.Instance.Play(sfx);
+        }
 
-        public static void PlaySound(string name) { }
+        public static void PlaySound(string name)
+        {
+            if (!string.IsNullOrEmpty(name) && SoundManager.IsValidInstance) SoundManager.Instance.Play(name);
+        }
 
-        public static void PlayEffect(Template template, Vector3 position, int index) { }
+        // TODO: hand the sprite number to the pooled effect player once effect players exist; until then the
+        // effect object only appears where the hit was.
+        public static void PlayEffect(Template template, Vector3 position, int index)
+        {
+            if (template != null) ObjectPoolManager.InstantiateWithPool(template, position);
+        }
 
         /// <summary>Flies a key from a burst key piece to a lock; <paramref name="onArrived"/> runs when it lands.</summary>
+        // TODO: fly the key's sprite with the collectable flights once they exist; until then the key is carried
+        // by a timed routine on the lock with the same arrival.
         public static void FlyKey(Locked target, Element key, Vector3 from, Vector3 to, Action onArrived)
         {
             if (target.GameObject.ActiveInHierarchy) target.StartCoroutine(target.KeyFlight(onArrived));
             else onArrived();
         }
 
-        /// <summary>When no lock is left, every key piece on the board becomes a normal piece of its colour.</summary>
+        /// <summary>When no lock is left and keys are on the board, every key piece becomes a normal piece of its colour.</summary>
         public static void ClearKeys()
         {
             if (!SlotManager.IsEmpty(PropertyType.Locked)) return;

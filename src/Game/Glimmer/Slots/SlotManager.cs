@@ -35,10 +35,10 @@ namespace Glimmer.Slots
             public int m_param;
         }
 
-        private static readonly Dictionary<PropertyType, Properties> s_registry = new Dictionary<PropertyType, Properties>();
-        private static readonly List<Slot> s_combinedTargets = new List<Slot>();
-        private static readonly List<Slot> s_obscurableTargets = new List<Slot>();
-        private static readonly List<ObscuredProperty> s_obscuredProperties = new List<ObscuredProperty>();
+        private static Dictionary<PropertyType, Properties> s_registry => SlotState.Current.Registry;
+        private static List<Slot> s_combinedTargets => SlotState.Current.CombinedTargets;
+        private static List<Slot> s_obscurableTargets => SlotState.Current.ObscurableTargets;
+        private static List<ObscuredProperty> s_obscuredProperties => SlotState.Current.ObscuredProperties;
 
         /// <summary>Empties every list but keeps the kinds; called at level start.</summary>
         /// <remarks>
