@@ -121,14 +121,14 @@ namespace Frostvale.Engine
                 LocalScale = new Vector3(Safe(worldScale.X, ps.X), Safe(worldScale.Y, ps.Y), Safe(worldScale.Z, ps.Z));
             }
             MarkDirty();
-            OnParentChanged();
+            OnParentChanged(worldPositionStays);
             EngineContext.Require().World.RefreshActive(go);
         }
 
         private static float Safe(float a, float b) => b == 0f ? a : a / b;
 
         /// <summary>Called after the parent changed (rect transforms re-layout here).</summary>
-        protected virtual void OnParentChanged() { }
+        protected virtual void OnParentChanged(bool worldPositionStays) { }
 
         /// <summary>This transform's index among its siblings (or among the scene roots).</summary>
         public int GetSiblingIndex() => m_parent == null ? GameObject.m_scene.RootIndexOf(GameObject) : m_parent.m_children.IndexOf(this);

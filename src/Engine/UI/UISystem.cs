@@ -1,0 +1,162 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Frostvale.Engine.UI
+{
+    /// <summary>The screen toolkit of one run: canvases, world colliders, the event system, layout and drawing of screens.</summary>
+    public sealed class UISystem : IDrawSource
+    {
+        private readonly EngineContext m_ctx;
+        internal readonly List<Canvas> Canvases = new List<Canvas>();
+        internal readonly List<Collider2D> Colliders = new List<Collider2D>();
+        private readonly List<Canvas> m_sorted = new List<Canvas>();
+        private readonly List<Graphic> m_drawOrder = new List<Graphic>();
+        private readonly List<float> m_alphaOrder = new List<float>();
+        private bool m_sortDirty = true;
+
+        private UISystem(EngineContext ctx)
+        {
+            m_ctx = ctx;
+            Events = new EventSystem(this);
+            ctx.AddSystem(FramePhase.Input, new InputPhase(this));
+            ctx.Rendering.AddSource(this);
+        }
+
+        /// <summary>The screen toolkit of the running game (created on first use).</summary>
+        public static UISystem Get() => EngineContext.Require().Local(static () => new UISystem(EngineContext.Require()));
+
+        /// <summary>The pointer's event system.</summary>
+        public EventSystem Events { get; }
+
+        /// <summary>Maps a screen point to the world for world colliders (set by the world camera); null: no world hits.</summary>
+        public ScreenToWorldDelegate ScreenToWorld;
+
+        /// <summary>Screen point (logical pixels, y down) to a world point; false when off the camera.</summary>
+        public delegate bool ScreenToWorldDelegate(Vector2 screen, out Vector2 world);
+
+        /// <summary>Font used by texts that name none.</summary>
+        public static Font DefaultFont => EngineContext.Current?.Fonts.Default;
+
+        /// <summary>Logical screen size in pixels.</summary>
+        public Vector2 ScreenSize => new Vector2(DrawList.CanvasWidth, DrawList.CanvasHeight);
+
+        internal void AddCanvas(Canvas c) { if (!Canvases.Contains(c)) { Canvases.Add(c); m_sortDirty = true; } }
+        internal void RemoveCanvas(Canvas c) { if (Canvases.Remove(c)) m_sortDirty = true; }
+
+        /// <summary>Marks the canvases' sorting as changed (after a sorting order was set at run time).</summary>
+        public void InvalidateSorting() => m_sortDirty = true;
+
+        private void SortCanvases()
+        {
+            m_sorted.Clear();
+            foreach (var c in Canvases) if (c.IsRootCanvas || c.OverrideSorting) m_sorted.Add(c);
+            m_sorted.Sort(static (a, b) =>
+            {
+                var layers = EngineContext.Require().Rendering.Layers;
+                int la = layers.IdOf(a.SortingLayerName), lb = layers.IdOf(b.SortingLayerName);
+                if (la != lb) return la.CompareTo(lb);
+                return a.SortingOrder.CompareTo(b.SortingOrder);
+            });
+            m_sortDirty = false;
+        }
+
+        /// <summary>Fits every root canvas to the screen (done each frame before input and drawing).</summary>
+        public void Layout()
+        {
+            var screen = ScreenSize;
+            for (int i = 0; i < Canvases.Count; i++)
+                if (Canvases[i].IsRootCanvas) Canvases[i].FitToScreen(screen);
+        }
+
+        /// <summary>Screen elements under a screen point (logical pixels, y down), topmost first.</summary>
+        public List<Graphic> RaycastAll(Vector2 screen, List<Graphic> into = null)
+        {
+            into ??= new List<Graphic>();
+            if (m_sortDirty) SortCanvases();
+            var world = new Vector2(screen.X, ScreenSize.Y - screen.Y);
+            for (int ci = m_sorted.Count - 1; ci >= 0; ci--)
+            {
+                var canvas = m_sorted[ci];
+                if (!canvas.IsActiveAndEnabled || canvas.GameObject.GetComponent<GraphicRaycaster>() is not { Enabled: true }) continue;
+                m_drawOrder.Clear(); m_alphaOrder.Clear();
+                Collect(canvas.Transform, canvas, 1f, true, m_drawOrder, m_alphaOrder, world);
+                for (int i = m_drawOrder.Count - 1; i >= 0; i--)
+                {
+                    var g = m_drawOrder[i];
+                    if (g.RaycastTarget && g.HitTest(world)) into.Add(g);
+                }
+            }
+            return into;
+        }
+
+        /// <summary>Walks a canvas in drawing order, skipping inactive parts, nested sorted canvases and (for raycasts) blocked or clipped parts.</summary>
+        private void Collect(Transform t, Canvas canvas, float alpha, bool raycast, List<Graphic> into, List<float> alphas, Vector2 world)
+        {
+            var go = t.GameObject;
+            if (!go.ActiveInHierarchy) return;
+            var nested = go.GetComponent<Canvas>();
+            if (nested != null && nested != canvas && nested.Enabled && nested.OverrideSorting) return;
+            var group = go.GetComponent<CanvasGroup>();
+            if (group != null && group.Enabled)
+            {
+                if (raycast && !group.BlocksRaycasts) return;
+                alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+            }
+            var mask = go.GetComponent<RectMask2D>();
+            if (raycast && mask != null && mask.Enabled && t is RectTransform mrt && !mrt.ContainsWorldPoint(world)) return;
+            var comps = go.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Graphic g && g.Enabled && !g.IsDestroyed) { into.Add(g); alphas.Add(alpha); }
+            for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), canvas, alpha, raycast, into, alphas, world);
+        }
+
+        private readonly UIDraw m_draw = new UIDraw();
+
+        /// <summary>Adds every canvas's elements to the frame's draw list, in canvas order, then hierarchy order.</summary>
+        public void Draw(DrawList list)
+        {
+            Layout();
+            if (m_sortDirty) SortCanvases();
+            var layers = m_ctx.Rendering.Layers;
+            for (int ci = 0; ci < m_sorted.Count; ci++)
+            {
+                var canvas = m_sorted[ci];
+                if (!canvas.IsActiveAndEnabled) continue;
+                m_draw.Begin(list, canvas, layers.IdOf(canvas.SortingLayerName));
+                DrawTree(canvas.Transform, canvas, 1f, m_draw);
+            }
+        }
+
+        private void DrawTree(Transform t, Canvas canvas, float alpha, UIDraw d)
+        {
+            var go = t.GameObject;
+            if (!go.ActiveInHierarchy) return;
+            var nested = go.GetComponent<Canvas>();
+            if (nested != null && nested != canvas && nested.Enabled && nested.OverrideSorting) return;
+            var group = go.GetComponent<CanvasGroup>();
+            if (group != null && group.Enabled) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+            if (alpha <= 0.001f) return;
+            var mask = go.GetComponent<RectMask2D>();
+            bool pushed = mask != null && mask.Enabled && t is RectTransform mrt && d.PushClip(mrt);
+            var comps = go.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Graphic g && g.Enabled && !g.IsDestroyed) g.Draw(d, alpha);
+            for (int i = 0; i < t.ChildCount; i++) DrawTree(t.GetChild(i), canvas, alpha, d);
+            if (pushed) d.PopClip();
+        }
+
+        private sealed class InputPhase : IFrameSystem
+        {
+            private readonly UISystem m_ui;
+            public InputPhase(UISystem ui) { m_ui = ui; }
+            public void Tick(Clock clock) { m_ui.Layout(); m_ui.Events.Process(m_ui.m_ctx.Input); }
+        }
+
+    }
+
+    /// <summary>Clips the drawing (and pointer hits) of everything below to this rectangle (scroll views).</summary>
+    public sealed class RectMask2D : Behaviour
+    {
+    }
+}
