@@ -118,6 +118,7 @@ namespace Frostvale.Engine.Tweens
 
         internal override void GotoTime(double time)
         {
+            int move = ++m_moves;
             m_time = time > 0 ? time : 0;
             if (m_time < m_delay)
             {
@@ -137,7 +138,7 @@ namespace Frostvale.Engine.Tweens
             {
                 double endOfLast = Forward(m_lastLoop) ? m_duration : 0;
                 Pass(m_lastPos, endOfLast, true);
-                if (!m_active) return;
+                if (!m_active || move != m_moves) return;
                 if (m_loopType != LoopType.Yoyo)
                 {
                     RewindChildren();
@@ -153,7 +154,7 @@ namespace Frostvale.Engine.Tweens
             {
                 double startOfLast = Forward(m_lastLoop) ? 0 : m_duration;
                 Pass(m_lastPos, startOfLast, true);
-                if (!m_active) return;
+                if (!m_active || move != m_moves) return;
                 double endOfNew = Forward(loop) ? m_duration : 0;
                 if (m_loopType != LoopType.Yoyo) { RewindChildren(); Pass(-1, endOfNew, false); }
                 else if (startOfLast != endOfNew) Pass(startOfLast, endOfNew, false);
@@ -162,10 +163,10 @@ namespace Frostvale.Engine.Tweens
             m_lastLoop = loop;
             m_loop = loop;
             Pass(m_lastPos, pos, true);
-            if (!m_active) return;
+            if (!m_active || move != m_moves) return;
             m_lastPos = pos;
             m_onUpdate?.Invoke();
-            if (!m_active) return;
+            if (!m_active || move != m_moves) return;
             if (!finished) { m_complete = false; return; }
             if (m_complete) return;
             m_complete = true;
@@ -183,6 +184,8 @@ namespace Frostvale.Engine.Tweens
         /// <summary>Moves the timeline from <paramref name="from"/> to <paramref name="to"/> (−1: before everything).</summary>
         private void Pass(double from, double to, bool fireCallbacks)
         {
+            // A callback that moves or kills this sequence ends the pass: the newer move has already placed everything.
+            int move = m_moves;
             var children = m_children;
             if (to >= from)
             {
@@ -194,8 +197,9 @@ namespace Frostvale.Engine.Tweens
                     {
                         if (fireCallbacks && from < start && start <= to)
                         {
+                            m_lastPos = start; // a callback that moves the sequence starts from here, not before itself
                             c.m_onComplete();
-                            if (!m_active) return;
+                            if (!m_active || move != m_moves) return;
                         }
                         continue;
                     }
@@ -204,7 +208,7 @@ namespace Frostvale.Engine.Tweens
                     double span = c.NestedSpan;
                     if (t >= span) { if (c.m_complete) continue; t = span; }
                     c.GotoTime(t);
-                    if (!m_active) return;
+                    if (!m_active || move != m_moves) return;
                 }
             }
             else
@@ -217,8 +221,9 @@ namespace Frostvale.Engine.Tweens
                     {
                         if (fireCallbacks && to <= start && start < from)
                         {
+                            m_lastPos = start;
                             c.m_onComplete();
-                            if (!m_active) return;
+                            if (!m_active || move != m_moves) return;
                         }
                         continue;
                     }
@@ -226,7 +231,7 @@ namespace Frostvale.Engine.Tweens
                     double t = to - start;
                     if (t <= 0) { if (c.m_time <= 0 && !c.m_complete) continue; t = 0; }
                     c.GotoTime(t);
-                    if (!m_active) return;
+                    if (!m_active || move != m_moves) return;
                 }
             }
         }
@@ -241,6 +246,7 @@ namespace Frostvale.Engine.Tweens
 
         internal override void RewindState()
         {
+            m_moves++;
             RewindChildren();
             m_time = 0;
             m_loop = 0;

@@ -41,6 +41,7 @@ namespace Frostvale.Engine.Tweens
         internal bool m_playing;
         internal bool m_active;
         internal bool m_inList;
+        internal int m_moves; // bumped on every move, so a move can tell when a callback moved the tween itself
 
         /// <summary>The object this tween animates (for <see cref="TweenManager.KillAll(object, bool)"/>), or null.</summary>
         public object Target => m_target;
@@ -111,6 +112,7 @@ namespace Frostvale.Engine.Tweens
         /// <remarks>Runs the update callback and, on reaching the end, the complete callback once.</remarks>
         internal virtual void GotoTime(double time)
         {
+            int move = ++m_moves;
             m_time = time > 0 ? time : 0;
             if (m_time < m_delay)
             {
@@ -131,7 +133,7 @@ namespace Frostvale.Engine.Tweens
             if (m_loopType == LoopType.Yoyo && (loop & 1) == 1) n = 1f - n;
             Apply(n, EvaluateEase(n), m_loopType == LoopType.Incremental ? loop : 0);
             m_onUpdate?.Invoke();
-            if (!m_active) return;
+            if (!m_active || move != m_moves) return;
             if (!finished) { m_complete = false; return; }
             if (m_complete) return;
             m_complete = true;
@@ -172,6 +174,7 @@ namespace Frostvale.Engine.Tweens
         /// <summary>Puts a started tween back to its start, showing the start value, without callbacks.</summary>
         internal virtual void RewindState()
         {
+            m_moves++;
             if (m_started) ApplyStart();
             m_time = 0;
             m_loop = 0;

@@ -161,5 +161,24 @@ namespace Frostvale.Engine.Tests.Tweens
             seq.Rewind();
             Assert.Equal(0f, x, 3);
         }
+
+        [Fact]
+        public void ACallbackThatCompletesItsOwnSequenceLeavesTheEndState()
+        {
+            float x = 0f, y = 0f;
+            Sequence seq = null;
+            seq = m_tweens.CreateSequence()
+                .Append(m_tweens.To(() => x, v => x = v, 1f, 0.5f))
+                .AppendCallback(() => seq.Complete())
+                .Append(m_tweens.To(() => y, v => y = v, 1f, 0.5f))
+                .SetAutoKill(false);
+            int completes = 0;
+            seq.OnComplete(() => completes++);
+            Run(0.6f);
+            Assert.Equal(1f, x);
+            Assert.Equal(1f, y);
+            Assert.Equal(1, completes);
+            Assert.True(seq.IsComplete && seq.IsActive && !seq.IsPlaying);
+        }
     }
 }
