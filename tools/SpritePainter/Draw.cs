@@ -171,7 +171,7 @@ namespace Frostvale.Tools.SpritePainter
         {
             using (var p = new SKPath())
             {
-                float w = r * 0.22f;
+                float w = r * 0.14f;
                 p.MoveTo(x, y - r);
                 p.QuadTo(x + w, y - w, x + r, y);
                 p.QuadTo(x + w, y + w, x, y + r);
