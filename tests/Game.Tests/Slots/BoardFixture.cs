@@ -39,6 +39,8 @@ namespace Frostvale.Game.Tests.Slots
                 PieceInfo<TestKey>(Glimmer.Elements.Type.Key),
                 PieceInfo<Glimmer.Elements.Layered>(Glimmer.Elements.Type.Layered),
                 PieceInfo<Obstacle>(Glimmer.Elements.Type.Obstacle),
+                PieceInfo<Obscured>(Glimmer.Elements.Type.Obscured),
+                PieceInfo<Bomb>(Glimmer.Elements.Type.Bomb),
             };
             Settings.Initialize();
 
@@ -231,6 +233,11 @@ namespace Frostvale.Game.Tests.Slots
         /// <summary>The columns in which refill may spawn (bit n for column n).</summary>
         public LevelBuilder SpawnColumns(uint mask) { m_spawnColumns = mask; return this; }
 
+        /// <summary>What mystery pieces may reveal (the level file's reveal kinds).</summary>
+        public LevelBuilder Reveals(params int[] kinds) { m_reveals = kinds; return this; }
+
+        private int[] m_reveals = new int[0];
+
         public LevelData Create()
         {
             var level = new LevelData();
@@ -268,6 +275,7 @@ namespace Frostvale.Game.Tests.Slots
             foreach (var p in m_props) level.ps[p.x + 9 * p.y].lt.Add(new PropertyData { tp = (int)p.type, ip = p.ip, pm = p.pm });
             for (int t = 0; t < 10; t++) level.sd.Add(new SpawnData { c = t == 0 ? m_spawnColumns : 0u, r = 0u });
             level.sw.AddRange(new[] { 1, 1, 1, 1, 1, 1 });
+            level.ot.AddRange(m_reveals);
             return level;
         }
 
@@ -282,6 +290,7 @@ namespace Frostvale.Game.Tests.Slots
                 case 'K': level.es[i] = (int)Glimmer.Elements.Type.Key; level.cs[i] = 1; break;
                 case 'L': level.es[i] = (int)Glimmer.Elements.Type.Layered; break;
                 case 'X': level.es[i] = (int)Glimmer.Elements.Type.Obstacle; break;
+                case 'M': level.es[i] = (int)Glimmer.Elements.Type.Obscured; level.cs[i] = 1; break;
             }
         }
     }
