@@ -22,6 +22,22 @@ namespace Frostvale.Game.Tests.Data
         }
 
         [Fact]
+        public void The_content_settings_are_sound()
+        {
+            using var host = new HeadlessHost();
+            string json = Resources.LoadText(ContentsSetting.Resource);
+            Assert.NotNull(json);
+            Assert.True(JsonUtility.TryFromJson(json, out ContentsSetting settings, out string error), error);
+            var errors = new List<string>();
+            ContentValidator.ValidateSettings(settings, errors, json);
+            Assert.True(errors.Count == 0, string.Join("\n", errors));
+
+            // Designers' choices the game relies on: features unlock one after another, not all at once.
+            Assert.Contains(settings.m_eventLevels, level => level > 0);
+            Assert.Equal(settings.m_eventLevels.Length, new HashSet<int>(settings.m_eventLevels).Count);
+        }
+
+        [Fact]
         public void Every_level_file_in_the_folder_is_sound_and_listed()
         {
             using var host = new HeadlessHost();

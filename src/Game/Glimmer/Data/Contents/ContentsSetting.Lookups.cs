@@ -1,0 +1,244 @@
+using System.Collections.Generic;
+using Frostvale.Engine;
+using Quartz;
+using Quartz.Sound;
+
+namespace Glimmer
+{
+    public partial class ContentsSetting
+    {
+        /// <summary>The unlock level (highest cleared level needed) of an event feature.</summary>
+        public int GetEventLevel(EventType type)
+        {
+            int i = (int)type;
+            return i >= 0 && i < m_eventLevels.Length ? m_eventLevels[i] : 0;
+        }
+
+        /// <summary>The template of a cell-property kind; none (with an error line) when it has none.</summary>
+        public Template GetPropertyTemplate(int kind)
+        {
+            SlotInfo info = null;
+            if (m_slotDict != null)
+                m_slotDict.TryGetValue(kind, out info);
+            Template template = info != null && EngineContext.Current != null ? Resources.LoadTemplate(info.m_template) : null;
+            if (template == null)
+                Log.Error("No template is found for the cell-property kind " + kind);
+            return template;
+        }
+
+        /// <summary>The template of a piece kind; none for −1, none (with a warning) when it has none.</summary>
+        public Template FindElementTemplate(int kind)
+        {
+            if (kind == -1)
+                return null;
+            ElementInfo info = null;
+            if (m_elementDict != null)
+                m_elementDict.TryGetValue(kind, out info);
+            Template template = info != null && EngineContext.Current != null ? Resources.LoadTemplate(info.m_template) : null;
+            if (template == null)
+                Log.Warning("No template is found for the piece kind " + kind);
+            return template;
+        }
+
+        /// <summary>The template name registered for a piece kind, or null.</summary>
+        public string FindElementTemplateName(int kind)
+            => m_elementDict != null && m_elementDict.TryGetValue(kind, out ElementInfo info) ? info.m_template : null;
+
+        /// <summary>The template name registered for a cell-property kind, or null.</summary>
+        public string FindPropertyTemplateName(int kind)
+            => m_slotDict != null && m_slotDict.TryGetValue(kind, out SlotInfo info) ? info.m_template : null;
+
+        /// <summary>The definition of an item kind, none when missing.</summary>
+        public ItemDef FindItem(ItemType type)
+        {
+            if (m_itemDict != null)
+                return m_itemDict.TryGetValue(type, out ItemDef found) ? found : null;
+            for (int i = 0; i < m_itemList.Count; i++)
+            {
+                if (m_itemList[i] != null && m_itemList[i].m_type == type)
+                    return m_itemList[i];
+            }
+            return null;
+        }
+
+        /// <summary>The definition of the item kind a text names (ignoring case); none when it names no kind.</summary>
+        public ItemDef FindItem(string name) => Reward.TryParseItemType(name, out ItemType type) ? FindItem(type) : null;
+
+        /// <summary>A usable (not timed) item drawn uniformly; none when there is none.</summary>
+        public ItemDef GetRandomItem()
+            => m_usableItemList.Count == 0 ? null : m_usableItemList[Rand.Range(0, m_usableItemList.Count)];
+
+        /// <summary>A new reward of one random usable item (an empty reward when there is no usable item).</summary>
+        public Reward GetRandomItemReward()
+        {
+            ItemDef item = GetRandomItem();
+            return item == null ? new Reward() : new Reward(RewardType.Item, item.m_type, 1);
+        }
+
+        /// <summary>The two gifts of free gift <paramref name="index"/>: its coins, then its item.</summary>
+        public Reward[] GetFreeGifts(int index) => new[] { m_getFreeCoinRewards[index], m_getFreeItemRewards[index] };
+
+        /// <summary>The reward of daily-quest step <paramref name="step"/>.</summary>
+        public Reward GetQuestReward(int step) => m_questGoals[step].m_reward;
+
+        /// <summary>The goal of daily-quest step <paramref name="step"/>.</summary>
+        public int GetQuestGoal(int step) => m_questGoals[step].m_goal;
+
+        /// <summary>The goal icon of a mission kind.</summary>
+        public string GetMissionSprite(MissionType type)
+        {
+            int i = (int)type;
+            return i >= 0 && i < m_missionKindSprites.Length ? m_missionKindSprites[i] : null;
+        }
+
+        /// <summary>
+        /// The camera setting for a screen of aspect ratio <paramref name="aspect"/>: walking from the last entry to
+        /// the first, the first whose ratio is at least the aspect; none when no entry qualifies.
+        /// </summary>
+        public CameraSetting GetClosestCameraSetting(float aspect)
+        {
+            for (int i = m_cameraSettings.Count - 1; i >= 0; i--)
+            {
+                if (m_cameraSettings[i] != null && m_cameraSettings[i].m_ratio >= aspect)
+                    return m_cameraSettings[i];
+            }
+            return null;
+        }
+
+        /// <summary>
+        /// The advent-calendar rewards still to come after <paramref name="startDay"/> claimed days, merged by kind,
+        /// with 30 of each remaining day's timed booster. The calendar's own tables are not changed.
+        /// </summary>
+        public List<Reward> ACGetRemainingRewards(int startDay)
+        {
+            var merged = new List<Reward>();
+            for (int i = System.Math.Max(0, startDay); i < m_acalendarRewards.Count; i++)
+            {
+                Reward reward = m_acalendarRewards[i];
+                if (reward == null)
+                    continue;
+                Reward same = FindSameKind(merged, reward);
+                if (same != null)
+                    same.m_count += reward.m_count;
+                else
+                    merged.Add(new Reward(reward));
+            }
+            for (int i = System.Math.Max(0, startDay); i < m_acalendarAdditionalItems.Count; i++)
+            {
+                var extra = new Reward(RewardType.Item, m_acalendarAdditionalItems[i], 30);
+                Reward same = FindSameKind(merged, extra);
+                if (same != null)
+                    same.m_count += 30;
+                else
+                    merged.Add(extra);
+            }
+            return merged;
+        }
+
+        private static Reward FindSameKind(List<Reward> list, Reward reward)
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                Reward entry = list[i];
+                if (entry.m_type != reward.m_type)
+                    continue;
+                if (reward.m_type != RewardType.Item || entry.ItemKind == reward.ItemKind)
+                    return entry;
+            }
+            return null;
+        }
+
+        /// <summary>Builds the plant lookup by plant id.</summary>
+        public void InitPlants()
+        {
+            m_plantDict = new Dictionary<int, PlantDef>();
+            for (int i = 0; i < m_plantList.Count; i++)
+            {
+                if (m_plantList[i] != null)
+                    m_plantDict[m_plantList[i].m_id] = m_plantList[i];
+            }
+        }
+
+        /// <summary>The plant of an id, none when missing.</summary>
+        public PlantDef FindPlant(int id)
+        {
+            if (m_plantDict == null)
+                InitPlants();
+            return m_plantDict.TryGetValue(id, out PlantDef plant) ? plant : null;
+        }
+
+        // ---- Sounds ("Vacation" is any theme but Christmas)
+
+        private static bool IsVacation => ThemeManager.CurrentTheme != ThemeManager.Theme.Christmas;
+
+        /// <summary>The title music of the current theme.</summary>
+        public string IntroBGMClip => IsVacation ? m_audioVaIntroBGMClip : m_audioIntroBGMClip;
+
+        /// <summary>The lobby music of the current theme.</summary>
+        public string LobbyBGMClip => IsVacation ? m_audioVaLobbyBGMClip : m_audioLobbyBGMClip;
+
+        /// <summary>The garden music of the current theme.</summary>
+        public string MarketBGMClip => IsVacation ? m_audioVaMarketBGMClip : m_audioMarketBGMClip;
+
+        /// <summary>The music of a level: the intruder's tune, else the theme's list in turn by level.</summary>
+        public string GetPlayBGMClip(int level, bool isIntruder)
+        {
+            if (isIntruder)
+                return m_audioIntruderBGMClip;
+            List<string> list = IsVacation ? m_audioVaPlayBGMClips : m_audioPlayBGMClips;
+            return list.Count == 0 ? null : list[Wrap(level - 1, list.Count)];
+        }
+
+        /// <summary>The continue offer's bridge tune.</summary>
+        public string LevelContinueAudioClip => m_audioContinueBridgeClip;
+
+        /// <summary>The level-clear bridge tune.</summary>
+        public string LevelClearAudioClip => m_audioLevelClearBridgeClip;
+
+        /// <summary>The level-failed bridge tune.</summary>
+        public string LevelFailedAudioClip => m_audioLevelFaileBridgedClip;
+
+        /// <summary>The screen's combo sound for a combo (the last one for long combos).</summary>
+        public Sfx GetComboUIFx(int combo) => Clamped(m_sfxUIComboClips, combo);
+
+        /// <summary>The board's combo sound for a combo.</summary>
+        public Sfx GetComboDropSfx(int combo) => Clamped(m_sfxBoardComboClips, combo);
+
+        /// <summary>The combo voice for a combo.</summary>
+        public Sfx GetComboVoice(int combo) => Clamped(m_voiceComboClips, combo);
+
+        /// <summary>The next landing sound, in turn (the first call gives the second entry).</summary>
+        public Sfx ElementLandingClip
+        {
+            get
+            {
+                if (m_sfxElementLandingClips.Count == 0)
+                    return null;
+                m_elementDropIndex = (m_elementDropIndex + 1) % m_sfxElementLandingClips.Count;
+                return m_sfxElementLandingClips[m_elementDropIndex];
+            }
+        }
+
+        /// <summary>The intruder's entrance sound of the current theme.</summary>
+        public Sfx IntruderAppearSfx => IsVacation ? m_sfxIntruderVaAppear : m_sfxIntruderAppear;
+
+        /// <summary>The next intruder hit sound of the current theme, in turn.</summary>
+        public Sfx IntruderHitSfx => NextInTurn(IsVacation ? m_sfxIntruderVaHit : m_sfxIntruderHit, ref m_intruderHitIndex);
+
+        /// <summary>The next intruder attack sound of the current theme, in turn.</summary>
+        public Sfx IntruderAttackSfx => NextInTurn(IsVacation ? m_sfxIntruderVaAttack : m_sfxIntruderAttack, ref m_intruderAttackIndex);
+
+        private static Sfx Clamped(List<Sfx> list, int index)
+            => list.Count == 0 ? null : list[System.Math.Clamp(index, 0, list.Count - 1)];
+
+        private static Sfx NextInTurn(List<Sfx> list, ref int counter)
+        {
+            if (list.Count == 0)
+                return null;
+            counter = (counter + 1) % list.Count;
+            return list[counter];
+        }
+
+        private static int Wrap(int value, int count) => ((value % count) + count) % count;
+    }
+}

@@ -1,0 +1,184 @@
+using System.Collections.Generic;
+using Frostvale.Engine;
+using Quartz;
+using Quartz.Sound;
+
+namespace Glimmer
+{
+    public partial class ContentsSetting
+    {
+        /// <summary>Resource path of the content settings file.</summary>
+        public const string Resource = "Settings/ContentsSetting";
+
+        private static ContentsSetting s_instance;
+
+        /// <summary>Creates the settings with their defaults; the newest one becomes <see cref="Instance"/>.</summary>
+        public ContentsSetting()
+        {
+            s_instance = this;
+        }
+
+        /// <summary>The settings in use.</summary>
+        public static ContentsSetting Instance
+        {
+            get => s_instance;
+            set => s_instance = value;
+        }
+
+        /// <summary>The level list these settings refer to.</summary>
+        public LevelManager LevelManager
+        {
+            get => m_levelManager;
+            set => m_levelManager = value;
+        }
+
+        /// <summary>
+        /// Reads the settings file and the level list. A missing or unreadable file logs an error and gives the
+        /// defaults, so the game can still start.
+        /// </summary>
+        public static ContentsSetting Load(string resource = Resource, string levelList = LevelManager.ListResource)
+        {
+            ContentsSetting settings = null;
+            string text = Resources.LoadText(resource);
+            if (text != null && !JsonUtility.TryFromJson(text, out settings, out string error))
+                Log.Error(resource + ": the content settings are not readable: " + error);
+            settings ??= new ContentsSetting();
+            settings.FillMissing();
+            settings.m_levelManager = LevelManager.Load(levelList);
+            s_instance = settings;
+            // Problems are reported, not fatal: the game starts with what is sound.
+            ContentValidator.Run(settings, text);
+            return settings;
+        }
+
+        /// <summary>Builds the lookup tables; called once at start-up, before any lookup.</summary>
+        public void Initialize()
+        {
+            FillMissing();
+
+            m_elementDict = new Dictionary<int, ElementInfo>();
+            if (m_elementInfos.Length == 0)
+                Log.Error("The element list is empty.");
+            for (int i = 0; i < m_elementInfos.Length; i++)
+            {
+                ElementInfo info = m_elementInfos[i];
+                if (info != null && !m_elementDict.TryAdd(info.m_type, info))
+                    Log.Error("The same element type is already registered.");
+            }
+
+            m_slotDict = new Dictionary<int, SlotInfo>();
+            if (m_slotInfos.Length == 0)
+                Log.Error("The slot list is empty.");
+            for (int i = 0; i < m_slotInfos.Length; i++)
+            {
+                SlotInfo info = m_slotInfos[i];
+                if (info != null && !m_slotDict.TryAdd(info.m_type, info))
+                    Log.Error("The same slot type is already registered: " + info.m_type);
+            }
+
+            m_itemDict = new Dictionary<ItemType, ItemDef>();
+            m_usableItemList.Clear();
+            for (int i = 0; i < m_itemList.Count; i++)
+            {
+                ItemDef item = m_itemList[i];
+                if (item == null)
+                    continue;
+                m_itemDict[item.m_type] = item;
+                if (!item.IsBuffType)
+                    m_usableItemList.Add(item);
+            }
+        }
+
+        // Lists and arrays a file sets to null read as their empty defaults, so no reader meets a null.
+        private void FillMissing()
+        {
+            m_audioPlayBGMClips ??= new List<string>();
+            m_audioVaPlayBGMClips ??= new List<string>();
+            m_sfxUIComboClips ??= new List<Sfx>();
+            m_sfxUIBadgeSpawn ??= new List<Sfx>();
+            m_sfxBoardComboClips ??= new List<Sfx>();
+            m_sfxElementLandingClips ??= new List<Sfx>();
+            m_voiceComboClips ??= new List<Sfx>();
+            m_sfxIntruderHit ??= new List<Sfx>();
+            m_sfxIntruderAttack ??= new List<Sfx>();
+            m_sfxIntruderVaHit ??= new List<Sfx>();
+            m_sfxIntruderVaAttack ??= new List<Sfx>();
+            m_namedSfxes ??= new List<NamedSfx>();
+            m_cameraSettings ??= new List<CameraSetting>();
+            m_slotInfos ??= new SlotInfo[0];
+            m_itemList ??= new List<ItemDef>();
+            m_usableItemList ??= new List<ItemDef>();
+            m_eventLevels ??= new int[(int)EventType._Max];
+            m_eventIcons ??= NewStrings((int)EventType._Max);
+            m_dailyRewards ??= new List<DailyReward>();
+            m_spinWheelRewards ??= new List<RandomReward>();
+            m_episodeClearRewards ??= new List<Reward>();
+            m_endOfYearRewards ??= new List<DailyReward>();
+            m_supplies ??= new List<Reward>();
+            m_getFreeItemRewards ??= NewRewards(GET_FREE_MAX_COUNT);
+            m_getFreeCoinRewards ??= NewRewards(GET_FREE_MAX_COUNT);
+            m_advertisingReward ??= new Reward();
+            m_acalendarRewards ??= new List<Reward>();
+            m_acalendarAdditionalItems ??= DefaultCalendarItems();
+            m_elementInfos ??= new ElementInfo[0];
+            m_plantList ??= new List<PlantDef>();
+            m_harvestRewards ??= new List<Reward>();
+            m_missionKindSprites ??= NewStrings((int)MissionType._Max);
+            m_questGoals ??= NewQuests();
+            m_fxBombNormalBurstTemplates ??= new string[0];
+            m_fxBombDoubleBurstTemplates ??= new string[0];
+            m_fxButterflyBurstTemplates ??= new string[0];
+            m_adsUnitInterstirial ??= new AdUnit();
+            m_adsUnitInterstirialForNewUser ??= new AdUnit();
+            m_adsUnitRewarded ??= new AdUnit();
+            m_adsUnitBanner ??= new AdUnit();
+            m_adsUnitMiddle ??= new AdUnit();
+            m_adsUnitOpen ??= new AdUnit();
+        }
+
+        private static List<Sfx> NewSfxList(int count)
+        {
+            var list = new List<Sfx>(count);
+            for (int i = 0; i < count; i++)
+                list.Add(new Sfx());
+            return list;
+        }
+
+        private static string[] NewStrings(int count)
+        {
+            var array = new string[count];
+            for (int i = 0; i < count; i++)
+                array[i] = "";
+            return array;
+        }
+
+        private static Reward[] NewRewards(int count)
+        {
+            var array = new Reward[count];
+            for (int i = 0; i < count; i++)
+                array[i] = new Reward();
+            return array;
+        }
+
+        private static Quest[] NewQuests()
+        {
+            var array = new Quest[Quest.MAX_STEP];
+            for (int i = 0; i < array.Length; i++)
+                array[i] = new Quest();
+            return array;
+        }
+
+        private static List<ItemType> DefaultCalendarItems()
+        {
+            var week = new[]
+            {
+                ItemType.LineBombTimeBooster, ItemType.BombTimeBooster, ItemType.LineBombTimeBooster,
+                ItemType.BombTimeBooster, ItemType.RainbowTimeBooster,
+            };
+            var list = new List<ItemType>(25);
+            for (int i = 0; i < 5; i++)
+                list.AddRange(week);
+            return list;
+        }
+    }
+}
