@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Frostvale.Game.Tests.Data
 {
-    public class ContentValidatorTests
+    public class ContentValidatorTests : GameTest
     {
         // Settings that pass, built in code so each case below breaks exactly one thing.
         private static ContentsSetting Sound()

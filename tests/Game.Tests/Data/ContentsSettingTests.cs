@@ -1,13 +1,16 @@
 using System.Collections.Generic;
 using Frostvale.Engine;
 using Glimmer;
+using Glimmer.Elements;
+using Glimmer.Slots;
 using Quartz.Sound;
+using Type = Glimmer.Elements.Type;
 using Xunit;
 
 namespace Frostvale.Game.Tests.Data
 {
     [Collection(LogCollection.Name)]
-    public class ContentsSettingTests
+    public class ContentsSettingTests : GameTest
     {
         private static List<Sfx> Sounds(int count)
         {
@@ -20,19 +23,24 @@ namespace Frostvale.Game.Tests.Data
         [Fact]
         public void A_second_template_of_one_kind_is_refused_and_the_first_kept()
         {
+            static Template Named(string name) => new Template(name, parent => new GameObject(name));
             var s = new ContentsSetting
             {
                 m_slotInfos = new[]
                 {
-                    new ContentsSetting.SlotInfo { m_type = 22, m_template = "Slots/Ice" },
-                    new ContentsSetting.SlotInfo { m_type = 22, m_template = "Slots/Other" },
+                    new ContentsSetting.SlotInfo { m_type = PropertyType.Ice, m_template = Named("Slots/Ice") },
+                    new ContentsSetting.SlotInfo { m_type = PropertyType.Ice, m_template = Named("Slots/Other") },
                 },
-                m_elementInfos = new[] { new ContentsSetting.ElementInfo { m_type = 0, m_template = "Elements/Normal" } },
+                m_elementInfos = new[] { new ContentsSetting.ElementInfo { m_type = Type.Normal, m_template = Named("Elements/Normal") } },
             };
             using var log = new LogCapture();
             s.Initialize();
             Assert.Single(log.Errors);
-            Assert.Equal("Slots/Ice", s.FindPropertyTemplateName(22));
+            Assert.Equal("Slots/Ice", s.GetPropertyTemplate(PropertyType.Ice).Name);
+            Assert.Null(s.GetPropertyTemplate(PropertyType.Cage));
+            Assert.Equal(2, log.Errors.Count);
+            Assert.Null(s.FindElementTemplate(Type.None));
+            Assert.Equal("Elements/Normal", s.FindElementTemplate(Type.Normal).Name);
         }
 
         [Fact]
@@ -58,9 +66,8 @@ namespace Frostvale.Game.Tests.Data
         [Fact]
         public void Vacation_intruder_hits_cycle_through_their_own_list()
         {
-            using var host = new HeadlessHost();
             ThemeManager theme;
-            using (host.Context.BeginBuild())
+            using (Host.Context.BeginBuild())
                 theme = new GameObject("theme").AddComponent<ThemeManager>();
             theme.CurTheme = ThemeManager.Theme.Vacation;
 

@@ -35,6 +35,12 @@ namespace Frostvale.Game.Tests.Data
             // Designers' choices the game relies on: features unlock one after another, not all at once.
             Assert.Contains(settings.m_eventLevels, level => level > 0);
             Assert.Equal(settings.m_eventLevels.Length, new HashSet<int>(settings.m_eventLevels).Count);
+
+            // Colours and the falling curve come through from the file: falls start slow and end above full speed.
+            settings.Initialize();
+            Assert.True(settings.m_elementColors[(int)Glimmer.Elements.ElementColor.Red].R > 0.8f);
+            Assert.True(settings.m_fallingCurve.Evaluate(0.25f) < 0.7f);
+            Assert.True(settings.m_fallingCurve.Evaluate(1f) > 1f);
         }
 
         [Fact]

@@ -1,3 +1,6 @@
+using Frostvale.Engine;
+using Glimmer.Slots;
+
 namespace Glimmer
 {
     public partial class ContentsSetting
@@ -17,22 +20,22 @@ namespace Glimmer
             public float m_orthoSize = 8f;
         }
 
-        /// <summary>A cell-property kind and the name of its template.</summary>
+        /// <summary>A cell-property kind and its template (built in code by the cell properties, not read from the file).</summary>
         public class SlotInfo
         {
-            /// <summary>The cell-property kind (its number).</summary>
-            public int m_type;
-            /// <summary>The template name.</summary>
-            public string m_template = "";
+            /// <summary>The cell-property kind.</summary>
+            public PropertyType m_type = PropertyType.Unknown;
+            /// <summary>The kind's template.</summary>
+            public Template m_template;
         }
 
-        /// <summary>A piece kind and the name of its template.</summary>
+        /// <summary>A piece kind and its template (built in code from the piece table, not read from the file).</summary>
         public class ElementInfo
         {
-            /// <summary>The piece kind (its number).</summary>
-            public int m_type;
-            /// <summary>The template name.</summary>
-            public string m_template = "";
+            /// <summary>The piece kind.</summary>
+            public Elements.Type m_type = Elements.Type.None;
+            /// <summary>The kind's template.</summary>
+            public Template m_template;
         }
     }
 }

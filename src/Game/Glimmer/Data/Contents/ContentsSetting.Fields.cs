@@ -1,4 +1,8 @@
 using System.Collections.Generic;
+using System.Text.Json.Serialization;
+using Frostvale.Engine;
+using Frostvale.Engine.Tweens;
+using Glimmer.Slots;
 using Quartz.Sound;
 
 namespace Glimmer
@@ -188,9 +192,10 @@ namespace Glimmer
         public int m_continuePaidCount = 5;
 
         // ---- Cell properties
-        /// <summary>Cell-property templates by kind.</summary>
+        /// <summary>Cell-property templates by kind (filled in code when the templates are built).</summary>
+        [JsonIgnore]
         public SlotInfo[] m_slotInfos = new SlotInfo[0];
-        private Dictionary<int, SlotInfo> m_slotDict;
+        private readonly Dictionary<PropertyType, SlotInfo> m_slotDict = new Dictionary<PropertyType, SlotInfo>();
 
         // ---- Items
         /// <summary>Item definitions.</summary>
@@ -237,17 +242,32 @@ namespace Glimmer
         public List<ItemType> m_acalendarAdditionalItems = DefaultCalendarItems();
 
         // ---- Pieces
-        /// <summary>Piece templates by kind.</summary>
+        /// <summary>Piece templates by kind (filled in code from the piece table).</summary>
+        [JsonIgnore]
         public ElementInfo[] m_elementInfos = new ElementInfo[0];
-        /// <summary>Template name of the piggy coin.</summary>
-        public string m_coinTemplate = "";
+        /// <summary>Template of the piggy-bank coin (set in code with the piece templates).</summary>
+        [JsonIgnore]
+        public Template m_coinTemplate;
+        /// <summary>Display colours by piece colour (None, Red … Orange, Random).</summary>
+        public Color[] m_elementColors = new Color[7];
+        /// <summary>Text colour of colourless scores.</summary>
+        public Color m_commonTextColor = Color.White;
+        /// <summary>Score text colours by piece colour.</summary>
+        public Color[] m_textColors = new Color[7];
+        /// <summary>Warp colours by warp group (mod 20).</summary>
+        public Color[] m_warpColors = new Color[20];
+        /// <summary>Keys of the falling curve (speed factor by drop time); the file's form of <see cref="m_fallingCurve"/>.</summary>
+        public List<Keyframe> m_fallingCurveKeys = new List<Keyframe>();
+        /// <summary>Speed factor of a fall by drop time (built from <see cref="m_fallingCurveKeys"/>).</summary>
+        [JsonIgnore]
+        public AnimationCurve m_fallingCurve = AnimationCurve.Linear(0f, 0f, 1f, 0f);
         /// <summary>Drop time at which a fall starts.</summary>
         public float m_elementInitSpeed = 0.25f;
         /// <summary>Units per second at curve factor 1.</summary>
         public float m_elementDropSpeed = 16f;
         /// <summary>Speed cap of a fall.</summary>
         public float m_elementMaxDropSpeed = 16f;
-        private Dictionary<int, ElementInfo> m_elementDict;
+        private readonly Dictionary<Elements.Type, ElementInfo> m_elementDict = new Dictionary<Elements.Type, ElementInfo>();
 
         // ---- Garden
         public List<PlantDef> m_plantList = new List<PlantDef>();

@@ -1,5 +1,7 @@
 using System.Collections.Generic;
 using Frostvale.Engine;
+using Glimmer.Elements;
+using Glimmer.Slots;
 using Quartz;
 using Quartz.Sound;
 
@@ -15,38 +17,62 @@ namespace Glimmer
         }
 
         /// <summary>The template of a cell-property kind; none (with an error line) when it has none.</summary>
-        public Template GetPropertyTemplate(int kind)
+        public Template GetPropertyTemplate(PropertyType type)
         {
-            SlotInfo info = null;
-            if (m_slotDict != null)
-                m_slotDict.TryGetValue(kind, out info);
-            Template template = info != null && EngineContext.Current != null ? Resources.LoadTemplate(info.m_template) : null;
-            if (template == null)
-                Log.Error("No template is found for the cell-property kind " + kind);
-            return template;
+            if (m_slotDict.TryGetValue(type, out SlotInfo info) && info.m_template != null)
+                return info.m_template;
+            Log.Error("No template is found for the cell-property kind " + type);
+            return null;
         }
 
-        /// <summary>The template of a piece kind; none for −1, none (with a warning) when it has none.</summary>
-        public Template FindElementTemplate(int kind)
+        /// <summary>The template of a piece kind; none for <see cref="Elements.Type.None"/>, none (with a warning) when it has none.</summary>
+        public Template FindElementTemplate(Elements.Type type)
         {
-            if (kind == -1)
+            if (type == Elements.Type.None)
                 return null;
-            ElementInfo info = null;
-            if (m_elementDict != null)
-                m_elementDict.TryGetValue(kind, out info);
-            Template template = info != null && EngineContext.Current != null ? Resources.LoadTemplate(info.m_template) : null;
-            if (template == null)
-                Log.Warning("No template is found for the piece kind " + kind);
-            return template;
+            if (m_elementDict.TryGetValue(type, out ElementInfo info) && info.m_template != null)
+                return info.m_template;
+            Log.Warning("No template is found for the piece kind " + type);
+            return null;
         }
 
-        /// <summary>The template name registered for a piece kind, or null.</summary>
-        public string FindElementTemplateName(int kind)
-            => m_elementDict != null && m_elementDict.TryGetValue(kind, out ElementInfo info) ? info.m_template : null;
+        /// <summary>The display colour of a piece colour; None and Random draw one of the real colours.</summary>
+        public Color GetElementColor(ElementColor c)
+        {
+            int i = (int)c;
+            if (c == ElementColor.None || c == ElementColor.Random)
+                i = Rand.Range(1, m_elementColors.Length);
+            return i >= 0 && i < m_elementColors.Length ? m_elementColors[i] : Color.White;
+        }
 
-        /// <summary>The template name registered for a cell-property kind, or null.</summary>
-        public string FindPropertyTemplateName(int kind)
-            => m_slotDict != null && m_slotDict.TryGetValue(kind, out SlotInfo info) ? info.m_template : null;
+        /// <summary>The score text colour of a piece colour; None and Random give the common colour.</summary>
+        public Color GetTextColor(ElementColor c)
+        {
+            int i = (int)c;
+            if (c == ElementColor.None || c == ElementColor.Random || i < 0 || i >= m_textColors.Length)
+                return m_commonTextColor;
+            return m_textColors[i];
+        }
+
+        /// <summary>The colour of a warp group.</summary>
+        public Color GetWarpColor(int group) => m_warpColors.Length == 0 ? Color.White : m_warpColors[((group % m_warpColors.Length) + m_warpColors.Length) % m_warpColors.Length];
+
+        /// <summary>The burst effect of a bomb of a colour; None and Random draw one.</summary>
+        public string GetNormalBombBustFxTemplate(ElementColor c) => ByColour(m_fxBombNormalBurstTemplates, c);
+
+        /// <summary>The burst effect of a double bomb of a colour; None and Random draw one.</summary>
+        public string GetDoubleBombBustFxTemplate(ElementColor c) => ByColour(m_fxBombDoubleBurstTemplates, c);
+
+        /// <summary>The burst effect of a butterfly of a colour; None and Random draw one.</summary>
+        public string GetButterflyBustFxTemplate(ElementColor c) => ByColour(m_fxButterflyBurstTemplates, c);
+
+        private static string ByColour(string[] templates, ElementColor c)
+        {
+            if (templates.Length == 0)
+                return null;
+            int i = c == ElementColor.None || c == ElementColor.Random ? Rand.Range(0, templates.Length) : (int)c - 1;
+            return i >= 0 && i < templates.Length ? templates[i] : null;
+        }
 
         /// <summary>The definition of an item kind, none when missing.</summary>
         public ItemDef FindItem(ItemType type)

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Frostvale.Engine;
+using Frostvale.Engine.Tweens;
 using Quartz;
 using Quartz.Sound;
 
@@ -10,19 +11,23 @@ namespace Glimmer
         /// <summary>Resource path of the content settings file.</summary>
         public const string Resource = "Settings/ContentsSetting";
 
-        private static ContentsSetting s_instance;
+        private sealed class Current { public ContentsSetting Settings; }
+        private static readonly Current s_noRun = new Current();
+
+        // One per run, so that runs side by side (tests) never share settings; outside a run one for the process.
+        private static Current Slot => EngineContext.Current?.Local(static () => new Current()) ?? s_noRun;
 
         /// <summary>Creates the settings with their defaults; the newest one becomes <see cref="Instance"/>.</summary>
         public ContentsSetting()
         {
-            s_instance = this;
+            Slot.Settings = this;
         }
 
         /// <summary>The settings in use.</summary>
         public static ContentsSetting Instance
         {
-            get => s_instance;
-            set => s_instance = value;
+            get => Slot.Settings;
+            set => Slot.Settings = value;
         }
 
         /// <summary>The level list these settings refer to.</summary>
@@ -45,7 +50,7 @@ namespace Glimmer
             settings ??= new ContentsSetting();
             settings.FillMissing();
             settings.m_levelManager = LevelManager.Load(levelList);
-            s_instance = settings;
+            Instance = settings;
             // Problems are reported, not fatal: the game starts with what is sound.
             ContentValidator.Run(settings, text);
             return settings;
@@ -56,7 +61,7 @@ namespace Glimmer
         {
             FillMissing();
 
-            m_elementDict = new Dictionary<int, ElementInfo>();
+            m_elementDict.Clear();
             if (m_elementInfos.Length == 0)
                 Log.Error("The element list is empty.");
             for (int i = 0; i < m_elementInfos.Length; i++)
@@ -66,7 +71,7 @@ namespace Glimmer
                     Log.Error("The same element type is already registered.");
             }
 
-            m_slotDict = new Dictionary<int, SlotInfo>();
+            m_slotDict.Clear();
             if (m_slotInfos.Length == 0)
                 Log.Error("The slot list is empty.");
             for (int i = 0; i < m_slotInfos.Length; i++)
@@ -75,6 +80,8 @@ namespace Glimmer
                 if (info != null && !m_slotDict.TryAdd(info.m_type, info))
                     Log.Error("The same slot type is already registered: " + info.m_type);
             }
+
+            BuildFallingCurve();
 
             m_itemDict = new Dictionary<ItemType, ItemDef>();
             m_usableItemList.Clear();
@@ -121,6 +128,11 @@ namespace Glimmer
             m_acalendarRewards ??= new List<Reward>();
             m_acalendarAdditionalItems ??= DefaultCalendarItems();
             m_elementInfos ??= new ElementInfo[0];
+            m_elementColors ??= new Color[7];
+            m_textColors ??= new Color[7];
+            m_warpColors ??= new Color[20];
+            m_fallingCurveKeys ??= new List<Keyframe>();
+            m_fallingCurve ??= AnimationCurve.Linear(0f, 0f, 1f, 0f);
             m_plantList ??= new List<PlantDef>();
             m_harvestRewards ??= new List<Reward>();
             m_missionKindSprites ??= NewStrings((int)MissionType._Max);
@@ -134,6 +146,14 @@ namespace Glimmer
             m_adsUnitBanner ??= new AdUnit();
             m_adsUnitMiddle ??= new AdUnit();
             m_adsUnitOpen ??= new AdUnit();
+        }
+
+        // The file holds the curve's keys; an empty list keeps the default (flat) curve.
+        private void BuildFallingCurve()
+        {
+            if (m_fallingCurveKeys.Count == 0)
+                return;
+            m_fallingCurve = new AnimationCurve(m_fallingCurveKeys.ToArray());
         }
 
         private static List<Sfx> NewSfxList(int count)

@@ -13,7 +13,11 @@ namespace Glimmer
         /// <summary>Resource path of the level list.</summary>
         public const string ListResource = "Level/LevelList";
 
-        private static LevelManager s_instance;
+        private sealed class Current { public LevelManager List; }
+        private static readonly Current s_noRun = new Current();
+
+        // One per run, so that runs side by side (tests) never share a list; outside a run one for the process.
+        private static Current Slot => EngineContext.Current?.Local(static () => new Current()) ?? s_noRun;
 
         /// <summary>The resource folder of the level files.</summary>
         public string m_folder = "Level";
@@ -27,14 +31,14 @@ namespace Glimmer
         /// <summary>Creates the list; the newest list is the one the game reads through <see cref="Instance"/>.</summary>
         public LevelManager()
         {
-            s_instance = this;
+            Slot.List = this;
         }
 
         /// <summary>The level list in use.</summary>
         public static LevelManager Instance
         {
-            get => s_instance;
-            set => s_instance = value;
+            get => Slot.List;
+            set => Slot.List = value;
         }
 
         /// <summary>Reads the level list from its content file; an empty list (with an error line) when it is missing or broken.</summary>
