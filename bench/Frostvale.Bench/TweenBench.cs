@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.Numerics;
+using Frostvale.Engine;
 using Frostvale.Engine.Tweens;
 
 namespace Frostvale.Bench
@@ -81,7 +82,29 @@ namespace Frostvale.Bench
             };
             for (int i = 0; i < 120; i++) { churn(manager); manager.Tick(Frame, Frame); }
             Measure("churn (1 % new per frame)", manager, 600, churn);
-            Console.WriteLine($"live tweens at end: {manager.ActiveCount}");
+            RunThroughHost(count);
+        }
+
+        /// <summary>The same count of transform tweens ticked by a headless host's frame (the whole engine frame, not only the tweens).</summary>
+        private static void RunThroughHost(int count)
+        {
+            using var host = new HeadlessHost(new HostOptions { Seed = 1 });
+            for (int i = 0; i < count; i++)
+            {
+                var t = new GameObject("t").Transform;
+                float d = 0.5f + (i % 17) * 0.1f;
+                if (i % 2 == 0) t.TweenMoveLocal(new Vector3(i, 3f, 0f), d).SetLoops(-1, LoopType.Yoyo);
+                else t.TweenPunchScale(new Vector3(0.3f), d).SetLoops(-1);
+            }
+            host.Step(240);
+            const int frames = 600;
+            var sw = new Stopwatch();
+            long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+            sw.Start();
+            host.Step(frames);
+            sw.Stop();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+            Console.WriteLine($"tweens through the host frame: {count} transforms, {sw.Elapsed.TotalMilliseconds / frames:F3} ms/frame, {bytes / (double)frames:F1} bytes/frame");
         }
 
         private static void Measure(string label, TweenManager manager, int frames, Action<TweenManager> perFrame)

@@ -95,7 +95,8 @@ namespace Frostvale.Engine.Tweens
 
         private void RequireBuilding()
         {
-            if (m_started) throw new InvalidOperationException("The sequence has started; add to it in the frame it is made.");
+            for (Tween s = this; s != null; s = s.m_parent)
+                if (s.m_started) throw new InvalidOperationException("The sequence has started; add to it in the frame it is made.");
             if (!m_active) throw new InvalidOperationException("The sequence was killed.");
         }
 
