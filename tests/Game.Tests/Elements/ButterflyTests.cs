@@ -15,6 +15,9 @@ namespace Frostvale.Game.Tests.Elements
         private static readonly Template Flyer = new Template("Fx/TestButterfly", parent =>
         {
             var go = new GameObject("butterfly");
+            var body = new GameObject("body");
+            body.Transform.SetParent(go.Transform, false);
+            body.AddComponent<SpriteRenderer>();
             go.AddComponent<FlyingButterfly>();
             return go;
         });
@@ -30,7 +33,7 @@ namespace Frostvale.Game.Tests.Elements
             ButterflyManager.Register(b);
             b.Activate(from.Position, ElementColor.Green, Glimmer.Elements.Type.None, target, hits.Add);
             Assert.True(target.IsTargeted);
-            Assert.Equal("g", b.View.CurrentSprite.Name);
+            Assert.Equal("g", b.m_spriteRenderer.Sprite.Name);
             Assert.Equal(from.Position, b.Path.Start);
             Assert.Equal(new Vector3(target.Position.X, target.Position.Y, 0f), b.Path.End);
 

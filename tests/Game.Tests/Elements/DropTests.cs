@@ -1,4 +1,5 @@
 using System.Numerics;
+using Frostvale.Engine.Tweens;
 using Glimmer.Elements;
 using Glimmer.Slots;
 using Colorable = Glimmer.Elements.Colorable;
@@ -10,6 +11,9 @@ namespace Frostvale.Game.Tests.Elements
 {
     public class DropTests : PieceTest
     {
+        // A falling curve of 1 everywhere: pieces fall at the drop speed (16 units a second, the cap).
+        public DropTests() => Settings.m_fallingCurve = AnimationCurve.Linear(0f, 1f, 1f, 1f);
+
         [Fact]
         public void Drop_time_grows_by_the_frame_time_and_stops_at_one()
         {
@@ -47,7 +51,14 @@ namespace Frostvale.Game.Tests.Elements
             Host.Step(1);
             Assert.False(piece.ReservedLandingAction);
             Assert.False(piece.CreateDrop);
+            Assert.True(piece.IsLanding);
+            Host.Advance(0.2f);
+            Assert.True(piece.Root.Position.Y > dst.Position.Y);
+            Assert.True(piece.Root.LocalScale.Y < 1f);
+            Host.Advance(0.25f);
+            Assert.False(piece.IsLanding);
             Assert.Equal(dst.Position, piece.Root.Position);
+            Assert.Equal(System.Numerics.Vector3.One, piece.Root.LocalScale);
         }
 
         [Fact]
@@ -65,7 +76,7 @@ namespace Frostvale.Game.Tests.Elements
             Assert.True(Host.StepUntil(() => !piece.IsMoving, 100));
             Assert.False(landedEarly);
             Assert.True(piece.DropTime > 0.25f + 0.1f);
-            Host.Step(1);
+            Host.Advance(0.5f);
             Assert.Equal(end.Position, piece.Root.Position);
         }
 

@@ -51,6 +51,7 @@ namespace Frostvale.Game.Tests.Elements
                 var go = new GameObject(typeof(T).Name);
                 var body = new GameObject("body");
                 body.Transform.SetParent(go.Transform, false);
+                body.AddComponent<SpriteRenderer>();
                 piece = go.AddComponent<T>();
                 piece.m_bodyAnchor = body.Transform;
                 piece.m_scoreAtDestory = score;

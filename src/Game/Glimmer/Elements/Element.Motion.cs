@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Frostvale.Engine;
+using Frostvale.Engine.Tweens;
 using Glimmer.Slots;
 using Quartz;
 using Quartz.Sound;
@@ -23,8 +24,8 @@ namespace Glimmer.Elements
         protected Action m_movingCallback;
         /// <summary>The destination cell's gravity source side.</summary>
         protected Direction m_movingDir = Direction._MAX;
-        /// <summary>Seconds left of the running landing bounce (0 when none runs).</summary>
-        protected float m_landingTime;
+        /// <summary>The running landing bounce, or none.</summary>
+        protected Sequence m_landingSequence;
 
         private bool m_isPushing;
 
@@ -71,6 +72,11 @@ namespace Glimmer.Elements
             m_movingDstSlot = dstSlot;
             m_movingCallback = completeCallback;
 
+            if (direction == Direction.Up || direction == Direction.Dn)
+                Root.TweenScale(new Vector3(0.85f, 1.1f, 1f), 0.15f);
+            else if (direction == Direction.Lt || direction == Direction.Rt)
+                Root.TweenScale(new Vector3(1.1f, 0.85f, 1f), 0.15f);
+
         }
 
         /// <summary>Runs a drop's arrival at once, then kills the landing bounce.</summary>
@@ -107,7 +113,6 @@ namespace Glimmer.Elements
         /// <summary>One frame of the piece's own motion, with the given frame time.</summary>
         protected void UpdateMotion(float deltaTime)
         {
-            if (m_landingTime > 0f) m_landingTime -= deltaTime;
             if (IsMoving) UpdateMoving(deltaTime);
             else if (ReservedLandingAction)
             {
@@ -121,7 +126,7 @@ namespace Glimmer.Elements
             float t = MathF.Min(1f, m_movingAcceleration + deltaTime);
             m_movingAcceleration = t;
             var s = ContentsSetting.Instance;
-            float factor = 1f;
+            float factor = s != null && s.m_fallingCurve != null ? s.m_fallingCurve.Evaluate(t) : 1f;
             float dropSpeed = s != null ? s.m_elementDropSpeed : 16f;
             float maxSpeed = s != null ? s.m_elementMaxDropSpeed : 16f;
             float speed = MathF.Min(factor * dropSpeed, maxSpeed);
@@ -168,53 +173,157 @@ namespace Glimmer.Elements
             var root = Root;
             root.Position = m_movingDestination;
             root.LocalScale = Vector3.One;
-            ResetAction();
-            m_landingTime = 2f * LANDING_DURATION;
+            root.KillTweens(false);
+
+            var p = m_movingDestination;
+            float len = m_movingVector.Length();
+            var u = len <= 0.00001f ? Vector3.Zero : m_movingVector / len;
+
+            var seq = Tween.Sequence();
+            seq.Insert(0f, root.TweenMove(p - 0.15f * u, LANDING_DURATION).SetEase(Ease.OutCubic));
+            seq.Insert(LANDING_DURATION, root.TweenMove(p, LANDING_DURATION).SetEase(Ease.OutCubic));
+            bool vertical = m_movingDir == Direction.Up || m_movingDir == Direction.Dn;
+            bool horizontal = m_movingDir == Direction.Lt || m_movingDir == Direction.Rt;
+            if (vertical || horizontal)
+            {
+                // Squash along the travel, stretch across it, then back to round.
+                var squash = vertical ? new Vector3(1.15f, 0.85f, 1f) : new Vector3(0.85f, 1.15f, 1f);
+                seq.Insert(0f, root.TweenScale(squash, LANDING_DURATION).SetEase(Ease.OutCubic));
+                seq.Insert(LANDING_DURATION, root.TweenScale(Vector3.One, LANDING_DURATION).SetEase(Ease.OutCubic));
+            }
+            seq.OnComplete(() =>
+            {
+                root.Position = p;
+                root.LocalScale = Vector3.One;
+                m_landingSequence = null;
+                IsMoving = false;
+            });
+            m_landingSequence = seq;
         }
 
         /// <summary>The landing bounce is running.</summary>
-        public bool IsLanding => m_landingTime > 0f;
+        public bool IsLanding => m_landingSequence != null;
 
-        private void KillLanding() => m_landingTime = 0f;
+        private void KillLanding()
+        {
+            if (m_landingSequence == null) return;
+            m_landingSequence.Kill();
+            m_landingSequence = null;
+        }
 
-        // ---- fades, push-back, suction ----
+        // ---- tweens ----
+
+        /// <summary>Moves the root to a world position over a duration.</summary>
+        public Tween MoveTo(Vector3 position, float duration, Ease ease, Action callback)
+        {
+            var tween = Root.TweenMove(position, duration).SetEase(ease);
+            if (callback != null) tween.OnComplete(callback);
+            return tween;
+        }
+
+        /// <summary>Scales the root uniformly over a duration.</summary>
+        public Tween ScaleTo(float scale, float duration, Ease ease, Action callback)
+        {
+            var tween = Root.TweenScale(scale, duration).SetEase(ease);
+            if (callback != null) tween.OnComplete(callback);
+            return tween;
+        }
 
         /// <summary>Fades the picture in from transparent (0.15 s when the duration is 0 or less).</summary>
         public void FadeIn(float duration, float delay)
         {
-            View.SetAlpha(1f);
+            if (SpriteRenderer == null) return;
+            if (duration <= 0f) duration = FADE_DURATION;
+            SpriteRenderer.Color = SpriteRenderer.Color.WithAlpha(0f);
+            SpriteRenderer.TweenFade(1f, duration).SetEase(Ease.InQuad).SetDelay(delay);
         }
 
         /// <summary>Fades the picture out, drifting by an offset, and destroys the piece at the end.</summary>
-        public void FadeOut(Vector3 offset, float duration, Action callback)
+        /// <remarks>The ease is the caller's choice of feel; the fade keeps the default ease and the drift eases out.</remarks>
+        public void FadeOut(Vector3 offset, float duration, Ease ease, Action callback)
         {
             StopMoving();
-            callback?.Invoke();
-            Destroy();
+            if (duration <= 0f) duration = FADE_DURATION;
+            if (SpriteRenderer == null)
+            {
+                // Nothing to fade: finish at once rather than leave the piece behind.
+                callback?.Invoke();
+                Destroy();
+                return;
+            }
+            SpriteRenderer.TweenFade(0f, duration).OnComplete(() =>
+            {
+                callback?.Invoke();
+                Destroy();
+            });
+            if (offset.X != 0f || offset.Y != 0f)
+                Root.TweenMove(Root.Position + offset, duration).SetEase(Ease.OutSine);
         }
 
-        /// <summary>Nudges the picture away from a blast and back; ignored while a push runs.</summary>
+        /// <summary>Fades the picture out with the default ease (see the full form).</summary>
+        public void FadeOut(Vector3 offset, float duration, Action callback) => FadeOut(offset, duration, Ease.OutQuad, callback);
+
+        /// <summary>Nudges the picture away from a blast and back over 0.4 s; ignored while a push runs.</summary>
         public void PushBack(Vector3 vector, float delay)
         {
             if (m_isPushing || m_bodyAnchor == null) return;
+            m_isPushing = true;
+            float len = vector.Length();
+            var offset = Vector3.Zero;
+            if (len > 0.00001f) offset = new Vector3(vector.X / len, vector.Y / len, 0f) * 0.3f;
+            var target = new Vector3(DefBodyPosition.X + offset.X, DefBodyPosition.Y + offset.Y, DefBodyPosition.Z);
+            var anchor = m_bodyAnchor;
+            anchor.TweenMoveLocal(target, 0.2f).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo).SetDelay(delay)
+                .OnComplete(() =>
+                {
+                    anchor.LocalPosition = DefBodyPosition;
+                    m_isPushing = false;
+                });
         }
 
         /// <summary>Nudges the picture away along a side (no offset for any other value).</summary>
         public void PushBack(Direction direction, float delay)
         {
+            Vector3 v;
+            switch (direction)
+            {
+                case Direction.Up: v = new Vector3(0f, 1f, 0f); break;
+                case Direction.Dn: v = new Vector3(0f, -1f, 0f); break;
+                case Direction.Lt: v = new Vector3(-1f, 0f, 0f); break;
+                case Direction.Rt: v = new Vector3(1f, 0f, 0f); break;
+                default: v = Vector3.Zero; break;
+            }
+            PushBack(v, delay);
         }
 
         /// <summary>Ends a running push and puts the picture back in place.</summary>
         public void ResetPushBack()
         {
-            m_isPushing = false;
+            if (m_isPushing)
+            {
+                // The push moves the body anchor (which carries the renderer).
+                if (m_bodyAnchor != null) m_bodyAnchor.KillTweens(false);
+                m_isPushing = false;
+            }
             if (m_bodyAnchor != null) m_bodyAnchor.LocalPosition = DefBodyPosition;
         }
 
         /// <summary>Sucks the pictures of matched pieces into the cell where a special piece forms.</summary>
-        public static void Suction(Vector3 position, List<Element> pieces)
+        public static void Suction(Vector3 position, List<SpriteRenderer> sprites)
         {
             s_shared.IsCombinePresent = true;
+            if (sprites == null) return;
+            var dest = new Vector3(position.X, position.Y, position.Z - 10f);
+            for (int i = 0; i < sprites.Count; i++)
+            {
+                var r = sprites[i];
+                if (r == null) continue;
+                var t = r.Transform;
+                var seq = Tween.Sequence();
+                seq.Append(t.TweenPunchScale(new Vector3(0.4f, 0.4f, 0.4f), 0.15f, 10, 1f));
+                seq.AppendInterval(0.05f);
+                seq.Append(t.TweenMove(dest, SUCTION_DURATION));
+            }
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Frostvale.Engine;
+using Frostvale.Engine.Tweens;
 using Glimmer.Slots;
 using Quartz;
 using Quartz.Sound;
@@ -67,8 +68,12 @@ namespace Glimmer.Elements
         public Vector3 DefBodyScale = Vector3.One;
         /// <summary>The running board, set by <see cref="Initialize"/>; may be absent outside a level.</summary>
         public Playboard Playboard;
-        /// <summary>The piece's picture: sprite, tint and visibility.</summary>
-        public ElementView View = new ElementView();
+        /// <summary>The first sprite renderer of the piece's hierarchy; may be none.</summary>
+        public SpriteRenderer SpriteRenderer;
+        /// <summary>Local position of the renderer when the object was created.</summary>
+        public Vector3 DefSpriteRendererPosition;
+        /// <summary>Local scale of the renderer when the object was created.</summary>
+        public Vector3 DefSpriteRendererScale = Vector3.One;
         /// <summary>The piece's colour; colourless kinds keep <see cref="ElementColor.None"/>.</summary>
         public ElementColor ElementColor = ElementColor.None;
         /// <summary>While set, the piece's own special effect does not start when it bursts or combines.</summary>
@@ -87,7 +92,7 @@ namespace Glimmer.Elements
         /// <summary>The piece has already been counted by <see cref="UpdateMission"/>.</summary>
         protected bool m_isUpdatedMission;
 
-        private bool m_isFocused;
+        private Sequence m_focusSequence;
         private Vector3 m_befFocusPosition;
         private bool m_created;
 
@@ -139,6 +144,12 @@ namespace Glimmer.Elements
             {
                 DefBodyPosition = m_bodyAnchor.LocalPosition;
                 DefBodyScale = m_bodyAnchor.LocalScale;
+            }
+            if (SpriteRenderer == null) SpriteRenderer = GetComponentInChildren<SpriteRenderer>(true);
+            if (SpriteRenderer != null)
+            {
+                DefSpriteRendererPosition = SpriteRenderer.Transform.LocalPosition;
+                DefSpriteRendererScale = SpriteRenderer.Transform.LocalScale;
             }
         }
 
@@ -211,15 +222,19 @@ namespace Glimmer.Elements
         /// <summary>Shows a sprite, opaque white.</summary>
         public virtual void SetSprite(Sprite sprite)
         {
-            View.SetSprite(sprite);
-            View.Color = Color.White;
+            if (SpriteRenderer == null) return;
+            SpriteRenderer.Sprite = sprite;
+            SpriteRenderer.Color = Color.White;
         }
 
         /// <summary>Shows the sprite of a colour index; the base has none.</summary>
         public virtual void SetSprite(int index) { }
 
         /// <summary>Shows or hides the picture.</summary>
-        public void SetVisible(bool visible) => View.IsVisible = visible;
+        public void SetVisible(bool visible)
+        {
+            if (SpriteRenderer != null) SpriteRenderer.Enabled = visible;
+        }
 
         // ---- lifecycle on a cell ----
 
@@ -232,18 +247,26 @@ namespace Glimmer.Elements
             Playboard = Playboard.Instance;
 
             var root = Root;
+            root.KillTweens(true);
             root.LocalScale = Vector3.One;
             root.LocalPosition = Vector3.Zero;
 
             if (m_bodyAnchor != null)
             {
+                m_bodyAnchor.KillTweens(true);
                 m_bodyAnchor.LocalPosition = DefBodyPosition;
                 m_bodyAnchor.LocalScale = DefBodyScale;
             }
 
-            View.Color = Color.White;
-            View.IsVisible = true;
-            m_isFocused = false;
+            if (SpriteRenderer != null)
+            {
+                SpriteRenderer.KillTweens(false);
+                SpriteRenderer.Transform.LocalScale = DefSpriteRendererScale;
+                SpriteRenderer.Transform.LocalPosition = DefSpriteRendererPosition;
+                SpriteRenderer.Color = Color.White;
+                SpriteRenderer.Enabled = true;
+            }
+            m_focusSequence = null;
 
             m_isUpdatedMission = false;
             ResetMoving();
@@ -348,7 +371,7 @@ namespace Glimmer.Elements
         }
 
         /// <summary>Kills the tweens on the root without completing them.</summary>
-        public void ResetAction() { }
+        public void ResetAction() => Root.KillTweens(false);
 
         // ---- piggy-bank coin ----
 
@@ -380,19 +403,27 @@ namespace Glimmer.Elements
         /// <summary>Starts the endless hint wobble (one running at a time).</summary>
         public void SetFocus()
         {
-            if (m_isFocused) ResetFocus();
-            m_befFocusPosition = Root.Position;
-            m_isFocused = true;
+            if (m_focusSequence != null) ResetFocus();
+            var root = Root;
+            m_befFocusPosition = root.Position;
+            var local = root.LocalPosition;
+            var seq = Tween.Sequence();
+            seq.Append(root.TweenJumpLocal(local, 0.1f, 1, 0.5f));
+            seq.Append(root.TweenJumpLocal(local, 0.05f, 1, 0.3f));
+            seq.AppendInterval(0.1f);
+            seq.SetLoops(-1, LoopType.Restart);
+            m_focusSequence = seq;
         }
 
         /// <summary>The hint wobble is running.</summary>
-        public bool IsFocused => m_isFocused;
+        public bool IsFocused => m_focusSequence != null;
 
         /// <summary>Stops the hint wobble and puts the piece back where it was.</summary>
         public void ResetFocus()
         {
-            if (!m_isFocused) return;
-            m_isFocused = false;
+            if (m_focusSequence == null) return;
+            m_focusSequence.Kill();
+            m_focusSequence = null;
             Root.Position = m_befFocusPosition;
         }
 
@@ -427,7 +458,7 @@ namespace Glimmer.Elements
         }
 
         /// <summary>The sprite the piece shows now, or none.</summary>
-        public Sprite CurrentSprite => View.CurrentSprite;
+        public Sprite CurrentSprite => SpriteRenderer != null ? SpriteRenderer.Sprite : null;
 
         /// <summary>Plays a sound record of the content settings when sounds are on for this burst.</summary>
         protected static void PlaySfx(Sfx sfx)

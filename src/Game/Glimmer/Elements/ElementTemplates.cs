@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Numerics;
 using Frostvale.Engine;
 using Quartz;
 
@@ -12,6 +13,9 @@ namespace Glimmer.Elements
     /// </summary>
     public static class ElementTemplates
     {
+        /// <summary>World size of a piece's picture (a cell is 1.5 units wide).</summary>
+        public const float PIECE_SIZE = 1.36f;
+
         /// <summary>The content path of the piece table.</summary>
         public const string TABLE_PATH = "Pieces/Pieces";
 
@@ -103,7 +107,8 @@ namespace Glimmer.Elements
                     mask |= 1 << (int)p;
                 }
             var sprites = new List<Sprite>();
-            if (def.sprites != null) foreach (var name in def.sprites) sprites.Add(new Sprite(name));
+            var store = EngineContext.Require().Sprites;
+            if (def.sprites != null) foreach (var name in def.sprites) sprites.Add(store.Get("Sprites/" + name));
             if (typeof(Colorable).IsAssignableFrom(cls) && sprites.Count != 6) { problem = "a coloured kind needs six sprites, Red to Orange"; return null; }
 
             var template = Resources.Register("Elements/" + type, parent =>
@@ -111,6 +116,8 @@ namespace Glimmer.Elements
                 var go = new GameObject("Element_" + type);
                 var body = new GameObject("Body");
                 body.Transform.SetParent(go.Transform, false);
+                var renderer = body.AddComponent<SpriteRenderer>();
+                renderer.Size = new Vector2(PIECE_SIZE, PIECE_SIZE);
                 var piece = (Element)go.AddComponent(cls);
                 piece.m_category = category;
                 piece.m_spawnType = spawnType;
@@ -119,13 +126,13 @@ namespace Glimmer.Elements
                 piece.m_scoreAtCombine = def.scoreAtCombine;
                 piece.m_scoreAtDestory = def.scoreAtDestroy;
                 piece.m_combinableFlags = mask;
-                Dress(piece, sprites, def);
+                Dress(piece, renderer, sprites, def);
                 return go;
             });
             return new ContentsSetting.ElementInfo { m_type = type, m_template = template };
         }
 
-        private static void Dress(Element piece, List<Sprite> sprites, PieceDef def)
+        private static void Dress(Element piece, SpriteRenderer renderer, List<Sprite> sprites, PieceDef def)
         {
             switch (piece)
             {
@@ -141,7 +148,7 @@ namespace Glimmer.Elements
                     if (def.layers > 0) l.m_layer = def.layers;
                     break;
                 default:
-                    if (sprites.Count > 0) piece.View.SetSprite(sprites[0]);
+                    if (sprites.Count > 0) renderer.Sprite = sprites[0];
                     break;
             }
         }

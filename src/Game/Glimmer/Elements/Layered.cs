@@ -1,4 +1,5 @@
 using Frostvale.Engine;
+using Frostvale.Engine.Tweens;
 using System.Numerics;
 using Glimmer.Slots;
 using Quartz;
@@ -54,6 +55,7 @@ namespace Glimmer.Elements
             {
                 PlayLayerFx(1, fxPos);
                 SetSpriteLayer(CurLayer - 1);
+                Root.TweenPunchScale(new Vector3(0.2f, 0.2f, 0.2f), 0.25f, 10, 1f);
                 if (s != null) PlaySfx(s.m_sfxElementLayeredPeel);
             }
             return true;

@@ -7,7 +7,7 @@ namespace Glimmer.Elements
     public class LineBomb : Colorable
     {
         /// <summary>The stripe drawn over the piece, or none.</summary>
-        public ElementView m_stripeView = new ElementView();
+        public SpriteRenderer m_stripeRenderer;
         /// <summary>Stripe sprites by colour index.</summary>
         public Sprite[] m_stripeSprites = new Sprite[6];
         /// <summary>The last combination partner; none after <see cref="Initialize"/>.</summary>
@@ -24,8 +24,8 @@ namespace Glimmer.Elements
         public override void SetSprite(int index)
         {
             base.SetSprite(index);
-            if (m_stripeView != null && m_stripeSprites != null && index >= 0 && index < m_stripeSprites.Length)
-                m_stripeView.SetSprite(m_stripeSprites[index]);
+            if (m_stripeRenderer != null && m_stripeSprites != null && index >= 0 && index < m_stripeSprites.Length)
+                m_stripeRenderer.Sprite = m_stripeSprites[index];
         }
 
         /// <summary>Starts the line sweep unless the talent is held back; the sweep replaces the burst effect.</summary>

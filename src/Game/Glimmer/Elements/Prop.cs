@@ -28,7 +28,7 @@ namespace Glimmer.Elements
         {
             base.Initialize(slot, type, color);
             bool christmas = IsChristmas;
-            View.SetSprite(christmas ? m_christmasSprite : m_vacationSprite);
+            if (SpriteRenderer != null) SpriteRenderer.Sprite = christmas ? m_christmasSprite : m_vacationSprite;
             m_burstFxTemplate = christmas ? m_christmasBurstFxTemplate : m_vacationBurstFxTemplate;
         }
 

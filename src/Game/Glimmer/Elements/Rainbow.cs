@@ -1,4 +1,5 @@
 using Frostvale.Engine;
+using Frostvale.Engine.Tweens;
 using System.Numerics;
 using Glimmer.Slots;
 
@@ -19,8 +20,12 @@ namespace Glimmer.Elements
             base.Initialize(slot, type, color);
             m_combineTarget = Type.None;
             Root.LocalScale = Vector3.One;
-            if (m_bodyAnchor != null) m_bodyAnchor.Rotation = Quaternion.Identity;
-            View.Color = Color.White;
+            if (m_bodyAnchor != null)
+            {
+                m_bodyAnchor.KillTweens(false);
+                m_bodyAnchor.Rotation = Quaternion.Identity;
+            }
+            if (SpriteRenderer != null) SpriteRenderer.Color = Color.White;
         }
 
         /// <summary>Fires at the board's chosen colour unless the talent is held back; the burst effect plays as well.</summary>

@@ -30,7 +30,7 @@ namespace Glimmer.VFx
         /// <summary>The butterfly is flying.</summary>
         public bool m_isActivated;
         /// <summary>The body's picture.</summary>
-        public ElementView View = new ElementView();
+        public SpriteRenderer m_spriteRenderer;
         /// <summary>Start colour of the trail.</summary>
         public Color TrailColor = Color.White;
         /// <summary>The trail emits.</summary>
@@ -46,6 +46,7 @@ namespace Glimmer.VFx
         {
             m_isActivated = false;
             if (m_bodyTransform == null) m_bodyTransform = Transform;
+            if (m_spriteRenderer == null) m_spriteRenderer = GetComponentInChildren<SpriteRenderer>(true);
             IsTrailEmitting = false;
         }
 
@@ -58,7 +59,7 @@ namespace Glimmer.VFx
             m_callback = callback;
             m_bodyTransform.Position = position;
             int ci = (int)color - 1;
-            if (ci >= 0 && ci < m_bodySprites.Length) View.SetSprite(m_bodySprites[ci]);
+            if (m_spriteRenderer != null && ci >= 0 && ci < m_bodySprites.Length) m_spriteRenderer.Sprite = m_bodySprites[ci];
 
             var dst = target != null ? target.Position : position;
             m_wayPoints.Clear();
