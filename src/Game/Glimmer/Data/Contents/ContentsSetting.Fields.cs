@@ -259,8 +259,9 @@ namespace Glimmer
         /// <summary>Keys of the falling curve (speed factor by drop time); the file's form of <see cref="m_fallingCurve"/>.</summary>
         public List<Keyframe> m_fallingCurveKeys = new List<Keyframe>();
         /// <summary>Speed factor of a fall by drop time (built from <see cref="m_fallingCurveKeys"/>).</summary>
+        /// <remarks>Without keys pieces fall at the drop speed: a flat zero curve would leave every falling piece hanging.</remarks>
         [JsonIgnore]
-        public AnimationCurve m_fallingCurve = AnimationCurve.Linear(0f, 0f, 1f, 0f);
+        public AnimationCurve m_fallingCurve = AnimationCurve.Linear(0f, 1f, 1f, 1f);
         /// <summary>Drop time at which a fall starts.</summary>
         public float m_elementInitSpeed = 0.25f;
         /// <summary>Units per second at curve factor 1.</summary>

@@ -132,7 +132,7 @@ namespace Glimmer
             m_textColors ??= new Color[7];
             m_warpColors ??= new Color[20];
             m_fallingCurveKeys ??= new List<Keyframe>();
-            m_fallingCurve ??= AnimationCurve.Linear(0f, 0f, 1f, 0f);
+            m_fallingCurve ??= AnimationCurve.Linear(0f, 1f, 1f, 1f);
             m_plantList ??= new List<PlantDef>();
             m_harvestRewards ??= new List<Reward>();
             m_missionKindSprites ??= NewStrings((int)MissionType._Max);
