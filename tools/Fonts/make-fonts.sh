@@ -25,7 +25,10 @@ cp /usr/share/doc/fonts-comfortaa/copyright "$out/Comfortaa-LICENSE.txt"
 /usr/bin/python3 - "$out/WenQuanYiMicroHei.ttf" <<'PY'
 import sys
 from fontTools.ttLib import TTCollection
-TTCollection("/usr/share/fonts/truetype/wqy/wqy-microhei.ttc").fonts[0].save(sys.argv[1])
+face = TTCollection("/usr/share/fonts/truetype/wqy/wqy-microhei.ttc").fonts[0]
+# keep the packaged timestamp so that a rerun writes the same bytes
+face.recalcTimestamp = False
+face.save(sys.argv[1])
 PY
 { cat /usr/share/doc/fonts-wqy-microhei/copyright; printf '\n\nFull text of the Apache License 2.0:\n\n'; cat /usr/share/common-licenses/Apache-2.0; } \
   > "$out/WenQuanYiMicroHei-LICENSE.txt"

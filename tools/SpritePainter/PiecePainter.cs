@@ -10,7 +10,7 @@ namespace Frostvale.Tools.SpritePainter
         public const float FullSize = 104f;
 
         /// <summary>A plain piece of colour 0..5 centred on (cx, cy).</summary>
-        public static void Normal(SKCanvas c, int color, float cx, float cy, float size, bool shadow = true)
+        public static void Normal(SKCanvas c, int color, float cx, float cy, float size, bool shadow = true, bool snow = true)
         {
             Tone t = Palette.Pieces[color];
             if (color == 2)
@@ -32,7 +32,7 @@ namespace Frostvale.Tools.SpritePainter
                 }
                 Draw.Body(c, p, t);
                 Draw.InnerShade(c, p, Palette.A(t.Dark, 210), 13f * k, 5f * k);
-                Details(c, color, p, cx, cy, size, k, t);
+                Details(c, color, p, cx, cy, size, k, t, snow);
                 Draw.RimLight(c, p, Palette.A(t.Light, 120), 5f * k);
                 SKRect b = p.Bounds;
                 var e = new SKRect(b.Left + b.Width * 0.13f, b.Top + b.Height * 0.04f, b.Left + b.Width * 0.62f, b.Top + b.Height * 0.42f);
@@ -60,7 +60,7 @@ namespace Frostvale.Tools.SpritePainter
             }
         }
 
-        private static void Details(SKCanvas c, int color, SKPath p, float cx, float cy, float size, float k, Tone t)
+        private static void Details(SKCanvas c, int color, SKPath p, float cx, float cy, float size, float k, Tone t, bool snow)
         {
             c.Save();
             c.ClipPath(p, SKClipOperation.Intersect, true);
@@ -68,7 +68,7 @@ namespace Frostvale.Tools.SpritePainter
             {
                 case 0: HeartDetails(c, cx, cy, size, k, t); break;
                 case 1: StarDetails(c, cx, cy, size, k, t); break;
-                case 2: TreeDetails(c, cx, cy, size, k, t); break;
+                case 2: TreeDetails(c, cx, cy, size, k, t, snow); break;
                 case 3: DiamondDetails(c, cx, cy, size, k, t); break;
                 case 4: DropDetails(c, cx, cy, size, k, t); break;
                 default: GiftDetails(c, cx, cy, size, k, t); break;
@@ -116,12 +116,12 @@ namespace Frostvale.Tools.SpritePainter
             }
         }
 
-        private static void TreeDetails(SKCanvas c, float cx, float cy, float size, float k, Tone t)
+        private static void TreeDetails(SKCanvas c, float cx, float cy, float size, float k, Tone t, bool snow)
         {
-            // snow resting on each tier's lower edge
+            // snow resting on each tier's lower edge (left off where white stripes cross the tree)
             float[] bases = { -0.12f, 0.11f, 0.33f };
             float[] widths = { 0.50f, 0.74f, 0.96f };
-            for (int i = 0; i < 3; i++)
+            for (int i = 0; snow && i < 3; i++)
             {
                 float w = widths[i] / 2;
                 using (var s = new SKPath())

@@ -35,6 +35,7 @@ namespace Frostvale.Tools.SpritePainter
             string preview = Path.Combine(repo, "tools", "SpritePainter", "preview");
             ContactSheet.Write(output, Path.Combine(preview, "contact-sheet.png"), 128);
             ContactSheet.Write(output, Path.Combine(preview, "contact-sheet-64.png"), 64);
+            BoardPreview.Write(output, Path.Combine(preview, "board.png"));
             int zoom = Array.IndexOf(args, "--zoom");
             if (zoom >= 0 && zoom + 1 < args.Length)
             {

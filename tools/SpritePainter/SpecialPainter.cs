@@ -25,7 +25,7 @@ namespace Frostvale.Tools.SpritePainter
                 {
                     c.RotateDegrees(-90, C, C);
                 }
-                PiecePainter.Normal(c, color, C, C, size);
+                PiecePainter.Normal(c, color, C, C, size, true, false);
                 c.Restore();
             }
             // the stripe band across the piece

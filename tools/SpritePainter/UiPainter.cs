@@ -301,6 +301,91 @@ namespace Frostvale.Tools.SpritePainter
             }
         }
 
+        /// <summary>A level button on the map: a round badge with room for the level number in the middle.</summary>
+        public static void MapNode(SKCanvas c, Tone t, bool locked, bool current)
+        {
+            if (current)
+            {
+                Draw.SoftDisc(c, 64, 64, 64, new SKColor(255, 230, 140, 200), 0.3f);
+            }
+            using (var disc = new SKPath())
+            {
+                disc.AddCircle(64, 62, 46);
+                Draw.Shadow(c, disc, 6, 4, 130);
+                using (SKPaint f = Draw.Fill(t.Dark))
+                {
+                    c.Save();
+                    c.Translate(0, 5);
+                    c.DrawPath(disc, f);
+                    c.Restore();
+                }
+                Draw.Glossy(c, disc, t, 1f, false);
+                using (SKPaint rim = Draw.Stroke(new SKColor(255, 255, 255, 200), 4))
+                {
+                    c.DrawCircle(64, 62, 38, rim);
+                }
+            }
+            if (locked)
+            {
+                c.Save();
+                c.Translate(64, 62);
+                c.Scale(0.5f);
+                c.Translate(-64, -64);
+                IconPainter.Lock(c);
+                c.Restore();
+            }
+        }
+
+        /// <summary>The player's marker over the current level: a snowman's head in a pin.</summary>
+        public static void MapPin(SKCanvas c)
+        {
+            using (var pin = new SKPath())
+            {
+                pin.AddCircle(64, 52, 40);
+                using (var tip = new SKPath())
+                {
+                    tip.MoveTo(36, 78);
+                    tip.LineTo(64, 122);
+                    tip.LineTo(92, 78);
+                    tip.Close();
+                    using (SKPath u = pin.Op(tip, SKPathOp.Union))
+                    {
+                        Draw.Glossy(c, u, ButtonRed, 1f);
+                    }
+                }
+            }
+            using (var face = new SKPath())
+            {
+                face.AddCircle(64, 52, 27);
+                Draw.Glossy(c, face, Palette.SnowTone, 0.7f, false);
+            }
+            using (SKPaint eye = Draw.Fill(Palette.Ink))
+            {
+                c.DrawCircle(55, 47, 3.5f, eye);
+                c.DrawCircle(73, 47, 3.5f, eye);
+            }
+            using (var nose = new SKPath())
+            {
+                nose.MoveTo(62, 54);
+                nose.LineTo(80, 58);
+                nose.LineTo(62, 60);
+                nose.Close();
+                using (SKPaint f = Draw.Fill(new SKColor(0xFFFF8A22)))
+                {
+                    c.DrawPath(nose, f);
+                }
+            }
+        }
+
+        public static void MapDot(SKCanvas c)
+        {
+            using (var dot = new SKPath())
+            {
+                dot.AddCircle(16, 15, 11);
+                Draw.Glossy(c, dot, Palette.SnowTone, 0.35f);
+            }
+        }
+
         /// <summary>The game's title, painted in the rounded display font with an icy fill and a snowy cap.</summary>
         public static void Logo(SKCanvas c, int w, int h)
         {
@@ -326,11 +411,32 @@ namespace Frostvale.Tools.SpritePainter
                     using (SKPaint f = Draw.Fill(SKColors.White))
                     {
                         f.Shader = SKShader.CreateLinearGradient(new SKPoint(0, tb.Top), new SKPoint(0, tb.Bottom),
-                            new[] { new SKColor(0xFFFFFFFF), new SKColor(0xFFA8E8FF), new SKColor(0xFF3A9CEA), new SKColor(0xFF1A4AA0) },
-                            new[] { 0f, 0.3f, 0.7f, 1f }, SKShaderTileMode.Clamp);
+                            new[] { new SKColor(0xFF9EE4FF), new SKColor(0xFF5CC0FF), new SKColor(0xFF2A7FE0), new SKColor(0xFF1440A0) },
+                            new[] { 0f, 0.35f, 0.7f, 1f }, SKShaderTileMode.Clamp);
                         c.DrawPath(text, f);
                     }
                     Draw.Gloss(c, text, new SKRect(tb.Left, tb.Top, tb.Right, tb.MidY), 140);
+                    // snow resting on the tops of the letters
+                    c.Save();
+                    c.ClipPath(text, SKClipOperation.Intersect, true);
+                    using (var snow = new SKPath())
+                    {
+                        float capY = tb.Top + tb.Height * 0.2f;
+                        snow.MoveTo(tb.Left - 10, tb.Top - 10);
+                        snow.LineTo(tb.Right + 10, tb.Top - 10);
+                        snow.LineTo(tb.Right + 10, capY);
+                        for (float x = tb.Right + 10; x > tb.Left - 10; x -= 36)
+                        {
+                            snow.QuadTo(x - 18, capY + ((int)(x / 36) % 2 == 0 ? 16 : 7), x - 36, capY);
+                        }
+                        snow.Close();
+                        Draw.VGradient(c, snow, SKColors.White, new SKColor(0xFFDCEBFA));
+                        using (SKPaint edge = Draw.Stroke(new SKColor(0xFF4A6EA8), 3f))
+                        {
+                            c.DrawPath(snow, edge);
+                        }
+                    }
+                    c.Restore();
                     Draw.Sparkle(c, tb.Left + tb.Width * 0.18f, tb.Top + 14, 14, SKColors.White);
                     Draw.Sparkle(c, tb.Right - 30, tb.Top + 24, 10, SKColors.White);
                 }
