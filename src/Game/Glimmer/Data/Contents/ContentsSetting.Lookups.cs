@@ -117,6 +117,13 @@ namespace Glimmer
             return i >= 0 && i < m_missionKindSprites.Length ? m_missionKindSprites[i] : null;
         }
 
+        /// <summary>The camera setting for the main camera's aspect ratio; none without a main camera or a fitting entry.</summary>
+        public CameraSetting GetClosestCameraSetting()
+        {
+            Camera main = Camera.Main;
+            return main == null ? null : GetClosestCameraSetting(main.Aspect);
+        }
+
         /// <summary>
         /// The camera setting for a screen of aspect ratio <paramref name="aspect"/>: walking from the last entry to
         /// the first, the first whose ratio is at least the aspect; none when no entry qualifies.
@@ -253,6 +260,39 @@ namespace Glimmer
 
         /// <summary>The next intruder attack sound of the current theme, in turn.</summary>
         public Sfx IntruderAttackSfx => NextInTurn(IsVacation ? m_sfxIntruderVaAttack : m_sfxIntruderAttack, ref m_intruderAttackIndex);
+
+        /// <summary>Plays the combine sound and voice of a special piece kind (line bombs, bomb, rainbow, butterfly).</summary>
+        public void PlayCombineSfx(Type type)
+        {
+            Sfx sound;
+            Sfx voice;
+            switch (type)
+            {
+                case Type.HorLineBomb:
+                case Type.VerLineBomb:
+                    sound = m_sfxCombineLineBomb;
+                    voice = m_voiceCombineLineBomb;
+                    break;
+                case Type.Bomb:
+                    sound = m_sfxCombineBomb;
+                    voice = m_voiceCombineBomb;
+                    break;
+                case Type.Rainbow:
+                    sound = m_sfxCombineRainbow;
+                    voice = m_voiceCombineRainbow;
+                    break;
+                case Type.Butterfly:
+                    sound = m_sfxCombineButterfly;
+                    voice = m_voiceCombineButterfly;
+                    break;
+                default:
+                    return;
+            }
+            if (!SoundManager.IsValidInstance)
+                return;
+            SoundManager.Instance.Play(sound);
+            SoundManager.Instance.Play(voice);
+        }
 
         private static Sfx Clamped(List<Sfx> list, int index)
             => list.Count == 0 ? null : list[System.Math.Clamp(index, 0, list.Count - 1)];

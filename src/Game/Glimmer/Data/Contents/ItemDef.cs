@@ -39,6 +39,25 @@ namespace Glimmer
         /// <summary>Whether a kind is a timed booster (7 to 9).</summary>
         public static bool IsBuff(ItemType type) => type >= ItemType.LineBombTimeBooster && type <= ItemType.RainbowTimeBooster;
 
+        /// <summary>
+        /// The special piece a pre-level booster places: a line bomb (vertical or horizontal, evenly drawn), the bomb
+        /// or the rainbow; <see cref="Elements.Type.None"/> for other kinds.
+        /// </summary>
+        public static Elements.Type ITEM2ELEMENT(ItemType type)
+        {
+            switch (type)
+            {
+                case ItemType.LineBombBootster:
+                    return Frostvale.Engine.Rand.Value > 0.5f ? Elements.Type.VerLineBomb : Elements.Type.HorLineBomb;
+                case ItemType.BombBooster:
+                    return Elements.Type.Bomb;
+                case ItemType.RainbowBooster:
+                    return Elements.Type.Rainbow;
+                default:
+                    return Elements.Type.None;
+            }
+        }
+
         /// <summary>The buff a timed booster grants (kind − 6), none for other kinds.</summary>
         public static BuffType ITEM2BUFF(ItemType type) => IsBuff(type) ? (BuffType)((int)type - 6) : BuffType.None;
     }

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Glimmer.Slots;
 
 namespace Glimmer
 {
@@ -13,11 +14,6 @@ namespace Glimmer
         public const int BoardSize = 9;
         /// <summary>Entries of every per-cell array.</summary>
         public const int CellCount = BoardSize * BoardSize;
-
-        // Direction number of "pieces come from above".
-        private const int DirectionUp = 0;
-        // Property-type number of the intruder.
-        private const int IntruderProperty = 40;
 
         /// <summary>Use the default direction: every cell takes pieces from above.</summary>
         public bool ud;
@@ -141,7 +137,21 @@ namespace Glimmer
             return index >= 0 && index < si.Count ? si[index] : null;
         }
 
+        /// <summary>True when any cell has a property of any of the kinds.</summary>
+        public bool IsExist(PropertyType[] kinds)
+        {
+            for (int i = 0; i < ps.Count; i++)
+            {
+                if (ps[i] != null && ps[i].IsExist(kinds))
+                    return true;
+            }
+            return false;
+        }
+
         /// <summary>True when any cell has a property of kind <paramref name="kind"/>.</summary>
+        public bool IsExist(PropertyType kind) => IsExistProperty((int)kind);
+
+        /// <summary>True when any cell has a property of kind <paramref name="kind"/> (its number).</summary>
         public bool IsExistProperty(int kind)
         {
             for (int i = 0; i < ps.Count; i++)
@@ -153,7 +163,7 @@ namespace Glimmer
         }
 
         /// <summary>True when any cell holds the intruder.</summary>
-        public bool IsIntruderMode => IsExistProperty(IntruderProperty);
+        public bool IsIntruderMode => IsExistProperty((int)PropertyType.Intruder);
 
         /// <summary>Replaces the gravity sources by 81 cells that each take pieces from above.</summary>
         public void CreateGravity()
@@ -162,7 +172,7 @@ namespace Glimmer
             for (int i = 0; i < CellCount; i++)
             {
                 var drop = new DropData();
-                drop.d.Add(DirectionUp);
+                drop.d.Add((int)Direction.Up);
                 ds.Add(drop);
             }
         }

@@ -1,6 +1,9 @@
 using System.Collections.Generic;
 using System.Text.Json;
 using Frostvale.Engine;
+using Glimmer.Elements;
+using Glimmer.Slots;
+using Type = Glimmer.Elements.Type;
 
 namespace Glimmer
 {
@@ -11,35 +14,39 @@ namespace Glimmer
     /// </summary>
     public static class LevelValidator
     {
-        // Numbers as level files store them (cell-property, piece, colour, direction and reveal kinds).
-        private const int PropertyKindCount = 59;
-        private const int PropertyMoving = 3;
-        private const int PropertyCracker = 10;
-        private const int PropertyTunnel = 11;
-        private const int PropertyFactoryFirst = 13;
-        private const int PropertyFactoryLast = 16;
-        private const int PropertyWarpEntrance = 24;
-        private const int PropertyWarpExit = 25;
-        private const int PropertyJumperBase = 27;
-        private const int PropertyIntruder = 40;
-        private static readonly int[] s_timeBombGenerators = { 30, 31, 34, 57 };
+        private static readonly int[] s_timeBombGenerators =
+        {
+            (int)PropertyType.GenTimeBomb, (int)PropertyType.GenTimeBombObstacle,
+            (int)PropertyType.GenCollectionTimeBomb, (int)PropertyType.GenTimebombKey,
+        };
 
-        private const int PieceNone = -1;
-        private const int PieceTimeBomb = 8;
-        private const int PieceKindCount = 24;
+        private const int PropertyKindCount = (int)PropertyType._MAX;
+        private const int PropertyMoving = (int)PropertyType.Moving;
+        private const int PropertyCracker = (int)PropertyType.Cracker;
+        private const int PropertyTunnel = (int)PropertyType.Tunnel;
+        private const int PropertyFactoryFirst = (int)PropertyType.Factory1;
+        private const int PropertyFactoryLast = (int)PropertyType.Factory4;
+        private const int PropertyWarpEntrance = (int)PropertyType.WarpEntrance;
+        private const int PropertyWarpExit = (int)PropertyType.WarpExit;
+        private const int PropertyJumperBase = (int)PropertyType.JumperBase;
+        private const int PropertyIntruder = (int)PropertyType.Intruder;
 
-        private const int ColorRed = 1;
-        private const int ColorOrange = 6;
-        private const int ColorRandom = 7;
+        private const int PieceNone = (int)Type.None;
+        private const int PieceTimeBomb = (int)Type.TimeBomb;
+        private const int PieceKindCount = (int)Type._MAX;
 
-        private const int DirectionUp = 0;
-        private const int DirectionDn = 1;
-        private const int DirectionLt = 2;
-        private const int DirectionRt = 3;
-        private const int DirectionNone = 4;
+        private const int ColorRed = (int)ElementColor.Red;
+        private const int ColorOrange = (int)ElementColor.Orange;
+        private const int ColorRandom = (int)ElementColor.Random;
 
-        private const int RevealTimeBomb = 7;
-        private const int RevealKindCount = 20;
+        private const int DirectionUp = (int)Direction.Up;
+        private const int DirectionDn = (int)Direction.Dn;
+        private const int DirectionLt = (int)Direction.Lt;
+        private const int DirectionRt = (int)Direction.Rt;
+        private const int DirectionNone = (int)Direction._MAX;
+
+        private const int RevealTimeBomb = (int)ObscurableType.TimeBomb;
+        private const int RevealKindCount = (int)ObscurableType._MAX;
 
         private const int MaxMissions = 4;
         private const int ItemKindLast = 9;

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Glimmer.Slots;
 
 namespace Glimmer
 {
@@ -8,7 +9,25 @@ namespace Glimmer
         /// <summary>The properties of the cell.</summary>
         public List<PropertyData> lt = new List<PropertyData>();
 
-        /// <summary>True when the cell has a property of kind <paramref name="kind"/>.</summary>
+        /// <summary>The cell's first property of a kind, none when it has none.</summary>
+        public PropertyData FindProperty(PropertyType kind)
+        {
+            int at = FindPropertyIndex((int)kind);
+            return at < 0 ? null : lt[at];
+        }
+
+        /// <summary>True when the cell has a property of any of the kinds.</summary>
+        public bool IsExist(PropertyType[] kinds)
+        {
+            for (int i = 0; i < kinds.Length; i++)
+            {
+                if (FindPropertyIndex((int)kinds[i]) >= 0)
+                    return true;
+            }
+            return false;
+        }
+
+        /// <summary>True when the cell has a property of kind <paramref name="kind"/> (its number).</summary>
         public bool HasProperty(int kind) => FindPropertyIndex(kind) >= 0;
 
         internal int FindPropertyIndex(int kind)

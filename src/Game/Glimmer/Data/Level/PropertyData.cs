@@ -1,3 +1,5 @@
+using Glimmer.Slots;
+
 namespace Glimmer
 {
     /// <summary>One cell property of a level file: kind, integer parameter and text parameter.</summary>
@@ -9,6 +11,9 @@ namespace Glimmer
         public int ip;
         /// <summary>Text parameter; conveyor belts and intruders keep a JSON record of their own in it.</summary>
         public string pm = "";
+
+        /// <summary>The cell-property kind.</summary>
+        public PropertyType Type => (PropertyType)tp;
 
         /// <summary>The integer parameter.</summary>
         public int IntParam => ip;
