@@ -33,7 +33,7 @@ namespace Glimmer.Slots
         /// <inheritdoc/>
         public override float DoSpawnAction()
         {
-            View.PlayGrowIn(PROPERTY_BREDDING_SPAWN_DURATION);
+            View.PlayGrowIn(Transform, PROPERTY_BREDDING_SPAWN_DURATION);
             return PROPERTY_BREDDING_SPAWN_DURATION;
         }
     }

@@ -56,12 +56,12 @@ namespace Glimmer.Slots
                 {
                     m_blickDuration = 0f;
                     m_fade = BLINK_FADE;
+                    View.FadeBlink(BLINK_FADE);
                 }
             }
             else if (m_fade > 0f)
             {
                 m_fade -= Time.DeltaTime;
-                View.SetBlinkAlpha(m_fade > 0f ? m_defColor.A * m_fade / BLINK_FADE : 0f);
             }
         }
     }

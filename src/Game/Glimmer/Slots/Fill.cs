@@ -23,7 +23,7 @@ namespace Glimmer.Slots
         /// <inheritdoc/>
         public override float DoSpawnAction()
         {
-            View.PlayGrowIn(PROPERTY_FILL_SPAWN_DURATION);
+            View.PlayGrowIn(Transform, PROPERTY_FILL_SPAWN_DURATION);
             return PROPERTY_FILL_SPAWN_DURATION;
         }
     }

@@ -28,6 +28,12 @@ namespace Glimmer.Slots
         /// <summary>The cell.</summary>
         public Slot m_Board;
 
+        /// <summary>Sprite used for every side when no per-side arrows are given.</summary>
+        public const string ARROW_SPRITE = "Sprites/Cells/gravity_sign";
+
+        /// <summary>The arrow.</summary>
+        public SpriteRenderer m_target;
+
         private Transform m_targetTransform;
         private Coroutine m_running;
 
@@ -47,9 +53,16 @@ namespace Glimmer.Slots
             {
                 if (m_targetTransform == null)
                 {
-                    var go = new GameObject("Arrow");
-                    go.Transform.SetParent(Transform, false);
-                    m_targetTransform = go.Transform;
+                    if (m_target == null)
+                    {
+                        var go = new GameObject("Arrow");
+                        go.Transform.SetParent(Transform, false);
+                        m_target = go.AddComponent<SpriteRenderer>();
+                        m_target.Size = new Vector2(Slot.SLOT_SIZE * 0.6f, Slot.SLOT_SIZE * 0.6f);
+                        m_target.DrawMode = SpriteDrawMode.Sliced;
+                        m_target.Enabled = false;
+                    }
+                    m_targetTransform = m_target.Transform;
                 }
                 return m_targetTransform;
             }
@@ -60,6 +73,11 @@ namespace Glimmer.Slots
         {
             offset = new Vector3(0f, 0f, -10f);
             if (m_Board == null) m_Board = GetComponent<Slot>();
+            if (m_dropDirections.Count == 0)
+            {
+                var arrow = EngineContext.Current?.Sprites.Get(ARROW_SPRITE);
+                for (int i = 0; i < 4; i++) m_dropDirections.Add(arrow);
+            }
         }
 
         /// <summary>Forgets the last level's signs: default gravity until a cell says otherwise.</summary>
@@ -102,6 +120,10 @@ namespace Glimmer.Slots
             int index = (int)side;
             ArrowSprite = hasSide && index < m_dropDirections.Count ? m_dropDirections[index] : null;
             PlayCount++;
+            var target = TargetTransform;
+            target.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, ArrowAngle(side));
+            m_target.Sprite = ArrowSprite;
+            SetArrowAlpha(0f);
             m_running = StartCoroutine(RunAnimation(0f, PLAY_TIME, GetDropPosition(side), hasSide, hops));
         }
 
@@ -132,7 +154,7 @@ namespace Glimmer.Slots
                 float k = t / time;
                 if (showArrow && !m_Board.IsBlocked)
                 {
-                    ArrowAlpha = AlphaCurve(k);
+                    SetArrowAlpha(AlphaCurve(k));
                     float p = MathUtil.Clamp01(PositionCurve(k));
                     target.LocalPosition = to_pos * p + offset;
                 }
@@ -150,8 +172,28 @@ namespace Glimmer.Slots
                 yield return null;
                 t += Time.DeltaTime;
             }
-            ArrowAlpha = to_alpha;
+            SetArrowAlpha(to_alpha);
             m_running = null;
+        }
+
+        private void SetArrowAlpha(float alpha)
+        {
+            ArrowAlpha = alpha;
+            if (m_target == null) return;
+            m_target.Color = Color.White.WithAlpha(alpha);
+            m_target.Enabled = alpha > 0f && m_target.Sprite != null;
+        }
+
+        // the arrow picture points down, along a fall from above
+        private static float ArrowAngle(Direction side)
+        {
+            switch (side)
+            {
+                case Direction.Dn: return System.MathF.PI;
+                case Direction.Lt: return System.MathF.PI / 2f;
+                case Direction.Rt: return -System.MathF.PI / 2f;
+                default: return 0f;
+            }
         }
 
         // fades in over the first half and out over the second

@@ -1,8 +1,18 @@
+using Frostvale.Engine;
+
 namespace Glimmer.Slots
 {
     /// <summary>Walls on some sides of a cell: they stop drops and swaps across those sides.</summary>
     public class Partition : Property
     {
+        /// <summary>Names of the four wall pictures.</summary>
+        public const string WALL_TOP = "WallT", WALL_BOTTOM = "WallB", WALL_LEFT = "WallL", WALL_RIGHT = "WallR";
+
+        /// <summary>Picture of a wall along the top or bottom side.</summary>
+        public Sprite m_horizontalSprite;
+        /// <summary>Picture of a wall along the left or right side.</summary>
+        public Sprite m_verticalSprite;
+
         /// <summary>Wall on the top side.</summary>
         public bool m_blockedTop;
         /// <summary>Wall on the bottom side.</summary>
@@ -22,6 +32,18 @@ namespace Glimmer.Slots
         {
             base.Initialize(slot, type, intParam, extraParam, isInitiallySet);
             SetWalls(type);
+            ShowWall(WALL_TOP, m_blockedTop, m_horizontalSprite);
+            ShowWall(WALL_BOTTOM, m_blockedBottom, m_horizontalSprite);
+            ShowWall(WALL_LEFT, m_blockedLeft, m_verticalSprite);
+            ShowWall(WALL_RIGHT, m_blockedRight, m_verticalSprite);
+        }
+
+        private void ShowWall(string name, bool shown, Sprite sprite)
+        {
+            var renderer = Transform.Find(name)?.GameObject.GetComponent<SpriteRenderer>();
+            if (renderer == null) return;
+            renderer.Sprite = sprite;
+            renderer.Enabled = shown && sprite != null;
         }
 
         /// <summary>Sets the walls that the kind's name spells: T top, B bottom, L left, R right, Full all four.</summary>

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Numerics;
 using Frostvale.Engine;
 
 namespace Glimmer.Slots
@@ -26,6 +27,8 @@ namespace Glimmer.Slots
             public List<string> sprites = new List<string>();
             /// <summary>Sound of a hit.</summary>
             public string sfx = "";
+            /// <summary>Cells covered: columns, rows.</summary>
+            public List<int> size = new List<int> { 1, 1 };
         }
 
         /// <summary>The tuning file: one entry per kind.</summary>
@@ -124,15 +127,68 @@ namespace Glimmer.Slots
         {
             var go = new GameObject(type.ToString());
             if (parent != null) go.Transform.SetParent(parent, false);
+            int cols = tuning.size != null && tuning.size.Count > 0 ? System.Math.Max(1, tuning.size[0]) : 1;
+            int rows = tuning.size != null && tuning.size.Count > 1 ? System.Math.Max(1, tuning.size[1]) : 1;
+
+            if (cls == typeof(Partition))
+            {
+                // one wall picture per side, shown for the sides the kind closes
+                AddWall(go, Partition.WALL_TOP, new Vector3(0f, Slot.SLOT_SIZE / 2f, 0f), false);
+                AddWall(go, Partition.WALL_BOTTOM, new Vector3(0f, -Slot.SLOT_SIZE / 2f, 0f), false);
+                AddWall(go, Partition.WALL_LEFT, new Vector3(-Slot.SLOT_SIZE / 2f, 0f, 0f), true);
+                AddWall(go, Partition.WALL_RIGHT, new Vector3(Slot.SLOT_SIZE / 2f, 0f, 0f), true);
+            }
+            else
+            {
+                // a picture over the cells the kind covers, anchored at its own cell (the top left one)
+                var body = AddRenderer(go, PropertyView.BODY, new Vector3((cols - 1) * Slot.SLOT_SIZE / 2f, -(rows - 1) * Slot.SLOT_SIZE / 2f, 0f),
+                    new Vector2(cols * Slot.SLOT_SIZE, rows * Slot.SLOT_SIZE));
+                if (cls == typeof(Default))
+                {
+                    var blink = AddRenderer(go, PropertyView.BLINK, new Vector3(0f, 0f, -0.01f), new Vector2(Slot.SLOT_SIZE, Slot.SLOT_SIZE));
+                    blink.Sprite = EngineContext.Current?.Sprites.White;
+                    blink.Enabled = false;
+                }
+                if (cls == typeof(Locked))
+                {
+                    var text = new GameObject(PropertyView.TEXT);
+                    text.Transform.SetParent(go.Transform, false);
+                    text.Transform.LocalPosition = new Vector3(0f, -0.3f, -0.01f);
+                    var mesh = text.AddComponent<TextMesh>();
+                    mesh.FontSize = 40f;
+                    mesh.Enabled = false;
+                }
+                body.Enabled = false;
+            }
+
             var property = (Property)go.AddComponent(cls);
             property.m_type = type;
             property.m_depth = tuning.depth;
+            property.m_size = new System.Drawing.Size(cols, rows);
             property.m_scoreAtDestory = tuning.score;
             property.m_missionType = (MissionType)tuning.mission;
             property.m_spawnType = (SpawnType)tuning.spawn;
             property.View.m_burstSfx = tuning.sfx ?? "";
             PropertySkin.Apply(property, tuning.sprites);
             return go;
+        }
+
+        private static SpriteRenderer AddRenderer(GameObject parent, string name, Vector3 localPosition, Vector2 size)
+        {
+            var child = new GameObject(name);
+            child.Transform.SetParent(parent.Transform, false);
+            child.Transform.LocalPosition = localPosition;
+            var renderer = child.AddComponent<SpriteRenderer>();
+            renderer.Size = size;
+            renderer.DrawMode = SpriteDrawMode.Sliced;
+            return renderer;
+        }
+
+        private static void AddWall(GameObject parent, string name, Vector3 localPosition, bool vertical)
+        {
+            var size = vertical ? new Vector2(0.2f, Slot.SLOT_SIZE) : new Vector2(Slot.SLOT_SIZE, 0.2f);
+            var renderer = AddRenderer(parent, name, localPosition, size);
+            renderer.Enabled = false;
         }
     }
 }

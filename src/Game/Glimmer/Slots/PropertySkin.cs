@@ -10,7 +10,8 @@ namespace Glimmer.Slots
         {
             if (names == null || names.Count == 0) return;
             var sprites = new Sprite[names.Count];
-            for (int i = 0; i < names.Count; i++) sprites[i] = new Sprite(names[i]);
+            var store = EngineContext.Current?.Sprites;
+            for (int i = 0; i < names.Count; i++) sprites[i] = store != null ? store.Get(names[i]) : new Sprite(names[i]);
             switch (property)
             {
                 case Default floor:
@@ -22,6 +23,10 @@ namespace Glimmer.Slots
                     break;
                 case Colorable colored:
                     colored.m_sprites = sprites;
+                    break;
+                case Partition walls:
+                    walls.m_horizontalSprite = sprites[0];
+                    walls.m_verticalSprite = sprites.Length > 1 ? sprites[1] : sprites[0];
                     break;
                 default:
                     property.SetSprite(sprites[0]);
