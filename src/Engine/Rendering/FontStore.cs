@@ -41,7 +41,37 @@ namespace Frostvale.Engine
                 m_byName[builtin.Name] = builtin;
             }
             Default = m_byId[0];
+            ReadRoles(dir);
         }
+
+        private readonly Dictionary<string, Font> m_roles = new Dictionary<string, Font>(StringComparer.OrdinalIgnoreCase);
+
+        // fonts.json names a font per role ("title", "body", "bodyBold", "cjk") and the fallback order for missing glyphs.
+        private void ReadRoles(string dir)
+        {
+            var file = dir == null ? null : Path.Combine(dir, "fonts.json");
+            if (file == null || !File.Exists(file)) return;
+            try
+            {
+                using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+                foreach (var p in doc.RootElement.EnumerateObject())
+                {
+                    if (p.Value.ValueKind != System.Text.Json.JsonValueKind.String) continue;
+                    var name = Path.GetFileNameWithoutExtension(p.Value.GetString());
+                    if (m_byName.TryGetValue(name, out var f)) m_roles[p.Name] = f;
+                }
+                if (m_roles.TryGetValue("body", out var body)) Default = body;
+                if (m_roles.TryGetValue("cjk", out var cjk))
+                    foreach (var f in m_byId) if (f != cjk && f.Fallback == null) f.Fallback = cjk;
+            }
+            catch (Exception e) when (e is System.Text.Json.JsonException || e is IOException || e is InvalidOperationException)
+            {
+                EngineLog.Error($"Font list {file} could not be read: {e.Message}");
+            }
+        }
+
+        /// <summary>The font for a role of content/Fonts/fonts.json ("title", "body", "bodyBold", "cjk"); the default font when none.</summary>
+        public Font ForRole(string role) => role != null && m_roles.TryGetValue(role, out var f) ? f : Default;
 
         /// <summary>The font texts use when they name none (settable by the game).</summary>
         public Font Default { get; set; }

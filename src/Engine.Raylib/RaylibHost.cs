@@ -1,0 +1,198 @@
+using System;
+using System.IO;
+using System.Numerics;
+using Frostvale.Engine;
+using RL = Raylib_cs;
+
+namespace Frostvale.Engine.RaylibHost
+{
+    /// <summary>How the window host opens its window.</summary>
+    public sealed class WindowOptions
+    {
+        /// <summary>Window width in screen pixels.</summary>
+        public int Width { get; set; } = 540;
+        /// <summary>Window height in screen pixels.</summary>
+        public int Height { get; set; } = 960;
+        /// <summary>Window title.</summary>
+        public string Title { get; set; } = "Frostvale";
+        /// <summary>Whether raylib's own log lines are shown (warnings and errors always are).</summary>
+        public bool VerboseNativeLog { get; set; }
+        /// <summary>Whether to open the audio device.</summary>
+        public bool Audio { get; set; } = true;
+    }
+
+    /// <summary>The window host: a resizable portrait window that shows the 1080 × 1920 canvas letterboxed, with mouse, keys and sound.</summary>
+    /// <remarks>
+    /// Each frame: input from the mouse (mapped through the inverse letterbox) and keys (Escape is the back key,
+    /// F1–F10 the function keys), the engine's frame, then the sorted draw list into a 1080 × 1920 render texture that
+    /// is scaled into the window with bars. Minimising the window pauses the game (<see cref="GameHost.SetPaused"/>),
+    /// restoring it resumes; losing focus pauses nothing. The close button runs <see cref="GameHost.Shutdown"/> and ends
+    /// the loop. The audio device is opened when there is one; without a sound card the game runs silent.
+    /// </remarks>
+    public sealed partial class RaylibHost : GameHost
+    {
+        private readonly WindowOptions m_window;
+        private RL.RenderTexture2D m_canvas;
+        private RaylibTextures m_textures;
+        private RaylibFonts m_fonts;
+        private bool m_open, m_audioOpen, m_minimised, m_shutdown;
+        private Rect m_dest;
+        private string m_screenshot, m_windowShot;
+
+        private static readonly (RL.KeyboardKey Native, Key Key)[] s_keys =
+        {
+            (RL.KeyboardKey.Escape, Key.Back), (RL.KeyboardKey.F1, Key.F1), (RL.KeyboardKey.F2, Key.F2), (RL.KeyboardKey.F3, Key.F3),
+            (RL.KeyboardKey.F4, Key.F4), (RL.KeyboardKey.F5, Key.F5), (RL.KeyboardKey.F6, Key.F6), (RL.KeyboardKey.F7, Key.F7),
+            (RL.KeyboardKey.F8, Key.F8), (RL.KeyboardKey.F9, Key.F9), (RL.KeyboardKey.F10, Key.F10), (RL.KeyboardKey.Space, Key.Space),
+            (RL.KeyboardKey.Enter, Key.Enter), (RL.KeyboardKey.Left, Key.Left), (RL.KeyboardKey.Right, Key.Right),
+            (RL.KeyboardKey.Up, Key.Up), (RL.KeyboardKey.Down, Key.Down),
+        };
+
+        /// <summary>Opens the window (and the audio device when there is one).</summary>
+        public RaylibHost(HostOptions options, WindowOptions window = null) : base(options)
+        {
+            m_window = window ?? new WindowOptions();
+            RL.Raylib.SetTraceLogLevel(m_window.VerboseNativeLog ? RL.TraceLogLevel.Info : RL.TraceLogLevel.Warning);
+            RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.VSyncHint);
+            RL.Raylib.InitWindow(m_window.Width, m_window.Height, m_window.Title);
+            if (!RL.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
+            m_open = true;
+            RL.Raylib.SetWindowMinSize(180, 240);
+            RL.Raylib.SetExitKey(RL.KeyboardKey.Null); // Escape is the game's back key, not "quit"
+            RL.Raylib.SetTargetFPS(60);
+            m_canvas = RL.Raylib.LoadRenderTexture(DrawList.CanvasWidth, DrawList.CanvasHeight);
+            RL.Raylib.SetTextureFilter(m_canvas.Texture, RL.TextureFilter.Bilinear);
+            m_textures = new RaylibTextures(Context.Sprites);
+            m_fonts = new RaylibFonts(Context.Fonts);
+            m_fonts.Refresh(0);
+            if (m_window.Audio) OpenAudio();
+        }
+
+        private void OpenAudio()
+        {
+            try
+            {
+                RL.Raylib.InitAudioDevice();
+                m_audioOpen = RL.Raylib.IsAudioDeviceReady();
+            }
+            catch (Exception e) when (e is DllNotFoundException || e is EntryPointNotFoundException) { m_audioOpen = false; }
+            if (!m_audioOpen) { EngineLog.Warning("No audio device: the game runs without sound."); return; }
+            IAudioBackend backend = null;
+            CreateAudioBackend(ref backend);
+            Context.Audio = backend;
+        }
+
+        /// <summary>Creates the sound backend once the device is open (implemented beside the audio backend).</summary>
+        partial void CreateAudioBackend(ref IAudioBackend backend);
+
+        /// <summary>The canvas's place in the window.</summary>
+        public Rect CanvasInWindow => m_dest;
+
+        /// <summary>Saves the logical canvas (1080 × 1920) as a PNG after the next frame is drawn.</summary>
+        public void RequestScreenshot(string file) => m_screenshot = file;
+
+        /// <summary>Saves the whole window (with its bars) as a PNG while the next frame is drawn.</summary>
+        public void RequestWindowScreenshot(string file) => m_windowShot = file;
+
+        /// <summary>Whether the window's close button was pressed.</summary>
+        public bool CloseRequested { get; private set; }
+
+        /// <summary>Runs frames until the window closes, the game quits, or <paramref name="maxFrames"/> frames ran (0: no limit).</summary>
+        /// <remarks>When the window closes or the game quits, the quit sequence (<see cref="GameHost.Shutdown"/>) runs before this returns.</remarks>
+        public void Run(int maxFrames = 0)
+        {
+            int frames = 0;
+            while (m_open)
+            {
+                if (RL.Raylib.WindowShouldClose()) { CloseRequested = true; break; }
+                bool minimised = RL.Raylib.IsWindowMinimized();
+                if (minimised != m_minimised) { m_minimised = minimised; SetPaused(minimised); }
+                if (m_fonts != null) m_fonts.Refresh(Context.Clock.RealtimeSinceStartup);
+                RunFrame(RL.Raylib.GetFrameTime());
+                Context.Audio?.Update();
+                frames++;
+                if (Context.QuitRequested || (maxFrames > 0 && frames >= maxFrames)) break;
+            }
+            if ((CloseRequested || Context.QuitRequested) && !m_shutdown) { m_shutdown = true; Shutdown(); }
+        }
+
+        /// <inheritdoc/>
+        protected override void PollInput(InputState input)
+        {
+            float ww = RL.Raylib.GetScreenWidth(), wh = RL.Raylib.GetScreenHeight();
+            m_dest = Letterbox.Fit(ww, wh);
+            var p = Letterbox.WindowToCanvas(RL.Raylib.GetMousePosition(), m_dest);
+            input.PointerPosition = p;
+            input.PointerPresent = RL.Raylib.IsCursorOnScreen();
+            input.PointerDown = RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left);
+            input.PointerUp = RL.Raylib.IsMouseButtonReleased(RL.MouseButton.Left);
+            input.PointerHeld = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);
+            input.ScrollDelta = RL.Raylib.GetMouseWheelMove();
+            for (int i = 0; i < s_keys.Length; i++)
+                input.SetKey(s_keys[i].Key, RL.Raylib.IsKeyPressed(s_keys[i].Native), RL.Raylib.IsKeyDown(s_keys[i].Native));
+        }
+
+        /// <inheritdoc/>
+        protected override void Render()
+        {
+            var list = Context.Rendering.DrawList;
+            RL.Raylib.BeginTextureMode(m_canvas);
+            RL.Raylib.ClearBackground(ToRl(list.ClearColor.ToColor32()));
+            RL.Rlgl.DisableBackfaceCulling();
+            DrawListRenderer.Draw(list, m_textures, m_fonts);
+            RL.Raylib.EndTextureMode();
+
+            RL.Raylib.BeginDrawing();
+            RL.Raylib.ClearBackground(new RL.Color(6, 10, 20, 255));
+            var src = new RL.Rectangle(0, 0, DrawList.CanvasWidth, -DrawList.CanvasHeight); // render textures are stored upside down
+            RL.Raylib.DrawTexturePro(m_canvas.Texture, src, new RL.Rectangle(m_dest.X, m_dest.Y, m_dest.Width, m_dest.Height), Vector2.Zero, 0f, RL.Color.White);
+            if (m_windowShot != null)
+            {
+                RL.Rlgl.DrawRenderBatchActive();
+                var shot = RL.Raylib.LoadImageFromScreen();
+                Export(shot, m_windowShot);
+                m_windowShot = null;
+            }
+            RL.Raylib.EndDrawing();
+
+            if (m_screenshot != null) { SaveCanvas(m_screenshot); m_screenshot = null; }
+        }
+
+        private void SaveCanvas(string file)
+        {
+            var image = RL.Raylib.LoadImageFromTexture(m_canvas.Texture);
+            RL.Raylib.ImageFlipVertical(ref image);
+            Export(image, file);
+        }
+
+        private static void Export(RL.Image image, string file)
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            bool ok = RL.Raylib.ExportImage(image, file);
+            RL.Raylib.UnloadImage(image);
+            if (ok) EngineLog.Log($"Screenshot saved: {file}");
+            else EngineLog.Error($"Screenshot could not be saved: {file}");
+        }
+
+        internal static RL.Color ToRl(Color32 c) => new RL.Color(c.R, c.G, c.B, c.A);
+
+        /// <inheritdoc/>
+        public override void Dispose()
+        {
+            if (m_open)
+            {
+                if (!m_shutdown) { m_shutdown = true; Shutdown(); }
+                Context.Audio?.Dispose();
+                Context.Audio = null;
+                if (m_audioOpen) RL.Raylib.CloseAudioDevice();
+                m_fonts.Dispose();
+                m_textures.Dispose();
+                RL.Raylib.UnloadRenderTexture(m_canvas);
+                RL.Raylib.CloseWindow();
+                m_open = false;
+            }
+            base.Dispose();
+        }
+    }
+}

@@ -1,0 +1,19 @@
+namespace Glimmer
+{
+    /// <summary>What the command line asked of the game: build flags and development entry points.</summary>
+    public sealed class BootOptions
+    {
+        /// <summary>Debug build flags (the developer date screen and other debug tools).</summary>
+        public bool Debug { get; set; }
+        /// <summary>Free build: every paid item is free.</summary>
+        public bool Free { get; set; }
+        /// <summary>Every stage is open.</summary>
+        public bool OpenStages { get; set; }
+        /// <summary>The board plays itself (the authoring tool's auto-play flag).</summary>
+        public bool Autoplay { get; set; }
+        /// <summary>Level number for the bare-board development scene, or 0 for the normal start.</summary>
+        public int Board { get; set; }
+        /// <summary>Open the gallery of widgets and effects instead of the game.</summary>
+        public bool Gallery { get; set; }
+    }
+}

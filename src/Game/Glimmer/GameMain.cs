@@ -1,0 +1,23 @@
+using System;
+using System.Numerics;
+using Frostvale.Engine;
+
+namespace Glimmer
+{
+    /// <summary>The game's single entry point: the program hands it the running engine and the command line's wishes.</summary>
+    public static class GameMain
+    {
+        /// <summary>The options the game was booted with.</summary>
+        public static BootOptions Options { get; private set; } = new BootOptions();
+
+        /// <summary>Registers the scenes and opens the first one.</summary>
+        public static void Boot(EngineContext ctx, BootOptions options)
+        {
+            if (ctx == null) throw new ArgumentNullException(nameof(ctx));
+            Options = options ?? new BootOptions();
+            ctx.Rendering.Layers.Define("Background", "Default", "Board", "Piece", "Effect", "UI", "Popup");
+            ctx.Scenes.Register(0, "Title", () => TitleCard.Build(ctx));
+            ctx.Scenes.ActivateNow(0);
+        }
+    }
+}
