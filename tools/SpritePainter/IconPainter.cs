@@ -517,5 +517,149 @@ namespace Frostvale.Tools.SpritePainter
                 }
             }
         }
+            /// <summary>The piggy bank: a pink pig with a coin slot.</summary>
+        public static void Piggy(SKCanvas c)
+        {
+            var pink = new Tone(0xFFFFE0EA, 0xFFFF9AB8, 0xFFD0587E, 0xFF5A1A30);
+            using (var legs = new SKPath())
+            {
+                legs.AddRoundRect(new SKRect(34, 88, 50, 114), 6, 6);
+                legs.AddRoundRect(new SKRect(80, 88, 96, 114), 6, 6);
+                Draw.Glossy(c, legs, pink, 0.6f, true, false);
+            }
+            using (var ear = new SKPath())
+            {
+                ear.MoveTo(74, 36);
+                ear.LineTo(92, 18);
+                ear.LineTo(96, 44);
+                ear.Close();
+                Draw.Glossy(c, ear, pink, 0.6f, false, false);
+            }
+            using (var body = new SKPath())
+            {
+                body.AddOval(new SKRect(14, 30, 112, 104));
+                Draw.Glossy(c, body, pink, 1f);
+            }
+            using (var snout = new SKPath())
+            {
+                snout.AddOval(new SKRect(98, 56, 122, 80));
+                Draw.Glossy(c, snout, pink, 0.5f, false);
+            }
+            using (SKPaint d = Draw.Fill(pink.Line))
+            {
+                c.DrawOval(new SKRect(104, 63, 108, 72), d);
+                c.DrawOval(new SKRect(112, 63, 116, 72), d);
+                c.DrawCircle(88, 54, 4, d);
+                c.DrawRoundRect(new SKRect(46, 36, 74, 42), 3, 3, d);
+            }
+            Draw.Sparkle(c, 40, 50, 8, SKColors.White);
+        }
+
+        /// <summary>A gift box for rewards: red with a gold ribbon.</summary>
+        public static void Gift(SKCanvas c)
+        {
+            using (var box = new SKPath())
+            {
+                box.AddRoundRect(new SKRect(20, 54, 108, 118), 10, 10);
+                Draw.Glossy(c, box, Palette.BerryTone, 1f);
+            }
+            using (var lid = new SKPath())
+            {
+                lid.AddRoundRect(new SKRect(12, 38, 116, 62), 8, 8);
+                Draw.Glossy(c, lid, Palette.BerryTone, 0.9f);
+            }
+            using (var ribbon = new SKPath())
+            {
+                ribbon.AddRect(new SKRect(56, 38, 72, 118));
+                Draw.Glossy(c, ribbon, Palette.GoldTone, 0.5f, false, false);
+            }
+            for (int s = -1; s <= 1; s += 2)
+            {
+                using (var loop = new SKPath())
+                {
+                    loop.MoveTo(64, 38);
+                    loop.CubicTo(64 + s * 8, 6, 64 + s * 44, 6, 64 + s * 30, 34);
+                    loop.Close();
+                    Draw.Glossy(c, loop, Palette.GoldTone, 0.6f, false);
+                }
+            }
+        }
+
+        /// <summary>A rewarded video: a film badge with a play triangle.</summary>
+        public static void Video(SKCanvas c)
+        {
+            using (var body = new SKPath())
+            {
+                body.AddRoundRect(new SKRect(12, 28, 116, 100), 16, 16);
+                Draw.Glossy(c, body, new Tone(0xFFC8A0FF, 0xFF7A3AD0, 0xFF3E1680, 0xFF1A0636), 1f);
+            }
+            using (var tri = new SKPath())
+            {
+                tri.MoveTo(52, 44);
+                tri.LineTo(86, 64);
+                tri.LineTo(52, 84);
+                tri.Close();
+                using (SKPath r = Draw.Round(tri, 4))
+                {
+                    using (SKPaint f = Draw.Fill(SKColors.White))
+                    {
+                        c.DrawPath(r, f);
+                    }
+                }
+            }
+        }
+
+        /// <summary>A trophy for achievements and leaderboards.</summary>
+        public static void Trophy(SKCanvas c)
+        {
+            Tone g = Palette.GoldTone;
+            for (int s = -1; s <= 1; s += 2)
+            {
+                using (var handle = new SKPath())
+                {
+                    handle.AddArc(new SKRect(64 + s * 40 - 16, 26, 64 + s * 40 + 16, 62), s < 0 ? 90 : -90, 180);
+                    using (SKPaint o = Draw.Stroke(g.Line, 11))
+                    {
+                        c.DrawPath(handle, o);
+                    }
+                    using (SKPaint f = Draw.Stroke(g.Mid, 6))
+                    {
+                        c.DrawPath(handle, f);
+                    }
+                }
+            }
+            using (var cup = new SKPath())
+            {
+                cup.MoveTo(28, 18);
+                cup.LineTo(100, 18);
+                cup.CubicTo(100, 60, 84, 78, 64, 80);
+                cup.CubicTo(44, 78, 28, 60, 28, 18);
+                cup.Close();
+                Draw.Glossy(c, cup, g, 1f);
+            }
+            using (var stem = new SKPath())
+            {
+                stem.AddRect(new SKRect(56, 78, 72, 96));
+                stem.AddRoundRect(new SKRect(36, 94, 92, 116), 6, 6);
+                using (SKPath u = stem.Simplify())
+                {
+                    Draw.Glossy(c, u, g, 0.7f);
+                }
+            }
+            using (SKPath star = Draw.Round(Draw.StarPath(64, 44, 16, 7, 5), 2))
+            using (SKPaint f = Draw.Fill(g.Light))
+            {
+                c.DrawPath(star, f);
+            }
+        }
+
+        /// <summary>The small coin a piece carries when it feeds the piggy bank (48 px).</summary>
+        public static void CoinMarker(SKCanvas c)
+        {
+            c.Save();
+            c.Scale(48f / 128f);
+            Coin(c);
+            c.Restore();
+        }
     }
 }

@@ -68,7 +68,8 @@ namespace Frostvale.Tools.SpritePainter
             File.WriteAllText(System.IO.Path.Combine(m_root, "index.json"), sb.ToString());
 
             var sl = new StringBuilder();
-            sl.Append("{\n  \"_comment\": \"9-slice borders in pixels: [left, top, right, bottom]\",\n");
+            // a plain map of path to [left, top, right, bottom] border in pixels
+            sl.Append("{\n");
             var sliced = m_entries.FindAll(e => e.Slice != null);
             for (int i = 0; i < sliced.Count; i++)
             {

@@ -54,6 +54,11 @@ namespace Frostvale.Tools.SpritePainter
             PieceSprites.Save(o, "Ui/Icons/home.png", IconPainter.Home);
             PieceSprites.Save(o, "Ui/Icons/retry.png", IconPainter.Retry);
             PieceSprites.Save(o, "Ui/Icons/arrow.png", IconPainter.Arrow);
+            PieceSprites.Save(o, "Ui/Icons/piggy.png", IconPainter.Piggy);
+            PieceSprites.Save(o, "Ui/Icons/gift.png", IconPainter.Gift);
+            PieceSprites.Save(o, "Ui/Icons/video.png", IconPainter.Video);
+            PieceSprites.Save(o, "Ui/Icons/trophy.png", IconPainter.Trophy);
+            PieceSprites.Save(o, "Pieces/coin_marker.png", IconPainter.CoinMarker, 48, 48);
             // in-level items and boosters, named after their ItemType values 1..9
             PieceSprites.Save(o, "Ui/Icons/Items/single_burster.png", IconPainter.Hammer);
             PieceSprites.Save(o, "Ui/Icons/Items/ver_line_burster.png", c => IconPainter.LineBurster(c, true));
