@@ -44,6 +44,49 @@ namespace Frostvale.Game.Tests.Data
         }
 
         [Fact]
+        public void Every_sound_the_settings_name_is_shipped()
+        {
+            using var host = new HeadlessHost();
+            string json = Resources.LoadText(ContentsSetting.Resource);
+            var missing = new List<string>();
+            using (var doc = System.Text.Json.JsonDocument.Parse(json))
+                CollectClips(doc.RootElement, missing);
+            Assert.True(missing.Count == 0, "missing sound files: " + string.Join(", ", missing));
+        }
+
+        // Every "m_audipClip" and every music field names a file under content/ (with the .wav extension).
+        private static void CollectClips(System.Text.Json.JsonElement element, List<string> missing)
+        {
+            if (element.ValueKind == System.Text.Json.JsonValueKind.Array)
+            {
+                foreach (var item in element.EnumerateArray())
+                    CollectClips(item, missing);
+                return;
+            }
+            if (element.ValueKind != System.Text.Json.JsonValueKind.Object)
+                return;
+            foreach (var property in element.EnumerateObject())
+            {
+                bool clip = property.Name == "m_audipClip" || property.Name.StartsWith("m_audio", System.StringComparison.Ordinal);
+                if (clip && property.Value.ValueKind == System.Text.Json.JsonValueKind.String)
+                    Check(property.Value.GetString(), missing);
+                else if (clip && property.Value.ValueKind == System.Text.Json.JsonValueKind.Array)
+                {
+                    foreach (var item in property.Value.EnumerateArray())
+                        Check(item.GetString(), missing);
+                }
+                else
+                    CollectClips(property.Value, missing);
+            }
+        }
+
+        private static void Check(string clip, List<string> missing)
+        {
+            if (!File.Exists(Path.Combine(Resources.ContentRoot, clip + ".wav")))
+                missing.Add(clip);
+        }
+
+        [Fact]
         public void Every_level_file_in_the_folder_is_sound_and_listed()
         {
             using var host = new HeadlessHost();
