@@ -41,6 +41,7 @@ namespace Frostvale.Game.Tests.Data
         {
             ["reward names an unknown item"] = s => s.m_supplies.Add(new Reward { m_type = RewardType.Item, m_value = "MegaBomb", m_count = 1 }),
             ["reward names an item by number"] = s => s.m_episodeClearRewards.Add(new Reward { m_type = RewardType.Item, m_value = "5", m_count = 1 }),
+            ["reward spells an item loosely"] = s => s.m_supplies.Add(new Reward { m_type = RewardType.Item, m_value = "bombbooster", m_count = 1 }),
             ["reward names no item"] = s => s.m_harvestRewards.Add(new Reward { m_type = RewardType.Item, m_value = "None", m_count = 1 }),
             ["reward of an undefined kind"] = s => s.m_supplies.Add(new Reward { m_type = (RewardType)7, m_count = 1 }),
             ["reward of nothing"] = s => s.m_questGoals[4].m_reward = new Reward(),

@@ -253,6 +253,9 @@ namespace Glimmer
                 case RewardType.Item:
                     if (!Reward.TryParseItemType(reward.m_value, out ItemType type) || s.FindItem(type) == null)
                         check.Fail(field + ".m_value", "\"" + reward.m_value + "\" names no defined item kind");
+                    else if (reward.m_value != type.ToString())
+                        // Shipped tables spell kinds exactly, so no reader can disagree about them.
+                        check.Fail(field + ".m_value", "\"" + reward.m_value + "\" must be spelt \"" + type + "\"");
                     break;
                 default:
                     check.Fail(field + ".m_type", "unknown reward kind " + (int)reward.m_type);
