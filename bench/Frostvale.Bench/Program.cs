@@ -11,6 +11,7 @@ namespace Frostvale.Bench
         {
             ["frameloop"] = FrameLoopBench.Run,
             ["tweens"] = TweenBench.Run,
+            ["slots"] = SlotsBench.Run,
         };
 
         public static int Main(string[] args)

@@ -1,4 +1,3 @@
-using System.Collections;
 using Frostvale.Engine;
 using Glimmer.Elements;
 
@@ -90,13 +89,6 @@ namespace Glimmer.Slots
         }
 
         private System.Action m_onKeyArrived;
-
-        // used when no collectable flight service is there to carry the key
-        internal IEnumerator KeyFlight(System.Action onArrived)
-        {
-            yield return new WaitForSeconds(KEY_FLIGHT_DURATION);
-            onArrived();
-        }
 
         /// <summary>One key has landed: the lock loses a layer and opens at the last one.</summary>
         public void Unlock()

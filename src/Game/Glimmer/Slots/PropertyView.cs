@@ -143,6 +143,18 @@ namespace Glimmer.Slots
                 .Append(t.TweenScale(Vector3.One, 0.3f).SetEase(Ease.InBack));
         }
 
+        /// <summary>A short knock on the picture when a hit peels a layer.</summary>
+        public void PlayHit()
+        {
+            if (m_renderer == null) return;
+            var t = m_renderer.Transform;
+            t.KillTweens();
+            t.LocalScale = Vector3.One;
+            Tween.Sequence()
+                .Append(t.TweenScale(new Vector3(1.12f, 1.12f, 1f), 0.08f).SetEase(Ease.OutQuad))
+                .Append(t.TweenScale(Vector3.One, 0.12f).SetEase(Ease.InQuad));
+        }
+
         /// <summary>Grows the property in from nothing over <paramref name="duration"/> seconds.</summary>
         public void PlayGrowIn(Transform root, float duration)
         {

@@ -419,9 +419,21 @@ namespace Glimmer.Slots
                 WarpExitSlot?.m_warpExitProperty?.PlayEffect();
                 return true;
             }
-            var downstream = DropReference();
-            for (int i = 0; i < downstream.Count; i++)
-                if (!CheckLastDrop(downstream[i], depth + 1)) return false;
+            // the cells of DropReference(), walked without building the list: landings ask this every frame
+            if (IsBlocked) return true;
+            for (var side = Direction.Up; side <= Direction.Rt; side++)
+            {
+                var n = this[side];
+                if (n == null || n.IsBlocked) continue;
+                if (n.PrevSlot == this)
+                {
+                    if (!CheckLastDrop(n, depth + 1)) return false;
+                    continue;
+                }
+                if (n.m_prevSlotDirections.Count > 1)
+                    for (int i = 0; i < n.m_prevSlotDirections.Count; i++)
+                        if (n[n.m_prevSlotDirections[i]] == this && !CheckLastDrop(n, depth + 1)) return false;
+            }
             return true;
         }
 

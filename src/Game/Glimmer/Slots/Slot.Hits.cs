@@ -75,6 +75,7 @@ namespace Glimmer.Slots
                 }
                 else if (isUpdated)
                 {
+                    property.View.PlayHit();
                     IsMatchingCheck = true;
                     ApplyScore();
                 }
@@ -89,6 +90,7 @@ namespace Glimmer.Slots
             if (isBrusted && isDestroy)
             {
                 property.UpdateMission();
+                SlotEffects.PlayBreak(property);
                 property.SetVisible(false);
                 DestroyProperty(property);
             }

@@ -163,7 +163,8 @@ namespace Glimmer.Slots
         protected override void Awake()
         {
             m_transform = Transform;
-            if (m_cover != null) m_cover.SetActive(false);
+            if (m_cover == null) m_cover = CreateCover();
+            m_cover.SetActive(false);
             IndicationSign = GetComponent<IndicationSign>();
             if (IndicationSign != null) IndicationSign.m_Board = this;
         }
@@ -172,6 +173,22 @@ namespace Glimmer.Slots
         protected override void Start()
         {
             Playboard = Playboard.Instance;
+        }
+
+        /// <summary>Picture of the dark cover over a cell.</summary>
+        public const string COVER_SPRITE = "Sprites/Cells/veil";
+
+        // the dark cover drawn in front of everything on the cell
+        private GameObject CreateCover()
+        {
+            var go = new GameObject("Cover");
+            go.Transform.SetParent(Transform, false);
+            go.Transform.LocalPosition = new Vector3(0f, 0f, -20f);
+            var renderer = go.AddComponent<SpriteRenderer>();
+            renderer.Sprite = EngineContext.Current?.Sprites.Get(COVER_SPRITE);
+            renderer.Size = new System.Numerics.Vector2(SLOT_SIZE, SLOT_SIZE);
+            renderer.DrawMode = SpriteDrawMode.Sliced;
+            return go;
         }
 
         /// <summary>Prepares the cell for a level: position, gravity sources, flags; the board then adds properties and a piece.</summary>

@@ -4,6 +4,7 @@ using Frostvale.Engine;
 using Glimmer.Elements;
 using Quartz;
 using Quartz.Sound;
+using Frostvale.Engine.Tweens;
 
 namespace Glimmer.Slots
 {
@@ -50,13 +51,23 @@ namespace Glimmer.Slots
             if (template != null) ObjectPoolManager.InstantiateWithPool(template, position);
         }
 
-        /// <summary>Flies a key from a burst key piece to a lock; <paramref name="onArrived"/> runs when it lands.</summary>
-        // TODO: fly the key's sprite with the collectable flights once they exist; until then the key is carried
-        // by a timed routine on the lock with the same arrival.
+        /// <summary>Flies a copy of a burst key's picture to a lock; <paramref name="onArrived"/> runs when it lands.</summary>
+        // TODO: hand the flight to the collectable flights (screen space) once they exist; until then the copy
+        // flies over the board in world space with the same length and arrival.
         public static void FlyKey(Locked target, Element key, Vector3 from, Vector3 to, Action onArrived)
         {
-            if (target.GameObject.ActiveInHierarchy) target.StartCoroutine(target.KeyFlight(onArrived));
-            else onArrived();
+            var sprite = key != null && key.SpriteRenderer != null ? key.SpriteRenderer.Sprite : null;
+            var go = new GameObject("KeyFlight");
+            var renderer = go.AddComponent<SpriteRenderer>();
+            renderer.Sprite = sprite;
+            renderer.Enabled = sprite != null;
+            var lift = new Vector3(0f, 0f, -10f);
+            go.Transform.Position = from + lift;
+            go.Transform.TweenMove(to + lift, Locked.KEY_FLIGHT_DURATION).SetEase(Ease.InOutQuad).OnComplete(() =>
+            {
+                EngineObject.Destroy(go);
+                onArrived();
+            });
         }
 
         /// <summary>When no lock is left and keys are on the board, every key piece becomes a normal piece of its colour.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Frostvale.Engine;
+using Frostvale.Engine.Tweens;
 using Glimmer.Elements;
 
 namespace Glimmer.Slots
@@ -37,6 +38,25 @@ namespace Glimmer.Slots
             }
             slot.OnChangeFinished(resetBurstingFlag);
         }
+
+        /// <summary>A destroyed property's picture swells and fades where it was.</summary>
+        public static void PlayBreak(Property property)
+        {
+            var source = property.View.Renderer;
+            if (source == null || !source.Enabled || source.Sprite == null) return;
+            var go = new GameObject("Break");
+            var renderer = go.AddComponent<SpriteRenderer>();
+            renderer.Sprite = source.Sprite;
+            renderer.Size = source.Size;
+            renderer.DrawMode = source.DrawMode;
+            renderer.Color = source.Color;
+            go.Transform.Position = source.Transform.Position + new Vector3(0f, 0f, -0.05f);
+            go.Transform.TweenScale(1.35f, BREAK_DURATION).SetEase(Ease.OutQuad);
+            renderer.TweenFade(0f, BREAK_DURATION).OnComplete(() => EngineObject.Destroy(go));
+        }
+
+        /// <summary>Seconds of a destroyed property's swell and fade.</summary>
+        public const float BREAK_DURATION = 0.3f;
 
         private static float InBack(float k)
         {
