@@ -10,6 +10,15 @@ namespace Glimmer.Elements
         public Sprite[] m_sprites = new Sprite[6];
         /// <summary>Decorations shown with one colour, by the same index (entries may be empty).</summary>
         public GameObject[] m_decoGroup = new GameObject[0];
+        /// <summary>The eyes found among the children (inactive ones too), or none.</summary>
+        public Eyes m_eyes;
+
+        /// <inheritdoc/>
+        protected override void OnCreate()
+        {
+            base.OnCreate();
+            if (m_eyes == null) m_eyes = GetComponentInChildren<Eyes>(true);
+        }
 
         /// <summary>A uniformly drawn spawnable colour of the level.</summary>
         public ElementColor GetRandomColor() => SpawnManager.GetRandomColor();
@@ -28,6 +37,7 @@ namespace Glimmer.Elements
         {
             ElementColor = color;
             SetSprite((int)color - 1);
+            if (m_eyes != null) m_eyes.SetColor(color);
         }
 
         /// <inheritdoc/>

@@ -472,7 +472,7 @@ namespace Glimmer.Elements
         public static void PlayElementBurstFx(Template template, Vector3 position)
         {
             if (template == null) return;
-            ObjectPoolManager.InstantiateWithPool(template, new Vector3(position.X, position.Y, position.Z - 10f));
+            ObjectPoolManager.InstantiateVfx(template, new Vector3(position.X, position.Y, position.Z - 10f), 1f);
         }
 
         /// <summary>Plays a pooled piece burst tinted by a colour at a position.</summary>

@@ -16,6 +16,9 @@ namespace Glimmer.Elements
         /// <summary>World size of a piece's picture (a cell is 1.5 units wide).</summary>
         public const float PIECE_SIZE = 1.36f;
 
+        /// <summary>Template path of the piggy-bank coin.</summary>
+        public const string COIN_PATH = "Elements/Coin";
+
         /// <summary>The content path of the piece table.</summary>
         public const string TABLE_PATH = "Pieces/Pieces";
 
@@ -75,6 +78,9 @@ namespace Glimmer.Elements
         public static void Fill(ContentsSetting settings, string path = TABLE_PATH)
         {
             if (settings == null) return;
+            Glimmer.VFx.EffectTemplates.Register();
+            RegisterCoin();
+            settings.m_coinTemplate = Resources.LoadTemplate(COIN_PATH);
             settings.m_elementInfos = Load(path).ToArray();
             settings.Initialize();
         }
@@ -126,10 +132,24 @@ namespace Glimmer.Elements
                 piece.m_scoreAtCombine = def.scoreAtCombine;
                 piece.m_scoreAtDestory = def.scoreAtDestroy;
                 piece.m_combinableFlags = mask;
+                piece.m_burstFxTemplate = Resources.LoadTemplate(Glimmer.VFx.EffectTemplates.ELEMENT_BURST);
                 Dress(piece, renderer, sprites, def);
                 return go;
             });
             return new ContentsSetting.ElementInfo { m_type = type, m_template = template };
+        }
+
+        private static void RegisterCoin()
+        {
+            Resources.Register(COIN_PATH, parent =>
+            {
+                var go = new GameObject("Coin");
+                go.AddComponent<Coin>();
+                var r = go.AddComponent<SpriteRenderer>();
+                r.Sprite = EngineContext.Require().Sprites.Get("Sprites/Ui/Icons/coin");
+                r.Size = new Vector2(0.62f, 0.62f);
+                return go;
+            });
         }
 
         private static void Dress(Element piece, SpriteRenderer renderer, List<Sprite> sprites, PieceDef def)

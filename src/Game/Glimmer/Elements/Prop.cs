@@ -15,9 +15,6 @@ namespace Glimmer.Elements
         /// <summary>Burst effect in every other theme.</summary>
         public Template m_vacationBurstFxTemplate;
 
-        /// <summary>The Christmas theme is on (otherwise the Vacation look applies).</summary>
-        public static bool IsChristmas = true;
-
         /// <inheritdoc/>
         public override bool IsMatchable => false;
         /// <inheritdoc/>
@@ -27,7 +24,7 @@ namespace Glimmer.Elements
         public override void Initialize(Slot slot, Type type, ElementColor color)
         {
             base.Initialize(slot, type, color);
-            bool christmas = IsChristmas;
+            bool christmas = ThemeManager.CurrentTheme == ThemeManager.Theme.Christmas;
             if (SpriteRenderer != null) SpriteRenderer.Sprite = christmas ? m_christmasSprite : m_vacationSprite;
             m_burstFxTemplate = christmas ? m_christmasBurstFxTemplate : m_vacationBurstFxTemplate;
         }

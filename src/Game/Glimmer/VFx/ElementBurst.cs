@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Frostvale.Engine;
 using Frostvale.Engine.Tweens;
@@ -7,24 +8,29 @@ using Quartz;
 namespace Glimmer.VFx
 {
     /// <summary>
-    /// The burst of a piece: the piece's picture pops and fades while shards fly out in its colour. It lives as long
-    /// as its player's duration and then returns to the pool.
+    /// The burst of a piece: the pop (the piece's picture, a ring or a beam) grows and fades while shards fly out in
+    /// the piece's colour. It lives as long as its player's duration and then returns to the pool.
     /// </summary>
     public class ElementBurst : Behaviour
     {
-        /// <summary>Renderers that show the colour's sprite (the pop).</summary>
+        /// <summary>Renderers of the pop.</summary>
         public SpriteRenderer[] m_spriteRenderers = new SpriteRenderer[0];
-        /// <summary>One sprite per piece colour (index = colour − 1).</summary>
+        /// <summary>Pop sprites by piece colour (index = colour − 1); empty: the piece's own picture.</summary>
         public Sprite[] m_srcSprites = new Sprite[0];
         /// <summary>A colour play also tints the pop.</summary>
         public bool m_withColor = true;
-        /// <summary>The shards that fly out.</summary>
-        public SpriteRenderer[] m_shards = new SpriteRenderer[0];
         /// <summary>The effect's transform.</summary>
         public Transform m_transform;
         /// <summary>The effect's player.</summary>
         public VfxPlayer m_player;
-
+        /// <summary>The shards that fly out.</summary>
+        public SpriteRenderer[] m_shards = new SpriteRenderer[0];
+        /// <summary>Shard sprites by piece colour; empty: the shards keep their sprite and take the colour.</summary>
+        public Sprite[] m_shardSprites = new Sprite[0];
+        /// <summary>Scale of the pop at the start and at the end.</summary>
+        public Vector3 m_popFrom = Vector3.One, m_popTo = new Vector3(1.6f, 1.6f, 1f);
+        /// <summary>How far the shards fly, in units.</summary>
+        public float m_shardDistance = 1.1f;
         /// <summary>Seconds the burst lasts.</summary>
         public float m_length = 0.45f;
 
@@ -35,6 +41,9 @@ namespace Glimmer.VFx
             if (m_player == null) m_player = GetComponent<VfxPlayer>();
         }
 
+        /// <summary>Taken from the pool without a piece or colour: bursts in the template's own colours.</summary>
+        protected override void OnEnable() => Animate(-1, null, Color.White, Color.White);
+
         /// <summary>Bursts at a piece, just in front of it, in its colour.</summary>
         public void Play(Element element)
         {
@@ -42,11 +51,11 @@ namespace Glimmer.VFx
             var p = element.Root.Position;
             (m_transform ?? Transform).Position = new Vector3(p.X, p.Y, p.Z - 1f);
             int i = (int)element.ElementColor - 1;
-            var sprite = i >= 0 && i < m_srcSprites.Length ? m_srcSprites[i] : element.CurrentSprite;
+            var sprite = i >= 0 && i < m_srcSprites.Length ? m_srcSprites[i] : (m_srcSprites.Length == 0 ? element.CurrentSprite : null);
             var s = ContentsSetting.Instance;
-            var tint = element.ElementColor >= ElementColor.Red && element.ElementColor <= ElementColor.Orange && s != null
-                ? s.GetElementColor(element.ElementColor) : Color.White;
-            Animate(sprite, Color.White, tint);
+            bool coloured = element.ElementColor >= ElementColor.Red && element.ElementColor <= ElementColor.Orange;
+            var tint = coloured && s != null ? s.GetElementColor(element.ElementColor) : Color.White;
+            Animate(i, sprite, Color.White, tint);
         }
 
         /// <summary>Bursts tinted by a colour; an index past the sprite list only tints.</summary>
@@ -54,10 +63,10 @@ namespace Glimmer.VFx
         {
             int i = index - 1;
             bool hasSprite = i >= 0 && i < m_srcSprites.Length;
-            Animate(hasSprite ? m_srcSprites[i] : null, hasSprite && !m_withColor ? Color.White : color, color);
+            Animate(i, hasSprite ? m_srcSprites[i] : null, hasSprite && !m_withColor ? Color.White : color, color);
         }
 
-        private void Animate(Sprite sprite, Color popColor, Color shardColor)
+        private void Animate(int colourIndex, Sprite sprite, Color popColor, Color shardColor)
         {
             for (int k = 0; k < m_spriteRenderers.Length; k++)
             {
@@ -67,28 +76,30 @@ namespace Glimmer.VFx
                 r.Color = popColor;
                 r.KillTweens(false);
                 r.Transform.KillTweens(false);
-                r.Transform.LocalScale = Vector3.One;
-                r.Transform.TweenScale(1.6f, m_length * 0.6f).SetEase(Ease.OutCubic);
-                r.TweenFade(0f, m_length * 0.6f).SetEase(Ease.InQuad);
+                r.Transform.LocalScale = m_popFrom;
+                r.Transform.TweenScale(m_popTo, m_length * 0.7f).SetEase(Ease.OutCubic);
+                r.TweenFade(0f, m_length * 0.7f).SetEase(Ease.InQuad);
             }
+            bool hasShardSprite = colourIndex >= 0 && colourIndex < m_shardSprites.Length;
             for (int k = 0; k < m_shards.Length; k++)
             {
                 var r = m_shards[k];
-                r.Color = shardColor;
+                if (hasShardSprite) r.Sprite = m_shardSprites[colourIndex];
+                r.Color = hasShardSprite ? Color.White : shardColor;
                 r.KillTweens(false);
                 r.Transform.KillTweens(false);
-                float a = (k + 0.5f) * (2f * System.MathF.PI / m_shards.Length) + Rand.Range(-0.25f, 0.25f);
-                float dist = Rand.Range(0.9f, 1.4f);
+                float a = (k + 0.5f) * (2f * MathF.PI / m_shards.Length) + Rand.Range(-0.3f, 0.3f);
+                float dist = m_shardDistance * Rand.Range(0.8f, 1.25f);
                 r.Transform.LocalPosition = Vector3.Zero;
-                r.Transform.LocalScale = new Vector3(0.18f, 0.18f, 1f);
-                r.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.785f);
-                r.Transform.TweenMoveLocal(new Vector3(System.MathF.Cos(a) * dist, System.MathF.Sin(a) * dist, 0f), m_length).SetEase(Ease.OutQuad);
-                r.Transform.TweenScale(new Vector3(0.04f, 0.04f, 1f), m_length).SetEase(Ease.InQuad);
+                r.Transform.LocalScale = Vector3.One;
+                r.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a);
+                r.Transform.TweenMoveLocal(new Vector3(MathF.Cos(a) * dist, MathF.Sin(a) * dist, 0f), m_length).SetEase(Ease.OutQuad);
+                r.Transform.TweenScale(0.3f, m_length).SetEase(Ease.InQuad);
                 r.TweenFade(0f, m_length).SetEase(Ease.InCubic);
             }
             if (m_player != null)
             {
-                m_player.m_duration = System.MathF.Max(m_player.m_duration, m_length);
+                m_player.m_duration = MathF.Max(m_player.m_duration, m_length);
                 m_player.Play();
             }
         }

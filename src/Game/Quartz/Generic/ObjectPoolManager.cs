@@ -63,6 +63,17 @@ namespace Quartz
             return go?.GetComponent<T>();
         }
 
+        /// <summary>A started effect player of a new copy at a position, scaled uniformly; none without a template.</summary>
+        public static VfxPlayer InstantiateVfx(Template template, Vector3 position, float scale = 1f)
+        {
+            var go = InstantiateWithPool(template, position);
+            if (go == null) return null;
+            go.Transform.LocalScale = new Vector3(scale, scale, scale);
+            var player = go.GetComponent<VfxPlayer>();
+            player?.Play();
+            return player;
+        }
+
         /// <summary>Releases a copy: it waits, inactive, for the next take of its template.</summary>
         public static void DestroyWithPool(GameObject go)
         {

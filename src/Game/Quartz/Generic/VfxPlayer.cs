@@ -17,6 +17,8 @@ namespace Quartz
         public bool m_isPlaying;
         /// <summary>Remaining lifetime in seconds.</summary>
         public float m_duration;
+        /// <summary>The effect's full lifetime: every start raises the remaining lifetime to it.</summary>
+        public float m_length;
 
         /// <summary>Remaining lifetime in seconds.</summary>
         public float Duration => m_duration;
@@ -28,7 +30,11 @@ namespace Quartz
         }
 
         /// <summary>Starts the countdown.</summary>
-        public virtual void Play() => m_isPlaying = true;
+        public virtual void Play()
+        {
+            if (m_duration < m_length) m_duration = m_length;
+            m_isPlaying = true;
+        }
 
         /// <summary>Stops and hands the copy back to the pool.</summary>
         public virtual void Stop()

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Frostvale.Engine;
+using Glimmer.Elements;
+using Glimmer.Fx;
+using Quartz;
+
+namespace Glimmer.VFx
+{
+    /// <summary>
+    /// Registers the board effect templates that pieces and the board's special effects take from the pool, under
+    /// the template paths the content settings name ("Fx/ElementBurst", "Fx/HLineBombBurst", "Fx/Butterfly", ...).
+    /// </summary>
+    public static class EffectTemplates
+    {
+        /// <summary>Template path of the piece burst.</summary>
+        public const string ELEMENT_BURST = "Fx/ElementBurst";
+
+        private static readonly string[] s_colourNames = { "Red", "Yellow", "Green", "Blue", "Purple", "Orange" };
+        private static readonly string[] s_colourFiles = { "red", "yellow", "green", "blue", "purple", "orange" };
+
+        /// <summary>Registers every effect template of the board (a second call replaces them).</summary>
+        public static void Register()
+        {
+            Resources.Register(ELEMENT_BURST, _ => Burst("ElementBurst", null, 1.36f, new Vector3(1f, 1f, 1f), new Vector3(1.55f, 1.55f, 1f), 6, 1.2f, 0.45f));
+            Resources.Register("Fx/HLineBombBurst", _ => Beam("HLineBombBurst", false));
+            Resources.Register("Fx/VLineBombBurst", _ => Beam("VLineBombBurst", true));
+            Resources.Register("Fx/BombBurstCommon", _ => Burst("BombBurstCommon", "Fx/ring", 1.5f, new Vector3(0.4f, 0.4f, 1f), new Vector3(3.2f, 3.2f, 1f), 10, 2.4f, 0.5f));
+            for (int i = 0; i < 6; i++)
+            {
+                int c = i;
+                Resources.Register("Fx/BombBurst" + s_colourNames[c], _ => Burst("BombBurst" + s_colourNames[c], "Fx/ring", 1.5f, new Vector3(0.4f, 0.4f, 1f), new Vector3(3.2f, 3.2f, 1f), 10, 2.4f, 0.5f, c));
+                Resources.Register("Fx/DoubleBombBurst" + s_colourNames[c], _ => Burst("DoubleBombBurst" + s_colourNames[c], "Fx/ring", 1.5f, new Vector3(0.6f, 0.6f, 1f), new Vector3(7.2f, 7.2f, 1f), 16, 5.2f, 0.6f, c));
+                Resources.Register("Fx/ButterflyBurst" + s_colourNames[c], _ => Burst("ButterflyBurst" + s_colourNames[c], "Fx/sparkle", 1.2f, new Vector3(0.5f, 0.5f, 1f), new Vector3(2.2f, 2.2f, 1f), 8, 1.4f, 0.45f, c));
+            }
+            Resources.Register("Fx/RainbowProjectile", _ => Shot("RainbowProjectile", "Fx/star"));
+            Resources.Register("Fx/BonusProjectile", _ => Shot("BonusProjectile", "Fx/sparkle"));
+            Resources.Register("Fx/Butterfly", _ => Butterfly());
+            Resources.Register("Fx/RainbowBurst", _ => Rainbow());
+            Resources.Register("Fx/RainbowAfterBurst", _ => Burst("RainbowAfterBurst", "Fx/glow", 1.5f, new Vector3(0.5f, 0.5f, 1f), new Vector3(1.6f, 1.6f, 1f), 12, 1.6f, 0.5f));
+        }
+
+        private static Sprite Get(string path) => EngineContext.Require().Sprites.Get("Sprites/" + path);
+
+        private static SpriteRenderer Picture(GameObject parent, string name, string sprite, float size)
+        {
+            var go = new GameObject(name);
+            go.Transform.SetParent(parent.Transform, false);
+            var r = go.AddComponent<SpriteRenderer>();
+            if (sprite != null) r.Sprite = Get(sprite);
+            r.Size = new Vector2(size, size);
+            return r;
+        }
+
+        // A pop (the piece's own picture when no sprite is given) with shards flying out in the colour.
+        private static GameObject Burst(string name, string pop, float popSize, Vector3 from, Vector3 to, int shards, float distance, float length, int colour = -1)
+        {
+            var go = new GameObject(name);
+            var player = go.AddComponent<VfxPlayer>();
+            player.m_length = length;
+            var burst = go.AddComponent<ElementBurst>();
+            burst.m_player = player;
+            burst.m_spriteRenderers = new[] { Picture(go, "Pop", pop, popSize) };
+            if (pop != null && colour >= 0) burst.m_spriteRenderers[0].Color = Color.White;
+            burst.m_shards = new SpriteRenderer[shards];
+            for (int i = 0; i < shards; i++) burst.m_shards[i] = Picture(go, "Shard" + i, "Fx/Shards/" + s_colourFiles[colour >= 0 ? colour : 0], 0.36f);
+            burst.m_shardSprites = new Sprite[6];
+            for (int i = 0; i < 6; i++) burst.m_shardSprites[i] = Get("Fx/Shards/" + s_colourFiles[i]);
+            burst.m_popFrom = from;
+            burst.m_popTo = to;
+            burst.m_shardDistance = distance;
+            burst.m_length = length;
+            return go;
+        }
+
+        // The sweep of a line bomb: a beam across the board in the bomb's colour.
+        private static GameObject Beam(string name, bool vertical)
+        {
+            var go = new GameObject(name);
+            var player = go.AddComponent<VfxPlayer>();
+            player.m_length = 0.45f;
+            var burst = go.AddComponent<ElementBurst>();
+            burst.m_player = player;
+            var beam = Picture(go, "Beam", "Fx/beam", 1f);
+            beam.Size = new Vector2(14f, 1.1f);
+            if (vertical) beam.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, System.MathF.PI / 2f);
+            var glow = Picture(go, "Glow", "Fx/glow", 1.6f);
+            burst.m_spriteRenderers = new[] { beam, glow };
+            burst.m_popFrom = new Vector3(0.15f, 1f, 1f);
+            burst.m_popTo = new Vector3(1.1f, 1.25f, 1f);
+            burst.m_shards = new SpriteRenderer[0];
+            burst.m_length = 0.45f;
+            return go;
+        }
+
+        private static GameObject Shot(string name, string sprite)
+        {
+            var go = new GameObject(name);
+            go.AddComponent<Projectile>();
+            Picture(go, "Glow", "Fx/glow", 0.9f).Color = Color.White.WithAlpha(0.7f);
+            Picture(go, "Star", sprite, 0.55f);
+            return go;
+        }
+
+        private static GameObject Butterfly()
+        {
+            var go = new GameObject("Butterfly");
+            var fly = go.AddComponent<FlyingButterfly>();
+            var body = Picture(go, "Body", "Pieces/Butterfly/red", 0.95f);
+            fly.m_bodyTransform = go.Transform;
+            fly.m_spriteRenderer = body;
+            fly.m_bodySprites = new Sprite[6];
+            for (int i = 0; i < 6; i++) fly.m_bodySprites[i] = Get("Pieces/Butterfly/" + s_colourFiles[i]);
+            return go;
+        }
+
+        private static GameObject Rainbow()
+        {
+            var go = new GameObject("RainbowBurst");
+            var fx = go.AddComponent<RainbowBurst>();
+            fx.m_defParticle = Picture(go, "Glow", "Fx/glow", 2.2f);
+            fx.m_rays = Picture(go, "Rays", "Fx/rays", 1.6f);
+            fx.m_afterBurstFxTemplate = "Fx/RainbowAfterBurst";
+            return go;
+        }
+    }
+}
