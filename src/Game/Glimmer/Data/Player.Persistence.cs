@@ -1,0 +1,338 @@
+using System;
+using System.IO;
+using Frostvale.Engine;
+using Quartz;
+
+namespace Glimmer
+{
+    public partial class Player
+    {
+        /// <summary>Name of the save file in the data directory.</summary>
+        public const string SAVE_FILE_NAME = "orchardcrown.player";
+
+        /// <summary>How the last <see cref="Load"/> came by its record.</summary>
+        public enum LoadOutcome
+        {
+            /// <summary>No load has run yet.</summary>
+            None,
+            /// <summary>The save file was read.</summary>
+            Loaded,
+            /// <summary>There was no save file: a new player.</summary>
+            NewPlayer,
+            /// <summary>The save file was damaged (and kept aside); progress came from the backup.</summary>
+            RestoredFromBackup,
+            /// <summary>The save file and its backup were damaged (and kept aside): progress was reset.</summary>
+            ResetAfterDamage,
+        }
+
+        private static string s_dataDirectory;
+        private static string s_passPhrase;
+
+        /// <summary>How the last load came by its record; a screen tells the player when progress was reset.</summary>
+        public static LoadOutcome LastLoadOutcome { get; private set; }
+
+        /// <summary>Where the damaged save file of the last load was kept, or null.</summary>
+        public static string LastDamagedFilePath { get; private set; }
+
+        /// <summary>Directory of the save file.</summary>
+        public static string DataDirectory
+        {
+            get => s_dataDirectory ?? Directory.GetCurrentDirectory();
+            set => s_dataDirectory = value;
+        }
+
+        /// <summary>The pass phrase the save file is enciphered under.</summary>
+        public static string PassPhrase
+        {
+            get => s_passPhrase ?? "";
+            set => s_passPhrase = value;
+        }
+
+        /// <summary>The save file's full path.</summary>
+        public static string SaveFilePath => Path.Combine(DataDirectory, SAVE_FILE_NAME);
+
+        /// <summary>The previous save file, kept by every save.</summary>
+        public static string BackupFilePath => SaveFilePath + ".bak";
+
+        /// <summary>Writes the record to the save file, keeping the previous file as the backup. Failures are logged.</summary>
+        public static void Save()
+        {
+            Log.Info("SAVE PLAYER");
+            Player record = s_instance;
+            if (record == null)
+            {
+                Log.Error("Player save skipped: no record is loaded.");
+                return;
+            }
+            try
+            {
+                record.MakeUp();
+                WriteSaveFile(JsonUtility.ToJson(record));
+                Log.Trace("Saved - " + SaveFilePath);
+            }
+            catch (Exception e)
+            {
+                Log.Error("Player save failed: " + e.Message);
+            }
+        }
+
+        /// <summary>
+        /// Reads the save file into <see cref="Instance"/>. A missing file gives a new record (saved at once). A
+        /// damaged file is kept aside under a dated name and the backup is tried before progress is reset; see
+        /// <see cref="LastLoadOutcome"/>. Always true.
+        /// </summary>
+        public static bool Load()
+        {
+            Log.Info("LOAD PLAYER");
+            LastDamagedFilePath = null;
+            string path = SaveFilePath;
+            string backup = BackupFilePath;
+
+            Player record;
+            bool mustSave = false;
+            if (!File.Exists(path))
+            {
+                record = TryReadBackup(backup, false);
+                if (record != null)
+                {
+                    Log.Warning("The save file is missing; progress was taken from the backup " + backup);
+                    LastLoadOutcome = LoadOutcome.RestoredFromBackup;
+                    mustSave = true;
+                }
+                else
+                {
+                    LastLoadOutcome = LoadOutcome.NewPlayer;
+                }
+            }
+            else if (TryReadRecordFile(path, out record, out string error))
+            {
+                Log.Trace("Loaded - " + path);
+                LastLoadOutcome = LoadOutcome.Loaded;
+            }
+            else
+            {
+                LastDamagedFilePath = MoveAside(path);
+                Log.Error("The save file could not be read (" + error + "); it was kept as " + (LastDamagedFilePath ?? path));
+                record = TryReadBackup(backup, true);
+                if (record != null)
+                {
+                    Log.Error("Progress was restored from the backup " + backup);
+                    LastLoadOutcome = LoadOutcome.RestoredFromBackup;
+                    mustSave = true;
+                }
+                else
+                {
+                    Log.Error("No readable backup: a new player record replaces the damaged one.");
+                    LastLoadOutcome = LoadOutcome.ResetAfterDamage;
+                }
+            }
+
+            if (record != null)
+            {
+                s_instance = record;
+                if (record.Normalize())
+                {
+                    Log.Warning("The player record held values out of range; they were repaired.");
+                    mustSave = true;
+                }
+                record.Initialize();
+            }
+            else
+            {
+                CreateNewPlayer();
+                mustSave = true;
+            }
+            if (mustSave)
+                Save();
+
+            PrepareStage();
+            StorePoints();
+            PrepareEvents();
+            return true;
+        }
+
+        /// <summary>A new record with the starting supplies becomes <see cref="Instance"/>; it is not saved.</summary>
+        public static void CreateNewPlayer()
+        {
+            var record = new Player();
+            s_instance = record;
+            GardenPoints = 0;
+            ContentsSetting contents = ContentsSetting.Instance;
+            if (contents != null && contents.m_supplies != null)
+            {
+                for (int i = 0; i < contents.m_supplies.Count; i++)
+                    AddReward(contents.m_supplies[i]);
+            }
+            record.m_firstOpen = PlayerText.FormatDate(Now);
+            record.Initialize();
+        }
+
+        /// <summary>Fills what a parsed or new record may lack and reads the garden points.</summary>
+        public void Initialize()
+        {
+            if (string.IsNullOrEmpty(m_firstOpen))
+                m_firstOpen = PlayerText.FormatDate(Now);
+            m_episodeRecords ??= new System.Collections.Generic.List<int>();
+            m_christmasMap ??= new System.Collections.Generic.List<int>();
+            m_vacationMap ??= new System.Collections.Generic.List<int>();
+            m_garden ??= new System.Collections.Generic.List<Plant>();
+            m_gardenFloors ??= new System.Collections.Generic.List<int>();
+            m_gardenHarvests ??= new System.Collections.Generic.List<int>();
+            if (ReferenceEquals(this, s_instance))
+                GardenPoints = PlayerText.TryParseDecimal(m_gardenPoints, out decimal points) && points > 0 ? points : 0;
+        }
+
+        /// <summary>Stores the in-memory garden points as text; runs before every serialisation.</summary>
+        public void MakeUp()
+        {
+            if (ReferenceEquals(this, s_instance))
+                m_gardenPoints = PlayerText.FormatDecimal(GardenPoints);
+        }
+
+        /// <summary>Widens an old record's event flags, then runs the piggy-bank and daily-quest checks.</summary>
+        public static void PrepareEvents()
+        {
+            Player record = s_instance;
+            if (record == null)
+                return;
+            if (record.m_eventsUnlock == null || record.m_eventsUnlock.Length < EVENT_SLOTS)
+            {
+                record.m_eventsUnlock = Resized(record.m_eventsUnlock, EVENT_SLOTS);
+                Save();
+            }
+            UpdatePiggyBank();
+            DQuestUpdate();
+        }
+
+        /// <summary>The periodic update: expires the piggy bank and restarts the daily quest on a new day.</summary>
+        public static void Update()
+        {
+            if (s_instance == null)
+                return;
+            UpdatePiggyBank();
+            DQuestUpdate();
+        }
+
+        /// <summary>The cloud payload: the record's JSON, compressed.</summary>
+        public static string ToJson()
+        {
+            Player record = s_instance;
+            if (record == null)
+                return "";
+            record.MakeUp();
+            return TxtCompression.Compress(JsonUtility.ToJson(record));
+        }
+
+        /// <summary>
+        /// Writes a cloud copy's record JSON as the save file (the local file becomes the backup); call
+        /// <see cref="Load"/> afterwards. A copy that fails validation is refused and the local file is kept.
+        /// </summary>
+        public static bool ReplaceData(string dataString)
+        {
+            if (!TryParseRecord(dataString, true, out _, out string error))
+            {
+                Log.Error("The cloud copy was refused and the local save kept: " + error);
+                return false;
+            }
+            try
+            {
+                WriteSaveFile(dataString);
+                Log.Trace("Replaced - " + SaveFilePath);
+                return true;
+            }
+            catch (Exception e)
+            {
+                Log.Error("The cloud copy could not be written: " + e.Message);
+                return false;
+            }
+        }
+
+        /// <summary>
+        /// Reads a cloud copy's record JSON without touching the game's record or files; false with the reason when
+        /// the copy is not a complete record.
+        /// </summary>
+        public static bool TryParseCloudCopy(string json, out Player record, out string error)
+        {
+            if (!TryParseRecord(json, true, out record, out error))
+                return false;
+            record.Normalize();
+            return true;
+        }
+
+        private static void WriteSaveFile(string json)
+        {
+            string cipher = Crypto.Encrypt(json, PassPhrase);
+            if (string.IsNullOrEmpty(cipher))
+                throw new InvalidOperationException("the record could not be enciphered");
+            AtomicFile.WriteAllText(SaveFilePath, cipher, BackupFilePath);
+        }
+
+        private static bool TryReadRecordFile(string path, out Player record, out string error)
+        {
+            record = null;
+            string text;
+            try
+            {
+                text = File.ReadAllText(path);
+            }
+            catch (Exception e)
+            {
+                error = "not readable: " + e.Message;
+                return false;
+            }
+            if (string.IsNullOrWhiteSpace(text))
+            {
+                error = "the file is empty";
+                return false;
+            }
+            string json = Crypto.Decrypt(text.Trim(), PassPhrase);
+            if (string.IsNullOrEmpty(json))
+            {
+                error = "the file could not be deciphered";
+                return false;
+            }
+            return TryParseRecord(json, false, out record, out error);
+        }
+
+        private static Player TryReadBackup(string backup, bool afterDamage)
+        {
+            if (!File.Exists(backup))
+                return null;
+            if (TryReadRecordFile(backup, out Player record, out string error))
+                return record;
+            string aside = MoveAside(backup);
+            Log.Error("The backup could not be read (" + error + "); it was kept as " + (aside ?? backup));
+            if (!afterDamage)
+                LastDamagedFilePath = aside;
+            return null;
+        }
+
+        // Keeps a damaged file under a dated name next to it, so that nothing the player had is overwritten.
+        private static string MoveAside(string path)
+        {
+            string stamp = Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            string target = path + ".damaged-" + stamp;
+            for (int n = 2; File.Exists(target); n++)
+                target = path + ".damaged-" + stamp + "-" + n;
+            try
+            {
+                File.Move(path, target);
+                return target;
+            }
+            catch (Exception e)
+            {
+                Log.Error("The damaged file " + path + " could not be moved aside: " + e.Message);
+            }
+            try
+            {
+                File.Copy(path, target);
+                return target;
+            }
+            catch (Exception e)
+            {
+                Log.Error("The damaged file " + path + " could not be copied aside: " + e.Message);
+                return null;
+            }
+        }
+    }
+}
