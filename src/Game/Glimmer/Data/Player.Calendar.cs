@@ -5,13 +5,11 @@ namespace Glimmer
 {
     public partial class Player
     {
-        private static string s_acDebugDate = "";
-
         /// <summary>The developer's date (year-month-day) that debug builds use in place of today's; empty for none.</summary>
         public static string ACDebugDate
         {
-            get => s_acDebugDate;
-            set => s_acDebugDate = value ?? "";
+            get => s_session.DebugDate;
+            set => s_session.DebugDate = value ?? "";
         }
 
         /// <summary>
@@ -23,11 +21,11 @@ namespace Glimmer
             get
             {
                 DateTime now = Now;
-                if (!PlayerBuildFlags.IsDebugMode || string.IsNullOrEmpty(s_acDebugDate))
+                if (!PlayerBuildFlags.IsDebugMode || string.IsNullOrEmpty(s_session.DebugDate))
                     return now;
-                if (!PlayerText.TryParseDateTime(s_acDebugDate, out DateTime date))
+                if (!PlayerText.TryParseDateTime(s_session.DebugDate, out DateTime date))
                 {
-                    Log.Warning("The debug date is not a date: " + s_acDebugDate);
+                    Log.Warning("The debug date is not a date: " + s_session.DebugDate);
                     return now;
                 }
                 return new DateTime(date.Year, date.Month, date.Day, now.Hour, now.Minute, now.Second);

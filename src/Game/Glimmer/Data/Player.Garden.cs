@@ -4,13 +4,11 @@ namespace Glimmer
 {
     public partial class Player
     {
-        private static decimal s_gardenPoints;
-
         /// <summary>The garden points (saved as text in the record).</summary>
         public static decimal GardenPoints
         {
-            get => s_gardenPoints;
-            set => s_gardenPoints = value;
+            get => s_session.GardenPoints;
+            set => s_session.GardenPoints = value;
         }
 
         /// <summary>Adds garden points above 0; a sum beyond the decimal range stays at the largest value.</summary>
@@ -18,7 +16,7 @@ namespace Glimmer
         {
             if (amount <= 0)
                 return;
-            s_gardenPoints = decimal.MaxValue - s_gardenPoints < amount ? decimal.MaxValue : s_gardenPoints + amount;
+            GardenPoints = decimal.MaxValue - GardenPoints < amount ? decimal.MaxValue : GardenPoints + amount;
         }
 
         /// <summary>Spends garden points; false (nothing changed) when short. Free mode spends nothing and succeeds.</summary>
@@ -28,9 +26,9 @@ namespace Glimmer
                 return false;
             if (IsFreeMode)
                 return true;
-            if (amount > s_gardenPoints)
+            if (amount > GardenPoints)
                 return false;
-            s_gardenPoints -= amount;
+            GardenPoints -= amount;
             EventMessenger.Broadcast(Message.UpdateAssets);
             return true;
         }

@@ -4,8 +4,6 @@ namespace Glimmer
 {
     public partial class Player
     {
-        private static int s_curLevel = -1;
-
         /// <summary>The highest cleared level (the last level record), 0 when none: what every unlock compares with.</summary>
         public static int LastLevel
         {
@@ -23,18 +21,26 @@ namespace Glimmer
         {
             get
             {
-                if (s_curLevel <= 0)
-                    s_curLevel = System.Math.Min(OpenLevel, LastLevel + 1);
-                return s_curLevel;
+                if (s_session.CurLevel <= 0)
+                    s_session.CurLevel = System.Math.Min(OpenLevel, LastLevel + 1);
+                return s_session.CurLevel;
             }
-            set => s_curLevel = System.Math.Min(value, OpenLevel);
+            set => s_session.CurLevel = System.Math.Min(value, OpenLevel);
         }
 
         /// <summary>The map page shown in the lobby.</summary>
-        public static int CurrentMap { get; set; }
+        public static int CurrentMap
+        {
+            get => s_session.CurrentMap;
+            set => s_session.CurrentMap = value;
+        }
 
         /// <summary>The star total before the last clear, for the result screen's count-up.</summary>
-        public static int BeforeStarBadges { get; set; }
+        public static int BeforeStarBadges
+        {
+            get => s_session.BeforeStarBadges;
+            set => s_session.BeforeStarBadges = value;
+        }
 
         /// <summary>Whether a level is cleared, the one to play next, or beyond it.</summary>
         public static Level.State GetClearState(int level)
@@ -133,6 +139,6 @@ namespace Glimmer
         public static void StorePoints() => BeforeStarBadges = ClearBadges;
 
         /// <summary>Unsets the level to play.</summary>
-        public static void PrepareStage() => s_curLevel = 0;
+        public static void PrepareStage() => s_session.CurLevel = 0;
     }
 }

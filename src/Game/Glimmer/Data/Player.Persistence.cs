@@ -25,31 +25,30 @@ namespace Glimmer
             ResetAfterDamage,
         }
 
-        private static string s_dataDirectory;
-        private static string s_passPhrase;
-
         /// <summary>How the last load came by its record; a screen tells the player when progress was reset.</summary>
-        public static LoadOutcome LastLoadOutcome { get; private set; }
+        public static LoadOutcome LastLoadOutcome
+        {
+            get => s_session.LastLoadOutcome;
+            private set => s_session.LastLoadOutcome = value;
+        }
 
         /// <summary>Where the damaged save file of the last load was kept, or null.</summary>
-        public static string LastDamagedFilePath { get; private set; }
-
-        /// <summary>Directory of the save file.</summary>
-        public static string DataDirectory
+        public static string LastDamagedFilePath
         {
-            get => s_dataDirectory ?? Directory.GetCurrentDirectory();
-            set => s_dataDirectory = value;
+            get => s_session.LastDamagedFilePath;
+            private set => s_session.LastDamagedFilePath = value;
         }
 
         /// <summary>The pass phrase the save file is enciphered under.</summary>
         public static string PassPhrase
         {
-            get => s_passPhrase ?? "";
-            set => s_passPhrase = value;
+            get => s_session.PassPhrase ?? "";
+            set => s_session.PassPhrase = value;
         }
 
-        /// <summary>The save file's full path.</summary>
-        public static string SaveFilePath => Path.Combine(DataDirectory, SAVE_FILE_NAME);
+        /// <summary>The save file's full path: in the engine's per-user data directory.</summary>
+        public static string SaveFilePath
+            => Path.Combine(EngineContext.Current?.DataDirectory ?? Directory.GetCurrentDirectory(), SAVE_FILE_NAME);
 
         /// <summary>The previous save file, kept by every save.</summary>
         public static string BackupFilePath => SaveFilePath + ".bak";

@@ -14,7 +14,11 @@ namespace Glimmer
         public static string PiggyExpirationDate => s_instance?.m_piggyExpirationDate ?? "";
 
         /// <summary>Set while the piggy-bank screen is open, so that an expiry cannot empty the bank under it.</summary>
-        public static bool IsPiggyTimePaused { get; set; }
+        public static bool IsPiggyTimePaused
+        {
+            get => s_session.PiggyTimePaused;
+            set => s_session.PiggyTimePaused = value;
+        }
 
         /// <summary>Whether the piggy bank can be opened: usable and holding at least its minimum.</summary>
         public static bool IsOpenablePiggyBank

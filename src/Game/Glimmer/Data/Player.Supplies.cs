@@ -10,10 +10,9 @@ namespace Glimmer
         public const int MAX_BUFF_SECONDS = 36000;
 
         private static readonly DateTime s_epoch = new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
-        private static readonly HashSet<ItemType> s_reservedBoosters = new HashSet<ItemType>();
 
         /// <summary>The local date and time now, from the engine's replaceable calendar.</summary>
-        internal static DateTime Now => Calendar.Now;
+        internal static DateTime Now => LocalCalendar.Now;
 
         /// <summary>Whole seconds from 1970-01-01 00:00:00 to <paramref name="moment"/>, both on the local clock.</summary>
         public static long CV2TIMESTAMP(DateTime moment)
@@ -244,18 +243,22 @@ namespace Glimmer
         // ---- boosters chosen for the next level ----
 
         /// <summary>Chooses a pre-level booster for the next level.</summary>
-        public static void ReserveBooster(ItemType type) => s_reservedBoosters.Add(type);
+        public static void ReserveBooster(ItemType type) => s_session.ReservedBoosters.Add(type);
 
         /// <summary>Withdraws a chosen booster.</summary>
-        public static void CancelBooster(ItemType type) => s_reservedBoosters.Remove(type);
+        public static void CancelBooster(ItemType type) => s_session.ReservedBoosters.Remove(type);
 
         /// <summary>Whether a booster is chosen for the next level.</summary>
-        public static bool IsReservedBooster(ItemType type) => s_reservedBoosters.Contains(type);
+        public static bool IsReservedBooster(ItemType type) => s_session.ReservedBoosters.Contains(type);
 
         /// <summary>Forgets every chosen booster.</summary>
-        public static void ClearReservedBoosters() => s_reservedBoosters.Clear();
+        public static void ClearReservedBoosters() => s_session.ReservedBoosters.Clear();
 
         /// <summary>Extra moves chosen for the next level.</summary>
-        public static bool IsReservedExtraMoves { get; set; }
+        public static bool IsReservedExtraMoves
+        {
+            get => s_session.ReservedExtraMoves;
+            set => s_session.ReservedExtraMoves = value;
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Frostvale.Engine;
 
 namespace Glimmer
 {
@@ -63,7 +64,32 @@ namespace Glimmer
         public List<int> m_gardenHarvests = new List<int>();
         public double m_gardenBoostingTime;
 
-        private static Player s_instance;
+        // What lives only in memory belongs to the running game, so that separate runs (tests) never share it.
+        private sealed class Session
+        {
+            public Player Record;
+            public decimal GardenPoints;
+            public readonly HashSet<ItemType> ReservedBoosters = new HashSet<ItemType>();
+            public bool ReservedExtraMoves;
+            public bool PiggyTimePaused;
+            public int CurLevel = -1;
+            public int CurrentMap;
+            public int BeforeStarBadges;
+            public string DebugDate = "";
+            public LoadOutcome LastLoadOutcome;
+            public string LastDamagedFilePath;
+            public string PassPhrase;
+        }
+
+        private static readonly Session s_noRun = new Session();
+
+        private static Session s_session => EngineContext.Current?.Local(static () => new Session()) ?? s_noRun;
+
+        private static Player s_instance
+        {
+            get => s_session.Record;
+            set => s_session.Record = value;
+        }
 
         /// <summary>The record in memory, or null before the first load.</summary>
         public static Player Instance => s_instance;
