@@ -48,7 +48,9 @@ namespace Frostvale.Game.Tests.Player
         public void The_level_to_play_is_capped_at_the_open_level()
         {
             var levels = new LevelManager();
-            levels.m_open = 120;
+            levels.m_openLevel = 120;
+                for (int i = 1; i <= 200; i++)
+                    levels.m_levelList.Add(new LevelManager.LevelInfo { m_level = i });
             LevelManager.Instance = levels;
             try
             {
@@ -63,6 +65,7 @@ namespace Frostvale.Game.Tests.Player
             finally
             {
                 LevelManager.Instance = null;
+                P.PrepareStage();
             }
         }
 

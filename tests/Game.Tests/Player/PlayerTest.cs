@@ -26,6 +26,11 @@ namespace Frostvale.Game.Tests.Player
         protected PlayerTest(DateTime? now = null) : base(now)
         {
             Contents = MakeContents();
+            Contents.Initialize();
+            // Every level is open unless a test says otherwise.
+            var levels = new LevelManager { m_openLevel = 1000 };
+            levels.m_levelList.Add(new LevelManager.LevelInfo { m_level = 1000 });
+            LevelManager.Instance = levels;
             Glimmer.Player.PassPhrase = PASS_PHRASE;
             foreach (Message m in new[] { Message.UpdateAssets, Message.UpdateDailyQuest, Message.PiggyBankReset })
             {

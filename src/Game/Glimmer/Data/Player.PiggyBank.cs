@@ -59,7 +59,13 @@ namespace Glimmer
             Player record = s_instance;
             if (record == null || string.IsNullOrEmpty(record.m_piggyExpirationDate))
                 return;
-            if (PlayerText.TryParseDateTime(record.m_piggyExpirationDate, out DateTime expiry) && expiry > Now)
+            Session session = s_session;
+            if (!ReferenceEquals(session.PiggyExpiryText, record.m_piggyExpirationDate))
+            {
+                session.PiggyExpiryText = record.m_piggyExpirationDate;
+                session.PiggyExpiryReads = PlayerText.TryParseDateTime(record.m_piggyExpirationDate, out session.PiggyExpiry);
+            }
+            if (session.PiggyExpiryReads && session.PiggyExpiry > Now)
                 return;
             if (IsPiggyTimePaused)
                 return;

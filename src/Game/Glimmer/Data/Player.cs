@@ -79,6 +79,10 @@ namespace Glimmer
             public LoadOutcome LastLoadOutcome;
             public string LastDamagedFilePath;
             public string PassPhrase;
+            // The piggy-bank expiry is checked every fixed step; its text is parsed once per change.
+            public string PiggyExpiryText;
+            public bool PiggyExpiryReads;
+            public System.DateTime PiggyExpiry;
         }
 
         private static readonly Session s_noRun = new Session();
