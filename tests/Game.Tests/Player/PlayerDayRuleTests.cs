@@ -117,6 +117,27 @@ namespace Frostvale.Game.Tests.Player
         }
 
         [Theory]
+        [InlineData(0, Glimmer.Elements.Type.Normal, Glimmer.Elements.ElementColor.Red, true)]
+        [InlineData(0, Glimmer.Elements.Type.Normal, Glimmer.Elements.ElementColor.Green, false)]
+        [InlineData(1, Glimmer.Elements.Type.Normal, Glimmer.Elements.ElementColor.Green, true)]
+        [InlineData(2, Glimmer.Elements.Type.Normal, Glimmer.Elements.ElementColor.Blue, true)]
+        [InlineData(2, Glimmer.Elements.Type.Bomb, Glimmer.Elements.ElementColor.Blue, false)]
+        [InlineData(3, Glimmer.Elements.Type.Butterfly, Glimmer.Elements.ElementColor.Yellow, true)]
+        [InlineData(4, Glimmer.Elements.Type.HorLineBomb, Glimmer.Elements.ElementColor.Red, true)]
+        [InlineData(4, Glimmer.Elements.Type.VerLineBomb, Glimmer.Elements.ElementColor.Red, true)]
+        [InlineData(5, Glimmer.Elements.Type.Bomb, Glimmer.Elements.ElementColor.Purple, true)]
+        [InlineData(5, Glimmer.Elements.Type.Rainbow, Glimmer.Elements.ElementColor.None, false)]
+        [InlineData(23, Glimmer.Elements.Type.Bomb, Glimmer.Elements.ElementColor.Purple, false)]
+        public void Burst_pieces_count_for_the_current_quest_step(int step, Glimmer.Elements.Type type, Glimmer.Elements.ElementColor color, bool counts)
+        {
+            // The test content's step n asks for quest kind n mod 6.
+            Assert.False(P.IsDQuestPiece(type, color));     // locked quest: nothing counts
+            P.UnlockEvent(EventType.DailyQuest);
+            Record.m_questStep = step;
+            Assert.Equal(counts, P.IsDQuestPiece(type, color));
+        }
+
+        [Theory]
         // calendar year and claimed day before the load, date of the load, year and claimed day after
         [InlineData(2025, 25, "2026-01-03", 0, 0)]
         [InlineData(2025, 25, "2026-11-01", 2026, 0)]
