@@ -12,6 +12,7 @@ namespace Frostvale.Bench
             ["frameloop"] = FrameLoopBench.Run,
             ["tweens"] = TweenBench.Run,
             ["slots"] = SlotsBench.Run,
+            ["player"] = PlayerBench.Run,
         };
 
         public static int Main(string[] args)
