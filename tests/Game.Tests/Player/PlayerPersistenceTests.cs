@@ -171,6 +171,32 @@ namespace Frostvale.Game.Tests.Player
             Assert.Equal("two", File.ReadAllText(Glimmer.Player.LastDamagedFilePath));
         }
 
+        [Fact]
+        public void Without_a_pass_phrase_the_saved_progress_is_left_alone()
+        {
+            LoadNew();
+            Glimmer.Player.Save();
+            string local = File.ReadAllText(SavePath);
+            Glimmer.Player.PassPhrase = "";
+
+            Glimmer.Player.Load();
+            Glimmer.Player.AddGamePoint(5);
+            Glimmer.Player.Save();
+            Assert.False(Glimmer.Player.ReplaceData(JsonUtility.ToJson(Record)));
+
+            Assert.Equal(Glimmer.Player.LoadOutcome.NoPassPhrase, Glimmer.Player.LastLoadOutcome);
+            Assert.Equal(local, File.ReadAllText(SavePath));
+            Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(SavePath), "*.damaged-*"));
+        }
+
+        [Fact]
+        public void The_pass_phrase_is_the_build_setting_unless_set()
+        {
+            Glimmer.Player.PassPhrase = null;
+            Assert.Equal(BuildSettings.RecordPassphrase, Glimmer.Player.PassPhrase);
+            Assert.Equal(22, Glimmer.Player.PassPhrase.Length);
+        }
+
         private void WriteRecordFile(string json) => File.WriteAllText(SavePath, Crypto.Encrypt(json, PASS_PHRASE));
 
         private const string OLD_RECORD = "{\"m_gamePoints\":40,\"m_badgePoints\":1,\"m_clearBadges\":1,"

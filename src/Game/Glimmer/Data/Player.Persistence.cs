@@ -23,6 +23,8 @@ namespace Glimmer
             RestoredFromBackup,
             /// <summary>The save file and its backup were damaged (and kept aside): progress was reset.</summary>
             ResetAfterDamage,
+            /// <summary>The build has no pass phrase: a new record plays in memory and no file is read or written.</summary>
+            NoPassPhrase,
         }
 
         /// <summary>How the last load came by its record; a screen tells the player when progress was reset.</summary>
@@ -39,10 +41,13 @@ namespace Glimmer
             private set => s_session.LastDamagedFilePath = value;
         }
 
-        /// <summary>The pass phrase the save file is enciphered under.</summary>
+        /// <summary>
+        /// The pass phrase the save file is enciphered under: the build setting, unless a value was set here (null
+        /// goes back to the build setting).
+        /// </summary>
         public static string PassPhrase
         {
-            get => s_session.PassPhrase ?? "";
+            get => s_session.PassPhrase ?? BuildSettings.RecordPassphrase;
             set => s_session.PassPhrase = value;
         }
 
@@ -84,6 +89,17 @@ namespace Glimmer
         {
             Log.Info("LOAD PLAYER");
             LastDamagedFilePath = null;
+            if (string.IsNullOrEmpty(PassPhrase))
+            {
+                // Without the pass phrase every file would look damaged; leave them alone rather than reset them.
+                Log.Error("No pass phrase is set: the saved progress cannot be read, and nothing will be saved.");
+                LastLoadOutcome = LoadOutcome.NoPassPhrase;
+                CreateNewPlayer();
+                PrepareStage();
+                StorePoints();
+                PrepareEvents();
+                return true;
+            }
             string path = SaveFilePath;
             string backup = BackupFilePath;
 
@@ -260,7 +276,10 @@ namespace Glimmer
 
         private static void WriteSaveFile(string json)
         {
-            string cipher = Crypto.Encrypt(json, PassPhrase);
+            string passPhrase = PassPhrase;
+            if (string.IsNullOrEmpty(passPhrase))
+                throw new InvalidOperationException("no pass phrase is set");
+            string cipher = Crypto.Encrypt(json, passPhrase);
             if (string.IsNullOrEmpty(cipher))
                 throw new InvalidOperationException("the record could not be enciphered");
             AtomicFile.WriteAllText(SaveFilePath, cipher, BackupFilePath);
