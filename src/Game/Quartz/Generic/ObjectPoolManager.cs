@@ -1,69 +1,68 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Frostvale.Engine;
+using Quartz.Generic;
+using Quartz.Internal;
 
 namespace Quartz
 {
     /// <summary>
-    /// Pooled scene objects keyed by their template: a released copy is reused before a new one is made. This is the
-    /// pool's outline (take and release); the pool proper adds its scene object, caches and pre-made copies.
+    /// The object pool: copies of templates are taken and handed back instead of being made and destroyed one by one.
+    /// One cache per template reuses the most recently released copy first; the pool only grows, and its copies are
+    /// destroyed with the pool when its scene goes.
     /// </summary>
-    public static class ObjectPoolManager
+    public sealed class ObjectPoolManager : SingletonBehaviour<ObjectPoolManager>
     {
-        // One pool per run of the game, so parallel test runs never share copies.
-        private sealed class State
+        /// <summary>Name of the object an on-demand pool lives on.</summary>
+        public const string OBJECT_NAME = "[[[ BRAMBLE_OBJECT_POOL_MANAGER ]]]";
+
+        /// <summary>Templates of which one copy is made and released when the pool is initialised (scene data).</summary>
+        public Template[] m_preInstantiates = System.Array.Empty<Template>();
+
+        private Transform m_rootTransform;
+        private HashSet<GameObject> m_activatedObjects = new HashSet<GameObject>();
+        private Dictionary<Template, ObjectCache> m_cacheTable = new Dictionary<Template, ObjectCache>();
+
+        /// <summary>Creates a pool on its own object; it claims the singleton slot and registers its initialisation.</summary>
+        public static ObjectPoolManager CreateInstance()
         {
-            public readonly Dictionary<Template, Stack<GameObject>> Available = new Dictionary<Template, Stack<GameObject>>();
-            public readonly Dictionary<GameObject, Template> HandedOut = new Dictionary<GameObject, Template>();
-            public readonly Dictionary<Template, int> Index = new Dictionary<Template, int>();
+            var go = new GameObject(OBJECT_NAME);
+            return go.AddComponent<ObjectPoolManager>();
         }
 
-        private static State S => EngineContext.Require().Local(() => new State());
-        private static Dictionary<Template, Stack<GameObject>> s_available => S.Available;
-        private static Dictionary<GameObject, Template> s_handedOut => S.HandedOut;
-        private static Dictionary<Template, int> s_index => S.Index;
+        private static ObjectPoolManager Pool
+        {
+            get
+            {
+                var pool = Instance;
+                return pool ?? CreateInstance();
+            }
+        }
 
-        /// <summary>A copy of the template at the origin, or none without a template.</summary>
+        /// <summary>A copy of <paramref name="template"/> at the origin, or none without a template.</summary>
         public static GameObject InstantiateWithPool(Template template) => InstantiateWithPool(template, Vector3.Zero, Quaternion.Identity);
 
-        /// <summary>A copy of the template at a world position.</summary>
+        /// <summary>A copy of <paramref name="template"/> at a world position, or none without a template.</summary>
         public static GameObject InstantiateWithPool(Template template, Vector3 position) => InstantiateWithPool(template, position, Quaternion.Identity);
 
-        /// <summary>A copy of the template at a world position and rotation.</summary>
+        /// <summary>A copy of <paramref name="template"/> at a world position and rotation, or none without a template.</summary>
         public static GameObject InstantiateWithPool(Template template, Vector3 position, Quaternion rotation)
         {
             if (template == null) return null;
-            GameObject go = null;
-            if (s_available.TryGetValue(template, out var stack))
-            {
-                while (stack.Count > 0 && go == null)
-                {
-                    var candidate = stack.Pop();
-                    if (EngineObject.IsAlive(candidate)) go = candidate;
-                }
-            }
-            if (go == null)
-            {
-                s_index.TryGetValue(template, out int n);
-                s_index[template] = n + 1;
-                go = template.Instantiate();
-                go.Name = template.Name + "_" + n;
-            }
-            go.Transform.Position = position;
-            go.Transform.Rotation = rotation;
-            s_handedOut[go] = template;
-            if (!go.ActiveSelf) go.SetActive(true);
-            return go;
+            return Pool.SpawnImpl(template, position, rotation);
         }
 
-        /// <summary>The component <typeparamref name="T"/> of a new copy, or none.</summary>
-        public static T InstantiateWithPool<T>(Template template, Vector3 position) where T : class
-        {
-            var go = InstantiateWithPool(template, position);
-            return go?.GetComponent<T>();
-        }
+        /// <summary>The component <typeparamref name="T"/> of a copy at the origin, or none.</summary>
+        public static T InstantiateWithPool<T>(Template template) where T : class => InstantiateWithPool(template)?.GetComponent<T>();
 
-        /// <summary>A started effect player of a new copy at a position, scaled uniformly; none without a template.</summary>
+        /// <summary>The component <typeparamref name="T"/> of a copy at a world position, or none.</summary>
+        public static T InstantiateWithPool<T>(Template template, Vector3 position) where T : class => InstantiateWithPool(template, position)?.GetComponent<T>();
+
+        /// <summary>The component <typeparamref name="T"/> of a copy at a world position and rotation, or none.</summary>
+        public static T InstantiateWithPool<T>(Template template, Vector3 position, Quaternion rotation) where T : class =>
+            InstantiateWithPool(template, position, rotation)?.GetComponent<T>();
+
+        /// <summary>A copy of an effect template at <paramref name="position"/>, scaled uniformly and started; its player.</summary>
         public static VfxPlayer InstantiateVfx(Template template, Vector3 position, float scale = 1f)
         {
             var go = InstantiateWithPool(template, position);
@@ -74,38 +73,103 @@ namespace Quartz
             return player;
         }
 
-        /// <summary>Releases a copy: it waits, inactive, for the next take of its template.</summary>
+        /// <summary>The component <typeparamref name="T"/> of an effect copy at <paramref name="position"/>; neither scaled nor started.</summary>
+        public static T InstantiateVfx<T>(Template template, Vector3 position) where T : class => InstantiateWithPool(template, position)?.GetComponent<T>();
+
+        /// <summary>Hands a copy back to the pool; an object the pool never handed out is destroyed with an error line.</summary>
+        /// <remarks>Nothing happens when no pool exists. A copy that is already waiting is left alone (a warning line).</remarks>
         public static void DestroyWithPool(GameObject go)
         {
-            if (go == null || go.IsDestroyed) return;
-            if (!s_handedOut.TryGetValue(go, out var template))
-            {
-                Log.Error("Not managed object - " + go.Name);
-                EngineObject.Destroy(go);
-                return;
-            }
-            s_handedOut.Remove(go);
-            go.SetActive(false);
-            go.Transform.SetParent(null, false);
-            go.Transform.LocalPosition = Vector3.Zero;
-            go.Transform.LocalScale = Vector3.One;
-            go.Transform.LocalRotation = Quaternion.Identity;
-            if (!s_available.TryGetValue(template, out var stack)) s_available[template] = stack = new Stack<GameObject>();
-            stack.Push(go);
+            if (go == null || !IsValidInstance) return;
+            Instance.ReleaseImpl(go);
         }
 
-        /// <summary>Releases the object that carries a component.</summary>
+        /// <summary>Hands back the object that carries <paramref name="component"/>.</summary>
         public static void DestroyWithPool(Component component)
         {
             if (component != null) DestroyWithPool(component.GameObject);
         }
 
-        /// <summary>Forgets every copy (a new run of the game).</summary>
-        public static void Clear()
+        /// <summary>Whether <paramref name="go"/> is a copy handed out and not yet released.</summary>
+        public static bool IsHandedOut(GameObject go) => go != null && IsValidInstance && Instance.m_activatedObjects != null && Instance.m_activatedObjects.Contains(go);
+
+        /// <summary>The cache of <paramref name="template"/>, or none before its first take.</summary>
+        public ObjectCache GetCache(Template template) => template != null && m_cacheTable.TryGetValue(template, out var c) ? c : null;
+
+        private GameObject SpawnImpl(Template template, Vector3 position, Quaternion rotation)
         {
-            s_available.Clear();
-            s_handedOut.Clear();
-            s_index.Clear();
+            if (template == null)
+            {
+                Log.Error("Invalid template object.");
+                return null;
+            }
+            if (!m_cacheTable.TryGetValue(template, out var cache))
+            {
+                cache = new ObjectCache(template, m_rootTransform);
+                m_cacheTable.Add(template, cache);
+            }
+            var go = cache.GetAvailableObject();
+            if (!IsAlive(go))
+            {
+                Log.Error("There are no objects available.");
+                return null;
+            }
+            var t = go.Transform;
+            t.Position = position;
+            t.Rotation = rotation;
+            if (!go.ActiveSelf) go.SetActive(true);
+            m_activatedObjects.Add(go);
+            return go;
+        }
+
+        private void ReleaseImpl(GameObject go)
+        {
+            if (m_activatedObjects == null) return;
+            if (m_activatedObjects.Contains(go))
+            {
+                var helper = go.GetComponent<ObjectCacheHelper>();
+                helper?.m_cache.Restore(go);
+                m_activatedObjects.Remove(go);
+                return;
+            }
+            // A second release of a copy that already waits would otherwise destroy it while it sits in the cache,
+            // and the next take would hand out a dead object.
+            var idle = go.GetComponent<ObjectCacheHelper>();
+            if (idle != null && idle.m_isIdle && idle.m_cache != null && m_cacheTable != null && m_cacheTable.ContainsValue(idle.m_cache))
+            {
+                Log.Warning("Already released object - " + go.Name);
+                return;
+            }
+            Log.Error("Not managed object - " + go.Name);
+            Destroy(go);
+        }
+
+        /// <inheritdoc/>
+        protected override void OnInitialize()
+        {
+            m_rootTransform = Transform;
+            if (m_preInstantiates == null) return;
+            for (int i = 0; i < m_preInstantiates.Length; i++)
+            {
+                var template = m_preInstantiates[i];
+                if (template == null) { Log.Error("Invalid template object."); continue; }
+                var go = SpawnImpl(template, Vector3.Zero, Quaternion.Identity);
+                if (go != null) ReleaseImpl(go);
+            }
+        }
+
+        /// <inheritdoc/>
+        protected override void OnDestroySingleton()
+        {
+            if (m_cacheTable != null)
+            {
+                foreach (var cache in m_cacheTable.Values) cache.Clear();
+                m_cacheTable.Clear();
+                m_cacheTable = null;
+            }
+            m_activatedObjects?.Clear();
+            m_activatedObjects = null;
+            base.OnDestroySingleton();
         }
     }
 }

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Frostvale.Engine;
+using Quartz;
+using Quartz.Internal;
+using Xunit;
+
+namespace Frostvale.Game.Tests.Quartz
+{
+    public class ObjectPoolTests : GameTest
+    {
+        private static Template MakeTemplate(string name, float scale = 1f) =>
+            new Template(name, parent =>
+            {
+                var go = new GameObject(name);
+                go.Transform.LocalScale = new Vector3(scale, scale, scale);
+                return go;
+            });
+
+        [Fact]
+        public void Copies_are_named_per_template_and_reused_last_in_first_out()
+        {
+            var coin = MakeTemplate("Coin", 2f);
+            var a = ObjectPoolManager.InstantiateWithPool(coin);
+            var b = ObjectPoolManager.InstantiateWithPool(coin, new Vector3(1, 2, 3));
+            var c = ObjectPoolManager.InstantiateWithPool(coin);
+            Assert.Equal(new[] { "Coin_0", "Coin_1", "Coin_2" }, new[] { a.Name, b.Name, c.Name });
+            Assert.Equal(new Vector3(1, 2, 3), b.Transform.Position);
+            Assert.Equal(new Vector3(2, 2, 2), a.Transform.LocalScale);
+
+            ObjectPoolManager.DestroyWithPool(a);
+            ObjectPoolManager.DestroyWithPool(c);
+            Assert.False(a.ActiveSelf);
+            Assert.Equal("Coin", a.Transform.Parent.GameObject.Name);
+
+            // The copy released last comes out first, at unit scale and under its old name.
+            var first = ObjectPoolManager.InstantiateWithPool(coin);
+            Assert.Same(c, first);
+            Assert.True(first.ActiveSelf);
+            Assert.Equal(Vector3.One, first.Transform.LocalScale);
+            Assert.Same(a, ObjectPoolManager.InstantiateWithPool(coin));
+            Assert.Equal("Coin_3", ObjectPoolManager.InstantiateWithPool(coin).Name);
+
+            // Another template counts from 0 on its own.
+            Assert.Equal("Star_0", ObjectPoolManager.InstantiateWithPool(MakeTemplate("Star")).Name);
+        }
+
+        [Fact]
+        public void Releasing_twice_keeps_the_copy_alive_and_never_hands_it_out_twice()
+        {
+            var coin = MakeTemplate("TwiceCoin");
+            var a = ObjectPoolManager.InstantiateWithPool(coin);
+            ObjectPoolManager.DestroyWithPool(a);
+            using (var cap = new EngineLog.Capture())
+            {
+                ObjectPoolManager.DestroyWithPool(a);
+                Assert.True(cap.Contains("Already released object - TwiceCoin_0", EngineLog.Kind.Warning));
+                Assert.False(cap.Contains("Not managed object - TwiceCoin_0"));
+            }
+            Host.Step();
+            Assert.True(EngineObject.IsAlive(a));
+
+            var again = ObjectPoolManager.InstantiateWithPool(coin);
+            var other = ObjectPoolManager.InstantiateWithPool(coin);
+            Assert.Same(a, again);
+            Assert.NotSame(a, other);
+            Assert.Equal("TwiceCoin_1", other.Name);
+        }
+
+        [Fact]
+        public void Objects_the_pool_did_not_make_are_destroyed_and_a_missing_pool_leaves_them_alone()
+        {
+            var stranger = new GameObject("Stranger");
+            ObjectPoolManager.DestroyWithPool(stranger);
+            Host.Step();
+            Assert.True(EngineObject.IsAlive(stranger));
+            Assert.False(ObjectPoolManager.IsValidInstance);
+
+            Assert.Null(ObjectPoolManager.InstantiateWithPool(null));
+            Assert.False(ObjectPoolManager.IsValidInstance);
+
+            ObjectPoolManager.InstantiateWithPool(MakeTemplate("Any"));
+            using (var cap = new EngineLog.Capture())
+            {
+                ObjectPoolManager.DestroyWithPool(stranger);
+                Assert.True(cap.Contains("Not managed object - Stranger", EngineLog.Kind.Error));
+            }
+            Host.Step();
+            Assert.False(EngineObject.IsAlive(stranger));
+        }
+
+        [Fact]
+        public void A_copy_destroyed_behind_the_pools_back_is_skipped()
+        {
+            var coin = MakeTemplate("LostCoin");
+            var a = ObjectPoolManager.InstantiateWithPool(coin);
+            ObjectPoolManager.DestroyWithPool(a);
+            EngineObject.Destroy(a);
+            Host.Step();
+            var next = ObjectPoolManager.InstantiateWithPool(coin);
+            Assert.True(EngineObject.IsAlive(next));
+            Assert.Equal("LostCoin_1", next.Name);
+        }
+
+        [Fact]
+        public void Destroying_the_pool_destroys_every_copy_and_a_later_take_makes_a_new_pool()
+        {
+            var coin = MakeTemplate("GoneCoin");
+            var out1 = ObjectPoolManager.InstantiateWithPool(coin);
+            var idle = ObjectPoolManager.InstantiateWithPool(coin);
+            ObjectPoolManager.DestroyWithPool(idle);
+            EngineObject.Destroy(ObjectPoolManager.Instance.GameObject);
+            Host.Step();
+            Assert.False(EngineObject.IsAlive(out1));
+            Assert.False(EngineObject.IsAlive(idle));
+            Assert.False(ObjectPoolManager.IsValidInstance);
+
+            var fresh = ObjectPoolManager.InstantiateWithPool(coin);
+            Assert.Equal("GoneCoin_0", fresh.Name);
+        }
+
+        [Fact]
+        public void Initialisation_premakes_one_idle_copy_per_listed_template()
+        {
+            var coin = MakeTemplate("PreCoin");
+            ObjectPoolManager pool;
+            using (Host.Context.BeginBuild())
+            {
+                pool = new GameObject(ObjectPoolManager.OBJECT_NAME).AddComponent<ObjectPoolManager>();
+                pool.m_preInstantiates = new[] { coin, null, coin };
+            }
+            Scene.InitializeSingleton();
+            var cache = pool.GetCache(coin);
+            Assert.Equal(1, cache.AvailableCount);
+            Assert.Equal(0, cache.UsedCount);
+            Assert.Same(pool.Transform, cache.Group.Transform.Parent);
+        }
+
+        public sealed class CountingPlayer : VfxPlayer
+        {
+            public int Plays;
+            public override void Play() { Plays++; base.Play(); }
+        }
+
+        [Fact]
+        public void Effects_are_scaled_and_started_unless_taken_typed()
+        {
+            var fx = new Template("Spark", parent =>
+            {
+                var go = new GameObject("Spark");
+                var p = go.AddComponent<CountingPlayer>();
+                p.m_playAtEnable = false;
+                return go;
+            });
+            var player = ObjectPoolManager.InstantiateVfx(fx, new Vector3(1, 1, 0), 2f);
+            Assert.Equal(new Vector3(2, 2, 2), player.Transform.LocalScale);
+            Assert.Equal(1, ((CountingPlayer)player).Plays);
+            Assert.True(player.IsPlaying);
+
+            var typed = ObjectPoolManager.InstantiateVfx<CountingPlayer>(fx, Vector3.Zero);
+            Assert.Equal(0, typed.Plays);
+            Assert.Equal(Vector3.One, typed.Transform.LocalScale);
+            Assert.Null(ObjectPoolManager.InstantiateWithPool<ObjectCacheHelper>(null));
+        }
+    }
+}
