@@ -65,7 +65,6 @@ namespace Frostvale.Engine.Audio
                     var o = m_oneShots[i];
                     if (o.Volume > 0f) m_backend.PlayOneShot(o.Clip, o.Volume, o.Pitch);
                 }
-                m_backend.Update();
             }
             OneShotsSent += m_oneShots.Count;
             m_oneShots.Clear();

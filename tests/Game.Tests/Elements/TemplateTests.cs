@@ -25,6 +25,7 @@ namespace Frostvale.Game.Tests.Elements
         public void Shipped_piece_table_builds_every_kind_from_the_pool(Type type, System.Type cls, Category category)
         {
             ElementTemplates.Fill(Settings);
+            Board.m_fieldAnchor ??= new GameObject("field").Transform;
             var piece = Element.Instantiate(type);
             Assert.NotNull(piece);
             Assert.IsType(cls, piece);
