@@ -70,6 +70,25 @@ namespace Frostvale.Game.Tests.Player
         }
 
         [Fact]
+        public void Event_features_open_by_the_highest_cleared_level()
+        {
+            P.StageClear(2, 1);
+            Assert.True(P.IsAvailableDailyRewards);
+            Assert.False(P.IsAvailableGetFree);
+            Assert.False(P.IsUnlockableEvent(EventType.GetFree));
+            Assert.True(P.IsUnlockableEvent(EventType.DailyReward));
+            Assert.False(P.IsUsableEvent(EventType.DailyReward));
+
+            P.UnlockEvent(EventType.DailyReward);
+            P.StageClear(9, 1);
+            Assert.False(P.IsUnlockableEvent(EventType.DailyReward));   // unlocked already, whatever the level
+            Assert.True(P.IsAvailableGetFree && P.IsAvailableFreeSpin && P.IsAvailableInviteFriends);
+            P.Load();
+            Assert.True(P.IsUsableEvent(EventType.DailyReward));         // the unlock was saved
+            Assert.Equal(2, P.LastLevel);                                 // the clears were not
+        }
+
+        [Fact]
         public void Map_pages_are_visited_per_theme()
         {
             Assert.False(P.IsFirstVisit(ThemeManager.Theme.Christmas, 0));
