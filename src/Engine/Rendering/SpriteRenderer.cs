@@ -12,13 +12,16 @@ namespace Frostvale.Engine
     }
 
     /// <summary>Draws a sprite in the world: colour with alpha, flips, sorting layer and order, simple or sliced.</summary>
-    public class SpriteRenderer : Renderer
+    public class SpriteRenderer : Renderer, IAlphaTarget, ISpriteTarget
     {
         /// <summary>The sprite drawn; nothing is drawn while null.</summary>
         public Sprite Sprite { get; set; }
 
         /// <summary>Tint and alpha.</summary>
         public Color Color { get; set; } = Color.White;
+
+        /// <summary>The colour's alpha.</summary>
+        public float Alpha { get => Color.A; set => Color = Color.WithAlpha(value); }
 
         /// <summary>Mirror horizontally.</summary>
         public bool FlipX { get; set; }

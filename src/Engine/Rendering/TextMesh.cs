@@ -7,7 +7,7 @@ namespace Frostvale.Engine
     /// <see cref="FontSize"/> is in canvas pixels at a camera of 100 pixels per unit and a transform scale of 1; the
     /// text grows with the transform's scale and the camera's zoom like a sprite does.
     /// </remarks>
-    public class TextMesh : Renderer
+    public class TextMesh : Renderer, IAlphaTarget
     {
         private readonly TextLayout m_layout = new TextLayout();
         private string m_text = "";
@@ -28,6 +28,9 @@ namespace Frostvale.Engine
 
         /// <summary>Colour and alpha.</summary>
         public Color Color { get => m_color; set { if (value == m_color) return; m_color = value; m_dirty = true; } }
+
+        /// <summary>The colour's alpha.</summary>
+        public float Alpha { get => m_color.A; set => Color = m_color.WithAlpha(value); }
 
         /// <summary>Where the transform's position lies on the text block.</summary>
         public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
