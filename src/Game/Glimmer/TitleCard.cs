@@ -36,6 +36,33 @@ namespace Glimmer
                 piece.Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f);
             }
 
+            // Snow drifting down over the whole card.
+            var snow = new GameObject("Snow").AddComponent<ParticleSystem>();
+            snow.Transform.Position = new Vector3(0f, 10f, 0f);
+            snow.SortingLayerName = "Effect";
+            snow.Sprite = ctx.Sprites.Get("Sprites/Fx/soft_circle");
+            snow.Shape = EmitterShape.Edge; snow.BoxSize = new Vector2(12f, 0f); snow.SpreadAngle = 25f;
+            snow.StartSpeed = new MinMaxRange(-1.6f, -0.7f); snow.StartSize = new MinMaxRange(0.08f, 0.22f);
+            snow.StartLifetime = 16f; snow.RateOverTime = 14f; snow.MaxParticles = 400;
+            snow.StartColor = WinterPalette.Frost.WithAlpha(0.9f); snow.StartColorMax = WinterPalette.Ice.WithAlpha(0.6f);
+            snow.Loop = true; snow.Duration = 5f;
+            // Start with the sky already full of snow.
+            snow.Play();
+            for (int i = 0; i < 1100; i++) snow.Step(1f / 60f);
+
+            var sparkle = new GameObject("Sparkle").AddComponent<ParticleSystem>();
+            sparkle.Transform.Position = new Vector3(0f, 3.6f, 0f);
+            sparkle.SortingLayerName = "UI"; sparkle.SortingOrder = 5;
+            sparkle.Sprite = ctx.Sprites.Get("Sprites/Fx/sparkle");
+            sparkle.Shape = EmitterShape.Box; sparkle.BoxSize = new Vector2(5.5f, 1.2f); sparkle.SpreadAngle = 360f;
+            sparkle.StartSpeed = new MinMaxRange(0.05f, 0.3f); sparkle.StartSize = new MinMaxRange(0.25f, 0.55f);
+            sparkle.StartLifetime = new MinMaxRange(0.6f, 1.2f); sparkle.RateOverTime = 6f; sparkle.StartColor = WinterPalette.Gold;
+            sparkle.AngularVelocity = new MinMaxRange(-90f, 90f);
+            sparkle.ColorOverLifetime = new Gradient((0f, Color.White.WithAlpha(0f)), (0.3f, Color.White), (1f, Color.White.WithAlpha(0f)));
+            sparkle.Loop = true;
+            sparkle.Play();
+            for (int i = 0; i < 90; i++) sparkle.Step(1f / 60f);
+
             var title = new GameObject("Title").AddComponent<TextMesh>();
             title.Font = ctx.Fonts.ForRole("title");
             title.FontSize = 150f;
