@@ -60,6 +60,7 @@ namespace Glimmer.Slots
                         m_target = go.AddComponent<SpriteRenderer>();
                         m_target.Size = new Vector2(Slot.SLOT_SIZE * 0.6f, Slot.SLOT_SIZE * 0.6f);
                         m_target.DrawMode = SpriteDrawMode.Sliced;
+                        m_target.SortingLayerName = "Effect";
                         m_target.Enabled = false;
                     }
                     m_targetTransform = m_target.Transform;

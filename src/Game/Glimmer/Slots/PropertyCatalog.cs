@@ -7,6 +7,13 @@ namespace Glimmer.Slots
     /// <summary>The class that serves each property kind, and the templates built from the designers' tuning of each kind.</summary>
     public static class PropertyCatalog
     {
+        /// <summary>Sorting layer of properties behind the piece (floors, belts, warps).</summary>
+        public const string LAYER_BEHIND = "Board";
+        /// <summary>Sorting layer of properties over the piece (blockers, walls), drawn above the pieces of that layer.</summary>
+        public const string LAYER_FRONT = "Piece";
+        /// <summary>Order of the properties over the piece within their layer.</summary>
+        public const int ORDER_FRONT = 10;
+
         /// <summary>Content file with the tuning of every property kind.</summary>
         public const string TUNING_PATH = "Slots/properties";
 
@@ -109,6 +116,14 @@ namespace Glimmer.Slots
             return infos.ToArray();
         }
 
+        /// <summary>Builds every kind's template into the content settings' cell-property entries and rebuilds their lookups.</summary>
+        public static void Fill(ContentsSetting settings)
+        {
+            if (settings == null) return;
+            settings.m_slotInfos = BuildSlotInfos();
+            settings.Initialize();
+        }
+
         /// <summary>The template of one kind from its tuning; null for kinds without a class.</summary>
         public static Template BuildTemplate(Tuning tuning)
         {
@@ -142,10 +157,10 @@ namespace Glimmer.Slots
             {
                 // a picture over the cells the kind covers, anchored at its own cell (the top left one)
                 var body = AddRenderer(go, PropertyView.BODY, new Vector3((cols - 1) * Slot.SLOT_SIZE / 2f, -(rows - 1) * Slot.SLOT_SIZE / 2f, 0f),
-                    new Vector2(cols * Slot.SLOT_SIZE, rows * Slot.SLOT_SIZE));
+                    new Vector2(cols * Slot.SLOT_SIZE, rows * Slot.SLOT_SIZE), tuning.depth);
                 if (cls == typeof(Default))
                 {
-                    var blink = AddRenderer(go, PropertyView.BLINK, new Vector3(0f, 0f, -0.01f), new Vector2(Slot.SLOT_SIZE, Slot.SLOT_SIZE));
+                    var blink = AddRenderer(go, PropertyView.BLINK, new Vector3(0f, 0f, -0.01f), new Vector2(Slot.SLOT_SIZE, Slot.SLOT_SIZE), tuning.depth);
                     blink.Sprite = EngineContext.Current?.Sprites.White;
                     blink.Enabled = false;
                 }
@@ -155,7 +170,11 @@ namespace Glimmer.Slots
                     text.Transform.SetParent(go.Transform, false);
                     text.Transform.LocalPosition = new Vector3(0f, -0.3f, -0.01f);
                     var mesh = text.AddComponent<TextMesh>();
-                    mesh.FontSize = 40f;
+                    mesh.Font = EngineContext.Current?.Fonts.ForRole("bodyBold");
+                    mesh.FontSize = 44f;
+                    mesh.Color = WinterPalette.Night;
+                    mesh.SortingLayerName = LAYER_FRONT;
+                    mesh.SortingOrder = ORDER_FRONT + 1;
                     mesh.Enabled = false;
                 }
                 body.Enabled = false;
@@ -173,7 +192,7 @@ namespace Glimmer.Slots
             return go;
         }
 
-        private static SpriteRenderer AddRenderer(GameObject parent, string name, Vector3 localPosition, Vector2 size)
+        private static SpriteRenderer AddRenderer(GameObject parent, string name, Vector3 localPosition, Vector2 size, int depth)
         {
             var child = new GameObject(name);
             child.Transform.SetParent(parent.Transform, false);
@@ -181,13 +200,17 @@ namespace Glimmer.Slots
             var renderer = child.AddComponent<SpriteRenderer>();
             renderer.Size = size;
             renderer.DrawMode = SpriteDrawMode.Sliced;
+            // behind the piece or over it, whatever order the piece layer draws its pieces in
+            renderer.SortingLayerName = depth > 0 ? LAYER_BEHIND : LAYER_FRONT;
+            renderer.SortingOrder = depth > 0 ? 0 : ORDER_FRONT;
             return renderer;
         }
 
         private static void AddWall(GameObject parent, string name, Vector3 localPosition, bool vertical)
         {
-            var size = vertical ? new Vector2(0.2f, Slot.SLOT_SIZE) : new Vector2(Slot.SLOT_SIZE, 0.2f);
-            var renderer = AddRenderer(parent, name, localPosition, size);
+            var size = vertical ? new Vector2(0.24f, Slot.SLOT_SIZE) : new Vector2(Slot.SLOT_SIZE, 0.24f);
+            var renderer = AddRenderer(parent, name, localPosition, size, -1);
+            renderer.SortingOrder = ORDER_FRONT + 2;
             renderer.Enabled = false;
         }
     }

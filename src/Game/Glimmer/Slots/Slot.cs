@@ -186,6 +186,7 @@ namespace Glimmer.Slots
             go.Transform.LocalPosition = new Vector3(0f, 0f, -20f);
             var renderer = go.AddComponent<SpriteRenderer>();
             renderer.Sprite = EngineContext.Current?.Sprites.Get(COVER_SPRITE);
+            renderer.SortingLayerName = "Effect";
             renderer.Size = new System.Numerics.Vector2(SLOT_SIZE, SLOT_SIZE);
             renderer.DrawMode = SpriteDrawMode.Sliced;
             return go;

@@ -61,6 +61,7 @@ namespace Glimmer.Slots
             var renderer = go.AddComponent<SpriteRenderer>();
             renderer.Sprite = sprite;
             renderer.Enabled = sprite != null;
+            renderer.SortingLayerName = "Effect";
             var lift = new Vector3(0f, 0f, -10f);
             go.Transform.Position = from + lift;
             go.Transform.TweenMove(to + lift, Locked.KEY_FLIGHT_DURATION).SetEase(Ease.InOutQuad).OnComplete(() =>

@@ -50,6 +50,7 @@ namespace Glimmer.Slots
             renderer.Size = source.Size;
             renderer.DrawMode = source.DrawMode;
             renderer.Color = source.Color;
+            renderer.SortingLayerName = "Effect";
             go.Transform.Position = source.Transform.Position + new Vector3(0f, 0f, -0.05f);
             go.Transform.TweenScale(1.35f, BREAK_DURATION).SetEase(Ease.OutQuad);
             renderer.TweenFade(0f, BREAK_DURATION).OnComplete(() => EngineObject.Destroy(go));
