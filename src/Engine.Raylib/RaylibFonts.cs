@@ -21,7 +21,8 @@ namespace Frostvale.Engine.RaylibHost
         {
             var cps = m_store.Codepoints;
             if (cps.Version == m_version) return;
-            if (m_version >= 0 && now - m_lastReload < 0.5) return;
+            // The first set after start-up (the texts of the first scene) loads at once; later growth at most twice a second.
+            if (m_version > 1 && now - m_lastReload < 0.5) return;
             m_version = cps.Version; m_lastReload = now;
             var codepoints = cps.ToArray();
             // Big glyph sets (CJK) rasterise smaller so the atlas stays within a texture.

@@ -4,9 +4,6 @@ using System.Numerics;
 
 namespace Frostvale.Engine.UI
 {
-    /// <summary>Where text sits in its rectangle.</summary>
-    public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
-
     /// <summary>Text on the screen: font, size, alignment, colour, word wrapping, best fit and inline colour tags.</summary>
     /// <remarks>The layout is rebuilt only when the text, size, font or rectangle changes; drawing reuses it.</remarks>
     public sealed class Text : Graphic
@@ -36,7 +33,7 @@ namespace Frostvale.Engine.UI
         public Color ShadowColor = new Color(0f, 0f, 0f, 0.5f);
 
         /// <summary>The text shown.</summary>
-        public string Value { get => m_text; set { value ??= ""; if (value != m_text) { m_text = value; m_dirty = true; } } }
+        public string Value { get => m_text; set { value ??= ""; if (value != m_text) { m_text = value; m_dirty = true; EngineContext.Current?.Fonts.Codepoints.Add(value); } } }
 
         internal struct Run { public string Text; public float X, Y, Width; public Color Color; public bool HasColor; }
         private readonly List<Run> m_runs = new List<Run>();

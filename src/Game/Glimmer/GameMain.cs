@@ -16,7 +16,8 @@ namespace Glimmer
             if (ctx == null) throw new ArgumentNullException(nameof(ctx));
             Options = options ?? new BootOptions();
             ctx.Rendering.Layers.Define("Background", "Default", "Board", "Piece", "Effect", "UI", "Popup");
-            ctx.Scenes.Register(0, "Title", () => TitleCard.Build(ctx));
+            if (Options.Gallery) ctx.Scenes.Register(0, "Gallery", () => Dev.Gallery.Build(ctx));
+            else ctx.Scenes.Register(0, "Title", () => TitleCard.Build(ctx));
             ctx.Scenes.ActivateNow(0);
         }
     }

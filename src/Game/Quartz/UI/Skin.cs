@@ -28,9 +28,9 @@ namespace Quartz.UI
         public static Sprite Spinner => Sprite("Ui/spinner");
 
         /// <summary>Title font (rounded).</summary>
-        public static Font TitleFont => EngineContext.Require().Fonts.Get("title");
+        public static Font TitleFont => EngineContext.Require().Fonts.ForRole("title");
         /// <summary>Body font.</summary>
-        public static Font BodyFont => EngineContext.Require().Fonts.Get("bodyBold");
+        public static Font BodyFont => EngineContext.Require().Fonts.ForRole("bodyBold");
 
         /// <summary>Dark text on light panels.</summary>
         public static readonly Color Ink = new Color(0.16f, 0.22f, 0.38f, 1f);
