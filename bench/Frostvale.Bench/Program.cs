@@ -10,6 +10,8 @@ namespace Frostvale.Bench
         private static readonly Dictionary<string, Action> s_benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
         {
             ["frameloop"] = FrameLoopBench.Run,
+            ["render"] = RenderBench.Run,
+            ["render-window"] = RenderBench.RunWindow,
             ["tweens"] = TweenBench.Run,
             ["slots"] = SlotsBench.Run,
             ["player"] = PlayerBench.Run,
