@@ -18,7 +18,6 @@ namespace Frostvale.Game.Tests.Data
                 m_theme = new GameObject("theme").AddComponent<ThemeManager>();
             ThemeManager.PendingDeepLink = () => m_deepLink;
             ThemeManager.ResetDeepLink = () => m_deepLink = "";
-            ThemeManager.CalendarDate = null;
             EventMessenger.AddListener(Message.UpdateTheme, OnUpdateTheme);
         }
 

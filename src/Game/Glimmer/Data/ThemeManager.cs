@@ -33,12 +33,6 @@ namespace Glimmer
         /// <summary>Clears the pending deep-link command; installed by the platform service.</summary>
         public static Action ResetDeepLink;
 
-        /// <summary>
-        /// The calendar date of the seasonal rules; the player record installs its own (which knows the debug
-        /// date). Until then the engine's local calendar.
-        /// </summary>
-        public static Func<DateTime> CalendarDate;
-
         /// <summary>The current theme (setting it neither stores nor announces it).</summary>
         public Theme CurTheme { get; set; } = Theme.Christmas;
 
@@ -49,7 +43,7 @@ namespace Glimmer
         public override void Initialize() { }
 
         /// <summary>The theme for today: Vacation from 1 January up to 30 September 00:00:00, else Christmas.</summary>
-        public static Theme RecommendTheme => RecommendThemeFor(CalendarDate != null ? CalendarDate() : LocalCalendar.Now);
+        public static Theme RecommendTheme => RecommendThemeFor(Player.ACCurDate);
 
         /// <summary>The theme for a date: Vacation from 1 January up to and including 30 September 00:00:00, else Christmas.</summary>
         public static Theme RecommendThemeFor(DateTime date)

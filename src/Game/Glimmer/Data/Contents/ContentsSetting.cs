@@ -94,6 +94,9 @@ namespace Glimmer
                 if (!item.IsBuffType)
                     m_usableItemList.Add(item);
             }
+
+            if (SoundManager.IsValidInstance)
+                SoundManager.Instance.RegisterNamedSfxs(m_namedSfxes);
         }
 
         // Lists and arrays a file sets to null read as their empty defaults, so no reader meets a null.

@@ -25,10 +25,10 @@ namespace Glimmer
         public string Icon => m_sprite;
 
         /// <summary>The localised name.</summary>
-        public string Name => GameText.Get(m_nameTag);
+        public string Name => Quartz.Table.TextTable.Localize(m_nameTag);
 
         /// <summary>The localised description.</summary>
-        public string Desc => GameText.Get(m_descTag);
+        public string Desc => Quartz.Table.TextTable.Localize(m_descTag);
 
         /// <summary>Whether this is a timed booster (7 to 9).</summary>
         public bool IsBuffType => IsBuff(m_type);

@@ -29,6 +29,6 @@ namespace Glimmer
         public Reward m_reward = new Reward();
 
         /// <summary>The localised description, from the key "quest_" + the kind in lower case + "_desc".</summary>
-        public string Desc => GameText.Get("quest_" + m_type.ToString().ToLowerInvariant() + "_desc");
+        public string Desc => Quartz.Table.TextTable.Localize("quest_" + m_type.ToString().ToLowerInvariant() + "_desc");
     }
 }

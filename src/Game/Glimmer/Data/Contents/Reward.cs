@@ -74,7 +74,7 @@ namespace Glimmer
                 if (item != null)
                     return item.Name;
                 if (m_type == RewardType.GamePoint)
-                    return GameText.Get("gamepoint");
+                    return Quartz.Table.TextTable.Localize("gamepoint");
                 return "Unknown";
             }
         }
