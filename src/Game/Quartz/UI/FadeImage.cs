@@ -6,6 +6,8 @@ using Frostvale.Engine.UI;
 
 namespace Quartz.UI
 {
+    using Tween = Frostvale.Engine.Tweens.Tween;
+
     /// <summary>The full-screen cover behind every fade: cross-fades run on the unscaled clock, the waits after them on game time.</summary>
     public sealed class FadeImage : Behaviour
     {

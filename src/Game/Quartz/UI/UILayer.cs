@@ -7,6 +7,8 @@ using Quartz.Sound;
 
 namespace Quartz.UI
 {
+    using Tween = Frostvale.Engine.Tweens.Tween;
+
     /// <summary>Base of every screen: head-up displays, popups, notices, floating and system screens.</summary>
     /// <remarks>
     /// A popup opens in 0.8 s from the bottom (out-quad) and closes in 0.3 s to the bottom (in-quad) with the sounds
