@@ -24,6 +24,12 @@ namespace Glimmer
             if (butterfly != null && !list.Contains(butterfly)) list.Add(butterfly);
         }
 
+        /// <summary>A new turn: the butterflies' targets are chosen afresh.</summary>
+        public static void InitTargets(Playboard board) { }
+
+        /// <summary>The level ended: butterflies still in flight are forgotten.</summary>
+        public static void Invalidate() => s_flying.Clear();
+
         /// <summary>Removes a butterfly that hit or was cancelled.</summary>
         public static void Unregister(FlyingButterfly butterfly) => s_flying.Remove(butterfly);
     }

@@ -1,15 +1,43 @@
+using System;
+using System.Collections.Generic;
 using Frostvale.Engine;
 using Glimmer.Elements;
 using Glimmer.Slots;
+using Quartz;
+using Quartz.Sound;
 
 namespace Glimmer
 {
     /// <summary>
-    /// The running level's board, reached through <see cref="Instance"/>. This is the board's outline as the cells and
-    /// pieces see it: the turn machine, input handling and the special-piece effects fill these operations in.
+    /// The running level's board: a turn machine of 33 states that takes a level from its start through swaps,
+    /// cascades and the once-per-turn board actions to its clear or failure. Cells, pieces, missions and spawn rules reach
+    /// it through <see cref="Instance"/>.
     /// </summary>
-    public class Playboard : Behaviour
+    public partial class Playboard : StateMachine
     {
+        /// <summary>Board width in cells.</summary>
+        public const int MAX_COLUMNS = 9;
+        /// <summary>Board height in cells.</summary>
+        public const int MAX_ROWS = 9;
+        /// <summary>Distance between neighbouring cell centres in world units.</summary>
+        public const float SLOT_SIZE = 1.5f;
+        /// <summary>Combo from which the cheering plays.</summary>
+        public const int COMBO_EXCITED = 3;
+        /// <summary>Number of cheering steps.</summary>
+        public const int COMBO_MAX = 6;
+        /// <summary>Stars of a level.</summary>
+        public const int MAX_BADGES = 3;
+        /// <summary>Seconds of one swap movement.</summary>
+        public const float SWITCHING_SPEED = 0.15f;
+        /// <summary>Seconds of one leg of a blocked swap.</summary>
+        public const float BLOCKING_SPEED = 0.1f;
+        /// <summary>Special-piece effect timing.</summary>
+        public const float BOMBS_NORMAL_DURATION = 0.25f, LINEBOMB_FX_DURATION = 0.3f, BOMBS_DURATION = 0.3f, BOMBS_LINE_DURATION = 0.3f, ELEMENT_PUSH_BACK_DELAY = 0.02f;
+        /// <summary>Rainbow timing.</summary>
+        public const float RAINBOW_BURST_INTERVAL = 0.025f, RAINBOW_BURST_DURATION = 0.5f;
+        /// <summary>Bonus-time timing.</summary>
+        public const float BONUS_FIRE_INTERVAL = 0.03f, BONUS_BURST_INTERVAL = 0.05f;
+
         private sealed class Current { public Playboard Board; }
 
         /// <summary>The running board, or none outside a level (one per run of the game).</summary>
@@ -19,60 +47,728 @@ namespace Glimmer
             set => EngineContext.Require().Local(() => new Current()).Board = value;
         }
 
+        // ---------------------------------------------------------------- fields
+
+        /// <summary>Number of special-piece effects running; matching and bursting wait while above 0.</summary>
+        public int m_specialBursting;
+        /// <summary>Number of rainbow effects running.</summary>
+        public int m_rainbowBursting;
+        /// <summary>Scratch list of the line-bomb effects.</summary>
+        public List<Slot> m_tempSlotList = new List<Slot>();
+        /// <summary>Bonus time is running.</summary>
+        public bool IsBonusTime;
+        /// <summary>The player skipped the bonus time.</summary>
+        public bool IsSkip;
         /// <summary>Root of the cell grid; pieces are parented under it.</summary>
         public Transform m_fieldAnchor;
-
-        /// <summary>Cascade count of the running turn.</summary>
-        public int Combo;
-
-        /// <summary>Score of the running level.</summary>
-        public int GameScore;
-
-        /// <summary>Number of special-piece effects running.</summary>
-        public int m_specialBursting;
-
+        /// <summary>Dark overlay under the board (slime aiming, item mode).</summary>
+        public SpriteRenderer m_underRenderer;
         /// <summary>The running level's data.</summary>
         public LevelData LevelData;
+        /// <summary>The running level number.</summary>
+        public int CurLevel;
+        /// <summary>Moves left.</summary>
+        public int Moves;
+        /// <summary>The level's move budget.</summary>
+        public int MaxMoves;
+        /// <summary>Score per remaining move in bonus time.</summary>
+        public int BonusTimeScore;
+        /// <summary>The missions are complete.</summary>
+        public bool IsClear;
+        /// <summary>Cascade count of the running turn.</summary>
+        public int Combo;
+        /// <summary>Free continues taken this level.</summary>
+        public int FreeCountine;
+        /// <summary>Paid continues taken this level.</summary>
+        public int PaidCountine;
+        /// <summary>What a touch does.</summary>
+        public TouchState TouchState;
+        /// <summary>Read by the bonus time.</summary>
+        public bool IsVisibleComboNoti;
+        /// <summary>Party time runs (after a clear).</summary>
+        public bool IsPartyTime;
+        /// <summary>Current party time scale, 1 to 1.2.</summary>
+        public float m_partyTimeScale = 1f;
+        /// <summary>A swap or blocked-swap animation is running.</summary>
+        public bool IsSwitching;
+        /// <summary>The hint option, read at level start.</summary>
+        public bool IsEnableHint;
+        /// <summary>Seconds until the hint shows.</summary>
+        public float m_hintDisplayTime;
+        /// <summary>Seconds until the gravity signs show.</summary>
+        public float m_dropDirDisplayTime;
+        /// <summary>The piece a tutorial step allows to swap.</summary>
+        public Element DesignatedElement;
+        /// <summary>The side a tutorial step allows to swap toward.</summary>
+        public Direction DesignatedDirection;
+        /// <summary>The touched piece.</summary>
+        public Element Swap1stElement;
+        /// <summary>The piece dragged onto.</summary>
+        public Element Swap2ndElement;
+        /// <summary>A touch-down on a touchable piece waits for a drag.</summary>
+        public bool IsStartSwitching;
+        /// <summary>An item has acted on a cell.</summary>
+        public bool IsItemActivated;
+        /// <summary>The reserved item.</summary>
+        public ItemType ReservedItem = ItemType.None;
+        /// <summary>True exactly while the board is in <see cref="PlayState.Switching"/>.</summary>
+        public bool IsSwitchable;
+        /// <summary>The last match search formed a special piece.</summary>
+        public bool IsSpecialMatching;
+        /// <summary>Score of the running level.</summary>
+        public int GameScore;
+        /// <summary>Stars earned.</summary>
+        public int Stars;
+        /// <summary>The bonus-time skip has been offered.</summary>
+        public bool IsSkipable;
+        /// <summary>The slime being thrown.</summary>
+        public Element ActiveSlimer;
+        /// <summary>A tutorial's preset slime target.</summary>
+        public Slot ReservedSlimeTarget;
+        /// <summary>The 81 cells in index order.</summary>
+        public List<Slot> m_slotList = new List<Slot>();
+        /// <summary>The level's intruder property, or none.</summary>
+        public Intruder Intruder;
+        /// <summary>The gravity chain ends that start every drop.</summary>
+        public List<Slot> m_defaultMovableSlots = new List<Slot>();
+        /// <summary>The last state asked for.</summary>
+        public PlayState CurPlayState = PlayState.None;
+        /// <summary>Where matching goes when it finds nothing.</summary>
+        public PlayState StateAfterMatching = PlayState.BurstButterfly;
+        /// <summary>Once-per-turn flags by state.</summary>
+        public readonly bool[] m_stateChecker = new bool[(int)PlayState._MAX];
+        /// <summary>The briefing has opened in this visit.</summary>
+        public bool IsOpenedMissionBriefing;
+        /// <summary>Bursting burst something.</summary>
+        public bool HasBurstableElements;
+        /// <summary>Reveals are being shown.</summary>
+        public bool HasObscured;
+        /// <summary>The butterfly wait of this visit is due.</summary>
+        public bool NeedDelayForButterfly;
+        /// <summary>Seconds of the butterfly wait.</summary>
+        public float DelayForButterfly;
+        /// <summary>The belts of this turn are running.</summary>
+        public bool IsMoving;
+        /// <summary>The mission state has sent the board to its failure in this visit.</summary>
+        public bool m_missionFailedChecked;
+        /// <summary>The continue offer is open.</summary>
+        public bool IsAskContinue;
+        /// <summary>The level could not be started (missing or broken level file).</summary>
+        public bool IsStartFailed;
 
-        /// <summary>The cell at a column and row, or none outside the board.</summary>
-        public virtual Slot GetSlot(int col, int row) => null;
+        private static readonly string[] s_stateNames = BuildStateNames();
 
-        /// <summary>Adds a score earned at a cell, multiplied by the combo from a combo of 2.</summary>
-        public virtual void AddScore(int score, Slot slot, Color color)
+        private static string[] BuildStateNames()
         {
-            GameScore += Combo >= 2 ? score * Combo : score;
+            var names = new string[(int)PlayState._MAX];
+            for (int i = 0; i < names.Length; i++) names[i] = ((PlayState)i).ToString();
+            return names;
         }
 
-        /// <summary>Pointer pressed on a piece.</summary>
-        public virtual void OnElementTouchDown(Element piece) { }
-        /// <summary>The pressed pointer entered another piece.</summary>
-        public virtual void OnElementTouchDrag(Element piece) { }
-        /// <summary>Pointer released over a piece.</summary>
-        public virtual void OnElementTouchUp(Element piece) { }
+        /// <summary>Continues taken this level.</summary>
+        public int TotalContinue => FreeCountine + PaidCountine;
 
-        /// <summary>A bursting line bomb sweeps its line.</summary>
-        public virtual void ActivateLineBomb(Slot pivot, Elements.Type type, ElementColor color) { }
-        /// <summary>Two line bombs swapped together sweep crossed lines.</summary>
-        public virtual void ActivateCrossedLineBomb() { }
-        /// <summary>A bursting bomb blasts the cells around it.</summary>
-        public virtual void ActivateBomb(Slot bombSlot, Bomb bombElement) { }
-        /// <summary>Two bombs swapped together.</summary>
-        public virtual void ActivateCombinedNormalBombs(Slot pivot) { }
-        /// <summary>A bomb swapped with a line bomb.</summary>
-        public virtual void ActivateNormalAndLineBombs(Slot pivot) { }
-        /// <summary>A rainbow fires at one colour (<see cref="ElementColor.Random"/> lets the board choose).</summary>
-        public virtual void ActivateRainbow(Slot rainbowSlot, ElementColor targetColor) { }
-        /// <summary>A rainbow swapped with a coloured piece fires at the partner's colour.</summary>
-        public virtual void ActivateRainbow(Slot rainbowSlot) { }
-        /// <summary>A rainbow swapped with a special piece.</summary>
-        public virtual void ActivateRainbowAndBomb(Slot rainbowSlot, Elements.Type targetType) { }
-        /// <summary>Two rainbows swapped together.</summary>
-        public virtual void ActivateRainbowAndRainbow(Slot rainbowSlot) { }
-        /// <summary>A bursting butterfly piece releases a butterfly.</summary>
-        public virtual void ActivateButterfly(Slot butterflySlot) { }
-        /// <summary>A butterfly piece swapped with a special piece.</summary>
-        public virtual void ActivateMixedButterfly(Slot butterflySlot, Elements.Type pairedType) { }
-        /// <summary>A piece carrying a piggy-bank coin burst.</summary>
-        public virtual void CollectPiggyCoin(Element piece) { }
+        /// <summary>The board is waiting for a swap.</summary>
+        public bool IsSwitchinState => CurPlayState == PlayState.Switching;
+
+        /// <summary>Called on every state change with the new state (tests and the development scene watch the turn).</summary>
+        public event Action<PlayState> StateChanged;
+
+        // ---------------------------------------------------------------- lifecycle
+
+        /// <inheritdoc/>
+        protected override void Awake()
+        {
+            Instance = this;
+            m_dbgEnableLog = false;
+            if (m_underRenderer != null) m_underRenderer.GameObject.SetActive(false);
+            base.Awake();
+        }
+
+        /// <inheritdoc/>
+        protected override void OnDestroy()
+        {
+            if (ReferenceEquals(Instance, this)) Instance = null;
+        }
+
+        /// <summary>Registers the 33 states with their enter, update and leave work.</summary>
+        protected override void PreInitialize()
+        {
+            Add(PlayState.Prepare, OnEnterPrepare, Idle);
+            Add(PlayState.Briefing, OnEnterBriefing, OnUpdateBriefing);
+            Add(PlayState.ApplyBooster, OnEnterApplyBooster, Idle);
+            Add(PlayState.Guide, OnEnterGuide, OnUpdateGuide, Nothing);
+            Add(PlayState.Ready, OnEnterReady, OnUpdateReady);
+            Add(PlayState.Shuffling, OnEnterShuffling, null);
+            Add(PlayState.Switching, OnEnterSwitching, OnUpdateSwitching, OnLeaveSwitching);
+            Add(PlayState.Slimer, OnEnterSlimer, null, OnLeaveSlimer);
+            Add(PlayState.Matching, OnEnterMatching, OnUpdateMatching);
+            Add(PlayState.Combine, null, OnUpdateCombine);
+            Add(PlayState.Bursting, OnEnterBursting, OnUpdateBursting, OnLeaveBursting);
+            Add(PlayState.Explosion, OnEnterExplosion, OnUpdateExplosion);
+            Add(PlayState.ApplyChange, OnEnterApplyChange, OnUpdateApplyChange);
+            Add(PlayState.Drop, Nothing, OnUpdateDrop);
+            Add(PlayState.BurstButterfly, OnEnterBurstButterfly, OnUpdateBurstButterfly);
+            Add(PlayState.Collect, Nothing, OnUpdateCollect);
+            Add(PlayState.Changeable, OnEnterChangeable, OnUpdateChangeable);
+            Add(PlayState.ColorChanger, OnEnterColorChanger, OnUpdateColorChanger);
+            Add(PlayState.Jumping, OnEnterJumping, OnUpdateJumping);
+            Add(PlayState.SpawnJumper, OnEnterSpawnJumper, OnUpdateSpawnJumper);
+            Add(PlayState.Moving, OnEnterMoving, OnUpdateMoving);
+            Add(PlayState.Breeding, OnEnterBreeding, OnUpdateBreeding);
+            Add(PlayState.TimeBomb, OnEnterTimeBomb, OnUpdateTimeBomb);
+            Add(PlayState.Mission, OnEnterMission, OnUpdateMission);
+            Add(PlayState.Cheering, OnEnterCheering, OnUpdateCheering);
+            Add(PlayState.Intruder, OnEnterIntruder, null);
+            Add(PlayState.Clear, OnEnterClear, Idle);
+            Add(PlayState.BurstBombs, OnEnterBurstBombs, OnUpdateBurstBombs, Nothing);
+            Add(PlayState.BonusTime, OnEnterBonusTime, OnUpdateBonusTime, Nothing);
+            Add(PlayState.MissionClear, OnEnterMissionClear, OnUpdateMissionClear);
+            Add(PlayState.MissionFailed, OnEnterMissionFailed, Idle);
+            Add(PlayState.LevelClear, OnEnterLevelClear, null);
+            Add(PlayState.LevelFailed, OnEnterLevelFailed, null);
+        }
+
+        private void Add(PlayState state, Action enter, onUpdateState update, Action leave = null)
+            => AddState(s_stateNames[(int)state], update, enter, leave);
+
+        private static bool Idle(double t) => false;
+        private static void Nothing() { }
+
+        /// <summary>Runs the current state, then raises party time.</summary>
+        protected override void Update()
+        {
+            base.Update();
+            if (IsPartyTime && m_partyTimeScale < 1.2f)
+            {
+                m_partyTimeScale = Math.Min(m_partyTimeScale + 0.2f * Time.DeltaTime, 1.2f);
+                Time.TimeScale = m_partyTimeScale;
+            }
+        }
+
+        // ---------------------------------------------------------------- state control
+
+        /// <summary>Asks for a state; asking for the current one again does nothing.</summary>
+        public void SetState(PlayState state)
+        {
+            if (state < 0 || state >= PlayState._MAX) return;
+            bool changed = CurStateName != s_stateNames[(int)state];
+            CurPlayState = state;
+            SetState(s_stateNames[(int)state]);
+            if (changed) StateChanged?.Invoke(state);
+        }
+
+        /// <summary>Matching, with where it goes when it finds nothing.</summary>
+        public void SetMatchingState(PlayState afterMatching)
+        {
+            StateAfterMatching = afterMatching;
+            SetState(PlayState.Matching);
+        }
+
+        /// <summary>Clears every once-per-turn flag.</summary>
+        public void ResetStateChecker() => Array.Clear(m_stateChecker);
+
+        /// <summary>Marks a once-per-turn state done.</summary>
+        public void SetStateProcessed(PlayState state) => m_stateChecker[(int)state] = true;
+
+        /// <summary>Whether a once-per-turn state is done this turn.</summary>
+        public bool IsProcessedState(PlayState state) => m_stateChecker[(int)state];
+
+        // a once-per-turn state's enter: true the first time in a turn (and marks it)
+        private bool FirstThisTurn(PlayState state)
+        {
+            if (m_stateChecker[(int)state]) return false;
+            m_stateChecker[(int)state] = true;
+            return true;
+        }
+
+        /// <summary>Starts party time (the level-clear routine).</summary>
+        public void StartPartyTime()
+        {
+            IsPartyTime = true;
+            m_partyTimeScale = 1f;
+        }
+
+        private void EndPartyTime()
+        {
+            IsPartyTime = false;
+            m_partyTimeScale = 1f;
+            Time.TimeScale = 1f;
+        }
+
+        /// <summary>Sets what a touch does.</summary>
+        public void SetTouchState(TouchState state) => TouchState = state;
+
+        /// <summary>Forgets the swap pieces and every cell's match mark.</summary>
+        public void ResetSlotStatus()
+        {
+            Swap1stElement = null;
+            Swap2ndElement = null;
+            for (int i = 0; i < m_slotList.Count; i++) if (m_slotList[i] != null) m_slotList[i].IsMatchingCheck = false;
+        }
+
+        /// <summary>One gravity step along every chain end; true while any piece is still falling.</summary>
+        public bool DoDropElements()
+        {
+            var ends = m_defaultMovableSlots;
+            for (int i = 0; i < ends.Count; i++) ends[i].GravityDropItemRow(null);
+            var cells = m_slotList;
+            for (int i = 0; i < cells.Count; i++)
+            {
+                var cell = cells[i];
+                if (cell != null && cell.IsElementMoving) return true;
+            }
+            return false;
+        }
+
+        // ---------------------------------------------------------------- combo
+
+        /// <summary>One more cascade: sound, pulse and the combo display.</summary>
+        public void IncCombo(bool playSfx)
+        {
+            var settings = ContentsSetting.Instance;
+            if (playSfx && settings != null) PlaySfx(settings.GetComboDropSfx(Combo));
+            Combo++;
+            EventMessenger.Broadcast(Message.ActivateCombo);
+        }
+
+        /// <summary>Combo back to 0.</summary>
+        public void ResetCombo() => Combo = 0;
+
+        /// <summary>The cheering for a long cascade.</summary>
+        public void ComboText()
+        {
+            if (Combo < COMBO_EXCITED) return;
+            int index = Math.Min(Combo, 8) - COMBO_EXCITED;
+            LastCheeringIndex = index;
+            var settings = ContentsSetting.Instance;
+            if (settings != null)
+            {
+                PlaySfx(settings.GetComboUIFx(index));
+                PlaySfx(settings.GetComboVoice(index));
+            }
+            if (!Options.IsExcitedOnlySound) EventMessenger.Broadcast(Message.ActivateExcitedNoti);
+        }
+
+        /// <summary>The cheering step last played (−1 before any).</summary>
+        public int LastCheeringIndex { get; private set; } = -1;
+
+        /// <summary>Plays a sound record when sound is available.</summary>
+        protected static void PlaySfx(Sfx sfx)
+        {
+            if (sfx != null && SoundManager.IsValidInstance) SoundManager.Instance.Play(sfx);
+        }
+
+        // ---------------------------------------------------------------- states: start of a level
+
+        private void OnEnterPrepare()
+        {
+            IsBonusTime = false;
+            IsSkip = false;
+            EndPartyTime();
+        }
+
+        private void OnEnterBriefing()
+        {
+            IsOpenedMissionBriefing = false;
+            if (LevelData == null) { SetState(PlayState.LevelFailed); return; }
+            var settings = ContentsSetting.Instance;
+            if (settings != null) PlayMusic(settings.GetPlayBGMClip(CurLevel, Intruder != null));
+        }
+
+        private bool OnUpdateBriefing(double t)
+        {
+            if (t >= 0.25 && !IsOpenedMissionBriefing)
+            {
+                IsOpenedMissionBriefing = true;
+                PlayScreens.OpenMissionNoti(LevelData, () => { if (CurPlayState == PlayState.Briefing) SetState(PlayState.ApplyBooster); });
+            }
+            return false;
+        }
+
+        private void OnEnterApplyBooster() => StartCoroutine(ApplyBoosterImpl());
+
+        private void OnEnterGuide()
+        {
+            EventMessenger.Broadcast(Message.OpenPlayGuide);
+            if (Intruder != null) BoardActors.IntruderAppear(Intruder);
+        }
+
+        private bool OnUpdateGuide(double t)
+        {
+            SetState(PlayState.Ready);
+            return false;
+        }
+
+        private void OnEnterReady()
+        {
+            Time.TimeScale = 1f;
+            Combo = 0;
+            ResetStateChecker();
+            m_specialBursting = 0;
+            m_rainbowBursting = 0;
+            ResetSlotStatus();
+            BoardActors.ResetExplosions();
+            ButterflyManager.InitTargets(this);
+            Element.ResetBurstCount();
+            EventMessenger.Broadcast(Message.InactivateGuide);
+        }
+
+        private bool OnUpdateReady(double t)
+        {
+            if (t >= 0.3) SetState(PlayState.Switching);
+            return false;
+        }
+
+        private void OnEnterShuffling() => StartCoroutine(Shuffling());
+
+        // ---------------------------------------------------------------- states: the swap
+
+        private void OnEnterSwitching()
+        {
+            IsSwitchable = true;
+            var settings = ContentsSetting.Instance;
+            if (!IsShowingSwitchingIndicators && settings != null) m_dropDirDisplayTime = settings.m_dropDirDisplayTime;
+            if (!ActivateTutorial())
+            {
+                if (settings != null) m_hintDisplayTime = settings.m_hintDisplayTime;
+                if (Moves == 5) EventMessenger.Broadcast(Message.MovesWarning);
+                else ShowMovesGuide();
+            }
+            var baskets = SlotManager.GetProperties(PropertyType.CollectiblesBasket);
+            if (baskets != null)
+                for (int i = 0; i < baskets.Count; i++) baskets[i].DoHeartbeat();
+            EventMessenger.Broadcast(Message.BeginSwitching);
+        }
+
+        private bool OnUpdateSwitching(double t)
+        {
+            if (IsAutoPlay) { SetState(PlayState.Clear); return false; }
+            if (IsShowingSwitchingIndicators || IsSwitching) return false;
+            float dt = Time.DeltaTime;
+            if (IsEnableHint && m_hintDisplayTime > 0f)
+            {
+                m_hintDisplayTime -= dt;
+                if (m_hintDisplayTime <= 0f) ActivateHint();
+            }
+            if (!IndicationSign.UseDefaultGravity && m_dropDirDisplayTime > 0f)
+            {
+                m_dropDirDisplayTime -= dt;
+                if (m_dropDirDisplayTime <= 0f)
+                {
+                    ActivateDropDirIndicators();
+                    var settings = ContentsSetting.Instance;
+                    m_dropDirDisplayTime = settings != null ? settings.m_dropDirDisplayTime : 8f;
+                }
+            }
+            return false;
+        }
+
+        private void OnLeaveSwitching()
+        {
+            IsSwitchable = false;
+            InactivateTutorial();
+            EventMessenger.Broadcast(Message.EndSwitching);
+            if (IsShowingSwitchingIndicators) InactivateSwitchingIndicators();
+        }
+
+        private void OnEnterSlimer()
+        {
+            if (ActiveSlimer != null) BoardActors.FocusSlimer(ActiveSlimer, true);
+            ActiveSlimeGuide();
+        }
+
+        private void OnLeaveSlimer()
+        {
+            if (ActiveSlimer != null) BoardActors.FocusSlimer(ActiveSlimer, false);
+            ActiveSlimer = null;
+        }
+
+        // ---------------------------------------------------------------- states: the cascade
+
+        private void OnEnterMatching()
+        {
+            Element.ResetCombinePresent();
+            Slot.ResetElementChanging();
+        }
+
+        private bool OnUpdateMatching(double t)
+        {
+            if (m_specialBursting > 0)
+            {
+                SetState(IsSpecialMatching ? PlayState.Combine : PlayState.Bursting);
+                return false;
+            }
+            if (DoMatching(m_slotList))
+            {
+                IncCombo(true);
+                SetState(IsSpecialMatching ? PlayState.Combine : PlayState.Bursting);
+            }
+            else
+            {
+                SetState(IsClear ? PlayState.BurstBombs : StateAfterMatching);
+            }
+            return false;
+        }
+
+        private bool OnUpdateCombine(double t)
+        {
+            if (m_specialBursting <= 0 && (t >= 0.4 || !Element.IsCombinePresent))
+            {
+                Element.ResetCombinePresent();
+                SetState(PlayState.Bursting);
+            }
+            return false;
+        }
+
+        private void OnEnterBursting()
+        {
+            HasBurstableElements = BurstSlots(m_slotList);
+            if (SlotManager.CombinedProcess()) HasBurstableElements = true;
+            if (IsBonusTime && IsClear && LevelData != null && GameScore >= LevelData.s3 && !IsSkipable)
+            {
+                IsSkipable = true;
+                EventMessenger.Broadcast(Message.EnableSkip);
+            }
+        }
+
+        private bool OnUpdateBursting(double t)
+        {
+            if (m_specialBursting <= 0 && (t >= 0.2 || !HasBurstableElements)) SetState(PlayState.ApplyChange);
+            return false;
+        }
+
+        private void OnLeaveBursting() => SlotManager.ResetCombinedProcess();
+
+        private void OnEnterApplyChange()
+        {
+            HasObscured = SlotManager.RunObscuredProperties(IsClear);
+            if (SlotManager.ObscurableProcess(IsClear)) HasObscured = true;
+        }
+
+        private bool OnUpdateApplyChange(double t)
+        {
+            if (t >= 0.25 || !HasObscured) SetState(PlayState.Explosion);
+            return false;
+        }
+
+        private void OnEnterExplosion() => BoardActors.ActivateReservedExplosions();
+
+        private bool OnUpdateExplosion(double t)
+        {
+            if (!BoardActors.HasActivatedExplosion) SetState(PlayState.Drop);
+            return false;
+        }
+
+        private bool OnUpdateDrop(double t)
+        {
+            if (DoDropElements() || Locked.IsBusy) return false;
+            if (BoardActors.DoCollect()) SetState(PlayState.Collect);
+            else if (IsClear && IsSkip) SetState(PlayState.LevelClear);
+            else SetMatchingState(PlayState.BurstButterfly);
+            return false;
+        }
+
+        private bool OnUpdateCollect(double t)
+        {
+            if (!BoardActors.IsCollecting) SetState(PlayState.Drop);
+            return false;
+        }
+
+        private void OnEnterBurstButterfly()
+        {
+            DelayForButterfly = 0f;
+            NeedDelayForButterfly = ButterflyManager.IsBusy;
+        }
+
+        private bool OnUpdateBurstButterfly(double t)
+        {
+            if (ButterflyManager.IsBusy) return false;
+            if (NeedDelayForButterfly && DelayForButterfly <= 0f)
+            {
+                DelayForButterfly = 0.35f;
+                ResetStateTime();
+                return false;
+            }
+            if (t <= DelayForButterfly) return false;
+            if (SlotManager.HasObscurableTargets || SlotManager.HasObscuredPropertyTargets) SetState(PlayState.ApplyChange);
+            else if (DoDropElements()) SetState(PlayState.Drop);
+            else if (BoardActors.HasReservedExplosion) SetState(PlayState.Explosion);
+            else SetState(PlayState.Moving);
+            return false;
+        }
+
+        // ---------------------------------------------------------------- states: once per turn
+
+        private void OnEnterMoving()
+        {
+            if (FirstThisTurn(PlayState.Moving))
+            {
+                IsMoving = true;
+                BoardActors.DoMovingStart();
+            }
+            else
+            {
+                IsMoving = false;
+            }
+        }
+
+        private bool OnUpdateMoving(double t)
+        {
+            if (!IsMoving) { SetState(PlayState.Changeable); return false; }
+            if (BoardActors.IsMoving) return false;
+            BoardActors.DoMovingStop();
+            IsMoving = false;
+            SetState(DoDropElements() ? PlayState.Drop : PlayState.Changeable);
+            return false;
+        }
+
+        private void OnEnterChangeable()
+        {
+            if (FirstThisTurn(PlayState.Changeable)) BoardActors.DoChangeableChange(this);
+        }
+
+        private bool OnUpdateChangeable(double t)
+        {
+            if (!BoardActors.IsChangeableChanging) SetState(PlayState.ColorChanger);
+            return false;
+        }
+
+        private void OnEnterColorChanger()
+        {
+            if (FirstThisTurn(PlayState.ColorChanger)) BoardActors.DoColorChangerChange(this);
+        }
+
+        private bool OnUpdateColorChanger(double t)
+        {
+            if (!BoardActors.IsColorChangerChanging) SetState(PlayState.Jumping);
+            return false;
+        }
+
+        private void OnEnterJumping()
+        {
+            if (FirstThisTurn(PlayState.Jumping)) BoardActors.DoJump(this);
+        }
+
+        private bool OnUpdateJumping(double t)
+        {
+            if (!BoardActors.IsJumping) SetState(PlayState.SpawnJumper);
+            return false;
+        }
+
+        private void OnEnterSpawnJumper()
+        {
+            if (FirstThisTurn(PlayState.SpawnJumper)) BoardActors.DoJumperSpawn(this);
+        }
+
+        private bool OnUpdateSpawnJumper(double t)
+        {
+            if (BoardActors.IsJumperSpawning) return false;
+            if (BoardActors.DoCollect()) { SetState(PlayState.Collect); return false; }
+            if (ButterflyManager.IsBusy) return false;
+            if (DoDropElements()) SetState(PlayState.Drop);
+            else SetMatchingState(PlayState.TimeBomb);
+            return false;
+        }
+
+        private void OnEnterTimeBomb()
+        {
+            if (FirstThisTurn(PlayState.TimeBomb)) BoardActors.UpdateTimeBombs(this);
+        }
+
+        private bool OnUpdateTimeBomb(double t)
+        {
+            SetState(PlayState.Breeding);
+            return false;
+        }
+
+        private void OnEnterBreeding()
+        {
+            if (FirstThisTurn(PlayState.Breeding)) SpawnManager.SpawnBreddingProperty(this);
+        }
+
+        private bool OnUpdateBreeding(double t)
+        {
+            if (ButterflyManager.IsBusy) return false;
+            SetState(DoDropElements() ? PlayState.Drop : PlayState.Mission);
+            return false;
+        }
+
+        private void OnEnterMission()
+        {
+            m_missionFailedChecked = false;
+            Time.TimeScale = 1f;
+            EventMessenger.Broadcast(Message.InactivateCombo);
+        }
+
+        private bool OnUpdateMission(double t)
+        {
+            if (MissionManager.Flying > 0) return false;
+            if (MissionManager.IsCompleted()) SetState(PlayState.Clear);
+            else if (!m_missionFailedChecked && MissionManager.IsLimitReached)
+            {
+                m_missionFailedChecked = true;
+                SetState(PlayState.MissionFailed);
+            }
+            else SetState(PlayState.Cheering);
+            return false;
+        }
+
+        private void OnEnterCheering() => ComboText();
+
+        private bool OnUpdateCheering(double t)
+        {
+            if (Intruder != null) SetState(PlayState.Intruder);
+            else SetState(IsMatchable() ? PlayState.Ready : PlayState.Shuffling);
+            return false;
+        }
+
+        private void OnEnterIntruder() => StartCoroutine(IntruderAttackImpl());
+
+        // ---------------------------------------------------------------- states: end of a level
+
+        private void OnEnterClear()
+        {
+            IsClear = true;
+            SpawnManager.IsRecordBursting = false;
+            ClearPiggyCoins();
+            StartCoroutine(LevelClearImpl());
+        }
+
+        private void OnEnterBurstBombs() => StartCoroutine(BurstBombsImpl());
+
+        private bool OnUpdateBurstBombs(double t) => false;
+
+        private void OnEnterMissionClear()
+        {
+            EndPartyTime();
+            StopMusic(0.5f);
+            FinalizeScore();
+        }
+
+        private bool OnUpdateMissionClear(double t)
+        {
+            if (t >= 0.5)
+            {
+                EventMessenger.Broadcast(Message.LevelClear);
+                SetState(PlayState.LevelClear);
+            }
+            return false;
+        }
+
+        private void OnEnterMissionFailed()
+        {
+            EndPartyTime();
+            Combo = 0;
+            StartCoroutine(AskContinueImpl());
+        }
+
+        private void OnEnterLevelClear() => ButterflyManager.Invalidate();
+
+        private void OnEnterLevelFailed()
+        {
+            ButterflyManager.Invalidate();
+            StartCoroutine(LevelFailedImpl());
+        }
     }
 }

@@ -1,0 +1,42 @@
+namespace Glimmer
+{
+    /// <summary>The board's turn states; each is registered in the turn machine under its name.</summary>
+    public enum PlayState
+    {
+        None = -1,
+        Prepare = 0,
+        Briefing = 1,
+        ApplyBooster = 2,
+        Guide = 3,
+        Ready = 4,
+        Shuffling = 5,
+        Switching = 6,
+        Slimer = 7,
+        Matching = 8,
+        Combine = 9,
+        Bursting = 10,
+        Explosion = 11,
+        ApplyChange = 12,
+        Drop = 13,
+        Collect = 14,
+        BurstButterfly = 15,
+        Moving = 16,
+        Changeable = 17,
+        ColorChanger = 18,
+        Jumping = 19,
+        SpawnJumper = 20,
+        TimeBomb = 21,
+        Breeding = 22,
+        Mission = 23,
+        Cheering = 24,
+        Intruder = 25,
+        Clear = 26,
+        BurstBombs = 27,
+        BonusTime = 28,
+        MissionClear = 29,
+        MissionFailed = 30,
+        LevelClear = 31,
+        LevelFailed = 32,
+        _MAX = 33,
+    }
+}

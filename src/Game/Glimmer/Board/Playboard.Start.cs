@@ -1,0 +1,468 @@
+using System.Collections;
+using System.Collections.Generic;
+using System.Numerics;
+using Frostvale.Engine;
+using Glimmer.Elements;
+using Glimmer.Slots;
+using Quartz;
+
+namespace Glimmer
+{
+    public partial class Playboard
+    {
+        /// <summary>Most starting-match removal passes before the start falls back to a forced reshuffle.</summary>
+        public const int MAX_START_MATCH_PASSES = 100;
+
+        private static readonly PropertyType[] s_movingTypes = { PropertyType.Moving };
+
+        /// <summary>The cell at a column and row, or none outside the board.</summary>
+        public virtual Slot GetSlot(int col, int row)
+        {
+            if (col < 0 || row < 0 || col >= MAX_COLUMNS || row >= MAX_ROWS || m_slotList.Count < MAX_COLUMNS * MAX_ROWS) return null;
+            return m_slotList[col + MAX_COLUMNS * row];
+        }
+
+        /// <summary>True outside the board, else whether the cell is a hole.</summary>
+        public bool IsEmptyProperty(int x, int y)
+        {
+            var slot = GetSlot(x, y);
+            return slot == null || slot.IsEmptyProperty();
+        }
+
+        /// <summary>Tears down the previous level's cells and the tutorial display.</summary>
+        public void Clear()
+        {
+            for (int i = 0; i < m_slotList.Count; i++) m_slotList[i]?.Clear();
+            InactivateTutorial();
+        }
+
+        /// <summary>
+        /// The level start: loads the level, builds cells, properties and pieces, removes starting matches one physics
+        /// step at a time and makes sure of a move. A level that cannot be loaded ends in <see cref="PlayState.LevelFailed"/>
+        /// with <see cref="IsStartFailed"/> set.
+        /// </summary>
+        public IEnumerator StartImpl(int level) => StartImpl(level, null);
+
+        /// <summary>The level start with level data given by the caller (none: loaded from the level list).</summary>
+        public IEnumerator StartImpl(int level, LevelData data)
+        {
+            Clear();
+            IsClear = false;
+            IsStartFailed = false;
+            CurLevel = level;
+            SlotManager.Reset();
+            if (m_underRenderer != null) m_underRenderer.GameObject.SetActive(false);
+            if (data == null)
+            {
+                var levels = LevelManager.Instance ?? ContentsSetting.Instance?.LevelManager;
+                data = levels?.LoadLevel(level);
+            }
+            LevelData = data;
+            if (data == null)
+            {
+                Log.Error("The level " + level + " cannot be started: its level file is missing or broken.");
+                IsStartFailed = true;
+                MissionManager.FailReason = FailReason.None;
+                SetState(PlayState.LevelFailed);
+                yield break;
+            }
+            IsEnableHint = Options.Hint;
+            Moves = MaxMoves = data.lm;
+            PrepareTutorial();
+            if (data.ud) data.CreateGravity();
+            ResetStates();
+            TouchState = TouchState.Switching;
+            FreeCountine = PaidCountine = 0;
+            PrepareScore();
+            Combo = 0;
+            InactivateSwitchingIndicators();
+            SpawnManager.Init(data);
+            BuildSlots(data);
+            MissionManager.Initialize(data);
+            RecalcBoardPosion();
+            DeployElements(data);
+
+            yield return WaitForFixedUpdate.Instance;
+            int passes = 0;
+            while (MatchsCheckAndChange(data))
+            {
+                yield return WaitForFixedUpdate.Instance;
+                if (++passes >= MAX_START_MATCH_PASSES)
+                {
+                    // The level's colours keep forming lines: recolour every free piece at once instead of for ever.
+                    Log.Warning("Level " + level + ": starting lines remain after " + passes + " passes; the board is reshuffled.");
+                    ShufflingImpl(true);
+                    break;
+                }
+            }
+
+            if (!ShufflingImpl(false))
+            {
+                Log.Error("Level " + level + " is broken content: its starting board has no move even after reshuffling.");
+                MissionManager.FailReason = FailReason.ShufflingOver;
+                SetState(PlayState.MissionFailed);
+            }
+            if (IsSpawnablePiggyCoin()) SpawnPiggyCoin();
+            IndicationSign.ClearData();
+        }
+
+        /// <summary>Initialises every cell for the level, then its properties.</summary>
+        public void BuildSlots(LevelData stage)
+        {
+            for (int row = 0; row < MAX_ROWS; row++)
+                for (int col = 0; col < MAX_COLUMNS; col++)
+                    GetSlot(col, row)?.Initialize(col, row, stage);
+            BuildProperties(stage);
+        }
+
+        /// <summary>Creates the level's properties cell by cell, prepares belts, the frame and the gravity chain ends.</summary>
+        public void BuildProperties(LevelData stage)
+        {
+            var points = new List<Vector2>();
+            for (int row = 0; row < MAX_ROWS; row++)
+                for (int col = 0; col < MAX_COLUMNS; col++)
+                {
+                    var slot = GetSlot(col, row);
+                    int i = col + MAX_COLUMNS * row;
+                    if (slot == null || stage.ps == null || i >= stage.ps.Count || stage.ps[i]?.lt == null) continue;
+                    var list = stage.ps[i].lt;
+                    for (int k = 0; k < list.Count; k++)
+                        if (list[k] != null && slot.InstantiateInitialProperty(list[k])) points.Add(new Vector2(col, row));
+                }
+            PrepareMovingProperties();
+            BuildBorder(points);
+            m_defaultMovableSlots.Clear();
+            PrepareDefaultMovableSlots();
+            PrepareDropDirIndicator();
+            Intruder = FindProperty<Intruder>(PropertyType.Intruder);
+        }
+
+        /// <summary>Links every belt start to the end of its belt group.</summary>
+        public void PrepareMovingProperties()
+        {
+            var belts = SlotManager.GetProperties(PropertyType.Moving);
+            if (belts == null) return;
+            for (int i = 0; i < belts.Count; i++)
+            {
+                if (belts[i] is IBeltProperty start && start.BeltType == 0)
+                    for (int j = 0; j < belts.Count; j++)
+                        if (belts[j] is IBeltProperty end && end.BeltType == 2 && end.BeltGroup == start.BeltGroup) start.EndPoint = belts[j].Slot;
+            }
+        }
+
+        /// <summary>Places the starting pieces on the empty cells.</summary>
+        public void DeployElements(LevelData levelData)
+        {
+            for (int row = 0; row < MAX_ROWS; row++)
+                for (int col = 0; col < MAX_COLUMNS; col++)
+                {
+                    int i = col + MAX_COLUMNS * row;
+                    var slot = GetSlot(col, row);
+                    if (slot == null || !slot.IsEmpty || i >= levelData.es.Count) continue;
+                    var color = i < levelData.cs.Count ? (ElementColor)levelData.cs[i] : ElementColor.Random;
+                    var piece = slot.SpawnElement((Elements.Type)levelData.es[i], color, false);
+                    if (piece != null && piece.m_type == Elements.Type.Slimer) BoardActors.SetSlimerFood(piece, levelData.sv);
+                }
+        }
+
+        /// <summary>One pass of starting-line removal; true when any piece took a new colour.</summary>
+        public bool MatchsCheckAndChange(LevelData stage)
+        {
+            bool changed = false;
+            for (int row = 0; row < MAX_ROWS; row++)
+                for (int col = 0; col < MAX_COLUMNS; col++)
+                {
+                    var slot = GetSlot(col, row);
+                    if (slot == null) continue;
+                    int i = col + MAX_COLUMNS * row;
+                    if (i < stage.cs.Count && stage.cs[i] == (int)ElementColor.Random && slot.Element != null
+                        && slot.FindMatchesAround(2).Count > 0)
+                        changed |= Recolour(slot.Element);
+
+                    if (slot.DropCount == 1)
+                    {
+                        var src = slot.PrevSlot;
+                        var tunnel = slot.GetProperty<Tunnel>();
+                        // an empty source cell has no piece to recolour
+                        if (src != null && tunnel != null && src.Element != null && (int)src.Element.ElementColor == tunnel.IntParam)
+                            changed |= Recolour(src.Element);
+                    }
+                    else if (slot.DropCount > 1)
+                    {
+                        var drops = slot.Drops;
+                        for (int k = 0; k < drops.Count; k++)
+                        {
+                            var tunnel = slot.GetProperty<Tunnel>();
+                            if (tunnel == null) break;
+                            var d = drops[k];
+                            if (d != null && d.Element != null && (int)d.Element.ElementColor == tunnel.IntParam) changed |= Recolour(d.Element);
+                        }
+                    }
+                }
+            return changed;
+        }
+
+        // a recolouring that finds no other colour (a one-colour level) changes nothing and must not count as a change
+        private static bool Recolour(Element piece)
+        {
+            var before = piece.ElementColor;
+            piece.SetColorRandomOther();
+            return piece.ElementColor != before;
+        }
+
+        /// <summary>Centres the used part of the board: empty edge columns and rows shift the cell grid.</summary>
+        public void RecalcBoardPosion()
+        {
+            if (m_fieldAnchor == null) return;
+            m_fieldAnchor.GameObject.SetActive(true);
+            int left = 0, right = 0, top = 0, bottom = 0;
+            bool any = false;
+            for (int x = 0; x < MAX_COLUMNS && !any; x++) any = !IsEmptyColumn(x);
+            if (any)
+            {
+                while (IsEmptyColumn(left)) left++;
+                while (IsEmptyColumn(MAX_COLUMNS - 1 - right)) right++;
+                while (IsEmptyRow(top)) top++;
+                while (IsEmptyRow(MAX_ROWS - 1 - bottom)) bottom++;
+            }
+            float x0 = (right - left) * SLOT_SIZE * 0.5f - 6f;
+            float y0 = (top - bottom) * SLOT_SIZE * 0.5f + 6.5f;
+            m_fieldAnchor.Position = new Vector3(x0, y0, 0f);
+        }
+
+        private bool IsEmptyColumn(int x)
+        {
+            for (int y = 0; y < MAX_ROWS; y++) if (!IsEmptyProperty(x, y)) return false;
+            return true;
+        }
+
+        private bool IsEmptyRow(int y)
+        {
+            for (int x = 0; x < MAX_COLUMNS; x++) if (!IsEmptyProperty(x, y)) return false;
+            return true;
+        }
+
+        // ---------------------------------------------------------------- gravity chain ends
+
+        /// <summary>The cells at which the gravity chains through a cell end.</summary>
+        public List<Slot> GetMovableSlots(Slot slot) => GetMovableSlots(slot, 0);
+
+        private List<Slot> GetMovableSlots(Slot slot, int depth)
+        {
+            var result = new List<Slot>();
+            // a gravity chain that loops back on itself would recurse for ever
+            if (depth > MAX_COLUMNS * MAX_ROWS) return result;
+            if (!slot.IsBlocked)
+            {
+                for (var side = Direction.Up; side <= Direction.Rt; side++)
+                {
+                    var n = slot[side];
+                    if (n == null || n.IsBlocked) continue;
+                    if (n.DropCount > 1)
+                    {
+                        if (Contains(n.PrevSlotDirections, slot.PrevSlotDirection)) result.Add(slot);
+                    }
+                    else if (ReferenceEquals(n.PrevSlot, slot)
+                             && !(n.PrevSlotDirection != slot.PrevSlotDirection && n.IsExistProperty(PropertyType.WarpExit))
+                             && !(n.PrevSlotDirection == slot.PrevSlotDirection && slot.IsExistProperty(PropertyType.WarpEntrance)))
+                    {
+                        if (n.IsExistProperty(PropertyType.WarpExit) && !result.Contains(slot)) result.Add(slot);
+                        result.AddRange(GetMovableSlots(n, depth + 1));
+                    }
+                }
+            }
+            var exit = slot.WarpExitSlot;
+            if (exit != null && !exit.IsBlocked && slot.IsExistProperty(PropertyType.WarpEntrance))
+                result.AddRange(GetMovableSlots(exit, depth + 1));
+            if (result.Count == 0) result.Add(slot);
+            return result;
+        }
+
+        private static bool Contains(IReadOnlyList<Direction> list, Direction d)
+        {
+            for (int i = 0; i < list.Count; i++) if (list[i] == d) return true;
+            return false;
+        }
+
+        /// <summary>The chain ends every drop starts from, in cell order.</summary>
+        public void PrepareDefaultMovableSlots()
+        {
+            for (int i = 0; i < m_slotList.Count; i++)
+            {
+                var cell = m_slotList[i];
+                if (cell == null || cell.IsBlocked) continue;
+                if (cell.DropCount > 1) m_defaultMovableSlots.Add(cell);
+                var src = cell.PrevSlot;
+                if (src == null || src.IsBlocked || src.DropCount > 1)
+                {
+                    var ends = GetMovableSlots(cell);
+                    for (int k = 0; k < ends.Count; k++)
+                        if (!m_defaultMovableSlots.Contains(ends[k])) m_defaultMovableSlots.Add(ends[k]);
+                }
+            }
+        }
+
+        // ---------------------------------------------------------------- board queries
+
+        private static readonly Elements.Type[] s_none = new Elements.Type[0];
+
+        private static bool IsIdle(Slot s) => s.Element != null && !s.Element.IsMoving && !s.IsElementBrusting;
+
+        /// <summary>Placeable cells whose piece bursts through the cell and is a plain, mystery or changeable piece.</summary>
+        public List<Slot> GetNormalElementSlots()
+        {
+            var list = new List<Slot>();
+            foreach (var s in m_slotList)
+            {
+                if (s == null || !s.IsPlaceable || !s.IsPanelItemBrust || s.Element == null) continue;
+                var t = s.Element.m_type;
+                if (t == Elements.Type.Normal || t == Elements.Type.Obscured || t == Elements.Type.Changeable) list.Add(s);
+            }
+            return list;
+        }
+
+        /// <summary>Cells holding a bomb or line bomb that is not being consumed.</summary>
+        public List<Slot> GetBombElementSlots()
+        {
+            var list = new List<Slot>();
+            foreach (var s in m_slotList)
+                if (s != null && s.IsPlaceable && s.IsPanelItemBrust && !s.IsElementBrusting && s.Element != null && s.Element.IsBomb) list.Add(s);
+            return list;
+        }
+
+        /// <summary>Cells holding a rainbow that is not being consumed.</summary>
+        public List<Slot> GetRaninbowElementSlots()
+        {
+            var list = new List<Slot>();
+            foreach (var s in m_slotList)
+                if (s != null && s.IsPlaceable && s.IsPanelItemBrust && !s.IsElementBrusting && s.Element != null && s.Element.m_type == Elements.Type.Rainbow) list.Add(s);
+            return list;
+        }
+
+        /// <summary>Up to <paramref name="count"/> distinct cells with an idle plain piece, drawn at random.</summary>
+        public List<Slot> GetRandomNormalSlots(int count)
+        {
+            var pool = new List<Slot>();
+            foreach (var s in m_slotList)
+                if (s != null && s.IsPlaceable && s.IsPanelItemBrust && IsIdle(s) && s.Element.m_type == Elements.Type.Normal) pool.Add(s);
+            if (pool.Count <= count) return pool;
+            var result = new List<Slot>(count);
+            while (result.Count < count)
+            {
+                var pick = pool[Rand.Range(0, pool.Count)];
+                if (!result.Contains(pick)) result.Add(pick);
+            }
+            return result;
+        }
+
+        /// <summary>Cells holding a key that bursts through the cell.</summary>
+        public List<Slot> GetKeyElementSlots()
+        {
+            var list = new List<Slot>();
+            foreach (var s in m_slotList)
+                if (s != null && s.IsPlaceable && s.IsPanelItemBrust && s.Element != null && s.Element.m_type == Elements.Type.Key) list.Add(s);
+            return list;
+        }
+
+        /// <summary>The properties of the given kinds, cell by cell.</summary>
+        public List<Property> GetProperties(PropertyType[] types)
+        {
+            var list = new List<Property>();
+            foreach (var s in m_slotList) if (s != null) list.AddRange(s.GetProperties(types));
+            return list;
+        }
+
+        /// <summary>Cells above <paramref name="baseSlot"/> in its column carrying a burstable property (only for <see cref="Dir.T"/>).</summary>
+        public List<Slot> GetBurstableProperties(Slot baseSlot, Dir dir)
+        {
+            var list = new List<Slot>();
+            if (baseSlot == null || dir != Dir.T) return list;
+            for (int row = baseSlot.Row - 1; row >= 0; row--)
+            {
+                var s = GetSlot(baseSlot.Col, row);
+                if (s != null && s.IsBurstableProperty()) list.Add(s);
+            }
+            return list;
+        }
+
+        /// <summary>Cells holding a piece of a kind.</summary>
+        public List<Slot> FindSlots(Elements.Type type)
+        {
+            var list = new List<Slot>();
+            foreach (var s in m_slotList) if (s != null && s.Element != null && s.Element.m_type == type) list.Add(s);
+            return list;
+        }
+
+        /// <summary>Cells whose idle piece has the colour and one of the kinds.</summary>
+        public List<Slot> FindSlot(ElementColor color, Elements.Type[] types)
+        {
+            var list = new List<Slot>();
+            types ??= s_none;
+            foreach (var s in m_slotList)
+                if (s != null && IsIdle(s) && s.Element.ElementColor == color && System.Array.IndexOf(types, s.Element.m_type) >= 0) list.Add(s);
+            return list;
+        }
+
+        /// <summary>Cells that are not blocked and not in the exclusion list.</summary>
+        public List<Slot> FindBurstableSlot(List<Slot> exclusionList)
+        {
+            var list = new List<Slot>();
+            foreach (var s in m_slotList)
+            {
+                if (s == null || s.IsBlocked) continue;
+                bool excluded = false;
+                if (exclusionList != null) foreach (var e in exclusionList) if (s.Equals(e)) { excluded = true; break; }
+                if (!excluded) list.Add(s);
+            }
+            return list;
+        }
+
+        /// <summary>Number of cells carrying a property of a kind.</summary>
+        public int GetPropertyCount(PropertyType type)
+        {
+            int n = 0;
+            foreach (var s in m_slotList) if (s != null && s.IsExistProperty(type)) n++;
+            return n;
+        }
+
+        /// <summary>The pieces of a kind on the board.</summary>
+        public List<T> FindElements<T>(Elements.Type type) where T : Element
+        {
+            var list = new List<T>();
+            foreach (var s in m_slotList) if (s != null && s.Element != null && s.Element.m_type == type && s.Element is T t) list.Add(t);
+            return list;
+        }
+
+        /// <summary>The first property of a kind in cell order, or none.</summary>
+        public T FindProperty<T>(PropertyType type) where T : Property
+        {
+            foreach (var s in m_slotList)
+                if (s != null && s.GetProperty(type) is T t) return t;
+            return null;
+        }
+
+        /// <summary>Shakes every piece's body for a few frames.</summary>
+        public void Shake(float power) => StartCoroutine(ShakeImpl(power));
+
+        private IEnumerator ShakeImpl(float power)
+        {
+            float max = System.Math.Max(0.02f, power);
+            for (int frame = 0; frame < 6; frame++)
+            {
+                float x = (Rand.Range(0, 2) == 0 ? -1f : 1f) * Rand.Range(0.02f, max);
+                float y = (Rand.Range(0, 2) == 0 ? -1f : 1f) * Rand.Range(0.02f, max);
+                foreach (var s in m_slotList)
+                {
+                    var body = s?.Element?.m_bodyAnchor;
+                    if (body != null) body.LocalPosition = new Vector3(x, y, body.LocalPosition.Z);
+                }
+                yield return null;
+            }
+            foreach (var s in m_slotList)
+            {
+                var e = s?.Element;
+                if (e?.m_bodyAnchor != null) e.m_bodyAnchor.LocalPosition = e.DefBodyPosition;
+            }
+        }
+    }
+}
