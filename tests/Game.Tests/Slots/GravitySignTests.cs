@@ -28,7 +28,7 @@ namespace Frostvale.Game.Tests.Slots
         public void A_level_fed_from_above_everywhere_shows_no_signs()
         {
             m_board.Build(new LevelBuilder("...", "...", "..."));
-            IndicationSign.ClearData(m_board.Slots);
+            IndicationSign.ClearData();
             Assert.True(IndicationSign.UseDefaultGravity);
             Sign(1, 0).Play();
             m_board.Host.Advance(3f);
@@ -40,13 +40,14 @@ namespace Frostvale.Game.Tests.Slots
         public void A_level_with_any_other_side_shows_its_signs_from_the_start()
         {
             m_board.Build(new LevelBuilder("...", "...").Gravity("vvv", "v>v"));
+            // the board forgets the last level's signs once this level's cells are built
             IndicationSign.ClearData();
-            Assert.True(IndicationSign.UseDefaultGravity);
+            Assert.False(IndicationSign.UseDefaultGravity);
             IndicationSign.ClearData(m_board.Slots);
             Assert.False(IndicationSign.UseDefaultGravity);
 
             // a wave that reaches the cell fed from the left clears the flag too
-            IndicationSign.ClearData();
+            IndicationSign.UseDefaultGravity = true;
             Sign(0, 0).Play();
             m_board.Host.Advance(1f);
             Assert.False(IndicationSign.UseDefaultGravity);

@@ -81,8 +81,23 @@ namespace Glimmer.Slots
             }
         }
 
-        /// <summary>Forgets the last level's signs: default gravity until a cell says otherwise.</summary>
-        public static void ClearData() => UseDefaultGravity = true;
+        /// <summary>
+        /// Forgets the last level's signs. The board calls it once the new level's cells are built: when any of them
+        /// is fed from a side other than above, the level shows its signs from the first wait for a swap on.
+        /// </summary>
+        public static void ClearData()
+        {
+            UseDefaultGravity = true;
+            var board = Playboard.Instance;
+            if (board == null) return;
+            for (int y = 0; y < Slot.MAX_ROWS; y++)
+                for (int x = 0; x < Slot.MAX_COLUMNS; x++)
+                    if (!IsDefault(board.GetSlot(x, y)))
+                    {
+                        UseDefaultGravity = false;
+                        return;
+                    }
+        }
 
         /// <summary>
         /// Forgets the last level's signs and looks at the new level's cells: any open cell fed from a side other than
@@ -93,16 +108,21 @@ namespace Glimmer.Slots
             UseDefaultGravity = true;
             if (slots == null) return;
             foreach (var slot in slots)
-            {
-                if (slot == null || slot.IsBlocked) continue;
-                var sides = slot.PrevSlotDirections;
-                for (int i = 0; i < sides.Count; i++)
-                    if (sides[i] != Direction.Up)
-                    {
-                        UseDefaultGravity = false;
-                        return;
-                    }
-            }
+                if (!IsDefault(slot))
+                {
+                    UseDefaultGravity = false;
+                    return;
+                }
+        }
+
+        // an open cell fed only from above (or from nowhere) keeps the default gravity
+        private static bool IsDefault(Slot slot)
+        {
+            if (slot == null || slot.IsBlocked) return true;
+            var sides = slot.PrevSlotDirections;
+            for (int i = 0; i < sides.Count; i++)
+                if (sides[i] != Direction.Up) return false;
+            return true;
         }
 
         /// <summary>Plays this cell's arrow and, through it, the arrows downstream.</summary>
