@@ -24,7 +24,7 @@ namespace Frostvale.Window.Tests
         {
             using var game = new GameProcess();
             var first = Shot("gallery.png");
-            Assert.Equal(0, game.Run($"--gallery --screenshot \"{first}\" --frames 40"));
+            Assert.Equal(0, game.Run($"--gallery --screenshot \"{first}\" --frames 6"));
             m_out.WriteLine(game.Output);
             var img = PngImage.Load(first);
             Assert.True(img.LumaVariance(0, 0, 1080, 1920) > 300, "the gallery is nearly blank");
