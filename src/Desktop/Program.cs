@@ -55,7 +55,9 @@ namespace Frostvale.Desktop
 
         private static int RunWindow(HostOptions options, BootOptions boot, CommandLine cl)
         {
-            using var host = new RaylibHost(options, new WindowOptions { Width = cl.Width, Height = cl.Height });
+            // A screenshot run steps a fixed 1/60 s a frame, so frame N shows the same moment on a slow or busy machine.
+            bool shot = cl.Screenshot != null || cl.WindowScreenshot != null;
+            using var host = new RaylibHost(options, new WindowOptions { Width = cl.Width, Height = cl.Height, FixedFrameTime = shot ? 1f / 60f : null });
             GameMain.Boot(host.Context, boot);
             if (cl.Screenshot != null || cl.WindowScreenshot != null)
             {

@@ -17,6 +17,8 @@ namespace Frostvale.Engine.RaylibHost
         public string Title { get; set; } = "Frostvale";
         /// <summary>Whether raylib's own log lines are shown (warnings and errors always are).</summary>
         public bool VerboseNativeLog { get; set; }
+        /// <summary>Seconds each frame advances the game by, whatever the real time (screenshots and benchmarks); null: real time.</summary>
+        public float? FixedFrameTime { get; set; }
         /// <summary>Whether to open the audio device.</summary>
         public bool Audio { get; set; } = true;
     }
@@ -59,7 +61,8 @@ namespace Frostvale.Engine.RaylibHost
             m_open = true;
             RL.Raylib.SetWindowMinSize(180, 240);
             RL.Raylib.SetExitKey(RL.KeyboardKey.Null); // Escape is the game's back key, not "quit"
-            RL.Raylib.SetTargetFPS(60);
+            // Fixed-step runs (screenshots) go as fast as they can draw; real play is paced at 60 frames a second.
+            RL.Raylib.SetTargetFPS(m_window.FixedFrameTime.HasValue ? 0 : 60);
             m_canvas = RL.Raylib.LoadRenderTexture(DrawList.CanvasWidth, DrawList.CanvasHeight);
             RL.Raylib.SetTextureFilter(m_canvas.Texture, RL.TextureFilter.Bilinear);
             m_textures = new RaylibTextures(Context.Sprites);
@@ -108,7 +111,7 @@ namespace Frostvale.Engine.RaylibHost
                 bool minimised = RL.Raylib.IsWindowMinimized();
                 if (minimised != m_minimised) { m_minimised = minimised; SetPaused(minimised); }
                 if (m_fonts != null) m_fonts.Refresh(Context.Clock.RealtimeSinceStartup);
-                RunFrame(RL.Raylib.GetFrameTime());
+                RunFrame(m_window.FixedFrameTime ?? RL.Raylib.GetFrameTime());
                 Context.Audio?.Update();
                 frames++;
                 if (Context.QuitRequested || (maxFrames > 0 && frames >= maxFrames)) break;
