@@ -1,6 +1,7 @@
 
 using System.Numerics;
 using Frostvale.Engine;
+using Frostvale.Engine.UI;
 
 namespace Glimmer.Slots
 {
@@ -8,7 +9,7 @@ namespace Glimmer.Slots
     /// Base of everything that lies on a board cell besides the piece: floor, holes, walls, blockers, warps,
     /// belts, spawners and mission objects. The cell asks every property the same flag questions and routes hits to it.
     /// </summary>
-    public class Property : Behaviour
+    public class Property : Behaviour, IPointerDownHandler
     {
         /// <summary>Kind, set by <see cref="Initialize(Slot, PropertyType, int, string, bool)"/>.</summary>
         public PropertyType m_type = PropertyType.Unknown;
@@ -148,6 +149,14 @@ namespace Glimmer.Slots
 
         /// <summary>Shows or hides the picture.</summary>
         public void SetVisible(bool visible) => View.SetVisible(visible);
+
+        /// <summary>In item mode a touch on the property picks its cell as the item's target.</summary>
+        public void OnPointerDown(PointerEventData e)
+        {
+            var board = Playboard.Instance;
+            if (board == null || !board.IsSwitchable || board.IsSwitching || board.TouchState != TouchState.ItemUse) return;
+            board.SelectItemTarget(Slot);
+        }
 
         /// <summary>Makes a property of the kind from its template, parented under <paramref name="parent"/>; null without a template.</summary>
         public static Property Instantiate(PropertyType type, Transform parent) => PropertyFactory.Create(type, parent);

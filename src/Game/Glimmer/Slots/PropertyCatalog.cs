@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Frostvale.Engine;
+using Frostvale.Engine.UI;
 
 namespace Glimmer.Slots
 {
@@ -189,6 +190,14 @@ namespace Glimmer.Slots
             property.m_spawnType = (SpawnType)tuning.spawn;
             property.View.m_burstSfx = tuning.sfx ?? "";
             PropertySkin.Apply(property, tuning.sprites);
+            // touchable where it lies behind the piece (empty cells) or holds the piece fast; a property the piece
+            // can still be swapped through (walls, wafers, warps) never takes the touch from the piece
+            if (tuning.depth > 0 || !property.IsSwitchableElement)
+            {
+                var box = go.AddComponent<BoxCollider2D>();
+                box.Size = new Vector2(cols * Slot.SLOT_SIZE, rows * Slot.SLOT_SIZE);
+                box.Offset = new Vector2((cols - 1) * Slot.SLOT_SIZE / 2f, -(rows - 1) * Slot.SLOT_SIZE / 2f);
+            }
             return go;
         }
 
