@@ -10,6 +10,7 @@ namespace Frostvale.Engine.RaylibHost
     {
         public static void Draw(DrawList list, RaylibTextures textures, RaylibFonts fonts)
         {
+            textures.Prepare(list);
             var verts = list.Vertices;
             var indices = list.Indices;
             var clips = list.Clips;
@@ -41,6 +42,7 @@ namespace Frostvale.Engine.RaylibHost
         {
             if (c.IndexCount == 0) return;
             uint tex = textures.GlId(c.TextureId);
+            var map = textures.UvMap(c.TextureId);
             // Everything goes through rlgl's quad mode, as raylib's own texture drawing does (mixing modes in one batch
             // misaligns its vertex buffers): a quad's two triangles become one quad, any other triangle a quad with a
             // repeated last corner.
@@ -56,12 +58,12 @@ namespace Frostvale.Engine.RaylibHost
                     if (k + 5 < c.IndexCount && indices[c.FirstIndex + k + 3] == i0 && indices[c.FirstIndex + k + 4] == i2)
                     {
                         int i3 = indices[c.FirstIndex + k + 5];
-                        Put(verts[c.FirstVertex + i0]); Put(verts[c.FirstVertex + i1]); Put(verts[c.FirstVertex + i2]); Put(verts[c.FirstVertex + i3]);
+                        Put(verts[c.FirstVertex + i0], map); Put(verts[c.FirstVertex + i1], map); Put(verts[c.FirstVertex + i2], map); Put(verts[c.FirstVertex + i3], map);
                         k += 6;
                     }
                     else
                     {
-                        Put(verts[c.FirstVertex + i0]); Put(verts[c.FirstVertex + i1]); Put(verts[c.FirstVertex + i2]); Put(verts[c.FirstVertex + i2]);
+                        Put(verts[c.FirstVertex + i0], map); Put(verts[c.FirstVertex + i1], map); Put(verts[c.FirstVertex + i2], map); Put(verts[c.FirstVertex + i2], map);
                         k += 3;
                     }
                 }
@@ -69,10 +71,10 @@ namespace Frostvale.Engine.RaylibHost
             }
         }
 
-        private static void Put(in DrawVertex v)
+        private static void Put(in DrawVertex v, Vector4 map)
         {
             RL.Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
-            RL.Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+            RL.Rlgl.TexCoord2f(map.X + v.Uv.X * map.Z, map.Y + v.Uv.Y * map.W);
             RL.Rlgl.Vertex2f(v.Position.X, v.Position.Y);
         }
 
