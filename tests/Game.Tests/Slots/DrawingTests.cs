@@ -25,6 +25,8 @@ namespace Frostvale.Game.Tests.Slots
         [InlineData(PropertyType.Wafer_floor, 2, "Sprites/Cells/Wafer/wafer_2", "Sprites/Cells/Wafer/wafer_1")]
         [InlineData(PropertyType.Cracker, 2, "Sprites/Cells/Cracker/yellow", "-")]
         [InlineData(PropertyType.Block, 0, "Sprites/Cells/block", "Sprites/Cells/block")]
+        [InlineData(PropertyType.Ice, 5, "Sprites/Cells/Ice/ice_3", "Sprites/Cells/Ice/ice_3")]
+        [InlineData(PropertyType.Ice, 4, "Sprites/Cells/Ice/ice_3", "Sprites/Cells/Ice/ice_3")]
         public void Each_property_shows_its_painted_layer_and_changes_as_it_is_hit(PropertyType type, int ip, string before, string after)
         {
             m_board.Build(new LevelBuilder(type == PropertyType.Ice || type == PropertyType.Cage || type == PropertyType.Wafer_floor ? "R" : ".")

@@ -15,7 +15,9 @@ namespace Glimmer.Slots
         public override void Initialize(Slot slot, PropertyType type, int intParam, string extraParam, bool isInitiallySet)
         {
             base.Initialize(slot, type, intParam, extraParam, isInitiallySet);
-            SetSpriteLayer(IntParam - 1);
+            // more layers than pictures show the thickest picture, not whatever an earlier life of the object left
+            int pictures = m_layeredSprites != null ? m_layeredSprites.Length : 0;
+            SetSpriteLayer(System.Math.Min(IntParam, pictures) - 1);
         }
 
         /// <summary>Shows the look of a layer index; an index past the sprites keeps the current look.</summary>
