@@ -15,5 +15,7 @@ namespace Glimmer
         public int Board { get; set; }
         /// <summary>Open the gallery of widgets and effects instead of the game.</summary>
         public bool Gallery { get; set; }
+        /// <summary>Open the development scene of every piece kind and its effects instead of the game.</summary>
+        public bool Pieces { get; set; }
     }
 }

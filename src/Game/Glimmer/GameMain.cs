@@ -17,6 +17,7 @@ namespace Glimmer
             Options = options ?? new BootOptions();
             ctx.Rendering.Layers.Define("Background", "Default", "Board", "Piece", "Effect", "UI", "Popup");
             if (Options.Gallery) ctx.Scenes.Register(0, "Gallery", () => Dev.Gallery.Build(ctx));
+            else if (Options.Pieces) ctx.Scenes.Register(0, "Pieces", () => Elements.PieceShowcase.Build(ctx));
             else ctx.Scenes.Register(0, "Title", () => TitleCard.Build(ctx));
             ctx.Scenes.ActivateNow(0);
         }

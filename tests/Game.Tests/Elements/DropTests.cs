@@ -96,4 +96,23 @@ namespace Frostvale.Game.Tests.Elements
             Assert.False(piece.IsMoving);
         }
     }
+
+    public class LongFrameDropTests : PieceTest
+    {
+        // Slow frames (a busy machine): each one moves a falling piece well past the arrival distance.
+        public LongFrameDropTests() : base(0.1f) => Settings.m_fallingCurve = AnimationCurve.Linear(0f, 1f, 1f, 1f);
+
+        [Fact]
+        public void A_long_frame_never_carries_a_piece_without_a_destination_cell_past_its_point()
+        {
+            var piece = Make<Normal>(Type.Normal, col: 0, row: 0);
+            var dst = piece.Root.Position + new Vector3(0f, -5.3f, 0f);
+            int arrivals = 0;
+            piece.MoveTo(dst, false, null, () => arrivals++, Direction.Up);
+            Host.Step(6);
+            Assert.Equal(1, arrivals);
+            Host.Advance(0.6f);
+            Assert.Equal(dst, piece.Root.Position);
+        }
+    }
 }

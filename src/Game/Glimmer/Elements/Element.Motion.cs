@@ -137,7 +137,9 @@ namespace Glimmer.Elements
             float d = Vector3.Distance(pos, m_movingDestination);
 
             bool arrived;
-            if (m_movingDstSlot == null) arrived = d <= 0.2f;
+            // Without a destination cell the piece arrives near the point, or once a long frame carried it past the
+            // point, so that it never flies on for ever.
+            if (m_movingDstSlot == null) arrived = d <= 0.2f || Vector3.Dot(m_movingDestination - pos, m_movingVector) < 0f;
             else arrived = d > 10f || HasReached(pos);
             if (arrived) OnArrived();
         }

@@ -123,7 +123,7 @@ namespace Glimmer.Elements
                 var body = new GameObject("Body");
                 body.Transform.SetParent(go.Transform, false);
                 var renderer = body.AddComponent<SpriteRenderer>();
-                renderer.Size = new Vector2(PIECE_SIZE, PIECE_SIZE);
+                renderer.SortingLayerName = "Piece";
                 var piece = (Element)go.AddComponent(cls);
                 piece.m_category = category;
                 piece.m_spawnType = spawnType;
@@ -134,6 +134,8 @@ namespace Glimmer.Elements
                 piece.m_combinableFlags = mask;
                 piece.m_burstFxTemplate = Resources.LoadTemplate(Glimmer.VFx.EffectTemplates.ELEMENT_BURST);
                 Dress(piece, renderer, sprites, def);
+                float natural = sprites.Count > 0 ? sprites[0].WorldSize.X : 1.28f;
+                body.Transform.LocalScale = new Vector3(PIECE_SIZE / natural, PIECE_SIZE / natural, 1f);
                 return go;
             });
             return new ContentsSetting.ElementInfo { m_type = type, m_template = template };
@@ -146,8 +148,10 @@ namespace Glimmer.Elements
                 var go = new GameObject("Coin");
                 go.AddComponent<Coin>();
                 var r = go.AddComponent<SpriteRenderer>();
-                r.Sprite = EngineContext.Require().Sprites.Get("Sprites/Ui/Icons/coin");
-                r.Size = new Vector2(0.62f, 0.62f);
+                r.Sprite = EngineContext.Require().Sprites.Get("Sprites/Pieces/coin_marker");
+                Glimmer.VFx.EffectTemplates.Fit(r, 0.5f, 0.5f);
+                r.SortingLayerName = "Piece";
+                r.SortingOrder = 2;
                 return go;
             });
         }

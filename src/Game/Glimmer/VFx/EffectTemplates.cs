@@ -47,8 +47,16 @@ namespace Glimmer.VFx
             go.Transform.SetParent(parent.Transform, false);
             var r = go.AddComponent<SpriteRenderer>();
             if (sprite != null) r.Sprite = Get(sprite);
-            r.Size = new Vector2(size, size);
+            Fit(r, size, size);
+            r.SortingLayerName = "Effect";
             return r;
+        }
+
+        /// <summary>Scales a renderer's object so that its sprite (a piece picture when it has none yet) spans a size in units.</summary>
+        public static void Fit(SpriteRenderer r, float width, float height)
+        {
+            var natural = r.Sprite != null ? r.Sprite.WorldSize : new Vector2(1.28f, 1.28f);
+            r.Transform.LocalScale = new Vector3(width / natural.X, height / natural.Y, 1f);
         }
 
         // A pop (the piece's own picture when no sprite is given) with shards flying out in the colour.
@@ -81,7 +89,7 @@ namespace Glimmer.VFx
             var burst = go.AddComponent<ElementBurst>();
             burst.m_player = player;
             var beam = Picture(go, "Beam", "Fx/beam", 1f);
-            beam.Size = new Vector2(14f, 1.1f);
+            Fit(beam, 14f, 1.1f);
             if (vertical) beam.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, System.MathF.PI / 2f);
             var glow = Picture(go, "Glow", "Fx/glow", 1.6f);
             burst.m_spriteRenderers = new[] { beam, glow };
@@ -118,7 +126,7 @@ namespace Glimmer.VFx
             var go = new GameObject("RainbowBurst");
             var fx = go.AddComponent<RainbowBurst>();
             fx.m_defParticle = Picture(go, "Glow", "Fx/glow", 2.2f);
-            fx.m_rays = Picture(go, "Rays", "Fx/rays", 1.6f);
+            fx.m_rays = Picture(go, "Rays", "Fx/rays", 1.2f);
             fx.m_afterBurstFxTemplate = "Fx/RainbowAfterBurst";
             return go;
         }

@@ -34,11 +34,19 @@ namespace Glimmer.VFx
         /// <summary>Seconds the burst lasts.</summary>
         public float m_length = 0.45f;
 
-        /// <summary>Takes the transform and the player.</summary>
+        // The template's own scale of each pop and shard, which the animation multiplies.
+        private Vector3[] m_popBase = new Vector3[0];
+        private Vector3[] m_shardBase = new Vector3[0];
+
+        /// <summary>Takes the transform, the player and the pictures' own scales.</summary>
         protected override void Awake()
         {
             m_transform = Transform;
             if (m_player == null) m_player = GetComponent<VfxPlayer>();
+            m_popBase = new Vector3[m_spriteRenderers.Length];
+            for (int i = 0; i < m_popBase.Length; i++) m_popBase[i] = m_spriteRenderers[i].Transform.LocalScale;
+            m_shardBase = new Vector3[m_shards.Length];
+            for (int i = 0; i < m_shardBase.Length; i++) m_shardBase[i] = m_shards[i].Transform.LocalScale;
         }
 
         /// <summary>Taken from the pool without a piece or colour: bursts in the template's own colours.</summary>
@@ -76,8 +84,9 @@ namespace Glimmer.VFx
                 r.Color = popColor;
                 r.KillTweens(false);
                 r.Transform.KillTweens(false);
-                r.Transform.LocalScale = m_popFrom;
-                r.Transform.TweenScale(m_popTo, m_length * 0.7f).SetEase(Ease.OutCubic);
+                var b = k < m_popBase.Length ? m_popBase[k] : Vector3.One;
+                r.Transform.LocalScale = m_popFrom * b;
+                r.Transform.TweenScale(m_popTo * b, m_length * 0.7f).SetEase(Ease.OutCubic);
                 r.TweenFade(0f, m_length * 0.7f).SetEase(Ease.InQuad);
             }
             bool hasShardSprite = colourIndex >= 0 && colourIndex < m_shardSprites.Length;
@@ -91,10 +100,11 @@ namespace Glimmer.VFx
                 float a = (k + 0.5f) * (2f * MathF.PI / m_shards.Length) + Rand.Range(-0.3f, 0.3f);
                 float dist = m_shardDistance * Rand.Range(0.8f, 1.25f);
                 r.Transform.LocalPosition = Vector3.Zero;
-                r.Transform.LocalScale = Vector3.One;
+                var b = k < m_shardBase.Length ? m_shardBase[k] : Vector3.One;
+                r.Transform.LocalScale = b;
                 r.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a);
                 r.Transform.TweenMoveLocal(new Vector3(MathF.Cos(a) * dist, MathF.Sin(a) * dist, 0f), m_length).SetEase(Ease.OutQuad);
-                r.Transform.TweenScale(0.3f, m_length).SetEase(Ease.InQuad);
+                r.Transform.TweenScale(b * 0.3f, m_length).SetEase(Ease.InQuad);
                 r.TweenFade(0f, m_length).SetEase(Ease.InCubic);
             }
             if (m_player != null)
