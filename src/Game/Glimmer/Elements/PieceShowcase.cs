@@ -144,8 +144,8 @@ namespace Glimmer.Elements
             var charge = ObjectPoolManager.InstantiateWithPool<Fx.RainbowBurst>(Resources.LoadTemplate("Fx/RainbowBurst"), from + new Vector3(0f, 0f, -1f));
             charge?.Activate();
 
-            // Hold the picture one frame into the bursts, while they are at their brightest, however long frames are.
-            yield return null;
+            // Hold the picture a moment into the bursts, while they are at their brightest.
+            yield return new WaitForSeconds(0.13f);
             Time.TimeScale = 0f;
         }
 
