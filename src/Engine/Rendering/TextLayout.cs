@@ -43,6 +43,8 @@ namespace Frostvale.Engine
         private float[] m_lineWidth = new float[8];
         private int m_lineCount;
         private Color32[] m_colorStack = new Color32[8];
+        private bool[] m_tagged = new bool[64];
+        private Color32 m_baseColor;
 
         /// <summary>The font of the last layout.</summary>
         public Font Font { get; private set; }
@@ -129,8 +131,9 @@ namespace Frostvale.Engine
 
         private void Parse(string text, Color32 baseColor, bool rich)
         {
-            if (m_plain.Length < text.Length) { m_plain = new char[text.Length * 2]; m_colors = new Color32[text.Length * 2]; }
+            if (m_plain.Length < text.Length) { m_plain = new char[text.Length * 2]; m_colors = new Color32[text.Length * 2]; m_tagged = new bool[text.Length * 2]; }
             m_length = 0;
+            m_baseColor = baseColor;
             int depth = 0; var current = baseColor;
             for (int i = 0; i < text.Length; i++)
             {
@@ -160,8 +163,16 @@ namespace Frostvale.Engine
                     }
                 }
                 if (ch == '\r') continue;
-                m_plain[m_length] = ch; m_colors[m_length] = current; m_length++;
+                m_plain[m_length] = ch; m_colors[m_length] = current; m_tagged[m_length] = depth > 0; m_length++;
             }
+        }
+
+        /// <summary>Recolours the text outside colour tags without laying it out again (fades and tints are cheap).</summary>
+        public void SetBaseColor(Color32 color)
+        {
+            if (color.Equals(m_baseColor)) return;
+            m_baseColor = color;
+            for (int i = 0; i < m_length; i++) if (!m_tagged[i]) m_colors[i] = color;
         }
 
         private static Color32 ParseColor(ReadOnlySpan<char> v, Color32 fallback)

@@ -27,7 +27,7 @@ namespace Frostvale.Engine
         public float FontSize { get => m_fontSize; set { if (value == m_fontSize) return; m_fontSize = value; m_dirty = true; } }
 
         /// <summary>Colour and alpha.</summary>
-        public Color Color { get => m_color; set { if (value == m_color) return; m_color = value; m_dirty = true; } }
+        public Color Color { get => m_color; set { if (value == m_color) return; m_color = value; if (!m_dirty) m_layout.SetBaseColor(value.ToColor32()); } }
 
         /// <summary>The colour's alpha.</summary>
         public float Alpha { get => m_color.A; set => Color = m_color.WithAlpha(value); }

@@ -1,0 +1,52 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Frostvale.Engine;
+using Xunit;
+
+namespace Frostvale.Engine.Tests.Rendering
+{
+    public class TextLayoutTests : EngineTest
+    {
+        private static List<string> Spans(DrawList list)
+        {
+            var r = new List<string>();
+            foreach (var s in list.Spans) r.Add(list.SpanText(s).ToString() + "@" + s.Color);
+            return r;
+        }
+
+        [Fact]
+        public void Text_wraps_at_spaces_keeps_colour_tags_and_recolours_without_relayout()
+        {
+            var layout = new TextLayout();
+            var font = Host.Context.Fonts.Default;
+            float space = font.Metrics.Advance(' ', 40f);
+            float width = font.Measure("Clear the", 40f) + space * 0.5f;
+            layout.Layout("Clear the <color=#FF0000>snow</color> up", font, 40f, width, Color.White.ToColor32());
+            Assert.Equal(2, layout.LineCount);
+            Assert.Equal("Clear the", layout.Line(0).ToString());
+            Assert.Equal("snow up", layout.Line(1).ToString());
+
+            var list = new DrawList();
+            layout.Emit(list, new SortKey(0, 0), new Rect(0, 0, width, 200), TextAnchor.UpperLeft, Vector2.Zero);
+            Assert.Equal(new[] { "Clear the@#FFFFFFFF", "snow@#FF0000FF", " up@#FFFFFFFF" }, Spans(list));
+            Assert.Equal(layout.LineHeight, list.Spans[1].Position.Y);
+
+            layout.SetBaseColor(new Color32(0, 0, 255, 128));
+            list.Clear();
+            layout.Emit(list, new SortKey(0, 0), new Rect(0, 0, width, 200), TextAnchor.UpperLeft, Vector2.Zero);
+            Assert.Equal(new[] { "Clear the@#0000FF80", "snow@#FF0000FF", " up@#0000FF80" }, Spans(list));
+        }
+
+        [Fact]
+        public void Full_width_text_breaks_between_characters_and_unknown_tags_show_as_written()
+        {
+            var layout = new TextLayout();
+            var font = Host.Context.Fonts.Default;
+            layout.Layout("雪をかたづけよう", font, 40f, 40f * 3.5f, Color.White.ToColor32());
+            Assert.Equal(3, layout.LineCount);
+            Assert.Equal("雪をか", layout.Line(0).ToString());
+            layout.Layout("a <wave>b</wave>", font, 40f, 0f, Color.White.ToColor32());
+            Assert.Equal("a <wave>b</wave>", layout.PlainText.ToString());
+        }
+    }
+}
