@@ -15,6 +15,11 @@ namespace Glimmer.Slots
         /// <summary>Order of the properties over the piece within their layer.</summary>
         public const int ORDER_FRONT = 10;
 
+        /// <summary>Picture of the floor's blink.</summary>
+        public const string BLINK_SPRITE = "Sprites/Fx/glow";
+        /// <summary>Colour of the floor's blink: a warm, half-clear light.</summary>
+        public static readonly Color BLINK_COLOR = new Color(1f, 0.96f, 0.82f, 0.7f);
+
         /// <summary>Content file with the tuning of every property kind.</summary>
         public const string TUNING_PATH = "Slots/properties";
 
@@ -161,8 +166,10 @@ namespace Glimmer.Slots
                     new Vector2(cols * Slot.SLOT_SIZE, rows * Slot.SLOT_SIZE), tuning.depth);
                 if (cls == typeof(Default))
                 {
-                    var blink = AddRenderer(go, PropertyView.BLINK, new Vector3(0f, 0f, -0.01f), new Vector2(Slot.SLOT_SIZE, Slot.SLOT_SIZE), tuning.depth);
-                    blink.Sprite = EngineContext.Current?.Sprites.White;
+                    // a soft glow over the tile, drawn with the pieces so that it lights the piece that is about to go
+                    var blink = AddRenderer(go, PropertyView.BLINK, new Vector3(0f, 0f, -0.01f), new Vector2(Slot.SLOT_SIZE * 1.1f, Slot.SLOT_SIZE * 1.1f), -1);
+                    blink.Sprite = EngineContext.Current?.Sprites.Get(BLINK_SPRITE);
+                    blink.DrawMode = SpriteDrawMode.Sliced;
                     blink.Enabled = false;
                 }
                 if (cls == typeof(Locked))
@@ -189,6 +196,7 @@ namespace Glimmer.Slots
             property.m_missionType = (MissionType)tuning.mission;
             property.m_spawnType = (SpawnType)tuning.spawn;
             property.View.m_burstSfx = tuning.sfx ?? "";
+            if (property is Default floor) floor.m_defColor = BLINK_COLOR;
             PropertySkin.Apply(property, tuning.sprites);
             // touchable where it lies behind the piece (empty cells) or holds the piece fast; a property the piece
             // can still be swapped through (walls, wafers, warps) never takes the touch from the piece
