@@ -1,0 +1,324 @@
+using System;
+using System.Collections;
+using System.Numerics;
+using System.Text;
+using Frostvale.Engine;
+using Glimmer.Elements;
+using Glimmer.Slots;
+
+namespace Glimmer.Dev
+{
+    /// <summary>
+    /// The bare-board development scene: plays one level on the board without the lobby, with a plain readout of level,
+    /// moves, score and missions. Until the play screens exist, its own placeholders answer the board's briefing,
+    /// continue offer and shuffle notice, so that a level reaches its end; then the level starts again.
+    /// </summary>
+    public static class BoardScene
+    {
+        /// <summary>World position the camera looks at: the centre of a full board.</summary>
+        public static readonly Vector3 CameraPosition = new Vector3(0f, 1.6f, -10f);
+        /// <summary>Half the visible height: the 9 × 9 board with a margin fills the width of a portrait window.</summary>
+        public const float CAMERA_SIZE = 12.8f;
+
+        /// <summary>Builds the scene for a level (registered as scene 0 when the program asks for it).</summary>
+        public static void Build(EngineContext ctx, int level)
+        {
+            var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+            cam.Transform.Position = CameraPosition;
+            cam.OrthographicSize = CAMERA_SIZE;
+            cam.BackgroundColor = WinterPalette.Night;
+
+            var backdrop = new GameObject("Backdrop").AddComponent<SpriteRenderer>();
+            backdrop.Sprite = ctx.Sprites.Get("Sprites/Backgrounds/play_christmas");
+            backdrop.SortingLayerName = "Background";
+            backdrop.Size = new Vector2(2f * CAMERA_SIZE * 0.75f, 2f * CAMERA_SIZE);
+            backdrop.Transform.Position = new Vector3(CameraPosition.X, CameraPosition.Y, 20f);
+
+            BoardBuilder.LoadContent();
+            SpawnManager.Initialize();
+            var board = BoardBuilder.Build();
+
+            var host = new GameObject("Board Scene");
+            var screens = host.AddComponent<PlaceholderScreens>();
+            screens.Build(ctx);
+            PlayScreens.Instance = screens;
+            host.AddComponent<BoardTouch>().Board = board;
+            var driver = host.AddComponent<BoardDriver>();
+            driver.Board = board;
+            driver.Level = level;
+            driver.Screens = screens;
+        }
+
+        internal static TextMesh Label(EngineContext ctx, string name, Transform parent, Vector3 position, float size, Color color, string role = "bodyBold")
+        {
+            var go = new GameObject(name);
+            if (parent != null) go.Transform.SetParent(parent, false);
+            go.Transform.LocalPosition = position;
+            var text = go.AddComponent<TextMesh>();
+            text.Font = ctx.Fonts.ForRole(role);
+            text.FontSize = size;
+            text.Color = color;
+            text.SortingLayerName = "UI";
+            return text;
+        }
+    }
+
+    /// <summary>Runs the level as the play flow would: start routine, preparation, briefing; restarts it when it ends.</summary>
+    internal sealed class BoardDriver : Behaviour
+    {
+        public Playboard Board;
+        public int Level;
+        public PlaceholderScreens Screens;
+        private TextMesh m_readout;
+        private TextMesh m_title;
+        private readonly StringBuilder m_text = new StringBuilder(128);
+        private string m_last;
+        private bool m_ending;
+
+        protected override void Start()
+        {
+            var ctx = EngineContext.Require();
+            m_title = BoardScene.Label(ctx, "Title", null, new Vector3(0f, 12.2f, 0f), 80f, WinterPalette.Frost, "title");
+            m_title.Text = "Level " + Level;
+            m_readout = BoardScene.Label(ctx, "Readout", null, new Vector3(0f, 10.3f, 0f), 46f, WinterPalette.Gold);
+            EventMessenger.AddListener(Message.LevelClear, OnLevelClear);
+            EventMessenger.AddListener(Message.LevelFailed, OnLevelFailed);
+            StartCoroutine(StartLevel());
+        }
+
+        protected override void OnDestroy()
+        {
+            EventMessenger.RemoveListener(Message.LevelClear, OnLevelClear);
+            EventMessenger.RemoveListener(Message.LevelFailed, OnLevelFailed);
+        }
+
+        private IEnumerator StartLevel()
+        {
+            m_ending = false;
+            double began = Time.Now;
+            yield return new WaitForSeconds(0.5f);
+            Element.ResetBurstCount();
+            yield return StartCoroutine(Board.StartImpl(Level));
+            if (Board.IsStartFailed)
+            {
+                Screens.Banner("Level " + Level + " cannot be loaded", "See the log for the reason", 0f);
+                yield break;
+            }
+            EventMessenger.Broadcast(Message.LevelLoad);
+            while (Time.Now - began < 1.5) yield return null;
+            Board.SetState(PlayState.Prepare);
+            yield return new WaitForSeconds(0.1f);
+            Board.SetState(PlayState.Briefing);
+        }
+
+        private void OnLevelClear()
+        {
+            if (m_ending) return;
+            m_ending = true;
+            SpawnManager.ResetElementBursting();
+            string stars = new string('*', Board.Stars) + new string('-', Playboard.MAX_BADGES - Board.Stars);
+            Screens.Banner("Level clear!", stars + "   " + Board.GameScore, 3f);
+            StartCoroutine(Restart(3.5f));
+        }
+
+        private void OnLevelFailed()
+        {
+            if (m_ending) return;
+            m_ending = true;
+            SpawnManager.ResetElementBursting();
+            Screens.Banner("Level failed", ReasonText(MissionManager.FailReason), 3f);
+            StartCoroutine(Restart(3.5f));
+        }
+
+        private static string ReasonText(FailReason reason)
+        {
+            switch (reason)
+            {
+                case FailReason.Limit_Move: return "No moves left";
+                case FailReason.TimeBombOver: return "A time bomb ran out";
+                case FailReason.ShufflingOver: return "No move could be made";
+                default: return "";
+            }
+        }
+
+        private IEnumerator Restart(float delay)
+        {
+            yield return new WaitForSeconds(delay);
+            StartCoroutine(StartLevel());
+        }
+
+        protected override void LateUpdate()
+        {
+            m_text.Clear();
+            m_text.Append("Moves ").Append(Board.Moves).Append('/').Append(Board.MaxMoves).Append("    Score ").Append(Board.GameScore);
+            for (int i = 0; i < MissionManager.Count; i++)
+            {
+                var m = MissionManager.Item(i);
+                m_text.Append(i == 0 ? '\n' : ' ').Append(' ').Append(MissionName(m.Type)).Append(' ').Append(Math.Max(0, m.Max - m.DisplayCount)).Append('/').Append(m.Max);
+            }
+            // the readout only changes when something changed, so a still board builds no text
+            if (m_last == null || !Equal(m_text, m_last))
+            {
+                m_last = m_text.ToString();
+                m_readout.Text = m_last;
+            }
+        }
+
+        private static bool Equal(StringBuilder a, string b)
+        {
+            if (a.Length != b.Length) return false;
+            for (int i = 0; i < b.Length; i++) if (a[i] != b[i]) return false;
+            return true;
+        }
+
+        private static string MissionName(MissionType type) => type.ToString();
+    }
+
+    /// <summary>Turns the pointer into the pieces' touches: press on a piece, drag onto a neighbour, release.</summary>
+    internal sealed class BoardTouch : Behaviour
+    {
+        public Playboard Board;
+        /// <summary>Seconds without a touch after which the scene swaps by itself (so that it can be watched).</summary>
+        public float IdleMoveDelay = 0.8f;
+        private Slot m_pressed;
+        private Slot m_over;
+        private float m_idle;
+        private readonly Random m_random = new Random(5);
+
+        protected override void Update()
+        {
+            var input = EngineContext.Require().Input;
+            var cam = Camera.Main;
+            if (cam == null || Board == null) return;
+            var world = cam.ScreenToWorldPoint(new Vector3(input.PointerPosition, 0f));
+            var cell = CellAt(world);
+            if (input.PointerDown)
+            {
+                m_idle = 0f;
+                m_pressed = cell;
+                m_over = cell;
+                if (cell?.Element != null) Board.OnElementTouchDown(cell.Element);
+            }
+            else if (input.PointerHeld && m_pressed != null && cell != m_over)
+            {
+                m_over = cell;
+                if (cell?.Element != null) Board.OnElementTouchDrag(cell.Element);
+            }
+            if (input.PointerUp)
+            {
+                if (cell?.Element != null) Board.OnElementTouchUp(cell.Element);
+                m_pressed = null;
+                m_over = null;
+            }
+
+            if (Board.CurPlayState == PlayState.Switching && !Board.IsSwitching && !input.PointerHeld)
+            {
+                m_idle += Time.DeltaTime;
+                if (m_idle >= IdleMoveDelay)
+                {
+                    m_idle = 0f;
+                    var moves = Board.GetPossibleMoves();
+                    if (moves.Count > 0)
+                    {
+                        var (a, b) = moves[m_random.Next(moves.Count)];
+                        Board.OnElementTouchDown(a.Element);
+                        Board.OnElementTouchDrag(b.Element);
+                        Board.OnElementTouchUp(b.Element);
+                    }
+                }
+            }
+            else m_idle = 0f;
+        }
+
+        private Slot CellAt(Vector3 world)
+        {
+            var anchor = Board.m_fieldAnchor;
+            if (anchor == null) return null;
+            var origin = anchor.Position;
+            int col = (int)MathF.Round((world.X - origin.X) / Playboard.SLOT_SIZE);
+            int row = (int)MathF.Round((origin.Y - world.Y) / Playboard.SLOT_SIZE);
+            return Board.GetSlot(col, row);
+        }
+    }
+
+    /// <summary>
+    /// Stand-ins for the play screens inside the development scene: a banner for the briefing, the shuffle notice and the
+    /// level's end; the continue offer gives up after showing why the level failed.
+    /// </summary>
+    internal sealed class PlaceholderScreens : Behaviour, IPlayScreens
+    {
+        private GameObject m_banner;
+        private SpriteRenderer m_panel;
+        private TextMesh m_headline;
+        private TextMesh m_detail;
+        private float m_hideAt = -1f;
+
+        public void Build(EngineContext ctx)
+        {
+            m_banner = new GameObject("Banner");
+            m_banner.Transform.Position = new Vector3(0f, 0.5f, -30f);
+            m_panel = m_banner.AddComponent<SpriteRenderer>();
+            m_panel.Sprite = ctx.Sprites.Get(Slot.COVER_SPRITE);
+            m_panel.DrawMode = SpriteDrawMode.Sliced;
+            m_panel.Size = new Vector2(15f, 4.6f);
+            m_panel.Color = new Color(0.06f, 0.09f, 0.2f, 0.88f);
+            m_panel.SortingLayerName = "Popup";
+            m_headline = BoardScene.Label(ctx, "Headline", m_banner.Transform, new Vector3(0f, 0.7f, 0f), 90f, WinterPalette.Frost, "title");
+            m_headline.SortingLayerName = "Popup";
+            m_detail = BoardScene.Label(ctx, "Detail", m_banner.Transform, new Vector3(0f, -0.9f, 0f), 52f, WinterPalette.Gold);
+            m_detail.SortingLayerName = "Popup";
+            m_banner.SetActive(false);
+        }
+
+        /// <summary>Shows a banner; 0 seconds keeps it up.</summary>
+        public void Banner(string headline, string detail, float seconds)
+        {
+            m_headline.Text = headline;
+            m_detail.Text = detail;
+            m_banner.SetActive(true);
+            m_hideAt = seconds > 0f ? Time.Now + seconds : -1f;
+        }
+
+        private void Hide()
+        {
+            m_banner.SetActive(false);
+            m_hideAt = -1f;
+        }
+
+        protected override void Update()
+        {
+            if (m_hideAt > 0f && Time.Now >= m_hideAt) Hide();
+        }
+
+        public void OpenMissionNoti(LevelData levelData, Action onClosed)
+        {
+            var goals = new StringBuilder();
+            for (int i = 0; i < MissionManager.Count; i++)
+            {
+                var m = MissionManager.Item(i);
+                if (i > 0) goals.Append("   ");
+                goals.Append(m.Type).Append(" x").Append(m.Max);
+            }
+            Banner("Goals", goals.Length > 0 ? goals.ToString() : "Score " + levelData.s1, 1.2f);
+            StartCoroutine(After(1.2f, onClosed));
+        }
+
+        public void OpenContinue(int level, int freeCount, int paidCount, FailReason reason, Action<ContinueType, bool, bool> onContinue, Action onGiveUp)
+        {
+            Banner("Out of moves", "No continue on the bare board", 1.2f);
+            StartCoroutine(After(1.2f, onGiveUp));
+        }
+
+        public void OpenShuffling() => Banner("Shuffling", "No move left on the board", 0f);
+        public void CloseShuffling() => Hide();
+        public void OpenActiveSlime(Element slimer, float anchorOffset) => Banner("Aim the slime", "Release on a cell", 0f);
+        public void HideActiveSlime() => Hide();
+        public void OpenMovesGuide() { }
+
+        private static IEnumerator After(float seconds, Action then)
+        {
+            yield return new WaitForSeconds(seconds);
+            then?.Invoke();
+        }
+    }
+}
