@@ -199,7 +199,10 @@ namespace Glimmer
         /// <summary>Prepares the gravity-sign indicators.</summary>
         protected virtual void PrepareDropDirIndicator() { }
         /// <summary>Builds the board frame around the floor cells.</summary>
-        protected virtual void BuildBorder(List<Vector2> points) { }
+        protected virtual void BuildBorder(List<Point> points)
+        {
+            if (m_border != null) m_border.Build(points);
+        }
         /// <summary>Forgets a tutorial's preset slime target and its marks.</summary>
         protected virtual void ForgetReservedSlimeTarget() { ReservedSlimeTarget = null; }
         /// <summary>Marks a tutorial's preset slime target.</summary>

@@ -118,7 +118,7 @@ namespace Glimmer
         /// <summary>Creates the level's properties cell by cell, prepares belts, the frame and the gravity chain ends.</summary>
         public void BuildProperties(LevelData stage)
         {
-            var points = new List<Vector2>();
+            var points = new List<Point>();
             for (int row = 0; row < MAX_ROWS; row++)
                 for (int col = 0; col < MAX_COLUMNS; col++)
                 {
@@ -127,7 +127,7 @@ namespace Glimmer
                     if (slot == null || stage.ps == null || i >= stage.ps.Count || stage.ps[i]?.lt == null) continue;
                     var list = stage.ps[i].lt;
                     for (int k = 0; k < list.Count; k++)
-                        if (list[k] != null && slot.InstantiateInitialProperty(list[k])) points.Add(new Vector2(col, row));
+                        if (list[k] != null && slot.InstantiateInitialProperty(list[k])) points.Add(new Point(col, row));
                 }
             PrepareMovingProperties();
             BuildBorder(points);

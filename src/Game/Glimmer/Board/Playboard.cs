@@ -49,6 +49,8 @@ namespace Glimmer
 
         // ---------------------------------------------------------------- fields
 
+        /// <summary>The frame drawn around the floor cells.</summary>
+        public Border m_border;
         /// <summary>Number of special-piece effects running; matching and bursting wait while above 0.</summary>
         public int m_specialBursting;
         /// <summary>Number of rainbow effects running.</summary>

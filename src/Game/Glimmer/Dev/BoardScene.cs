@@ -16,7 +16,7 @@ namespace Glimmer.Dev
     public static class BoardScene
     {
         /// <summary>World position the camera looks at: the centre of a full board.</summary>
-        public static readonly Vector3 CameraPosition = new Vector3(0f, 1.6f, -10f);
+        public static readonly Vector3 CameraPosition = new Vector3(0f, 1.2f, -10f);
         /// <summary>Half the visible height: the 9 × 9 board with a margin fills the width of a portrait window.</summary>
         public const float CAMERA_SIZE = 12.8f;
 
@@ -31,7 +31,10 @@ namespace Glimmer.Dev
             var backdrop = new GameObject("Backdrop").AddComponent<SpriteRenderer>();
             backdrop.Sprite = ctx.Sprites.Get("Sprites/Backgrounds/play_christmas");
             backdrop.SortingLayerName = "Background";
-            backdrop.Size = new Vector2(2f * CAMERA_SIZE * 0.75f, 2f * CAMERA_SIZE);
+            // the picture covers the whole view, whatever its own size
+            var picture = backdrop.Sprite != null ? backdrop.Sprite.WorldSize : Vector2.One;
+            float cover = Math.Max(2f * CAMERA_SIZE * 0.75f / Math.Max(picture.X, 0.01f), 2f * CAMERA_SIZE / Math.Max(picture.Y, 0.01f));
+            backdrop.Transform.LocalScale = new Vector3(cover, cover, 1f);
             backdrop.Transform.Position = new Vector3(CameraPosition.X, CameraPosition.Y, 20f);
 
             BoardBuilder.LoadContent();
@@ -78,9 +81,9 @@ namespace Glimmer.Dev
         protected override void Start()
         {
             var ctx = EngineContext.Require();
-            m_title = BoardScene.Label(ctx, "Title", null, new Vector3(0f, 12.2f, 0f), 80f, WinterPalette.Frost, "title");
+            m_title = BoardScene.Label(ctx, "Title", null, new Vector3(0f, 11.3f, 0f), 96f, WinterPalette.Frost, "title");
             m_title.Text = "Level " + Level;
-            m_readout = BoardScene.Label(ctx, "Readout", null, new Vector3(0f, 10.3f, 0f), 46f, WinterPalette.Gold);
+            m_readout = BoardScene.Label(ctx, "Readout", null, new Vector3(0f, 9.1f, 0f), 50f, WinterPalette.Gold);
             EventMessenger.AddListener(Message.LevelClear, OnLevelClear);
             EventMessenger.AddListener(Message.LevelFailed, OnLevelFailed);
             StartCoroutine(StartLevel());
