@@ -58,6 +58,7 @@ namespace Frostvale.Desktop
             // A screenshot run steps a fixed 1/60 s a frame, so frame N shows the same moment on a slow or busy machine.
             bool shot = cl.Screenshot != null || cl.WindowScreenshot != null;
             using var host = new RaylibHost(options, new WindowOptions { Width = cl.Width, Height = cl.Height, FixedFrameTime = shot ? 1f / 60f : null });
+            Frostvale.Platform.ShareSheet.Current.Clipboard = host.SetClipboardText;
             GameMain.Boot(host.Context, boot);
             if (cl.Screenshot != null || cl.WindowScreenshot != null)
             {
