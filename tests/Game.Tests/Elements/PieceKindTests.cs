@@ -190,5 +190,22 @@ namespace Frostvale.Game.Tests.Elements
             Assert.InRange((int)piece.ElementColor, 1, 6);
             Assert.NotNull(piece.CurrentSprite);
         }
+
+        [Theory]
+        [InlineData(ThemeManager.Theme.Christmas, "christmas")]
+        [InlineData(ThemeManager.Theme.Vacation, "vacation")]
+        [InlineData(ThemeManager.Theme._Unknown, "vacation")]
+        public void Prop_wears_the_vacation_look_whenever_the_theme_is_not_christmas(ThemeManager.Theme theme, string look)
+        {
+            ThemeManager themes;
+            using (Frostvale.Engine.EngineContext.Current.BeginBuild())
+                themes = new Frostvale.Engine.GameObject("themes").AddComponent<ThemeManager>();
+            themes.CurTheme = theme;
+            var prop = Make<Prop>(Type.Prop, ElementColor.None);
+            prop.m_christmasSprite = new Frostvale.Engine.Sprite("christmas");
+            prop.m_vacationSprite = new Frostvale.Engine.Sprite("vacation");
+            prop.Initialize(prop.Slot, Type.Prop, ElementColor.None);
+            Assert.Equal(look, prop.CurrentSprite.Name);
+        }
     }
 }

@@ -21,7 +21,13 @@ namespace Glimmer.VFx
         /// <summary>Registers every effect template of the board (a second call replaces them).</summary>
         public static void Register()
         {
-            Resources.Register(ELEMENT_BURST, _ => Burst("ElementBurst", null, 1.36f, new Vector3(1f, 1f, 1f), new Vector3(1.55f, 1.55f, 1f), 6, 1.2f, 0.45f));
+            Resources.Register(ELEMENT_BURST, _ =>
+            {
+                var go = Burst("ElementBurst", null, 1.36f, new Vector3(1f, 1f, 1f), new Vector3(1.55f, 1.55f, 1f), 6, 1.2f, 0.45f);
+                // The six colours pop at six pitches; colourless pieces sound their own kind's burst instead.
+                go.GetComponent<ElementBurst>().m_sfxByColour = new[] { "Sounds/pop_1", "Sounds/pop_2", "Sounds/pop_3", "Sounds/pop_4", "Sounds/pop_5", "Sounds/pop_6" };
+                return go;
+            });
             Resources.Register("Fx/HLineBombBurst", _ => Beam("HLineBombBurst", false));
             Resources.Register("Fx/VLineBombBurst", _ => Beam("VLineBombBurst", true));
             Resources.Register("Fx/BombBurstCommon", _ => Burst("BombBurstCommon", "Fx/ring", 1.5f, new Vector3(0.4f, 0.4f, 1f), new Vector3(3.2f, 3.2f, 1f), 10, 2.4f, 0.5f));
@@ -65,6 +71,7 @@ namespace Glimmer.VFx
             var go = new GameObject(name);
             var player = go.AddComponent<VfxPlayer>();
             player.m_length = length;
+            player.m_playAtEnable = false;
             var burst = go.AddComponent<ElementBurst>();
             burst.m_player = player;
             burst.m_spriteRenderers = new[] { Picture(go, "Pop", pop, popSize) };
@@ -86,6 +93,7 @@ namespace Glimmer.VFx
             var go = new GameObject(name);
             var player = go.AddComponent<VfxPlayer>();
             player.m_length = 0.45f;
+            player.m_playAtEnable = false;
             var burst = go.AddComponent<ElementBurst>();
             burst.m_player = player;
             var beam = Picture(go, "Beam", "Fx/beam", 1f);

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Frostvale.Engine;
+using Frostvale.Engine.Audio;
 using Frostvale.Engine.Tweens;
 using Glimmer.Elements;
 using Quartz;
@@ -33,6 +34,10 @@ namespace Glimmer.VFx
         public float m_shardDistance = 1.1f;
         /// <summary>Seconds the burst lasts.</summary>
         public float m_length = 0.45f;
+        /// <summary>Sound of the burst by piece colour (index = colour − 1; clip names); none for a colourless burst.</summary>
+        public string[] m_sfxByColour = new string[0];
+
+        private bool m_pending;
 
         // The template's own scale of each pop and shard, which the animation multiplies.
         private Vector3[] m_popBase = new Vector3[0];
@@ -49,8 +54,15 @@ namespace Glimmer.VFx
             for (int i = 0; i < m_shardBase.Length; i++) m_shardBase[i] = m_shards[i].Transform.LocalScale;
         }
 
-        /// <summary>Taken from the pool without a piece or colour: bursts in the template's own colours.</summary>
-        protected override void OnEnable() => Animate(-1, null, Color.White, Color.White);
+        /// <summary>Taken from the pool: bursts in the template's own colours unless a caller plays it this frame.</summary>
+        protected override void OnEnable() => m_pending = true;
+
+        /// <summary>Plays the template's own burst when nobody asked for a piece's or a colour's.</summary>
+        protected override void LateUpdate()
+        {
+            if (!m_pending) return;
+            Animate(-1, null, Color.White, Color.White);
+        }
 
         /// <summary>Bursts at a piece, just in front of it, in its colour.</summary>
         public void Play(Element element)
@@ -76,6 +88,7 @@ namespace Glimmer.VFx
 
         private void Animate(int colourIndex, Sprite sprite, Color popColor, Color shardColor)
         {
+            m_pending = false;
             for (int k = 0; k < m_spriteRenderers.Length; k++)
             {
                 var r = m_spriteRenderers[k];
@@ -109,8 +122,15 @@ namespace Glimmer.VFx
             }
             if (m_player != null)
             {
-                m_player.m_duration = MathF.Max(m_player.m_duration, m_length);
-                m_player.Play();
+                if (m_player.IsPlaying) m_player.m_duration = MathF.Max(m_player.m_duration, m_length);
+                else
+                {
+                    // Each colour bursts with its own pop; the player plays it with the countdown.
+                    var clip = colourIndex >= 0 && colourIndex < m_sfxByColour.Length ? m_sfxByColour[colourIndex] : null;
+                    if (clip != null) m_player.m_sfxClip = AudioClip.Find(clip);
+                    m_player.m_length = MathF.Max(m_player.m_length, m_length);
+                    m_player.Play();
+                }
             }
         }
     }
