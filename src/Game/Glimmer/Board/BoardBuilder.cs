@@ -51,26 +51,55 @@ namespace Glimmer
                     board.m_slotList.Add(slot);
                 }
 
-                // the frame around the floor cells: the mesh is centred on the cells, its rows grow downward
-                var frame = new GameObject("Border");
-                frame.Transform.SetParent(field.Transform, false);
-                frame.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
-                frame.Transform.LocalScale = new Vector3(1f, -1f, 1f);
-                var mesh = frame.AddComponent<MeshRenderer>();
-                mesh.Color = new Color(0.86f, 0.93f, 1f, 0.95f);
-                var border = frame.AddComponent<Border>();
-                border.m_sortingLayerName = "Board";
-                border.m_sortingOrder = 5;
-                border.BlockPixel = Playboard.SLOT_SIZE * 100f;
-                border.lineWidth = 18f;
-                border.round = 30f;
-                border.m_renderer = mesh;
-                board.m_border = border;
+                board.m_border = MakeOutline(field.Transform, "Border", "Board", 5, 18f, new Color(0.86f, 0.93f, 1f, 0.95f));
+                board.m_guideLine = MakeOutline(field.Transform, "GuideLine", "Effect", 40, 12f, new Color(1f, 0.87f, 0.35f, 1f));
+                board.m_guideLine.GameObject.SetActive(false);
+                board.m_guider = MakeGuider(go.Transform);
 
                 MissionManager.Instance = go.AddComponent<MissionManager>();
             }
             Playboard.Instance = board;
             return board;
+        }
+
+        /// <summary>A rounded band object: mesh space (column, row) × 1.5 lands on the cell centres, rows running down.</summary>
+        private static Border MakeOutline(Transform field, string name, string layer, int order, float width, Color color)
+        {
+            var go = new GameObject(name);
+            go.Transform.SetParent(field, false);
+            go.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
+            go.Transform.LocalScale = new Vector3(1f, -1f, 1f);
+            var mesh = go.AddComponent<MeshRenderer>();
+            mesh.Color = color;
+            var border = go.AddComponent<Border>();
+            border.m_sortingLayerName = layer;
+            border.m_sortingOrder = order;
+            border.m_renderer = mesh;
+            border.BlockPixel = Playboard.SLOT_SIZE * 100f;
+            border.round = 30f;
+            border.lineWidth = width;
+            border.lineUVScale = 1f;
+            mesh.SortingLayerName = layer;
+            mesh.SortingOrder = order;
+            return border;
+        }
+
+        private static Guider MakeGuider(Transform parent)
+        {
+            var go = new GameObject("Guider");
+            go.Transform.SetParent(parent, false);
+            var guider = go.AddComponent<Guider>();
+            var piece = new GameObject("Piece").AddComponent<SpriteRenderer>();
+            piece.Transform.SetParent(go.Transform, false);
+            piece.SortingLayerName = "Effect"; piece.SortingOrder = 50;
+            var hand = new GameObject("Hand").AddComponent<SpriteRenderer>();
+            hand.Transform.SetParent(go.Transform, false);
+            hand.Sprite = EngineContext.Require().Sprites.Get("Sprites/Ui/hand");
+            hand.SortingLayerName = "Effect"; hand.SortingOrder = 60;
+            guider.m_elementRenderer = piece;
+            guider.m_handRenderer = hand;
+            go.SetActive(false);
+            return guider;
         }
     }
 }

@@ -168,47 +168,16 @@ namespace Glimmer
 
         // ---------------------------------------------------------------- hints, tutorials, outline
 
-        /// <summary>Prepares the level's tutorial steps.</summary>
-        protected virtual void PrepareTutorial() { DesignatedElement = null; }
-        /// <summary>Starts a due tutorial step; false when none starts.</summary>
-        protected virtual bool ActivateTutorial() => false;
-        /// <summary>Ends the running tutorial step.</summary>
-        public virtual void InactivateTutorial() { }
-        /// <summary>A tutorial step is running.</summary>
-        public virtual bool IsTutorialActive => false;
-        /// <summary>Offers the moves guide.</summary>
-        protected virtual void ShowMovesGuide() { }
-        /// <summary>Shows the hint.</summary>
-        protected virtual void ActivateHint() { }
         /// <summary>Restarts the hint countdown.</summary>
         public virtual void ResetHintTime()
         {
             var settings = ContentsSetting.Instance;
             m_hintDisplayTime = settings != null ? settings.m_hintDisplayTime : 3f;
         }
-        /// <summary>The hint or gravity signs are showing.</summary>
-        public virtual bool IsShowingSwitchingIndicators => false;
-        /// <summary>Hides the hint and gravity signs.</summary>
-        public virtual void InactivateSwitchingIndicators() { }
-        /// <summary>Pauses the switching indicators while a finger is down.</summary>
-        public virtual void PauseSwitchingIndicators() { }
-        /// <summary>Resumes the switching indicators.</summary>
-        public virtual void ResumeSwitchingIndicators() { }
-        /// <summary>Shows the gravity signs.</summary>
-        protected virtual void ActivateDropDirIndicators() { }
-        /// <summary>Prepares the gravity-sign indicators.</summary>
-        protected virtual void PrepareDropDirIndicator() { }
-        /// <summary>Builds the board frame around the floor cells.</summary>
-        protected virtual void BuildBorder(List<Point> points)
-        {
-            if (m_border != null) m_border.Build(points);
-        }
         /// <summary>Forgets a tutorial's preset slime target and its marks.</summary>
         protected virtual void ForgetReservedSlimeTarget() { ReservedSlimeTarget = null; }
         /// <summary>Marks a tutorial's preset slime target.</summary>
         protected virtual void MarkReservedSlimeTarget(Slot target) { }
-        /// <summary>The hint option changed.</summary>
-        public virtual void OnUpdateHintOnOff() => IsEnableHint = Options.Hint;
 
         // ---------------------------------------------------------------- special-piece effects
 
