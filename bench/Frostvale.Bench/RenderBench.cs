@@ -65,6 +65,12 @@ namespace Frostvale.Bench
             sw.Stop();
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
             Console.WriteLine($"render (draw-list build): {sw.Elapsed.TotalMilliseconds * 1000.0 / frames:F1} µs/build, {bytes / (double)frames:F1} bytes/build, {rendering.DrawList.Vertices.Length} vertices");
+
+            // Of which the sort of the 2,300 commands.
+            sw.Restart();
+            for (int i = 0; i < frames; i++) rendering.DrawList.Sort();
+            sw.Stop();
+            Console.WriteLine($"render (sort only): {sw.Elapsed.TotalMilliseconds * 1000.0 / frames:F1} µs/sort");
         }
 
         /// <summary>The same scene in the real window (needs a display): whole-frame time and bytes per frame, vsync off.</summary>

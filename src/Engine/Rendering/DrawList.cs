@@ -21,6 +21,7 @@ namespace Frostvale.Engine
 
         private DrawCommand[] m_commands = new DrawCommand[256];
         private int[] m_order = new int[256];
+        private ulong[] m_keys = new ulong[256];
         private DrawVertex[] m_vertices = new DrawVertex[1024];
         private int[] m_indices = new int[1536];
         private TextSpan[] m_spans = new TextSpan[128];
@@ -70,9 +71,31 @@ namespace Frostvale.Engine
         /// <summary>Orders the commands by layer, order, depth, then submission.</summary>
         public void Sort()
         {
-            if (m_order.Length < m_commandCount) m_order = new int[m_commands.Length];
-            for (int i = 0; i < m_commandCount; i++) m_order[i] = i;
-            new Span<int>(m_order, 0, m_commandCount).Sort(m_compare);
+            int n = m_commandCount;
+            if (m_order.Length < n) m_order = new int[m_commands.Length];
+            if (m_keys.Length < n) m_keys = new ulong[m_commands.Length];
+            // Fast path: one 64-bit key per command — layer (7 bits), order (16), depth (23 high bits of its sortable
+            // form), submission index (18) — sorted as plain integers. Depths closer than about 1/16000 of their size
+            // fall back to submission order.
+            bool packable = n <= (1 << 18);
+            for (int i = 0; i < n && packable; i++)
+            {
+                ref readonly var k = ref m_commands[i].Key;
+                if ((uint)k.Layer >= 128u || k.Order < short.MinValue || k.Order > short.MaxValue || float.IsNaN(k.Depth)) { packable = false; break; }
+                uint bits = BitConverter.SingleToUInt32Bits(k.Depth);
+                bits = (bits & 0x80000000u) != 0 ? ~bits : bits | 0x80000000u;
+                m_keys[i] = ((ulong)(uint)k.Layer << 57) | ((ulong)(ushort)(k.Order - short.MinValue) << 41) | ((ulong)(bits >> 9) << 18) | (uint)i;
+            }
+            if (packable)
+            {
+                new Span<ulong>(m_keys, 0, n).Sort();
+                for (int i = 0; i < n; i++) m_order[i] = (int)(m_keys[i] & 0x3FFFFu);
+            }
+            else
+            {
+                for (int i = 0; i < n; i++) m_order[i] = i;
+                new Span<int>(m_order, 0, n).Sort(m_compare);
+            }
             m_sorted = true;
         }
 

@@ -66,10 +66,16 @@ namespace Frostvale.Engine
             }
             else
             {
+                // Corners once: for culling and for the quad.
                 var m = PixelsToCanvas(view, sprite.PixelsPerUnit);
-                var local = new Rect(-sprite.Pivot.X * sprite.Width, -sprite.Pivot.Y * sprite.Height, sprite.Width, sprite.Height);
-                if (!Visible(view, m, local)) return;
-                list.AddImage(Key, sprite, m, local, color, FlipX, FlipY, view.Clip);
+                float x0 = -sprite.Pivot.X * sprite.Width, y0 = -sprite.Pivot.Y * sprite.Height, x1 = x0 + sprite.Width, y1 = y0 + sprite.Height;
+                var p0 = Vector2.Transform(new Vector2(x0, y0), m); var p1 = Vector2.Transform(new Vector2(x1, y0), m);
+                var p2 = Vector2.Transform(new Vector2(x1, y1), m); var p3 = Vector2.Transform(new Vector2(x0, y1), m);
+                if (!view.IsVisible(p0, p1, p2, p3)) return;
+                var uvMin = sprite.UvMin; var uvMax = sprite.UvMax;
+                if (FlipX) (uvMin.X, uvMax.X) = (uvMax.X, uvMin.X);
+                if (FlipY) (uvMin.Y, uvMax.Y) = (uvMax.Y, uvMin.Y);
+                list.AddQuad(Key, sprite.Texture.Id, p0, p1, p2, p3, uvMin, uvMax, color, view.Clip);
             }
         }
 

@@ -83,6 +83,21 @@ namespace Frostvale.Engine.Tests.Rendering
             Assert.Equal(2, Host.Context.Rendering.DrawnRenderers);
         }
 
+        [Theory]
+        [InlineData(false)]
+        [InlineData(true)] // a layer beyond the packed key's range takes the comparison path
+        public void The_list_sorts_by_layer_order_depth_then_submission_with_negative_orders_and_depths(bool wide)
+        {
+            var list = new DrawList();
+            int hi = wide ? 500 : 3;
+            var keys = new[] { new SortKey(hi, 0, 0f), new SortKey(1, -5, 2f), new SortKey(1, -5, -2f), new SortKey(1, 7, 0f), new SortKey(0, 30000, 1e6f), new SortKey(1, -5, -2f), new SortKey(1, -30000, 0f) };
+            for (int i = 0; i < keys.Length; i++) list.AddRect(keys[i], new Rect(i, 0, 1, 1), Color.White.ToColor32());
+            list.Sort();
+            var order = new List<int>();
+            for (int i = 0; i < list.Count; i++) order.Add(list.GetSorted(i).Sequence);
+            Assert.Equal(new[] { 4, 6, 2, 5, 1, 3, 0 }, order);
+        }
+
         [Fact]
         public void A_sprite_maps_through_the_camera_at_one_hundred_pixels_per_unit()
         {
