@@ -752,7 +752,7 @@ namespace Glimmer
         {
             if (t >= 0.5)
             {
-                EventMessenger.Broadcast(Message.LevelClear);
+                BroadcastLevelClear();
                 SetState(PlayState.LevelClear);
             }
             return false;

@@ -234,6 +234,11 @@ namespace Glimmer
                 }
                 else if (mission.ct <= 0)
                     check.Fail("ms[" + i + "].ct", "the count must be above 0");
+                // A mission shows its count falling as its icons land; a kind without an icon could never be shown done.
+                var settings = ContentsSetting.Instance;
+                if (settings != null && mission.tp > (int)MissionType.None && mission.tp < (int)MissionType._Max && !deprecated
+                    && type != MissionType.Fill && type != MissionType.Intruder && string.IsNullOrEmpty(settings.GetMissionSprite(type)))
+                    check.Fail("ms[" + i + "].tp", "mission kind " + type + " has no icon in the content settings");
             }
         }
 

@@ -1,0 +1,533 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Numerics;
+using Frostvale.Engine;
+using Frostvale.Engine.Tweens;
+using Glimmer.Elements;
+using Glimmer.Slots;
+using Glimmer.VFx;
+using Quartz;
+using Quartz.Generic;
+using Quartz.Sound;
+using Quartz.UI;
+
+namespace Glimmer
+{
+    // What follows a turn's mission check: the clear fanfare, bonus time and its bursts, the continue offer and its
+    // reward, the failed level's end, the intruder's attack and the piggy coin that rides on a piece.
+    public partial class Playboard
+    {
+        private static readonly Vector3[] s_confettiPositions =
+        {
+            new Vector3(-5f, 5f, 0f), new Vector3(0f, 7f, 0f), new Vector3(5f, 5f, 0f), new Vector3(-3f, 3f, 0f), new Vector3(3f, 3f, 0f),
+        };
+
+        /// <summary>The play display's piggy bank, where collected coins fly; set while the display is open.</summary>
+        public Func<Transform> GetPiggyBankPositionInHud;
+
+        /// <summary>When a piggy coin last spawned or was collected (the board's creation until then).</summary>
+        public DateTime m_latestPiggyCoinSpawn = LocalCalendar.Now;
+
+        private static ContentsSetting Contents => ContentsSetting.Instance;
+
+        private static bool IsChristmas => ThemeManager.CurrentTheme == ThemeManager.Theme.Christmas;
+
+        private static Template LoadFx(string path) => string.IsNullOrEmpty(path) ? null : Resources.LoadTemplate(path);
+
+        // ---------------------------------------------------------------- the clear
+
+        /// <summary>The clear: banner, fanfare and confetti, then party time and the bonus time.</summary>
+        protected virtual IEnumerator LevelClearImpl()
+        {
+            var s = Contents;
+            var banner = OpenLevelClearBanner();
+            if (SoundManager.IsValidInstance) SoundManager.Instance.MuteMusic(true);
+            if (s != null) PlaySfx(IsChristmas ? s.m_sfxUILevelClear : s.m_sfxUIVaLevelClear);
+            yield return new WaitForSeconds(0.4f);
+
+            if (s != null) PlaySfx(IsChristmas ? s.m_voiceLevelClear : s.m_voiceVaLevelClear);
+            yield return new WaitForSeconds(0.5f);
+
+            var confetti = LoadFx(s?.m_fxLevelClearConfettiTemplate);
+            for (int i = 0; i < s_confettiPositions.Length; i++)
+            {
+                if (confetti != null) ObjectPoolManager.InstantiateVfx(confetti, s_confettiPositions[i], 5f);
+                yield return new WaitForSeconds(0.1f);
+                if (s != null) PlaySfx(s.m_sfxUILevelClearFirework);
+            }
+            yield return new WaitForSeconds(1.35f);
+
+            if (SoundManager.IsValidInstance) SoundManager.Instance.MuteMusic(false);
+            StartPartyTime();
+            EventMessenger.Broadcast(Message.MissionCompleted);
+            yield return new WaitForSeconds(0.5f);
+
+            if (EngineObject.IsAlive(banner)) banner.Close();
+            yield return new WaitForSeconds(0.5f);
+            SetState(PlayState.BonusTime);
+        }
+
+        // The level-clear banner; none (and a trace line) where the play screens are not loaded.
+        private static UILayer OpenLevelClearBanner()
+        {
+            const string name = "LevelClear";
+            if (UIManager.IsValidInstance && Resources.LoadTemplate(UIManager.Instance.m_uiPath + "/" + name) != null)
+                return UIManager.Instance.Open(name, Array.Empty<object>());
+            Log.Trace("The level-clear banner is not available; the clear goes on without it.");
+            return null;
+        }
+
+        // ---------------------------------------------------------------- bonus time
+
+        /// <summary>Bonus time starts: combo 1 and the score each bonus piece earns.</summary>
+        protected virtual void OnEnterBonusTime()
+        {
+            Combo = 1;
+            BonusTimeScore = CalcBonusScore();
+        }
+
+        /// <summary>Starts the bonus routine once (after 1 s on intruder levels), when no combo notice shows.</summary>
+        protected virtual bool OnUpdateBonusTime(double t)
+        {
+            if ((t > 1.0 || Intruder == null) && !IsBonusTime && !IsVisibleComboNoti)
+            {
+                StartCoroutine(BonusTime());
+            }
+            return false;
+        }
+
+        /// <summary>
+        /// The bonus: every move left fires a shot from the moves counter at a plain piece, which becomes a line bomb on
+        /// odd levels and a bomb on even ones; moves beyond the number of plain pieces are dropped.
+        /// </summary>
+        public IEnumerator BonusTime()
+        {
+            IsBonusTime = Moves > 0;
+            if (IsVisibleComboNoti) yield return new WaitForSeconds(0.8f);
+            if (Moves <= 0)
+            {
+                if (CurPlayState == PlayState.BonusTime) SetState(PlayState.BurstBombs);
+                yield break;
+            }
+
+            var targets = GetNormalElementSlots();
+            Shuffle(targets);
+            Moves = Math.Min(Moves, targets.Count);
+            float elapsed = 0f;
+            var s = Contents;
+            var projectile = LoadFx(s?.m_fxBonusProjectileTemplate);
+            while (Moves > 0 && targets.Count > 0)
+            {
+                var target = targets[targets.Count - 1];
+                targets.RemoveAt(targets.Count - 1);
+                Moves--;
+                EventMessenger.Broadcast(Message.UpdateMoves);
+                if (s != null) PlaySfx(s.m_sfxBoardBonusSpawn);
+                FireBonus(projectile, target);
+                elapsed += BONUS_FIRE_INTERVAL;
+                yield return new WaitForSeconds(BONUS_FIRE_INTERVAL);
+            }
+            if (elapsed < 1.5f) yield return new WaitForSeconds(1.5f - elapsed);
+            // Shots still on their way change their pieces before the bursts look for them.
+            while (Slot.IsElementChanging || (m_bonusShotsInFlight > 0 && Projectile.ActiveCount > 0)) yield return null;
+            yield return new WaitForSeconds(0.5f);
+            SetState(PlayState.BurstBombs);
+        }
+
+        private int m_bonusShotsInFlight;
+
+        // One bonus shot: a projectile when the effect exists, else the change at once.
+        private void FireBonus(Template projectileFx, Slot target)
+        {
+            var shot = projectileFx != null ? ObjectPoolManager.InstantiateWithPool<Projectile>(projectileFx) : null;
+            if (shot == null)
+            {
+                OnBonusHit(target);
+                return;
+            }
+            var hud = MissionManager.GetMovesPositionInHud;
+            Vector3 from = hud != null ? hud() : target.Transform.Position;
+            m_bonusShotsInFlight++;
+            shot.Fire(from, target, UIManager.World2UIPosition(target.Transform.Position), cell =>
+            {
+                m_bonusShotsInFlight--;
+                OnBonusHit(cell);
+            });
+        }
+
+        /// <summary>A bonus shot hits its cell: the piece becomes a line bomb (odd levels) or a bomb (even levels) and earns the bonus score.</summary>
+        public void OnBonusHit(Slot target)
+        {
+            if (target == null) return;
+            var s = Contents;
+            Elements.Type kind;
+            if (CurLevel % 2 != 0)
+            {
+                kind = Rand.Range(0, 2) == 0 ? Elements.Type.HorLineBomb : Elements.Type.VerLineBomb;
+                if (s != null) PlaySfx(s.m_sfxCombineLineBomb);
+            }
+            else
+            {
+                kind = Elements.Type.Bomb;
+                if (s != null) PlaySfx(s.m_sfxCombineBomb);
+            }
+            var piece = target.ChangeElement(kind, SpawnManager.GetRandomColor(), true);
+            if (piece != null) AddScore(BonusTimeScore, target, piece.GetScoreColor());
+        }
+
+        private static void Shuffle(List<Slot> list)
+        {
+            for (int i = list.Count - 1; i > 0; i--)
+            {
+                int j = Rand.Range(0, i + 1);
+                (list[i], list[j]) = (list[j], list[i]);
+            }
+        }
+
+        /// <summary>
+        /// The bonus bursts: the rainbows, then the line bombs and bombs on the board burst one by one; the cascade that
+        /// follows comes back here, and when nothing is left the level is settled.
+        /// </summary>
+        protected virtual IEnumerator BurstBombsImpl()
+        {
+            if (IsVisibleComboNoti) yield return new WaitForSeconds(0.5f);
+            if (IsSkip)
+            {
+                SetState(PlayState.LevelClear);
+                yield break;
+            }
+            int count = 0;
+            count += BurstAll(GetRaninbowElementSlots());
+            if (count > 0) yield return BurstOneByOne(GetMarked());
+            var bombs = GetBombElementSlots();
+            int bombCount = BurstAll(bombs);
+            count += bombCount;
+            if (bombCount > 0) yield return BurstOneByOne(GetMarked());
+            if (CurPlayState != PlayState.BurstBombs) yield break;
+            SetState(count > 0 ? PlayState.Bursting : PlayState.MissionClear);
+        }
+
+        /// <summary>The bonus-burst routine (the name the turn table gives it).</summary>
+        public IEnumerator BurstBonusBombs() => BurstBombsImpl();
+
+        private readonly List<Slot> m_bonusBurstList = new List<Slot>();
+
+        // Marks every cell as being consumed first, so a burst's blast does not take the next one twice.
+        private int BurstAll(List<Slot> cells)
+        {
+            m_bonusBurstList.Clear();
+            for (int i = 0; i < cells.Count; i++)
+            {
+                cells[i].IsElementBrusting = true;
+                m_bonusBurstList.Add(cells[i]);
+            }
+            return cells.Count;
+        }
+
+        private List<Slot> GetMarked() => new List<Slot>(m_bonusBurstList);
+
+        private IEnumerator BurstOneByOne(List<Slot> cells)
+        {
+            for (int i = 0; i < cells.Count; i++)
+            {
+                cells[i].IsElementBrusting = false;
+                cells[i].Burst(true, 0);
+                yield return new WaitForSeconds(BONUS_BURST_INTERVAL);
+            }
+        }
+
+        // ---------------------------------------------------------------- the continue offer
+
+        /// <summary>The continue offer after a failure by moves or time bomb; a board with no move left gets none.</summary>
+        protected virtual IEnumerator AskContinueImpl()
+        {
+            yield return new WaitForSeconds(0.5f);
+            if (CurPlayState != PlayState.MissionFailed) yield break;
+            var reason = MissionManager.FailReason;
+            if (reason == FailReason.ShufflingOver || IsStartFailed)
+            {
+                IsAskContinue = false;
+                OnGiveUp();
+                yield break;
+            }
+            if (reason == FailReason.TimeBombOver && Contents != null) PlaySfx(Contents.m_sfxElementTimbombTimeout);
+            IsAskContinue = true;
+            PlayScreens.OpenContinue(CurLevel, FreeCountine, PaidCountine, reason, OnContinue, OnGiveUp);
+        }
+
+        /// <summary>
+        /// The moves a continue tops up to: a free or paid continue the content settings' paid count, an advertised
+        /// one their free count; 0 for anything else.
+        /// </summary>
+        public static int ContinueAmount(ContinueType type, ContentsSetting settings)
+        {
+            int free = settings != null ? settings.m_continueFreeCount : 3;
+            int paid = settings != null ? settings.m_continuePaidCount : 5;
+            switch (type)
+            {
+                case ContinueType.Free: return paid;
+                case ContinueType.Ads: return free;
+                case ContinueType.Paid: return paid;
+                default: return 0;
+            }
+        }
+
+        /// <summary>
+        /// The extra pieces the offer grants with a continue: a paid one a bomb every time and a rainbow as well when
+        /// more than one paid continue preceded it in the level; free and advertised ones none.
+        /// </summary>
+        public static void ContinueReward(ContinueType type, int paidBefore, out bool addBomb, out bool addRainbow)
+        {
+            addBomb = type == ContinueType.Paid;
+            addRainbow = type == ContinueType.Paid && paidBefore > 1;
+        }
+
+        /// <summary>
+        /// The player continues: the continue is counted, the moves are topped up with flying icons, the time bombs are
+        /// forgotten and the reward runs. A continue that grants no moves (a content count of 0 or less, or an unknown
+        /// kind) ends the level as a failure instead of leaving the board waiting with no offer open.
+        /// </summary>
+        public virtual void OnContinue(ContinueType type, bool addBomb, bool addRainbow)
+        {
+            if (CurPlayState != PlayState.MissionFailed) return;
+            IsAskContinue = false;
+            SetStateProcessed(PlayState.Intruder);
+            int amount = ContinueAmount(type, Contents);
+            switch (type)
+            {
+                case ContinueType.Free:
+                case ContinueType.Ads: FreeCountine++; break;
+                case ContinueType.Paid: PaidCountine++; break;
+            }
+            if (amount <= 0)
+            {
+                Log.Error("A continue of kind " + type + " grants no moves; the level ends as a failure.");
+                OnGiveUp();
+                return;
+            }
+            MissionManager.ContinueBonus(amount, addBomb, addRainbow);
+        }
+
+        /// <summary>The player gives up: the level fails.</summary>
+        public virtual void OnGiveUp()
+        {
+            IsAskContinue = false;
+            if (CurPlayState != PlayState.LevelFailed) SetState(PlayState.LevelFailed);
+        }
+
+        /// <summary>Runs the continue reward without the moves top-up.</summary>
+        public void Continue(bool addBomb, bool addRainbow) => StartCoroutine(ContinueImpl(addBomb, addRainbow));
+
+        /// <summary>The continue reward: time bombs wound back, a bomb and a rainbow flown in when granted, then the next turn.</summary>
+        public IEnumerator ContinueImpl(bool addBomb, bool addRainbow)
+        {
+            ResetTimeBombCounter();
+            if (addBomb)
+            {
+                var cell = GetRandomNormalElementSlot();
+                if (cell != null) yield return SpawnBonusBoosterElement(cell, Elements.Type.Bomb, cell.Element.ElementColor);
+            }
+            if (addRainbow)
+            {
+                var cell = GetRandomNormalElementSlot();
+                if (cell != null) yield return SpawnBonusBoosterElement(cell, Elements.Type.Rainbow, ElementColor.None);
+            }
+            SetState(IsMatchable() ? PlayState.Ready : PlayState.Shuffling);
+        }
+
+        /// <summary>Every time bomb on the board at 4 or less goes back to 5.</summary>
+        public void ResetTimeBombCounter()
+        {
+            for (int i = 0; i < m_slotList.Count; i++)
+            {
+                var bomb = m_slotList[i]?.Element as ITimeBomb;
+                if (bomb != null && bomb.Time <= 4) bomb.SetTime(5);
+            }
+        }
+
+        /// <summary>Flies a new special piece from the middle of the view onto a cell, then puts it there.</summary>
+        public IEnumerator SpawnBonusBoosterElement(Slot cell, Elements.Type type, ElementColor color)
+        {
+            var flying = cell.InstantiateElement(type, color);
+            if (flying == null)
+            {
+                cell.ChangeElement(type, color, true);
+                yield break;
+            }
+            var t = flying.Root;
+            t.Position = new Vector3(0f, 0f, -1f);
+            cell.IsElementBrusting = true;
+            if (Contents != null) PlaySfx(Contents.m_sfxItemBoosterSpawn);
+            flying.ResetAction();
+            t.TweenScale(2f, 0.25f).SetEase(Ease.OutBack);
+            yield return new WaitForSeconds(0.25f);
+            t.TweenScale(1f, 0.25f).SetEase(Ease.InOutBack);
+            yield return new WaitForSeconds(0.25f);
+            var to = cell.Transform.Position;
+            t.TweenMove(new Vector3(to.X, to.Y, to.Z - 1f), 0.5f);
+            yield return new WaitForSeconds(0.5f);
+            cell.ChangeElement(type, color, true);
+            cell.IsElementBrusting = false;
+            cell.IsMatchingCheck = true;
+            EngineObject.Destroy(flying.GameObject);
+        }
+
+        /// <summary>A random cell that may hold a piece, may be hit by items and holds a plain piece; none when there is none.</summary>
+        public Slot GetRandomNormalElementSlot()
+        {
+            var pool = new List<Slot>();
+            for (int i = 0; i < m_slotList.Count; i++)
+            {
+                var s = m_slotList[i];
+                if (s != null && s.IsPlaceable && s.IsPanelItemBrust && s.Element != null && s.Element.m_type == Elements.Type.Normal) pool.Add(s);
+            }
+            return pool.Count == 0 ? null : pool[Rand.Range(0, pool.Count)];
+        }
+
+        // ---------------------------------------------------------------- the failed level
+
+        /// <summary>The failed level's end: time bombs that ran out go off first; the play flow hears of it with 0 stars.</summary>
+        protected virtual IEnumerator LevelFailedImpl()
+        {
+            // A lost level earns no star, whatever the score reached.
+            Stars = 0;
+            if (MissionManager.IsTimeBombExploded)
+            {
+                MissionManager.DoTimebombExplosion();
+                yield return new WaitForSeconds(1.5f);
+                Shake(0.1f);
+                yield return new WaitForSeconds(1f);
+            }
+            EventMessenger.Broadcast(Message.LevelFailed);
+        }
+
+        // ---------------------------------------------------------------- the intruder's attack
+
+        /// <summary>The intruder's once-a-turn attack: it throws a prop onto a plain piece; then the next turn.</summary>
+        protected virtual IEnumerator IntruderAttackImpl()
+        {
+            if (IsProcessedState(PlayState.Intruder))
+            {
+                SetState(PlayState.Ready);
+                yield break;
+            }
+            SetStateProcessed(PlayState.Intruder);
+            var cell = GetRandomNormalElementSlot();
+            if (cell == null || Intruder == null)
+            {
+                SetState(IsMatchable() ? PlayState.Ready : PlayState.Shuffling);
+                yield break;
+            }
+            var s = Contents;
+            if (s != null) PlaySfx(s.IntruderAttackSfx);
+            yield return new WaitForSeconds(0.2f);
+
+            (Intruder as IIntruderHits)?.Attack();
+            var prop = cell.InstantiateElement(Elements.Type.Prop, ElementColor.None);
+            if (prop != null)
+            {
+                var from = Intruder is IIntruderHits hits ? hits.Position : Intruder.Transform.Position;
+                var t = prop.Root;
+                t.Position = new Vector3(from.X, from.Y, from.Z - 5f);
+                cell.IsElementBrusting = true;
+                prop.ResetAction();
+                t.TweenRotate(new Vector3(0f, 0f, 360f), 0.3f);
+                t.TweenScale(2f, 0.3f).SetEase(Ease.OutBack);
+                yield return new WaitForSeconds(0.3f);
+                var to = cell.Transform.Position;
+                t.TweenScale(1f, 0.5f).SetEase(Ease.InOutBack);
+                t.TweenMove(new Vector3(to.X, to.Y, to.Z - 1f), 0.5f).SetEase(Ease.InOutBack);
+                yield return new WaitForSeconds(0.4f);
+                if (s != null) PlaySfx(s.m_sfxIntruderFire);
+                yield return new WaitForSeconds(0.1f);
+            }
+            cell.DestroyElement();
+            cell.ChangeElement(Elements.Type.Prop, ElementColor.None, true);
+            cell.IsElementBrusting = false;
+            cell.IsMatchingCheck = true;
+            if (prop != null) EngineObject.Destroy(prop.GameObject);
+            yield return new WaitForSeconds(0.3f);
+            SetState(IsMatchable() ? PlayState.Ready : PlayState.Shuffling);
+        }
+
+        // ---------------------------------------------------------------- piggy coins
+
+        /// <summary>A piggy coin may be placed: not on intruder levels, with the piggy bank open, 60 s after the last.</summary>
+        protected virtual bool IsSpawnablePiggyCoin()
+            => LevelData != null && !LevelData.IsIntruderMode && Player.IsUsablePiggyBank
+               && (LocalCalendar.Now - m_latestPiggyCoinSpawn).TotalSeconds >= 60.0;
+
+        /// <summary>Puts a piggy coin on a random plain piece; false when there is none.</summary>
+        protected virtual bool SpawnPiggyCoin()
+        {
+            var cell = GetRandomNormalElementSlot();
+            if (cell == null) return false;
+            cell.Element.AttachCoin();
+            m_latestPiggyCoinSpawn = LocalCalendar.Now;
+            return true;
+        }
+
+        /// <summary>Every coin still on a piece goes back to the pool without savings (the level is won).</summary>
+        protected virtual void ClearPiggyCoins()
+        {
+            for (int i = 0; i < m_slotList.Count; i++)
+            {
+                var piece = m_slotList[i]?.Element;
+                if (piece != null && piece.HasCoin) piece.ResetCoin();
+            }
+        }
+
+        /// <summary>A piece carrying a coin burst: three coins fly to the piggy bank.</summary>
+        public virtual void CollectPiggyCoin(Element piece)
+        {
+            if (piece == null) return;
+            StartCoroutine(CollectPiggyCoinsImpl(piece.Root.Position));
+        }
+
+        /// <summary>Three coin flights 0.15 s apart; 2 s later the collection time is kept and the record saved.</summary>
+        public IEnumerator CollectPiggyCoinsImpl(Vector3 position)
+        {
+            StartCoroutine(CollectPiggyCoinImpl(position, 0f));
+            StartCoroutine(CollectPiggyCoinImpl(position, 0.15f));
+            StartCoroutine(CollectPiggyCoinImpl(position, 0.3f));
+            yield return new WaitForSeconds(2f);
+            m_latestPiggyCoinSpawn = LocalCalendar.Now;
+            Player.Save();
+        }
+
+        /// <summary>One coin flies to the piggy bank and adds 80 to 100 % of the in-play earning.</summary>
+        public IEnumerator CollectPiggyCoinImpl(Vector3 position, float delay)
+        {
+            if (delay > 0f) yield return new WaitForSeconds(delay);
+            var s = Contents;
+            var fx = LoadFx(s?.m_fxCoinFlyingTemplate);
+            var coin = fx != null ? ObjectPoolManager.InstantiateWithPool(fx, new Vector3(position.X, position.Y, position.Z - 10f)) : null;
+            if (coin != null)
+            {
+                coin.Transform.LocalScale = Vector3.Zero;
+                coin.Transform.TweenScale(1.5f, 0.35f).SetEase(Ease.OutBack);
+            }
+            yield return new WaitForSeconds(0.35f);
+            if (s != null) PlaySfx(s.m_sfxUIItemFlying);
+            var bank = GetPiggyBankPositionInHud?.Invoke();
+            if (coin != null)
+            {
+                var to = bank != null ? bank.Position : coin.Transform.Position;
+                coin.Transform.TweenMove(to, 1.25f).SetEase(Ease.InBack);
+                coin.Transform.TweenScale(1f, 1.25f).SetEase(Ease.OutBack);
+            }
+            yield return new WaitForSeconds(1.25f);
+            if (coin != null) ObjectPoolManager.DestroyWithPool(coin);
+            if (s != null) PlaySfx(s.m_sfxUICoinCollect);
+            if (bank != null)
+            {
+                bank.CompleteTweens();
+                bank.TweenJump(bank.Position, 10f, 1, 0.3f);
+            }
+            int earned = s != null ? (int)(Rand.Range(0.8f, 1.0f) * s.m_piggyEarnedInPlay) : 0;
+            Player.PiggySavings(earned);
+            EventMessenger.Broadcast(Message.UpdateAssets);
+        }
+    }
+}
