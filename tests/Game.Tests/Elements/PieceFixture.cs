@@ -87,6 +87,9 @@ namespace Frostvale.Game.Tests.Elements
         public override void ActivateButterfly(Slot butterflySlot) => Calls.Add("Butterfly");
         public override void ActivateMixedButterfly(Slot butterflySlot, Type pairedType) => Calls.Add("MixedButterfly " + pairedType);
         public override void CollectPiggyCoin(Element piece) => Calls.Add("Coin");
+        public override void OnElementTouchDown(Element piece) => Calls.Add("Down " + piece.m_type);
+        public override void OnElementTouchUp(Element piece) => Calls.Add("Up " + piece.m_type);
+        public override void OnElementTouchDrag(Element piece) => Calls.Add("Drag " + piece.m_type);
     }
 
     /// <summary>A mission keeper that keeps every counted item.</summary>

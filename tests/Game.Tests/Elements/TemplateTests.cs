@@ -85,5 +85,20 @@ namespace Frostvale.Game.Tests.Elements
             Assert.Null(Element.Instantiate(Type.None));
             Assert.Null(Element.Instantiate(Type.NOT_USED_DiagonalLineBomb));
         }
+
+        [Fact]
+        public void Touches_on_a_piece_reach_the_board()
+        {
+            ElementTemplates.Fill(Settings);
+            var piece = Element.Instantiate(Type.Bomb);
+            piece.Initialize(Board.GetSlot(4, 4), Type.Bomb, ElementColor.Red);
+            var box = piece.GetComponent<Frostvale.Engine.UI.BoxCollider2D>();
+            Assert.NotNull(box);
+            Assert.Equal(new System.Numerics.Vector2(1.5f, 1.5f), box.Size);
+            piece.OnPointerDown(null);
+            piece.OnPointerEnter(null);
+            piece.OnPointerUp(null);
+            Assert.Equal(new[] { "Down Bomb", "Drag Bomb", "Up Bomb" }, Board.Calls);
+        }
     }
 }

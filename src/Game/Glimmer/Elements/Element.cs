@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Frostvale.Engine;
 using Frostvale.Engine.Tweens;
+using Frostvale.Engine.UI;
 using Glimmer.Slots;
 using Quartz;
 using Quartz.Sound;
@@ -12,7 +13,7 @@ namespace Glimmer.Elements
     /// Base of every piece on the board. A piece is a pooled object that belongs to one cell at a time; cells, the hit
     /// code, gravity and the board drive it only through the virtual questions and hooks below.
     /// </summary>
-    public partial class Element : Behaviour
+    public partial class Element : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler
     {
         /// <summary>Seconds of the final move of a suction into a new special piece.</summary>
         public const float SUCTION_DURATION = 0.2f;
@@ -176,19 +177,19 @@ namespace Glimmer.Elements
         // ---- pointer, forwarded to the board ----
 
         /// <summary>Pointer released on the piece.</summary>
-        public virtual void OnPointerUp()
+        public virtual void OnPointerUp(PointerEventData e)
         {
             Board?.OnElementTouchUp(this);
         }
 
         /// <summary>Pointer pressed on the piece.</summary>
-        public virtual void OnPointerDown()
+        public virtual void OnPointerDown(PointerEventData e)
         {
             Board?.OnElementTouchDown(this);
         }
 
-        /// <summary>The pressed pointer entered the piece.</summary>
-        public virtual void OnPointerEnter()
+        /// <summary>The pointer entered the piece (a drag onto it when pressed).</summary>
+        public virtual void OnPointerEnter(PointerEventData e)
         {
             Board?.OnElementTouchDrag(this);
         }

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Frostvale.Engine;
+using Frostvale.Engine.UI;
 using Quartz;
 
 namespace Glimmer.Elements
@@ -124,6 +125,8 @@ namespace Glimmer.Elements
                 body.Transform.SetParent(go.Transform, false);
                 var renderer = body.AddComponent<SpriteRenderer>();
                 renderer.SortingLayerName = "Piece";
+                // The whole cell answers the pointer for its piece.
+                go.AddComponent<BoxCollider2D>().Size = new Vector2(1.5f, 1.5f);
                 var piece = (Element)go.AddComponent(cls);
                 piece.m_category = category;
                 piece.m_spawnType = spawnType;
