@@ -117,6 +117,8 @@ namespace Glimmer.Dev
                 p.Transform.TweenMoveY(-8.0f, 0.6f + i * 0.1f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
             }
 
+            GalleryFloating.Build(ctx, panel.Transform);
+
             var scene = new GameObject("GalleryScene").AddComponent<GalleryScene>();
             scene.OpenBox = true;
         }

@@ -104,6 +104,13 @@ namespace Quartz.UI
             for (int i = 0; i < renderers.Count; i++) renderers[i].Enabled = visible;
         }
 
+        /// <summary>Sets the sorting layer of the widget's renderers.</summary>
+        public void SetSortingLayer(string layer)
+        {
+            var renderers = GameObject.GetComponentsInChildren<Renderer>(true);
+            for (int i = 0; i < renderers.Count; i++) renderers[i].SortingLayerName = layer;
+        }
+
         /// <summary>Sets the drawing order of the widget's renderers.</summary>
         public void SetDepth(int order)
         {

@@ -14,7 +14,7 @@ namespace Quartz.UI
         {
             var w = Activate();
             if (w == null) return null;
-            w.SetDepth(NextDepth());
+            Raise(w);
             w.Activate(position, number, color, scale);
             return w;
         }
@@ -24,7 +24,7 @@ namespace Quartz.UI
         {
             var w = Activate();
             if (w == null) return null;
-            w.SetDepth(NextDepth());
+            Raise(w);
             w.Activate(position, text, color, scale);
             return w;
         }

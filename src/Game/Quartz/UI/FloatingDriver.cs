@@ -20,6 +20,8 @@ namespace Quartz.UI
         public Transform m_anchor;
         /// <summary>Drawing order of the first widget; each later one draws above.</summary>
         public int m_startDepth;
+        /// <summary>Sorting layer of the widgets (the template's when empty).</summary>
+        public string m_sortingLayer;
 
         /// <summary>This object's screen rectangle, when it has one.</summary>
         protected RectTransform m_rectTransform;
@@ -83,8 +85,12 @@ namespace Quartz.UI
             return w;
         }
 
-        /// <summary>The next drawing order for a widget being shown.</summary>
-        protected int NextDepth() => ++m_depth;
+        /// <summary>Puts a widget being shown above the ones shown before it.</summary>
+        protected void Raise(TFloating widget)
+        {
+            if (!string.IsNullOrEmpty(m_sortingLayer)) widget.SetSortingLayer(m_sortingLayer);
+            widget.SetDepth(++m_depth);
+        }
 
         /// <summary>Hides a widget and puts it back in the pool.</summary>
         public virtual void Release(TFloating floatingInstance)

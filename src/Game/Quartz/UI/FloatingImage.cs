@@ -21,7 +21,7 @@ namespace Quartz.UI
         protected override void Awake()
         {
             base.Awake();
-            m_image ??= GetComponent<SpriteRenderer>();
+            m_image ??= GetComponentInChildren<SpriteRenderer>(true);
             m_onDone = Release;
         }
 

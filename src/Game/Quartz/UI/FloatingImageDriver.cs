@@ -14,7 +14,7 @@ namespace Quartz.UI
         {
             var w = Activate();
             if (w == null) return null;
-            w.SetDepth(NextDepth());
+            Raise(w);
             w.Activate(position, sprite, scale);
             return w;
         }

@@ -13,6 +13,9 @@ namespace Quartz.UI
         /// <summary>Sorting layer the widgets draw on (above the board's pieces and effects).</summary>
         public const string SortingLayer = "Effect";
 
+        /// <summary>Scale of the icon sprite inside the floating icon.</summary>
+        public const float IconScale = 0.6f;
+
         /// <summary>Registers both templates with <paramref name="resources"/>.</summary>
         public static void Register(ResourceStore resources)
         {
@@ -31,12 +34,12 @@ namespace Quartz.UI
             shadowGo.Transform.LocalPosition = new Vector3(0.03f, -0.04f, 0f);
             var shadow = shadowGo.AddComponent<TextMesh>();
             shadow.Font = ctx.Fonts.ForRole("title");
-            shadow.FontSize = 44f;
+            shadow.FontSize = 56f;
             shadow.Color = new Color(0.05f, 0.08f, 0.2f, 0.7f);
             shadow.SortingLayerName = SortingLayer;
             var text = go.AddComponent<TextMesh>();
             text.Font = ctx.Fonts.ForRole("title");
-            text.FontSize = 44f;
+            text.FontSize = 56f;
             text.SortingLayerName = SortingLayer;
             var digit = go.AddComponent<FloatingDigit>();
             digit.m_valueText = text;
@@ -48,7 +51,11 @@ namespace Quartz.UI
         {
             var go = new GameObject("FloatingImage");
             if (parent != null) go.Transform.SetParent(parent, false);
-            var sr = go.AddComponent<SpriteRenderer>();
+            // The icon sits on a child so the pop (the root's scale 0 → 1) settles at a cell-sized icon.
+            var icon = new GameObject("Icon");
+            icon.Transform.SetParent(go.Transform, false);
+            icon.Transform.LocalScale = new Vector3(IconScale, IconScale, 1f);
+            var sr = icon.AddComponent<SpriteRenderer>();
             sr.SortingLayerName = SortingLayer;
             var image = go.AddComponent<FloatingImage>();
             image.m_image = sr;
