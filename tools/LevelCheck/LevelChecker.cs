@@ -1,0 +1,162 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Linq;
+using System.Text;
+using Frostvale.Engine;
+using Frostvale.Game.Tests.Board;
+using Glimmer;
+using Glimmer.Slots;
+
+namespace Frostvale.LevelCheck
+{
+    /// <summary>One level's check: whether its file is valid, and how the bot fared over several plays.</summary>
+    public sealed class LevelReport
+    {
+        public int Level;
+        public string File = "";
+        public string Error;
+        public int Plays, Wins;
+        public readonly List<int> WinScores = new List<int>();
+        public readonly List<int> Scores = new List<int>();
+        public readonly List<int> MovesLeft = new List<int>();
+        public readonly SortedSet<string> Features = new SortedSet<string>(StringComparer.Ordinal);
+        public int MaxMoves;
+
+        public bool Valid => Error == null;
+        public double WinRate => Plays == 0 ? 0 : (double)Wins / Plays;
+
+        /// <summary>The score below which <paramref name="fraction"/> of the winning plays fall (nearest rank).</summary>
+        public int WinPercentile(double fraction) => Percentile(WinScores, fraction);
+
+        public static int Percentile(List<int> values, double fraction)
+        {
+            if (values.Count == 0) return 0;
+            var sorted = values.OrderBy(v => v).ToList();
+            int i = (int)Math.Ceiling(fraction * sorted.Count) - 1;
+            return sorted[Math.Clamp(i, 0, sorted.Count - 1)];
+        }
+    }
+
+    /// <summary>Validates every listed level and plays each several times with the bot, headless.</summary>
+    public static class LevelChecker
+    {
+        /// <summary>Checks the levels of the shipped level list (all when <paramref name="only"/> is null).</summary>
+        public static List<LevelReport> Run(int plays, IEnumerable<int> only = null, int seed = 1, Action<LevelReport> progress = null)
+        {
+            var reports = new List<LevelReport>();
+            using var harness = new BoardHarness(seed, rethrow: false);
+            var list = LevelManager.Instance ?? LevelManager.Load();
+            var wanted = only?.ToHashSet();
+            foreach (var info in list.m_levelList)
+            {
+                if (wanted != null && !wanted.Contains(info.m_level)) continue;
+                var report = new LevelReport { Level = info.m_level, File = info.m_file };
+                reports.Add(report);
+                var path = list.GetLevelPath(info.m_level);
+                var text = EngineContext.Require().Resources.LoadText(path);
+                LevelData data = text == null ? null : LevelManager.ReadLevel(path, text);
+                var errors = new List<string>();
+                if (data == null) report.Error = "unreadable or missing: " + path;
+                else if (!LevelValidator.Validate(path, data, errors)) report.Error = string.Join("; ", errors);
+                if (report.Error != null) { progress?.Invoke(report); continue; }
+                report.MaxMoves = data.lm;
+                Features(data, report.Features);
+                var bot = new BoardBot(harness, seed * 7919 + info.m_level);
+                int movesAtClear = 0;
+                Action<PlayState> onState = st => { if (st == PlayState.Clear) movesAtClear = harness.Board.Moves; };
+                harness.Board.StateChanged += onState;
+                for (int p = 0; p < plays; p++)
+                {
+                    try
+                    {
+                        if (!harness.Start(info.m_level)) { report.Error = "did not start"; break; }
+                        int guard = data.lm * 4 + 40;
+                        while (!harness.IsOver && guard-- > 0)
+                        {
+                            if (harness.Board.CurPlayState != PlayState.Switching) { harness.Host.Step(); continue; }
+                            bot.PlayTurn();
+                        }
+                        // let the end routines finish
+                        harness.Host.StepUntil(() => harness.IsOver, 3000);
+                    }
+                    catch (InvalidOperationException e) { report.Error = "play " + (p + 1) + ": " + e.Message; break; }
+                    report.Plays++;
+                    int score = harness.Board.GameScore;
+                    report.Scores.Add(score);
+                    if (harness.Board.CurPlayState == PlayState.LevelClear)
+                    {
+                        report.Wins++;
+                        report.WinScores.Add(score);
+                        report.MovesLeft.Add(movesAtClear);
+                    }
+                }
+                harness.Board.StateChanged -= onState;
+                progress?.Invoke(report);
+            }
+            return reports;
+        }
+
+        /// <summary>What a level uses: its cell properties, piece kinds and mission kinds.</summary>
+        public static void Features(LevelData data, ISet<string> into)
+        {
+            foreach (var ps in data.ps)
+                foreach (var p in ps.lt)
+                {
+                    var t = (PropertyType)p.tp;
+                    if (t != PropertyType.Default && t != PropertyType.None && t != PropertyType.Block) into.Add("cell:" + t);
+                }
+            foreach (int e in data.es) if (e > 0) into.Add("piece:" + (Glimmer.Elements.Type)e);
+            foreach (var m in data.ms) into.Add("mission:" + (MissionType)m.tp);
+            if (data.tt.Count > 0) into.Add("tutorial");
+        }
+
+        /// <summary>The table printed by the tool, one row per level.</summary>
+        public static string Table(List<LevelReport> reports)
+        {
+            var sb = new StringBuilder();
+            sb.AppendLine("level | result | wins | win rate | moves left (wins, mean) | score p10 / p50 / p90 | stars s1 / s2 / s3 suggested | features");
+            sb.AppendLine("---|---|---|---|---|---|---|---");
+            foreach (var r in reports)
+            {
+                if (!r.Valid) { sb.AppendLine($"{r.Level} | INVALID: {r.Error} | | | | | |"); continue; }
+                var (s1, s2, s3) = SuggestStars(r);
+                string left = r.MovesLeft.Count == 0 ? "-" : r.MovesLeft.Average().ToString("0.0", CultureInfo.InvariantCulture);
+                sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{r.Level} | valid | {r.Wins}/{r.Plays} | {r.WinRate:P0} | {left} | {LevelReport.Percentile(r.Scores, 0.1)} / {LevelReport.Percentile(r.Scores, 0.5)} / {LevelReport.Percentile(r.Scores, 0.9)} | {s1} / {s2} / {s3} | {string.Join(" ", r.Features)}"));
+            }
+            return sb.ToString();
+        }
+
+        /// <summary>
+        /// Star thresholds from the bot's winning scores: one star for any clear, two from the bot's median clear,
+        /// three only above what nine of ten random clears reach, so three stars take deliberate play.
+        /// </summary>
+        public static (int s1, int s2, int s3) SuggestStars(LevelReport r)
+        {
+            if (r.WinScores.Count == 0) return (0, 0, 0);
+            int lo = Round(LevelReport.Percentile(r.WinScores, 0.1) * 0.8);
+            int mid = Round(LevelReport.Percentile(r.WinScores, 0.5));
+            int hi = Round(LevelReport.Percentile(r.WinScores, 0.9) * 1.1);
+            mid = Math.Max(mid, lo + 100); hi = Math.Max(hi, mid + 100);
+            return (Math.Max(100, lo), Math.Max(200, mid), Math.Max(300, hi));
+        }
+
+        private static int Round(double v) => (int)(Math.Round(v / 100.0) * 100);
+
+        /// <summary>Writes suggested star thresholds into the level files (content folder), keeping every other key.</summary>
+        public static void WriteStars(List<LevelReport> reports, string contentRoot)
+        {
+            foreach (var r in reports)
+            {
+                if (!r.Valid || r.WinScores.Count == 0) continue;
+                var (s1, s2, s3) = SuggestStars(r);
+                var path = Path.Combine(contentRoot, "Level", r.File);
+                var node = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path));
+                node["s1"] = s1; node["s2"] = s2; node["s3"] = s3;
+                AtomicFile.WriteAllText(path, node.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = false }));
+            }
+        }
+    }
+}
