@@ -137,6 +137,24 @@ namespace Frostvale.Game.Tests.Board
         }
 
         [Fact]
+        public void Icons_fly_with_the_flying_collectables_and_count_as_they_land()
+        {
+            MissionManager.IconFlight = null;
+            using (EngineContext.Current.BeginBuild()) new GameObject("collect").AddComponent<global::Quartz.CollectManager>();
+            Start(new Mission(MissionType.Red, 2));
+            MissionManager.GetMissionPositionInHud = (i, m) => new System.Numerics.Vector3(3f, 8f, 0f);
+
+            MissionManager.Check(this[0, 0].Transform, Type.Normal, ElementColor.Red);
+            MissionManager.Check(this[1, 0].Transform, Type.Normal, ElementColor.Red);
+
+            Assert.Equal(2, MissionManager.Flying);
+            Assert.Equal(2, MissionManager.Item(0).DisplayCount);
+            Assert.True(StepUntil(() => MissionManager.Flying == 0, 600));
+            Assert.Equal(0, MissionManager.Item(0).DisplayCount);
+            Assert.True(MissionManager.IsCompleted());
+        }
+
+        [Fact]
         public void A_fill_report_shows_at_once_without_a_flight()
         {
             LandAtOnce = false;

@@ -6,6 +6,7 @@ using Frostvale.Engine;
 using Glimmer.Elements;
 using Glimmer.Slots;
 using Quartz;
+using Quartz.Generic;
 using Quartz.Sound;
 using Quartz.UI;
 
@@ -99,8 +100,8 @@ namespace Glimmer
         public static Intruder Intruder { get => C.Intruder; set => C.Intruder = value; }
 
         /// <summary>
-        /// Flies an icon (sprite, world start, world destination, landed); without one set, icons land at once. The
-        /// flying collectables set it; a flight must call its landed callback exactly once.
+        /// Flies an icon instead of the flying collectables (sprite, display start, display destination, landed); a
+        /// flight must call its landed callback exactly once. Tests and tools set it.
         /// </summary>
         public static Action<Sprite, Vector3, Vector3, Action> IconFlight
         {
@@ -340,15 +341,27 @@ namespace Glimmer
 
         // Flies an icon between world positions (mapped to the display's plane), then lands it.
         private static void Fly(Sprite sprite, Vector3 fromWorld, Vector3 toWorld, Action landed, Sfx sfx)
+            => FlyIcon(sprite, UIManager.World2UIPosition(fromWorld), UIManager.World2UIPosition(toWorld), landed, sfx);
+
+        // Flies an icon between display positions with the flying collectables; without them (or when a flight cannot
+        // start) the icon lands at once, so the turn that waits for it never hangs.
+        private static void FlyIcon(Sprite sprite, Vector3 from, Vector3 to, Action landed, Sfx sfx)
         {
             var flight = IconFlight;
-            if (flight == null)
+            if (flight != null)
             {
-                landed();
+                PlaySfx(sfx);
+                flight(sprite, from, to, landed);
                 return;
             }
-            PlaySfx(sfx);
-            flight(sprite, UIManager.World2UIPosition(fromWorld), UIManager.World2UIPosition(toWorld), landed);
+            if (sprite != null && CollectManager.IsValidInstance)
+            {
+                var collect = CollectManager.Instance;
+                int before = collect.ActiveList.Count;
+                collect.Collect(sprite, new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), Vector3.One, landed, sfx);
+                if (collect.ActiveList.Count > before) return;
+            }
+            landed();
         }
 
         // ---------------------------------------------------------------- moves
@@ -398,9 +411,7 @@ namespace Glimmer
                     PlaySfx(Settings?.m_sfxUIItemCollect);
                     EventMessenger.Broadcast(Message.UpdateMoves);
                 };
-                var flight = IconFlight;
-                if (flight != null) flight(icon, start, to, landed);
-                else landed();
+                FlyIcon(icon, start, to, landed, null);
                 yield return new WaitForSeconds(0.05f);
             }
             yield return new WaitForSeconds(1.1f);

@@ -4,6 +4,7 @@ using Frostvale.Engine;
 using Glimmer.Slots;
 using Quartz;
 using Quartz.Sound;
+using Quartz.UI;
 
 namespace Glimmer
 {
@@ -14,8 +15,8 @@ namespace Glimmer
         private bool m_levelClearBroadcast;
 
         /// <summary>
-        /// Shows a cell's score as floating digits (score, world position, colour); set by the floating-digit driver.
-        /// Without one, scores count without digits.
+        /// Shows a cell's score (score, world position, colour) instead of the floating-digit driver; tests and tools set
+        /// it. Without either, scores count without digits.
         /// </summary>
         public static Action<int, Vector3, Color> FloatingScore
         {
@@ -41,7 +42,12 @@ namespace Glimmer
         public virtual void AddScore(int score, Slot slot, Color color)
         {
             int earned = Combo >= 2 ? score * Combo : score;
-            if (slot != null) FloatingScore?.Invoke(earned, slot.Transform.Position, color);
+            if (slot != null)
+            {
+                var show = FloatingScore;
+                if (show != null) show(earned, slot.Transform.Position, color);
+                else if (FloatingDigitDriver.IsValidInstance) FloatingDigitDriver.Instance.Activate(slot.Transform.Position, earned, color, 1f);
+            }
             GameScore += earned;
             EventMessenger.Broadcast(Message.UpdateScore);
         }
