@@ -18,6 +18,8 @@ namespace Frostvale.Game.Tests.Board
         public readonly ContentsSetting Settings;
         /// <summary>Every state entered, in order.</summary>
         public readonly List<PlayState> States = new List<PlayState>();
+        /// <summary>The game time at which each state of <see cref="States"/> was entered.</summary>
+        public readonly List<double> StateTimes = new List<double>();
 
         public BoardHarness(int seed = 7, bool rethrow = true)
         {
@@ -27,7 +29,7 @@ namespace Frostvale.Game.Tests.Board
             Settings = BoardBuilder.LoadContent();
             SpawnManager.Initialize();
             Board = BoardBuilder.Build();
-            Board.StateChanged += s => States.Add(s);
+            Board.StateChanged += s => { States.Add(s); StateTimes.Add(Host.Context.Clock.Time); };
             Host.Step();
         }
 
@@ -49,6 +51,21 @@ namespace Frostvale.Game.Tests.Board
             Element.ResetBurstCount();
             yield return Board.StartCoroutine(Board.StartImpl(level, data));
             done();
+        }
+
+        /// <summary>Builds a level's cells, properties and pieces as the start does, without removing lines or reshuffling.</summary>
+        public void Build(LevelData data)
+        {
+            Board.Clear();
+            SlotManager.Reset();
+            Board.LevelData = data;
+            Board.Moves = Board.MaxMoves = data.lm;
+            SpawnManager.Init(data);
+            Board.BuildSlots(data);
+            MissionManager.Initialize(data);
+            Board.RecalcBoardPosion();
+            Board.DeployElements(data);
+            foreach (var s in Board.m_slotList) s.IsMatchingCheck = false;
         }
 
         /// <summary>The level has ended (won or lost).</summary>

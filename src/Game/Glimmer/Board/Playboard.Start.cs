@@ -13,7 +13,9 @@ namespace Glimmer
         /// <summary>Most starting-match removal passes before the start falls back to a forced reshuffle.</summary>
         public const int MAX_START_MATCH_PASSES = 100;
 
-        private static readonly PropertyType[] s_movingTypes = { PropertyType.Moving };
+        // A designed starting line has no marked cell, so the first counted move has the whole board searched once:
+        // otherwise the line would stand until a piece happened to land in it.
+        private bool m_checkWholeBoard;
 
         /// <summary>The cell at a column and row, or none outside the board.</summary>
         public virtual Slot GetSlot(int col, int row)
@@ -104,6 +106,7 @@ namespace Glimmer
             }
             if (IsSpawnablePiggyCoin()) SpawnPiggyCoin();
             IndicationSign.ClearData();
+            m_checkWholeBoard = true;
         }
 
         /// <summary>Initialises every cell for the level, then its properties.</summary>

@@ -170,6 +170,11 @@ namespace Glimmer
 
             if (counted)
             {
+                if (m_checkWholeBoard)
+                {
+                    m_checkWholeBoard = false;
+                    for (int i = 0; i < m_slotList.Count; i++) if (m_slotList[i] != null) m_slotList[i].IsMatchingCheck = true;
+                }
                 MissionManager.UPDATE_MOVES();
                 SpawnManager.UPDATE();
                 SetMatchingState(PlayState.BurstButterfly);

@@ -173,7 +173,7 @@ namespace Glimmer
         /// <summary>The board is waiting for a swap.</summary>
         public bool IsSwitchinState => CurPlayState == PlayState.Switching;
 
-        /// <summary>Called on every state change with the new state (tests and the development scene watch the turn).</summary>
+        /// <summary>Called on every state change with the new state, before its enter work (tests and the development scene watch the turn).</summary>
         public event Action<PlayState> StateChanged;
 
         // ---------------------------------------------------------------- lifecycle
@@ -256,8 +256,9 @@ namespace Glimmer
             if (state < 0 || state >= PlayState._MAX) return;
             bool changed = CurStateName != s_stateNames[(int)state];
             CurPlayState = state;
-            SetState(s_stateNames[(int)state]);
+            // told before the state's enter work, which may itself move on to another state
             if (changed) StateChanged?.Invoke(state);
+            SetState(s_stateNames[(int)state]);
         }
 
         /// <summary>Matching, with where it goes when it finds nothing.</summary>
