@@ -83,8 +83,11 @@ namespace Frostvale.Game.Tests.Board
             rows[0] = "RYXXXXXXX";
             var level = Level(new LevelBuilder(rows).Prop(0, 0, PropertyType.Locked, 1).Prop(1, 0, PropertyType.Locked, 1));
             using var h = new BoardHarness();
-            Assert.False(h.Start(0, level, 400));
-            h.Host.StepUntil(() => h.IsOver, 300);
+            bool done = false;
+            h.Board.StartCoroutine(Wrap(h.Board.StartImpl(0, level), () => done = true));
+            Assert.True(h.Host.StepUntil(() => done, 400));
+            Assert.Equal(PlayState.MissionFailed, h.Board.CurPlayState);
+            Assert.True(h.Host.StepUntil(() => h.IsOver, 300));
             Assert.Equal(FailReason.ShufflingOver, MissionManager.FailReason);
             Assert.Equal(PlayState.LevelFailed, h.Board.CurPlayState);
         }

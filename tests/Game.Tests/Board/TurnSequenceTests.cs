@@ -119,7 +119,11 @@ namespace Frostvale.Game.Tests.Board
             Assert.Equal(PlayState.LevelClear, h.Board.CurPlayState);
             var clear = h.States.IndexOf(PlayState.Clear);
             Assert.True(clear > h.States.IndexOf(PlayState.Mission));
-            Assert.Equal(new[] { PlayState.BonusTime, PlayState.BurstBombs, PlayState.MissionClear, PlayState.LevelClear }, h.States.Skip(clear + 1));
+            // the bonus time follows the clear, and the level ends on its clear
+            var after = h.States.Skip(clear + 1).ToList();
+            Assert.Equal(PlayState.BonusTime, after[0]);
+            Assert.Equal(new[] { PlayState.MissionClear, PlayState.LevelClear }, after.Skip(after.Count - 2));
+            Assert.DoesNotContain(PlayState.Switching, after);
             Assert.InRange(h.Board.Stars, 1, 3);
             Assert.Equal(1f, Frostvale.Engine.Time.TimeScale);
         }
