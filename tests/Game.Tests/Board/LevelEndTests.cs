@@ -150,6 +150,29 @@ namespace Frostvale.Game.Tests.Board
             Assert.DoesNotContain(PlayState.MissionClear, Board.Entered);
         }
 
+        [Fact]
+        public void The_intruder_throws_a_prop_once_a_turn_and_a_second_visit_goes_straight_on()
+        {
+            Start(5, 20);
+            TestIntruder intruder;
+            using (EngineContext.Current.BeginBuild()) intruder = new GameObject("intruder").AddComponent<TestIntruder>();
+            intruder.CurHp = 5;
+            Board.Intruder = intruder;
+            Board.ResetStateChecker();
+
+            Board.SetState(PlayState.Intruder);
+            Assert.True(StepUntil(() => Board.CurPlayState != PlayState.Intruder, 300));
+            Assert.Equal(1, intruder.Attacks);
+            Assert.Equal(1, CountPieces(e => e.m_type == Type.Prop));
+
+            // a turn that comes round again without a new start (after a reshuffle) passes the intruder by
+            Board.SetState(PlayState.Cheering);
+            Board.SetStateProcessed(PlayState.Intruder);
+            Board.SetState(PlayState.Intruder);
+            Assert.Equal(PlayState.Ready, Board.CurPlayState);
+            Assert.Equal(1, intruder.Attacks);
+        }
+
         // Fails the level by moves and waits for the offer.
         private void FailAndOffer(FailReason reason = FailReason.Limit_Move)
         {

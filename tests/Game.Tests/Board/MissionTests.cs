@@ -272,6 +272,17 @@ namespace Frostvale.Game.Tests.Board
         }
 
         [Fact]
+        public void Fill_tiles_can_go_on_open_cells_but_not_on_walls_or_cells_already_filled()
+        {
+            var level = Build(1, 20, s_plain, new Mission(MissionType.Fill, 5));
+            level.ps[0].lt.Add(new PropertyData { tp = (int)PropertyType.Fill });
+            level.ps[1].lt.Add(new PropertyData { tp = (int)PropertyType.Ice, ip = 1 });
+
+            // 36 open cells in the picture, one already filled; the other 45 are walls
+            Assert.Equal(35, MissionManager.GetUnfilledSlotCount());
+        }
+
+        [Fact]
         public void Butterflies_look_for_the_kinds_still_wanted()
         {
             Start(new Mission(MissionType.Red, 1), new Mission(MissionType.Ice, 2), new Mission(MissionType.Bomb_Bomb, 1), new Mission(MissionType.Jumper, 0));
