@@ -15,6 +15,7 @@ namespace Frostvale.Bench
             ["tweens"] = TweenBench.Run,
             ["slots"] = SlotsBench.Run,
             ["player"] = PlayerBench.Run,
+            ["pieces"] = PiecesBench.Run,
         };
 
         public static int Main(string[] args)
