@@ -155,6 +155,24 @@ namespace Frostvale.Game.Tests.Board
         }
 
         [Fact]
+        public void An_icon_of_the_last_level_landing_late_leaves_the_new_level_alone()
+        {
+            LandAtOnce = false;
+            Start(new Mission(MissionType.Red, 1));
+            MissionManager.Check(null, Type.Normal, ElementColor.Red);
+            Start(new Mission(MissionType.Red, 2));
+            MissionManager.Check(null, Type.Normal, ElementColor.Red);
+
+            PendingLandings[0]();
+
+            Assert.Equal(2, MissionManager.Item(0).DisplayCount);
+            Assert.Equal(1, MissionManager.Flying);
+            PendingLandings[1]();
+            Assert.Equal(1, MissionManager.Item(0).DisplayCount);
+            Assert.Equal(0, MissionManager.Flying);
+        }
+
+        [Fact]
         public void A_fill_report_shows_at_once_without_a_flight()
         {
             LandAtOnce = false;

@@ -44,6 +44,8 @@ namespace Glimmer
             public Intruder Intruder;
             public int Flying;
             public readonly HashSet<MissionType> MissingIcons = new HashSet<MissionType>();
+            public readonly Stack<Landing> Landings = new Stack<Landing>();
+            public int Generation;
         }
 
         private static Current C => EngineContext.Require().Local(() => new Current());
@@ -118,6 +120,7 @@ namespace Glimmer
         {
             var c = C;
             c.Level = levelData;
+            c.Generation++;
             c.FailReason = FailReason.None;
             c.Flying = 0;
             c.ExplodedTimeBombs.Clear();
@@ -288,12 +291,7 @@ namespace Glimmer
                 {
                     if (hits.CurHp <= 0) continue;
                     c.Flying++;
-                    Fly(sprite, from, hits.Position, () =>
-                    {
-                        Flying = C.Flying - 1;
-                        PlaySfx(ContentsSetting.Instance?.IntruderHitSfx);
-                        hits.DecHp();
-                    }, Settings?.m_sfxUIMissionFlying);
+                    Fly(sprite, from, hits.Position, Landing.Take(c, null, -1, hits).Run, Settings?.m_sfxUIMissionFlying);
                     continue;
                 }
 
@@ -312,14 +310,58 @@ namespace Glimmer
                 c.Flying++;
                 var hud = c.GetMissionPositionInHud;
                 Vector3 to = hud != null ? hud(index, mission) : from;
-                Fly(sprite, from, to, () =>
-                {
-                    Flying = C.Flying - 1;
-                    mission.DisplayCount--;
-                    PlaySfx(Settings?.m_sfxUIMissionCollect);
-                    C.OnMissionUpdate?.Invoke(index, mission);
-                }, Settings?.m_sfxUIMissionFlying);
+                Fly(sprite, from, to, Landing.Take(c, mission, index, null).Run, Settings?.m_sfxUIMissionFlying);
                 return;
+            }
+        }
+
+        // One icon in flight: what its landing does. Kept in a pool so reports during a cascade allocate nothing; an
+        // icon of an earlier level that lands late changes nothing of the running one.
+        private sealed class Landing
+        {
+            public readonly Action Run;
+            private Current m_owner;
+            private int m_level;
+            private MissionInstance m_mission;
+            private int m_index;
+            private IIntruderHits m_hits;
+
+            private Landing() => Run = Land;
+
+            public static Landing Take(Current c, MissionInstance mission, int index, IIntruderHits hits)
+            {
+                var l = c.Landings.Count > 0 ? c.Landings.Pop() : new Landing();
+                l.m_owner = c;
+                l.m_level = c.Generation;
+                l.m_mission = mission;
+                l.m_index = index;
+                l.m_hits = hits;
+                return l;
+            }
+
+            private void Land()
+            {
+                var c = m_owner;
+                if (c == null) return;
+                if (c.Generation == m_level)
+                {
+                    if (c.Flying > 0) c.Flying--;
+                    if (m_hits != null)
+                    {
+                        PlaySfx(ContentsSetting.Instance?.IntruderHitSfx);
+                        m_hits.DecHp();
+                    }
+                    else
+                    {
+                        m_mission.DisplayCount--;
+                        PlaySfx(Settings?.m_sfxUIMissionCollect);
+                        c.OnMissionUpdate?.Invoke(m_index, m_mission);
+                    }
+                }
+                m_owner = null;
+                m_mission = null;
+                m_hits = null;
+                c.Landings.Push(this);
             }
         }
 
