@@ -86,6 +86,7 @@ namespace Glimmer.Slots
             m_type = type;
             Slot = slot;
             IntParam = intParam;
+            View.ResetMotion(m_transform ?? Transform);
             View.SetVisible(true);
         }
 

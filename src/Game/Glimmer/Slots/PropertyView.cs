@@ -62,6 +62,16 @@ namespace Glimmer.Slots
             m_renderer.Color = m_tint;
         }
 
+        /// <summary>Ends the animations an earlier life of a pooled property may have left running.</summary>
+        public void ResetMotion(Transform root)
+        {
+            root.KillTweens();
+            root.LocalScale = Vector3.One;
+            if (m_renderer == null) return;
+            m_renderer.Transform.KillTweens();
+            m_renderer.Transform.LocalScale = Vector3.One;
+        }
+
         /// <summary>Shows a sprite.</summary>
         public void SetSprite(Sprite sprite)
         {
