@@ -33,10 +33,16 @@ namespace Quartz.UI
         {
             m_transform = Transform;
             m_tweenerArray = GameObject.GetComponentsInChildren<Tweener>(true).ToArray();
+            m_renderers = GameObject.GetComponentsInChildren<Renderer>(true).ToArray();
         }
 
+        // The widget's drawing, found once: boards show dozens of these a turn.
+        private Renderer[] m_renderers;
+
+        private Renderer[] Renderers => m_renderers ??= GameObject.GetComponentsInChildren<Renderer>(true).ToArray();
+
         /// <inheritdoc/>
-        protected override void OnDestroy() => m_tweenerArray = null;
+        protected override void OnDestroy() { m_tweenerArray = null; m_renderers = null; }
 
         /// <summary>Clears what a kind keeps between uses (called when the driver takes every widget back).</summary>
         public virtual void ResetStatus() { }
@@ -100,22 +106,22 @@ namespace Quartz.UI
         /// <summary>Shows or hides the widget's drawing without stopping its life (a hidden widget still expires).</summary>
         public void SetVisible(bool visible)
         {
-            var renderers = GameObject.GetComponentsInChildren<Renderer>(true);
-            for (int i = 0; i < renderers.Count; i++) renderers[i].Enabled = visible;
+            var renderers = Renderers;
+            for (int i = 0; i < renderers.Length; i++) renderers[i].Enabled = visible;
         }
 
         /// <summary>Sets the sorting layer of the widget's renderers.</summary>
         public void SetSortingLayer(string layer)
         {
-            var renderers = GameObject.GetComponentsInChildren<Renderer>(true);
-            for (int i = 0; i < renderers.Count; i++) renderers[i].SortingLayerName = layer;
+            var renderers = Renderers;
+            for (int i = 0; i < renderers.Length; i++) renderers[i].SortingLayerName = layer;
         }
 
         /// <summary>Sets the drawing order of the widget's renderers.</summary>
         public void SetDepth(int order)
         {
-            var renderers = GameObject.GetComponentsInChildren<Renderer>(true);
-            for (int i = 0; i < renderers.Count; i++) renderers[i].SortingOrder = order;
+            var renderers = Renderers;
+            for (int i = 0; i < renderers.Length; i++) renderers[i].SortingOrder = order;
         }
     }
 }

@@ -44,12 +44,8 @@ namespace Quartz.UI
         }
 
         /// <summary>Shows <paramref name="number"/> in plain decimal digits.</summary>
-        public void Activate(Vector3 position, int number, Color color, float scale)
-        {
-            m_stringBuilder.Clear();
-            m_stringBuilder.Append(number);
-            Activate(position, m_stringBuilder.ToString(), color, scale);
-        }
+        public void Activate(Vector3 position, int number, Color color, float scale) =>
+            Activate(position, number.ToString(System.Globalization.CultureInfo.InvariantCulture), color, scale);
 
         /// <summary>Shows <paramref name="text"/> in <paramref name="color"/> (made opaque), settling at <paramref name="scale"/>.</summary>
         public void Activate(Vector3 position, string text, Color color, float scale)

@@ -1,3 +1,5 @@
+using System.Collections.Generic;
+using System.Globalization;
 using System.Numerics;
 using Frostvale.Engine;
 
@@ -15,8 +17,20 @@ namespace Quartz.UI
             var w = Activate();
             if (w == null) return null;
             Raise(w);
-            w.Activate(position, number, color, scale);
+            w.Activate(position, NumberText(number), color, scale);
             return w;
+        }
+
+        // Burst scores repeat (multiples of the piece score), so their texts are made once.
+        private readonly Dictionary<int, string> m_numberTexts = new Dictionary<int, string>();
+        private const int MaxCachedNumbers = 512;
+
+        private string NumberText(int number)
+        {
+            if (m_numberTexts.TryGetValue(number, out var text)) return text;
+            text = number.ToString(CultureInfo.InvariantCulture);
+            if (m_numberTexts.Count < MaxCachedNumbers) m_numberTexts[number] = text;
+            return text;
         }
 
         /// <summary>Shows <paramref name="text"/> unchanged at <paramref name="position"/>; null without a template.</summary>
