@@ -169,10 +169,19 @@ namespace Glimmer.Elements
                 case Prop p:
                     p.m_christmasSprite = sprites.Count > 0 ? sprites[0] : null;
                     p.m_vacationSprite = sprites.Count > 1 ? sprites[1] : p.m_christmasSprite;
+                    p.m_christmasBurstFxTemplate = Resources.LoadTemplate(Glimmer.VFx.EffectTemplates.PROP_BURST_CHRISTMAS);
+                    p.m_vacationBurstFxTemplate = Resources.LoadTemplate(Glimmer.VFx.EffectTemplates.PROP_BURST_VACATION);
                     break;
                 case Layered l:
                     l.m_layeredSprites = sprites.ToArray();
                     if (def.layers > 0) l.m_layer = def.layers;
+                    // The layers' own effects replace the piece burst.
+                    l.m_burstFxTemplate = null;
+                    l.m_layeredBurstFxTemplates = new[]
+                    {
+                        Resources.LoadTemplate(Glimmer.VFx.EffectTemplates.LAYERED_BURST),
+                        Resources.LoadTemplate(Glimmer.VFx.EffectTemplates.LAYERED_PEEL),
+                    };
                     break;
                 default:
                     if (sprites.Count > 0) renderer.Sprite = sprites[0];

@@ -127,6 +127,9 @@ namespace Glimmer.Elements
             var beam = Resources.LoadTemplate("Fx/HLineBombBurst");
             Element.PlayElementBurstFx(beam, CellPosition(4, 7), ElementColor.Yellow);
             BurstAt(66);
+            // A layered piece loses a layer.
+            int layered = IndexOf(Type.Layered);
+            if (layered >= 0) m_grid[layered].Burst(1);
             var ring = Resources.LoadTemplate("Fx/BombBurstBlue");
             Element.PlayElementBurstFx(ring, CellPosition(7, 6));
 

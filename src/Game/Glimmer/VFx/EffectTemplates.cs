@@ -14,6 +14,10 @@ namespace Glimmer.VFx
     {
         /// <summary>Template path of the piece burst.</summary>
         public const string ELEMENT_BURST = "Fx/ElementBurst";
+        /// <summary>Template paths of a layered piece's last burst and of a peel.</summary>
+        public const string LAYERED_BURST = "Fx/LayeredBurst", LAYERED_PEEL = "Fx/LayeredPeel";
+        /// <summary>Template paths of a prop's burst in each theme.</summary>
+        public const string PROP_BURST_CHRISTMAS = "Fx/PropBurstChristmas", PROP_BURST_VACATION = "Fx/PropBurstVacation";
 
         private static readonly string[] s_colourNames = { "Red", "Yellow", "Green", "Blue", "Purple", "Orange" };
         private static readonly string[] s_colourFiles = { "red", "yellow", "green", "blue", "purple", "orange" };
@@ -38,6 +42,11 @@ namespace Glimmer.VFx
                 Resources.Register("Fx/DoubleBombBurst" + s_colourNames[c], _ => Burst("DoubleBombBurst" + s_colourNames[c], "Fx/ring", 1.5f, new Vector3(0.6f, 0.6f, 1f), new Vector3(7.2f, 7.2f, 1f), 16, 5.2f, 0.6f, c));
                 Resources.Register("Fx/ButterflyBurst" + s_colourNames[c], _ => Burst("ButterflyBurst" + s_colourNames[c], "Fx/sparkle", 1.2f, new Vector3(0.5f, 0.5f, 1f), new Vector3(2.2f, 2.2f, 1f), 8, 1.4f, 0.45f, c));
             }
+            // Layered pieces: the last layer shatters, a peel puffs; props burst in their theme's colours.
+            Resources.Register(LAYERED_BURST, _ => Burst("LayeredBurst", "Fx/ring", 1.3f, new Vector3(0.6f, 0.6f, 1f), new Vector3(1.7f, 1.7f, 1f), 8, 1.3f, 0.45f, 3));
+            Resources.Register(LAYERED_PEEL, _ => Burst("LayeredPeel", "Fx/puff", 1.1f, new Vector3(0.7f, 0.7f, 1f), new Vector3(1.5f, 1.5f, 1f), 5, 0.8f, 0.35f));
+            Resources.Register(PROP_BURST_CHRISTMAS, _ => Burst("PropBurstChristmas", null, 1.36f, Vector3.One, new Vector3(1.6f, 1.6f, 1f), 8, 1.3f, 0.45f, 0));
+            Resources.Register(PROP_BURST_VACATION, _ => Burst("PropBurstVacation", null, 1.36f, Vector3.One, new Vector3(1.6f, 1.6f, 1f), 8, 1.3f, 0.45f, 5));
             Resources.Register("Fx/RainbowProjectile", _ => Shot("RainbowProjectile", "Fx/star"));
             Resources.Register("Fx/BonusProjectile", _ => Shot("BonusProjectile", "Fx/sparkle"));
             Resources.Register("Fx/Butterfly", _ => Butterfly());
@@ -77,7 +86,9 @@ namespace Glimmer.VFx
             burst.m_spriteRenderers = new[] { Picture(go, "Pop", pop, popSize) };
             if (pop != null && colour >= 0) burst.m_spriteRenderers[0].Color = Color.White;
             burst.m_shards = new SpriteRenderer[shards];
-            for (int i = 0; i < shards; i++) burst.m_shards[i] = Picture(go, "Shard" + i, "Fx/Shards/" + s_colourFiles[colour >= 0 ? colour : 0], 0.36f);
+            // Colourless bursts throw snowflakes; coloured ones shards of their colour.
+            for (int i = 0; i < shards; i++)
+                burst.m_shards[i] = colour >= 0 ? Picture(go, "Shard" + i, "Fx/Shards/" + s_colourFiles[colour], 0.36f) : Picture(go, "Shard" + i, "Fx/snowflake", 0.34f);
             burst.m_shardSprites = new Sprite[6];
             for (int i = 0; i < 6; i++) burst.m_shardSprites[i] = Get("Fx/Shards/" + s_colourFiles[i]);
             burst.m_popFrom = from;
