@@ -77,14 +77,9 @@ namespace Quartz
         public bool StartSequencedProcess(Action endCallback, Sequencer.Processor[] processorList)
         {
             Log.Trace("Start sequenced processor.");
-            var go = new GameObject("[Sequence processor]");
-            go.Transform.SetParent(Transform, false);
-            m_sequencer = go.AddComponent<Sequencer>();
-            if (m_sequencer == null) return false;
-            m_sequencer.Initialize(OnEndSequenceProcessor);
-            foreach (var p in processorList) m_sequencer.AddProcessor(p);
-            m_sequencer.Run();
-            return true;
+            // Every caller passes its own end-of-steps operation; the sequencer always ends there.
+            m_sequencer = Sequencer.StartUnder(Transform, OnEndSequenceProcessor, processorList);
+            return m_sequencer != null;
         }
 
         /// <summary>Runs after the last start-up step; ends with the initialisation pass.</summary>

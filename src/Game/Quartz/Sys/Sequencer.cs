@@ -21,6 +21,18 @@ namespace Quartz.Sys
         private Processor m_curProcessor;
         private int m_stepSerial;
 
+        /// <summary>Creates a "[Sequence processor]" child under <paramref name="parent"/> and runs <paramref name="steps"/> in order, then <paramref name="endCallback"/>.</summary>
+        public static Sequencer StartUnder(Transform parent, Action endCallback, Processor[] steps)
+        {
+            var go = new GameObject("[Sequence processor]");
+            go.Transform.SetParent(parent, false);
+            var sequencer = go.AddComponent<Sequencer>();
+            sequencer.Initialize(endCallback);
+            foreach (var p in steps) sequencer.AddProcessor(p);
+            sequencer.Run();
+            return sequencer;
+        }
+
         /// <summary>Whether a run is going on (clear during the final end-of-frame wait).</summary>
         public bool IsRunning => m_isRunning;
 
