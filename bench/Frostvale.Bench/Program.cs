@@ -13,6 +13,7 @@ namespace Frostvale.Bench
             ["render"] = RenderBench.Run,
             ["render-window"] = RenderBench.RunWindow,
             ["tweens"] = TweenBench.Run,
+            ["board"] = BoardBench.Run,
             ["slots"] = SlotsBench.Run,
             ["player"] = PlayerBench.Run,
             ["pieces"] = PiecesBench.Run,
