@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Glimmer;
+using Frostvale.Engine.Tweens;
 using Quartz.Sound;
 using Xunit;
 
@@ -64,6 +65,8 @@ namespace Frostvale.Game.Tests.Data
                 s.m_cameraSettings.Add(new ContentsSetting.CameraSetting { m_ratio = 0.7f });
             },
             ["named sound without a name"] = s => s.m_namedSfxes.Add(new NamedSfx()),
+            ["falling curve that stops"] = s => s.m_fallingCurveKeys.AddRange(new[] { new Keyframe(0f, 1f), new Keyframe(0.5f, 0f), new Keyframe(1f, 1f) }),
+            ["no drop speed"] = s => s.m_elementDropSpeed = 0f,
         };
 
         public static TheoryData<string> Breakages()
@@ -92,6 +95,16 @@ namespace Frostvale.Game.Tests.Data
             ContentValidator.ValidateSettings(s, errors);
             Assert.NotEmpty(errors);
             Assert.All(errors, e => Assert.StartsWith(ContentsSetting.Resource + ": m_", e));
+        }
+
+        [Fact]
+        public void A_falling_curve_that_gives_no_speed_is_not_taken()
+        {
+            var s = Sound();
+            s.m_fallingCurveKeys.AddRange(new[] { new Keyframe(0f, 0f), new Keyframe(1f, 1f) });
+            s.Initialize();
+            Assert.True(s.m_fallingCurve.Evaluate(0f) > 0f);
+            Assert.Equal(-1f, ContentsSetting.FirstStandstill(s.m_fallingCurve));
         }
 
         [Fact]

@@ -64,6 +64,17 @@ namespace Glimmer
 
             CheckItems(check, s);
 
+            if (s.m_fallingCurveKeys != null && s.m_fallingCurveKeys.Count > 0)
+            {
+                float stand = ContentsSetting.FirstStandstill(new Frostvale.Engine.Tweens.AnimationCurve(s.m_fallingCurveKeys.ToArray()));
+                if (stand >= 0f)
+                    check.Fail("m_fallingCurveKeys", "the falling curve gives no speed at drop time " + stand.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + "; the flat curve is used");
+            }
+            if (!(s.m_elementDropSpeed > 0f))
+                check.Fail("m_elementDropSpeed", "the drop speed must be above 0");
+            if (!(s.m_elementMaxDropSpeed > 0f))
+                check.Fail("m_elementMaxDropSpeed", "the highest drop speed must be above 0");
+
             check.Size("m_eventLevels", s.m_eventLevels.Length, (int)EventType._Max);
             check.Size("m_eventIcons", s.m_eventIcons.Length, (int)EventType._Max);
             check.Size("m_missionKindSprites", s.m_missionKindSprites.Length, (int)MissionType._Max);

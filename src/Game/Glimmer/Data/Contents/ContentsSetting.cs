@@ -151,12 +151,29 @@ namespace Glimmer
             m_adsUnitOpen ??= new AdUnit();
         }
 
-        // The file holds the curve's keys; an empty list keeps the default (flat) curve.
+        // The file holds the curve's keys; an empty list keeps the default (flat) curve. A curve that gives no speed
+        // somewhere would leave falling pieces standing in the air and the board waiting for them for ever: it is not
+        // taken (the content check reports it).
         private void BuildFallingCurve()
         {
             if (m_fallingCurveKeys.Count == 0)
                 return;
-            m_fallingCurve = new AnimationCurve(m_fallingCurveKeys.ToArray());
+            var curve = new AnimationCurve(m_fallingCurveKeys.ToArray());
+            if (FirstStandstill(curve) < 0f)
+                m_fallingCurve = curve;
+        }
+
+        /// <summary>The first drop time in 0..1 at which a falling curve gives no speed, or −1 when it never does.</summary>
+        public static float FirstStandstill(AnimationCurve curve)
+        {
+            if (curve == null) return 0f;
+            for (int i = 0; i <= 100; i++)
+            {
+                float t = i / 100f;
+                float v = curve.Evaluate(t);
+                if (!(v > 0f)) return t;
+            }
+            return -1f;
         }
 
         private static List<Sfx> NewSfxList(int count)
