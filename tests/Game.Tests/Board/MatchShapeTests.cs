@@ -58,6 +58,20 @@ namespace Frostvale.Game.Tests.Board
         }
 
         [Fact]
+        public void A_changeable_pivot_gives_the_line_bomb_to_the_nearest_cell_on_its_left_in_its_colour()
+        {
+            using var h = new BoardHarness();
+            h.Build(Level(new LevelBuilder(Picture(false, (1, 3, 'P'), (2, 3, 'P'), (3, 3, 'P'), (4, 3, 'P')))));
+            h[3, 3].Element.m_type = Type.Changeable;
+            Assert.True(h[3, 3].Element.IsChangaeble);
+            h[3, 3].IsMatchingCheck = true;
+            Assert.True(h.Board.DoMatching(h.Board.m_slotList));
+            Assert.Equal(Type.VerLineBomb, h[2, 3].ReservedElementType);
+            Assert.Equal(ElementColor.Purple, h[2, 3].ReservedElementColor);
+            Assert.Equal(Type.None, h[3, 3].ReservedElementType);
+        }
+
+        [Fact]
         public void Bursting_starts_line_bombs_before_the_rest_of_their_match()
         {
             using var h = new BoardHarness();

@@ -109,8 +109,6 @@ namespace Glimmer
             }
         }
 
-        private static bool IsChangeablePiece(Element e) => e.IsChangaeble || e.m_type == Elements.Type.Changeable;
-
         /// <summary>Completes a special match: suction, feeding, sound and the special piece's cell.</summary>
         public void SetSpecailElement(Slot slot, Elements.Type type, List<Slot> listColumns, List<Slot> listRows)
         {
@@ -124,7 +122,7 @@ namespace Glimmer
             Slot place = null;
             var pivot = slot.Element;
             // a changeable piece would change away under the new special piece, so the pivot gives way to the line
-            if (pivot != null && pivot.IsBurstable && !IsChangeablePiece(pivot)) place = slot;
+            if (pivot != null && pivot.IsBurstable && !pivot.IsChangaeble) place = slot;
             else
                 for (int k = 0; k < h.Count; k++)
                     if (h[k].Element != null && h[k].Element.IsBurstable) { place = h[k]; break; }

@@ -204,8 +204,8 @@ namespace Glimmer.Elements
         public virtual bool IsBurstable => true;
         /// <summary>A sensitive piece is hit by bursts on its orthogonal neighbour cells.</summary>
         public virtual bool IsSensitive => false;
-        /// <summary>No kind answers true; the special-piece placement avoids pieces that do.</summary>
-        public virtual bool IsChangaeble => false;
+        /// <summary>The piece changes by itself once a turn (a changeable piece); the special-piece placement avoids it.</summary>
+        public virtual bool IsChangaeble => m_type == Type.Changeable;
 
         // ---- scores ----
 
