@@ -255,6 +255,23 @@ namespace Frostvale.Game.Tests.Board
             Assert.Equal(0, Board.Moves);
         }
 
+        [Theory]
+        [InlineData(0, 1.1f)]
+        [InlineData(3, 1.25f)]
+        public void Added_moves_fly_one_by_one_and_the_caller_hears_when_they_are_in(int amount, float seconds)
+        {
+            Start(new Mission(MissionType.Red, 30));
+            Board.Moves = 2;
+            float start = Time.Now, doneAt = -1f;
+
+            MissionManager.AddMoves(amount, () => doneAt = Time.Now);
+            Assert.True(StepUntil(() => doneAt >= 0f, 300));
+
+            Assert.Equal(2 + amount, Board.Moves);
+            Assert.Equal(amount, Flights);
+            Assert.InRange(doneAt - start, seconds - 0.02f, seconds + 0.04f);
+        }
+
         [Fact]
         public void On_an_intruder_level_every_mission_of_the_kind_hits_the_intruder_and_no_count_changes()
         {
