@@ -76,6 +76,14 @@ namespace Frostvale.Game.Tests.Elements
             Host.Advance(0.3f);
             Assert.Equal(start, piece.Root.Position);
             piece.ResetFocus();
+
+            // A piece reused for another cell carries no wobble from its earlier life.
+            piece.SetFocus();
+            piece.Initialize(piece.Slot, Type.Normal, ElementColor.Red);
+            var placed = piece.Root.Position;
+            Host.Advance(0.3f);
+            Assert.False(piece.IsFocused);
+            Assert.Equal(placed, piece.Root.Position);
         }
 
         [Fact]

@@ -164,6 +164,7 @@ namespace Glimmer.Elements
         protected override void OnDisable()
         {
             ResetAction();
+            KillFocus();
             ResetMoving();
             if (m_spawnType != SpawnType.None) SpawnManager.DecSpawnFilter(m_spawnType);
         }
@@ -267,7 +268,7 @@ namespace Glimmer.Elements
                 SpriteRenderer.Color = Color.White;
                 SpriteRenderer.Enabled = true;
             }
-            m_focusSequence = null;
+            KillFocus();
 
             m_isUpdatedMission = false;
             ResetMoving();
@@ -418,6 +419,14 @@ namespace Glimmer.Elements
 
         /// <summary>The hint wobble is running.</summary>
         public bool IsFocused => m_focusSequence != null;
+
+        // A wobble left from an earlier life must not follow the piece into the pool or onto its next cell.
+        private void KillFocus()
+        {
+            if (m_focusSequence == null) return;
+            m_focusSequence.Kill();
+            m_focusSequence = null;
+        }
 
         /// <summary>Stops the hint wobble and puts the piece back where it was.</summary>
         public void ResetFocus()
