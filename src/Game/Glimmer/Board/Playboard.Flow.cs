@@ -55,29 +55,6 @@ namespace Glimmer
 
         // ---------------------------------------------------------------- special-piece effects
 
-        /// <summary>A bursting line bomb sweeps its line.</summary>
-        public virtual void ActivateLineBomb(Slot pivot, Elements.Type type, ElementColor color) { }
-        /// <summary>Two line bombs swapped together sweep crossed lines.</summary>
-        public virtual void ActivateCrossedLineBomb() { }
-        /// <summary>A bursting bomb blasts the cells around it.</summary>
-        public virtual void ActivateBomb(Slot bombSlot, Bomb bombElement) { }
-        /// <summary>Two bombs swapped together.</summary>
-        public virtual void ActivateCombinedNormalBombs(Slot pivot) { }
-        /// <summary>A bomb swapped with a line bomb.</summary>
-        public virtual void ActivateNormalAndLineBombs(Slot pivot) { }
-        /// <summary>A rainbow fires at one colour (<see cref="ElementColor.Random"/> lets the board choose).</summary>
-        public virtual void ActivateRainbow(Slot rainbowSlot, ElementColor targetColor) { }
-        /// <summary>A rainbow swapped with a coloured piece fires at the partner's colour.</summary>
-        public virtual void ActivateRainbow(Slot rainbowSlot) { }
-        /// <summary>A rainbow swapped with a special piece.</summary>
-        public virtual void ActivateRainbowAndBomb(Slot rainbowSlot, Elements.Type targetType) { }
-        /// <summary>Two rainbows swapped together.</summary>
-        public virtual void ActivateRainbowAndRainbow(Slot rainbowSlot) { }
-        /// <summary>A bursting butterfly piece releases a butterfly.</summary>
-        public virtual void ActivateButterfly(Slot butterflySlot) { }
-        /// <summary>A butterfly piece swapped with a special piece.</summary>
-        public virtual void ActivateMixedButterfly(Slot butterflySlot, Elements.Type pairedType) { }
-
         // the combination sound of a special piece made by a match
         private static void PlayCombineSfx(ContentsSetting settings, Elements.Type type)
         {

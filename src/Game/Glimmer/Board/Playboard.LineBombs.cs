@@ -1,0 +1,463 @@
+using System.Collections;
+using System.Collections.Generic;
+using Frostvale.Engine;
+using Glimmer.Elements;
+using Glimmer.Slots;
+using PieceType = Glimmer.Elements.Type;
+
+namespace Glimmer
+{
+    // Line bombs, bombs, their combinations and the explosion objects: sweeps, blasts and push-backs.
+    public partial class Playboard
+    {
+        private static readonly WaitForSeconds s_wait005 = new WaitForSeconds(0.05f);
+        private static readonly WaitForSeconds s_wait01 = new WaitForSeconds(0.1f);
+        private static readonly WaitForSeconds s_wait03 = new WaitForSeconds(0.3f);
+
+        /// <summary>Cells a single bomb blast bursts around <paramref name="centre"/>, in reading order.</summary>
+        public static List<Slot> GetBombBlast(Slot centre) => centre?.GetSlotsWithLookUp(Bomb.NORMAL_EFFECTIVE_RANGE, Bomb.s_normalEffectiveRange) ?? new List<Slot>();
+
+        /// <summary>The ring a single blast pushes back.</summary>
+        public static List<Slot> GetBombPushRing(Slot centre) => centre?.GetSlotsWithLookUp(5, Bomb.s_normalPushRange) ?? new List<Slot>();
+
+        /// <summary>Cells the blast of two bombs bursts around <paramref name="centre"/>.</summary>
+        public static List<Slot> GetDoubleBombBlast(Slot centre) => centre?.GetSlotsWithLookUp(Bomb.DOUBLE_EFFECTIVE_RANGE, Bomb.s_doubleEffectiveRange) ?? new List<Slot>();
+
+        /// <summary>The ring the double blast pushes back.</summary>
+        public static List<Slot> GetDoubleBombPushRing(Slot centre) => centre?.GetSlotsWithLookUp(9, Bomb.s_doublePushRange) ?? new List<Slot>();
+
+        // ---------------------------------------------------------------- shared operations
+
+        /// <summary>
+        /// Sweeps from <paramref name="slot"/> to the edge in <paramref name="dir"/>: empty cells and pieces burst (without
+        /// their neighbour hits), rainbows are kept for later; an unlocked obstacle or a ruins cell ends the sweep. Answers
+        /// the whole line to the edge (for the push-back), none when the start lies off the board.
+        /// </summary>
+        private List<Slot> ActivateLineBombImpl(Slot slot, Dir dir, bool isFilled, List<Slot> rainbowSlots)
+        {
+            if (slot == null) return null;
+            var line = slot.GetSlots(dir, 0);
+            bool fill = isFilled;
+            for (int i = 0; i < line.Count; i++)
+            {
+                var cell = line[i];
+                fill = cell.TryFill(fill);
+                var piece = cell.Element;
+                if (piece == null) cell.Burst(true, 0);
+                else if (piece.m_type == PieceType.Rainbow) AddDistinct(rainbowSlots, cell);
+                else
+                {
+                    BurstWithoutAround(cell);
+                    if (piece.m_type == PieceType.Obstacle && !cell.IsLocked) break;
+                }
+                if (cell.IsExistProperty(PropertyType.Ruins)) break;
+            }
+            return line;
+        }
+
+        // sweeps both ways from a cell, appending both lines to the scratch list
+        private void SweepBothWays(Slot from, Dir first, Dir second, bool isFilled, List<Slot> rainbowSlots, bool collect)
+        {
+            if (from == null) return;
+            var a = ActivateLineBombImpl(from, first, isFilled, rainbowSlots);
+            var b = ActivateLineBombImpl(from, second, isFilled, rainbowSlots);
+            if (!collect) return;
+            if (a != null) m_tempSlotList.AddRange(a);
+            if (b != null) m_tempSlotList.AddRange(b);
+        }
+
+        private void SweepInto(Slot from, Dir dir, bool isFilled, List<Slot> rainbowSlots)
+        {
+            var line = ActivateLineBombImpl(from, dir, isFilled, rainbowSlots);
+            if (line != null) m_tempSlotList.AddRange(line);
+        }
+
+        /// <summary>Pushes the pieces beside a swept line away from it, one cell after another (visual only).</summary>
+        private void PushBackElements(bool isVertical, List<Slot> cells)
+        {
+            for (int i = 0; i < cells.Count; i++)
+            {
+                var c = cells[i];
+                if (c == null) continue;
+                float delay = i * ELEMENT_PUSH_BACK_DELAY;
+                if (isVertical)
+                {
+                    c.Left?.Element?.PushBack(Direction.Lt, delay);
+                    c.Right?.Element?.PushBack(Direction.Rt, delay);
+                }
+                else
+                {
+                    c.Top?.Element?.PushBack(Direction.Up, delay);
+                    c.Bottom?.Element?.PushBack(Direction.Dn, delay);
+                }
+            }
+        }
+
+        /// <summary>Pushes the pieces of a ring away from a blast's centre (visual only).</summary>
+        private static void PushBackElements(Slot pivot, List<Slot> cells)
+        {
+            if (pivot == null) return;
+            var centre = pivot.Position;
+            for (int i = 0; i < cells.Count; i++)
+            {
+                var piece = cells[i]?.Element;
+                if (piece == null) continue;
+                var d = cells[i].Position - centre;
+                piece.PushBack(new System.Numerics.Vector3(d.X, d.Y, 0f), 0f);
+            }
+        }
+
+        /// <summary>Bursts the rainbows a blast met, after the blast; each starts its own effect.</summary>
+        private static void ActivateReservedRainbows(List<Slot> rainbowSlots)
+        {
+            for (int i = 0; i < rainbowSlots.Count; i++)
+            {
+                var cell = rainbowSlots[i];
+                if (cell.Element != null) BurstWithoutAround(cell);
+                else cell.Burst(true, 0);
+            }
+        }
+
+        // ---------------------------------------------------------------- line bomb
+
+        /// <summary>A bursting line bomb sweeps its row or column both ways from its cell.</summary>
+        public virtual void ActivateLineBomb(Slot pivot, PieceType type, ElementColor color)
+        {
+            if (pivot == null) return;
+            StartCoroutine(LineBombImpl(pivot, type, color));
+        }
+
+        private IEnumerator LineBombImpl(Slot pivot, PieceType type, ElementColor color)
+        {
+            IncSpecialBursting();
+            var settings = Contents;
+            bool horizontal = type == PieceType.HorLineBomb;
+            PlayCommonBombBurst(pivot, 1.5f);
+            if (settings != null) PlaySfx(settings.m_sfxElementLBombBurst);
+            PlayLineFx(pivot, !horizontal, color);
+            Shake(0.05f);
+
+            bool fill = IsFillOrigin(pivot);
+            var rainbows = new List<Slot>();
+            m_tempSlotList.Clear();
+            m_tempSlotList.Add(pivot);
+            if (horizontal)
+            {
+                SweepInto(pivot.Left, Dir.L, fill, rainbows);
+                SweepInto(pivot.Right, Dir.R, fill, rainbows);
+            }
+            else
+            {
+                SweepInto(pivot.Top, Dir.T, fill, rainbows);
+                SweepInto(pivot.Bottom, Dir.B, fill, rainbows);
+            }
+            PushBackElements(!horizontal, m_tempSlotList);
+            m_tempSlotList.Clear();
+            ActivateReservedRainbows(rainbows);
+
+            yield return s_wait03;
+            DecSpecialBursting();
+        }
+
+        // ---------------------------------------------------------------- line + line
+
+        /// <summary>Two line bombs swapped together sweep the row and the column of the second cell.</summary>
+        public virtual void ActivateCrossedLineBomb() => StartCoroutine(CrossedLineBombImpl());
+
+        private IEnumerator CrossedLineBombImpl()
+        {
+            IncSpecialBursting();
+            var a = SwapSlotA;
+            var b = SwapSlotB;
+            if (b == null)
+            {
+                DecSpecialBursting();
+                yield break;
+            }
+            var settings = Contents;
+            ElementColor horColor = ElementColor.None, verColor = ElementColor.None;
+            var pa = a?.Element;
+            var pb = b.Element;
+            if (pa != null && pb != null)
+            {
+                if (pa.m_type == PieceType.VerLineBomb) { horColor = pb.ElementColor; verColor = pa.ElementColor; }
+                else if (pa.m_type == PieceType.HorLineBomb) { horColor = pa.ElementColor; verColor = pb.ElementColor; }
+            }
+            Credit(a);
+            Credit(b);
+            Consume(a);
+            Consume(b);
+
+            if (settings != null) PlaySfx(settings.m_sfxElementLBombBurst);
+            PlayCommonBombBurst(b, 2f);
+            yield return s_wait01;
+
+            if (settings != null) PlaySfx(settings.m_sfxElementLBombBurst);
+            PlayLineFx(b, false, horColor);
+            PlayLineFx(b, true, verColor);
+            Shake(0.1f);
+            a?.ApplyScore();
+            b.ApplyScore();
+
+            var rainbows = new List<Slot>();
+            m_tempSlotList.Clear();
+            bool fill = IsFillOrigin(b);
+            SweepInto(b.Left, Dir.L, fill, rainbows);
+            SweepInto(b.Right, Dir.R, fill, rainbows);
+            PushBackElements(false, m_tempSlotList);
+            m_tempSlotList.Clear();
+
+            fill = IsFillOrigin(b);
+            SweepInto(b.Top, Dir.T, fill, rainbows);
+            SweepInto(b.Bottom, Dir.B, fill, rainbows);
+            PushBackElements(true, m_tempSlotList);
+            m_tempSlotList.Clear();
+
+            ActivateReservedRainbows(rainbows);
+            yield return s_wait03;
+            DecSpecialBursting();
+        }
+
+        // ---------------------------------------------------------------- bomb
+
+        /// <summary>A bursting bomb (or a thrown slime, without a bomb piece) blasts the 8 cells around its cell.</summary>
+        public virtual void ActivateBomb(Slot bombSlot, Bomb bombElement)
+        {
+            if (bombSlot == null) return;
+            StartCoroutine(BombImpl(bombSlot, bombElement != null ? bombElement.ElementColor : ElementColor.None));
+        }
+
+        private IEnumerator BombImpl(Slot bombSlot, ElementColor color)
+        {
+            IncSpecialBursting();
+            var settings = Contents;
+            PlayBombFx(bombSlot, color);
+            if (settings != null) PlaySfx(settings.m_sfxElementNBombBurst);
+            Shake(0.05f);
+            yield return s_wait01;
+
+            BlastAround(bombSlot, IsFillOrigin(bombSlot));
+            yield return s_wait03;
+            DecSpecialBursting();
+        }
+
+        // the single blast around a centre: fill, keep rainbows for after, burst the rest, push the ring back
+        private static void BlastAround(Slot centre, bool fill)
+        {
+            var rainbows = new List<Slot>();
+            var blast = GetBombBlast(centre);
+            for (int i = 0; i < blast.Count; i++)
+            {
+                var cell = blast[i];
+                if (cell.IsElementBrusting) continue;
+                if (fill) cell.Fill(0f);
+                if (cell.Element != null && cell.Element.m_type == PieceType.Rainbow) AddDistinct(rainbows, cell);
+                else cell.Burst(true, 0);
+            }
+            ActivateReservedRainbows(rainbows);
+            PushBackElements(centre, GetBombPushRing(centre));
+        }
+
+        // ---------------------------------------------------------------- bomb + bomb
+
+        /// <summary>Two bombs swapped together blast the 36 cells around the second cell.</summary>
+        public virtual void ActivateCombinedNormalBombs(Slot pivot) => StartCoroutine(CombinedNormalBombsImpl());
+
+        private IEnumerator CombinedNormalBombsImpl()
+        {
+            IncSpecialBursting();
+            var a = SwapSlotA;
+            var b = SwapSlotB;
+            if (b == null)
+            {
+                DecSpecialBursting();
+                yield break;
+            }
+            var settings = Contents;
+            var color = a?.Element != null ? a.Element.ElementColor : ElementColor.None;
+            bool fill = IsFillOrigin(a) || IsFillOrigin(b);
+            Credit(a);
+            Credit(b);
+            Consume(a);
+            Consume(b);
+
+            PlayCommonBombBurst(b, 2.5f);
+            var targets = GetDoubleBombBlast(b);
+            for (int i = 0; i < targets.Count; i++) targets[i].ActivateBlink(0.25f, true);
+            yield return s_wait01;
+
+            PlayDoubleBombFx(b, color);
+            if (settings != null) PlaySfx(settings.m_sfxElementDBombBurst);
+            yield return s_wait01;
+
+            if (settings != null) PlaySfx(settings.m_sfxElementDBombBurst);
+            Shake(0.1f);
+            a?.ApplyScore();
+            b.ApplyScore();
+            var rainbows = new List<Slot>();
+            for (int i = 0; i < targets.Count; i++)
+            {
+                var cell = targets[i];
+                if (cell.Element != null && cell.Element.m_type == PieceType.Rainbow) { AddDistinct(rainbows, cell); continue; }
+                cell.Burst(true, 0);
+                if (fill) cell.Fill(0f);
+            }
+            PushBackElements(b, GetDoubleBombPushRing(b));
+            ActivateReservedRainbows(rainbows);
+            yield return s_wait03;
+            DecSpecialBursting();
+            yield return null;
+        }
+
+        // ---------------------------------------------------------------- bomb + line
+
+        /// <summary>A bomb swapped with a line bomb sweeps three rows and three columns around the second cell.</summary>
+        public virtual void ActivateNormalAndLineBombs(Slot pivot) => StartCoroutine(NormalAndLineBombsImpl());
+
+        private IEnumerator NormalAndLineBombsImpl()
+        {
+            IncSpecialBursting();
+            var a = SwapSlotA;
+            var c = SwapSlotB;
+            if (c == null)
+            {
+                DecSpecialBursting();
+                yield break;
+            }
+            var settings = Contents;
+            bool fill = IsFillOrigin(c);
+            var bomb = a?.Element != null && a.Element.m_type == PieceType.Bomb ? a.Element : c.Element;
+            var line = ReferenceEquals(bomb, a?.Element) ? c.Element : a?.Element;
+            var bombColor = bomb != null ? bomb.ElementColor : ElementColor.None;
+            var lineColor = line != null ? line.ElementColor : ElementColor.None;
+            Credit(a);
+            Credit(c);
+            Consume(a);
+            Consume(c);
+
+            if (settings != null) PlaySfx(settings.m_sfxElementNBombBurst);
+            PlayCommonBombBurst(c, 1.5f);
+            var top = c.Top;
+            var bottom = c.Bottom;
+            var left = c.Left;
+            var right = c.Right;
+            LineFxWithSound(c, false, bombColor);
+            LineFxWithSound(top, false, lineColor);
+            LineFxWithSound(bottom, false, lineColor);
+            LineFxWithSound(c, true, lineColor);
+            LineFxWithSound(left, true, bombColor);
+            LineFxWithSound(right, true, bombColor);
+            yield return s_wait01;
+
+            if (settings != null) PlaySfx(settings.m_sfxElementDBombBurst);
+            PlayCommonBombBurst(top, 1f);
+            PlayCommonBombBurst(bottom, 1f);
+            PlayCommonBombBurst(left, 1f);
+            PlayCommonBombBurst(right, 1f);
+            Shake(0.2f);
+            yield return s_wait01;
+
+            a?.ApplyScore();
+            c.ApplyScore();
+            var rainbows = new List<Slot>();
+
+            m_tempSlotList.Clear();
+            SweepBothWays(top, Dir.L, Dir.R, fill, rainbows, true);
+            PushBackElements(false, m_tempSlotList);
+            m_tempSlotList.Clear();
+
+            SweepBothWays(right ?? c, Dir.L, Dir.R, fill, rainbows, false);
+
+            SweepBothWays(bottom, Dir.L, Dir.R, fill, rainbows, true);
+            PushBackElements(false, m_tempSlotList);
+            m_tempSlotList.Clear();
+
+            SweepBothWays(left, Dir.T, Dir.B, fill, rainbows, true);
+            PushBackElements(true, m_tempSlotList);
+
+            SweepBothWays(top ?? c, Dir.T, Dir.B, fill, rainbows, false);
+            m_tempSlotList.Clear();
+
+            SweepBothWays(right, Dir.T, Dir.B, fill, rainbows, true);
+            PushBackElements(true, m_tempSlotList);
+            m_tempSlotList.Clear();
+
+            ActivateReservedRainbows(rainbows);
+            yield return s_wait03;
+            DecSpecialBursting();
+        }
+
+        private static void LineFxWithSound(Slot slot, bool vertical, ElementColor color)
+        {
+            if (slot == null) return;
+            var settings = Contents;
+            if (settings != null) PlaySfx(settings.m_sfxElementLBombBurst);
+            PlayLineFx(slot, vertical, color);
+        }
+
+        // ---------------------------------------------------------------- explosion objects
+
+        /// <summary>Set while an explosion object's rings are going off.</summary>
+        public bool IsExplosionPropertyBursting { get; private set; }
+
+        /// <summary>An explosion object goes off: its rings burst from the inside out, never the explosion objects' own cells.</summary>
+        public virtual void ActivateExplosionProperty(Slot pivot, List<List<Slot>> targetSlots)
+        {
+            if (pivot == null) return;
+            StartCoroutine(ExplosionPropertyImpl(pivot, targetSlots));
+        }
+
+        private IEnumerator ExplosionPropertyImpl(Slot pivot, List<List<Slot>> targetSlots)
+        {
+            IncSpecialBursting();
+            var settings = Contents;
+            if (settings != null)
+            {
+                PlaySfx(settings.m_sfxPropertyExplosionBurst);
+                var p = pivot.Position;
+                PlayFxAt(settings.m_fxExplosionPropertyTemplate, new System.Numerics.Vector3(p.X + 0.75f, p.Y - 0.75f, p.Z), 1f);
+            }
+            yield return s_wait005;
+
+            IsExplosionPropertyBursting = true;
+            bool fill = IsFillOrigin(pivot);
+            if (targetSlots != null)
+                for (int r = 0; r < targetSlots.Count; r++)
+                {
+                    var ring = targetSlots[r];
+                    if (ring != null)
+                        for (int i = 0; i < ring.Count; i++)
+                        {
+                            var cell = ring[i];
+                            if (cell == null || HasExplosionPart(cell)) continue;
+                            cell.Burst(true, 0);
+                            if (fill) cell.Fill(0f);
+                        }
+                    yield return s_wait01;
+                }
+            DecSpecialBursting();
+            IsExplosionPropertyBursting = false;
+        }
+
+        /// <summary>The warning before an explosion object goes off: its rings blink one after another.</summary>
+        public virtual void BlinkExplosionTargets(Slot pivot, List<List<Slot>> targetSlots)
+        {
+            if (pivot == null || targetSlots == null) return;
+            StartCoroutine(BlinkExplosionTargetsImpl(targetSlots));
+        }
+
+        private static readonly WaitForSeconds s_wait002 = new WaitForSeconds(0.02f);
+
+        private IEnumerator BlinkExplosionTargetsImpl(List<List<Slot>> targetSlots)
+        {
+            for (int r = 0; r < targetSlots.Count; r++)
+            {
+                var ring = targetSlots[r];
+                if (ring != null)
+                    for (int i = 0; i < ring.Count; i++)
+                        if (ring[i] != null && !HasExplosionPart(ring[i])) ring[i].ActivateBlink(0.5f, true);
+                yield return s_wait002;
+            }
+        }
+    }
+}
