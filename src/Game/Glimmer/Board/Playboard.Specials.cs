@@ -40,7 +40,6 @@ namespace Glimmer
 
         // ---------------------------------------------------------------- effects and sounds
 
-        private static ContentsSetting Contents => ContentsSetting.Instance;
 
         private static Template FxTemplate(string path) => string.IsNullOrEmpty(path) ? null : Resources.LoadTemplate(path);
 
