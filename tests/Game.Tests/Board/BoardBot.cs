@@ -10,8 +10,11 @@ namespace Frostvale.Game.Tests.Board
     /// </summary>
     public sealed class BoardBot
     {
-        /// <summary>A turn that has not come back to the swap within this many frames is stuck.</summary>
-        public const int MAX_TURN_FRAMES = 3000;
+        /// <summary>
+        /// A turn that has not come back to the swap within this many frames is stuck. The last turn of a won level
+        /// holds the whole bonus time, whose cascades of line bombs and rainbows can run well over a minute.
+        /// </summary>
+        public const int MAX_TURN_FRAMES = 12000;
 
         private readonly BoardHarness m_harness;
         private readonly Random m_random;
