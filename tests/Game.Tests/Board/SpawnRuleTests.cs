@@ -41,6 +41,17 @@ namespace Frostvale.Game.Tests.Board
         }
 
         [Fact]
+        public void Jumper_spawns_are_counted_against_the_level_limit()
+        {
+            using var h = new BoardHarness();
+            SpawnManager.Init(WithLimits(SpawnType.Jumper, mx: 1));
+            Assert.True(SpawnManager.IsAvailableSpawn(SpawnType.Jumper));
+            SpawnManager.UPDATE();
+            Assert.False(SpawnManager.IsAvailableSpawn(SpawnType.Jumper));
+            Assert.Equal(1, SpawnManager.GetSpawnFilter(SpawnType.Jumper).m_spawnedAmount);
+        }
+
+        [Fact]
         public void The_count_on_the_board_limits_spawns_and_never_falls_below_zero()
         {
             using var h = new BoardHarness();

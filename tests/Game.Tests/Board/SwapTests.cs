@@ -96,3 +96,42 @@ namespace Frostvale.Game.Tests.Board
         }
     }
 }
+
+namespace Frostvale.Game.Tests.Board
+{
+    public class SlimeThrowTests
+    {
+        private static BoardHarness Aim(out Glimmer.Elements.Element slime)
+        {
+            var h = new BoardHarness();
+            Assert.True(h.Start(0, BoardPictures.Level(new Frostvale.Game.Tests.Slots.LevelBuilder(BoardPictures.Picture(true)))));
+            slime = h[4, 4].Element;
+            slime.m_type = Glimmer.Elements.Type.Slimer;
+            h.Board.ActiveSlimer = slime;
+            h.Board.SetState(Glimmer.PlayState.Slimer);
+            return h;
+        }
+
+        [Fact]
+        public void Releasing_on_the_slime_itself_cancels_the_throw()
+        {
+            using var h = Aim(out var slime);
+            h.Board.OnElementTouchUp(slime);
+            Assert.Equal(Glimmer.PlayState.Switching, h.Board.CurPlayState);
+            Assert.Null(h.Board.ActiveSlimer);
+            Assert.Same(slime, h[4, 4].Element);
+        }
+
+        [Fact]
+        public void A_throw_bursts_the_target_leaves_the_slime_cell_and_spends_no_move()
+        {
+            using var h = Aim(out var slime);
+            var target = h[1, 1];
+            h.Board.OnElementTouchUp(target.Element);
+            Assert.True(h.Host.StepUntil(() => h.States.Contains(Glimmer.PlayState.ApplyChange), 120));
+            Assert.True(h.Host.StepUntil(() => h.Board.CurPlayState == Glimmer.PlayState.Switching, 1200));
+            Assert.Equal(20, h.Board.Moves);
+            Assert.NotSame(slime, h[4, 4].Element);
+        }
+    }
+}

@@ -286,7 +286,7 @@ namespace Glimmer
 
         /// <summary>
         /// The moves the board offers now, as pairs of neighbouring cells (each pair once, first cell the lower index):
-        /// swaps that make a line and swaps of pieces that combine.
+        /// swaps that make a line and swaps of pieces that combine, within what a running tutorial step allows.
         /// </summary>
         public List<(Slot from, Slot to)> GetPossibleMoves()
         {
@@ -304,6 +304,8 @@ namespace Glimmer
         private void TryMove(List<(Slot, Slot)> moves, Slot a, Slot b)
         {
             if (b?.Element == null || !IsSwitchableSlot(a, b)) return;
+            // a tutorial step allows only swaps of its designated piece
+            if (DesignatedElement != null && !ReferenceEquals(a.Element, DesignatedElement) && !ReferenceEquals(b.Element, DesignatedElement)) return;
             bool works = IsPossibleToCombine(a, b);
             if (!works && a.IsMatchable) works = IsPossibleMatch(b, a.Element.ElementColor, Opposite(GetDirection(a, b)));
             if (!works && b.IsMatchable) works = IsPossibleMatch(a, b.Element.ElementColor, Opposite(GetDirection(b, a)));
