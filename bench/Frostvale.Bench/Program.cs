@@ -17,6 +17,7 @@ namespace Frostvale.Bench
             ["slots"] = SlotsBench.Run,
             ["player"] = PlayerBench.Run,
             ["pieces"] = PiecesBench.Run,
+            ["floating"] = FloatingBench.Run,
         };
 
         public static int Main(string[] args)

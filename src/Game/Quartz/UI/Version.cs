@@ -21,8 +21,11 @@ namespace Quartz.UI
         }
 
         /// <inheritdoc/>
-        protected override void OnEnable()
+        protected override void OnEnable() => Register();
+
+        private void Register()
         {
+            if (m_registered != null) return;
             m_registered = TextTable.Instance;
             m_registered?.RegisterCallback(m_onLanguage);
         }
@@ -35,7 +38,12 @@ namespace Quartz.UI
         }
 
         /// <inheritdoc/>
-        protected override void Start() => Refresh();
+        protected override void Start()
+        {
+            // A label enabled before the text table was set up registers at its first frame instead.
+            Register();
+            Refresh();
+        }
 
         /// <summary>Writes the label in the current language.</summary>
         public void Refresh()

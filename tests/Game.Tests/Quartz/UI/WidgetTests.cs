@@ -320,6 +320,10 @@ namespace Frostvale.Game.Tests.Quartz.UI
             Assert.True(marker.LocalPosition.Y > 20f);
             Host.Advance(0.8f);
             Assert.Equal(20f, marker.LocalPosition.Y, 3);
+            Host.Advance(1.3f); // the next hop, from the same kept sequence
+            Assert.True(marker.LocalPosition.Y > 20f);
+            Host.Advance(1f);
+            Assert.Equal(20f, marker.LocalPosition.Y, 3);
 
             var parent = new GameObject("Spinner").Transform;
             parent.LocalEulerAngles = new Vector3(0f, 0f, 45f);
