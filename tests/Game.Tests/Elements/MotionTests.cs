@@ -99,5 +99,22 @@ namespace Frostvale.Game.Tests.Elements
             piece.ResetCoin();
             Assert.Equal(new[] { "Coin" }, Board.Calls);
         }
+
+        [Fact]
+        public void Suction_draws_the_matched_pictures_into_the_new_piece_until_acknowledged()
+        {
+            var a = Make<Normal>(Type.Normal, col: 2, row: 2);
+            var b = Make<Normal>(Type.Normal, col: 3, row: 2);
+            var at = Board.GetSlot(4, 2).Position;
+            Element.ResetCombinePresent();
+            Element.Suction(at, new System.Collections.Generic.List<SpriteRenderer> { a.SpriteRenderer, b.SpriteRenderer });
+            Assert.True(Element.IsCombinePresent);
+            Host.Advance(0.45f);
+            Assert.Equal(new Vector3(at.X, at.Y, at.Z - 10f), a.SpriteRenderer.Transform.Position);
+            Assert.Equal(new Vector3(at.X, at.Y, at.Z - 10f), b.SpriteRenderer.Transform.Position);
+            Assert.True(Element.IsCombinePresent);
+            Element.ResetCombinePresent();
+            Assert.False(Element.IsCombinePresent);
+        }
     }
 }
