@@ -11,7 +11,8 @@ namespace Glimmer.Dev
     /// <summary>
     /// The bare-board development scene: plays one level on the board without the lobby, with a plain readout of level,
     /// moves, score and missions. Until the play screens exist, its own placeholders answer the board's briefing,
-    /// continue offer and shuffle notice, so that a level reaches its end; then the level starts again.
+    /// continue offer and shuffle notice, so that a level reaches its end; then the level starts again. Until the player
+    /// first presses on the board the scene makes its moves by itself, so that a run can be watched.
     /// </summary>
     public static class BoardScene
     {
@@ -181,8 +182,9 @@ namespace Glimmer.Dev
     internal sealed class BoardTouch : Behaviour
     {
         public Playboard Board;
-        /// <summary>Seconds without a touch after which the scene swaps by itself (so that it can be watched).</summary>
+        /// <summary>Until the player first presses on the board, the scene swaps by itself after this many idle seconds (so that it can be watched).</summary>
         public float IdleMoveDelay = 0.8f;
+        private bool m_playerTouched;
         private Slot m_pressed;
         private Slot m_over;
         private float m_idle;
@@ -198,6 +200,7 @@ namespace Glimmer.Dev
             if (input.PointerDown)
             {
                 m_idle = 0f;
+                m_playerTouched = true;
                 m_pressed = cell;
                 m_over = cell;
                 if (cell?.Element != null) Board.OnElementTouchDown(cell.Element);
@@ -214,7 +217,7 @@ namespace Glimmer.Dev
                 m_over = null;
             }
 
-            if (Board.CurPlayState == PlayState.Switching && !Board.IsSwitching && !input.PointerHeld)
+            if (!m_playerTouched && Board.CurPlayState == PlayState.Switching && !Board.IsSwitching && !input.PointerHeld)
             {
                 m_idle += Time.DeltaTime;
                 if (m_idle >= IdleMoveDelay)
