@@ -8,6 +8,8 @@ namespace Quartz.Tween
     /// <remarks>
     /// Screens start and stop these by enabling the component; <see cref="Begin{T}"/> creates or reuses one from code.
     /// The factor runs 0 → 1 (forward) or 1 → 0 (reverse) at <see cref="AmountPerDelta"/> per second.
+    /// A tween added from code starts disabled unless <see cref="m_playAtStart"/> is set: start it with a static
+    /// <c>Begin</c>, <see cref="Play"/> or by enabling it.
     /// </remarks>
     public abstract class Tweener : Behaviour
     {
