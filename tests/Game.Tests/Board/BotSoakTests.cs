@@ -1,19 +1,71 @@
-using Glimmer;
+using System.IO;
+using System.Text.Json;
+using Frostvale.Engine;
 using Xunit;
 
 namespace Frostvale.Game.Tests.Board
 {
     public class BotSoakTests
     {
+        /// <summary>Every level the shipped level list names.</summary>
+        public static TheoryData<int> ListedLevels()
+        {
+            var data = new TheoryData<int>();
+            var path = Path.Combine(HeadlessHost.FindContentRoot(), "Level", "LevelList.json");
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            foreach (var entry in doc.RootElement.GetProperty("m_levelList").EnumerateArray())
+                data.Add(entry.GetProperty("m_level").GetInt32());
+            return data;
+        }
+
         [Theory]
-        [InlineData(1)]
-        [InlineData(2)]
-        [InlineData(3)]
+        [MemberData(nameof(ListedLevels))]
         public void Bot_plays_200_turns_without_exception_or_stuck_turn(int level)
         {
             using var h = new BoardHarness(seed: level);
             var bot = new BoardBot(h, seed: 100 + level);
             bot.Play(level, 200);
+            Assert.Equal(200, bot.Turns);
+            Assert.Empty(h.Host.Context.Exceptions);
+        }
+
+        [Fact]
+        public void Bot_plays_200_turns_on_a_board_with_holes_walls_and_side_gravity()
+        {
+            var rows = new[]
+            {
+                "ooRRRRRoo",
+                "oRRRRRRRo",
+                "RRRoRoRRR",
+                "RRRRRRRRR",
+                "RRRoooRRR",
+                "RRRRRRRRR",
+                "RRRRRRRRR",
+                "oRRRRRRRo",
+                "ooRRRRRoo",
+            };
+            var gravity = new[]
+            {
+                "vvvvvvvvv",
+                "vvvvvvvvv",
+                "vvvvvvvvv",
+                "vvvvvvvvv",
+                "vvvvvvvvv",
+                "vvv>v<vvv",
+                "vvvvvvvvv",
+                "vvvvvvvvv",
+                "vvvvvvvvv",
+            };
+            var builder = new Frostvale.Game.Tests.Slots.LevelBuilder(rows).Gravity(gravity)
+                .Prop(4, 6, Glimmer.Slots.PropertyType.PartitionT).Prop(1, 3, Glimmer.Slots.PropertyType.PartitionR)
+                .Prop(7, 6, Glimmer.Slots.PropertyType.PartitionL);
+            var level = BoardPictures.Level(builder);
+            for (int i = 0; i < 81; i++) if (level.es[i] == 0) level.cs[i] = (int)Glimmer.Elements.ElementColor.Random;
+            level.sw.Clear();
+            level.sw.AddRange(new[] { 1, 1, 1, 1, 1, 0 });
+            using var h = new BoardHarness(seed: 9);
+            var bot = new BoardBot(h, seed: 9);
+            bot.Play(0, 200, level);
             Assert.Equal(200, bot.Turns);
             Assert.Empty(h.Host.Context.Exceptions);
         }
