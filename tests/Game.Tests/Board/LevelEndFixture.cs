@@ -224,11 +224,11 @@ namespace Frostvale.Game.Tests.Board
     /// <summary>An intruder with hit points that icons wear down.</summary>
     public sealed class TestIntruder : Intruder, IIntruderHits
     {
-        public int CurHp { get; set; }
+        public new int CurHp { get; set; }
         public override Vector3 Position => Vector3.Zero;
-        public int Attacks;
-        public void DecHp() { if (CurHp > 0) CurHp--; }
-        public void Attack() => Attacks++;
+        public new int Attacks;
+        public new void DecHp() { if (CurHp > 0) CurHp--; }
+        public new void Attack() => Attacks++;
     }
 
     [CollectionDefinition(LevelEndTest.Collection, DisableParallelization = true)]

@@ -228,6 +228,12 @@ namespace Glimmer
         /// <summary>Throws the active slime at a cell; none (or its own cell) cancels the throw.</summary>
         public void ThrowSlimer(Slot targetSlot)
         {
+            // a cell the aiming overlay covers cannot take the slime: the slime stays aimed for another tap
+            if (ActiveSlimer != null && targetSlot != null && !ReferenceEquals(targetSlot, ActiveSlimer.Slot) && IsSlimeTargetCovered(targetSlot))
+            {
+                Log.Trace("Covered slime target.");
+                return;
+            }
             InactiveSlimeGuide();
             if (ActiveSlimer == null || targetSlot == null || ReferenceEquals(targetSlot, ActiveSlimer.Slot))
             {
@@ -239,6 +245,10 @@ namespace Glimmer
             StartCoroutine(ThrowSlimerImpl(targetSlot, ActiveSlimer));
         }
 
+        /// <summary>The aiming overlay covers the cell: locked, or holding something a slime's blast cannot burst.</summary>
+        public bool IsSlimeTargetCovered(Slot s)
+            => s == null || s.IsLocked || (!s.IsEmptyProperty() && !s.HasBurstableElement);
+
         /// <summary>The throw: the slime flies, the target and its 8 neighbours burst, a new slime sits on the target.</summary>
         public IEnumerator ThrowSlimerImpl(Slot targetSlot, Element predator)
         {
@@ -249,7 +259,9 @@ namespace Glimmer
             ActivateBomb(targetSlot, null);
             home?.DestroyElement();
             yield return new WaitForSeconds(0.5f);
-            targetSlot.SpawnElement(Elements.Type.Slimer, SpawnManager.GetRandomColor(), false);
+            // the new slime only takes a cell whose piece the blast removed; it never replaces a piece that is still there
+            if (targetSlot.Element == null && targetSlot.IsPlaceable)
+                targetSlot.SpawnElement(Elements.Type.Slimer, SpawnManager.GetRandomColor(), false);
             TouchState = TouchState.Switching;
             SetState(PlayState.ApplyChange);
         }
@@ -267,7 +279,7 @@ namespace Glimmer
             foreach (var s in m_slotList)
             {
                 if (s == null || ReferenceEquals(s, own)) continue;
-                if (s.IsLocked || (!s.IsEmptyProperty() && !s.HasBurstableElement)) s.ActivateCover(true);
+                if (IsSlimeTargetCovered(s)) s.ActivateCover(true);
             }
             if (ReservedSlimeTarget != null) MarkReservedSlimeTarget(ReservedSlimeTarget);
             PlayScreens.OpenActiveSlime(ActiveSlimer, PlayDisplayOffsetY);

@@ -20,10 +20,36 @@ namespace Glimmer.Slots
         public override bool IsElementPlaceable => false;
 
         /// <inheritdoc/>
+        /// <remarks>The factory is never removed: each hit earns its destroy score and knocks its picture.</remarks>
         public override bool Burst(Slot pivot, out bool isUpdated)
         {
             isUpdated = false;
+            Hits++;
+            if (m_scoreAtDestory > 0 && Slot != null)
+            {
+                Slot.AddScore(m_scoreAtDestory, GetScoreColor());
+                Slot.ApplyScore();
+            }
+            View.PlayHit();
             return true;
+        }
+
+        /// <summary>Hits taken.</summary>
+        public int Hits { get; private set; }
+
+        /// <summary>Products held (factories never produce in this game).</summary>
+        public int ProductCount { get; private set; }
+
+        /// <summary>A product is being made.</summary>
+        public bool IsInProduction { get; private set; }
+
+        /// <inheritdoc/>
+        public override void Initialize(Slot slot, PropertyType type, int intParam, string extraParam, bool isInitiallySet)
+        {
+            base.Initialize(slot, type, intParam, extraParam, isInitiallySet);
+            Hits = 0;
+            ProductCount = 0;
+            IsInProduction = false;
         }
     }
 }

@@ -1,4 +1,7 @@
 using System.Collections.Generic;
+using System.Numerics;
+using Frostvale.Engine;
+using Frostvale.Engine.Tweens;
 
 namespace Glimmer.Slots
 {
@@ -7,9 +10,16 @@ namespace Glimmer.Slots
     {
         /// <summary>The kinds it produces, tried in order (template data).</summary>
         public List<SpawnType> m_spawnable = new List<SpawnType>();
+        /// <summary>The part that turns each time a piece is fed (none: the picture itself).</summary>
+        public Transform m_actionAnchor;
+        /// <summary>The turn of one feed, in degrees.</summary>
+        public Vector3 m_actionRotation = new Vector3(0f, 0f, -360f);
 
         /// <summary>The kinds it produces.</summary>
         public List<SpawnType> SpawnTypes => m_spawnable;
+
+        /// <summary>Pieces fed so far.</summary>
+        public int Operations { get; private set; }
 
         /// <inheritdoc/>
         public override bool IsMissionable => false;
@@ -19,5 +29,44 @@ namespace Glimmer.Slots
         public override bool IsBurstableElement => false;
         /// <inheritdoc/>
         public override bool IsElementPlaceable => false;
+
+        /// <inheritdoc/>
+        public override void Initialize(Slot slot, PropertyType type, int intParam, string extraParam, bool isInitiallySet)
+        {
+            base.Initialize(slot, type, intParam, extraParam, isInitiallySet);
+            if (m_spawnable.Count == 0) m_spawnable.AddRange(DefaultSpawnList(type));
+            Operations = 0;
+        }
+
+        /// <summary>The spawn list a spawner kind is named after.</summary>
+        public static SpawnType[] DefaultSpawnList(PropertyType type)
+        {
+            switch (type)
+            {
+                case PropertyType.GenObstacle: return new[] { SpawnType.Obstacle };
+                case PropertyType.GenTimeBomb: return new[] { SpawnType.TimeBomb };
+                case PropertyType.GenTimeBombObstacle: return new[] { SpawnType.TimeBomb, SpawnType.Obstacle };
+                case PropertyType.GenCollection: return new[] { SpawnType.Collection };
+                case PropertyType.GenCollectionObstacle: return new[] { SpawnType.Collection, SpawnType.Obstacle };
+                case PropertyType.GenCollectionTimeBomb: return new[] { SpawnType.Collection, SpawnType.TimeBomb };
+                case PropertyType.GenKey: return new[] { SpawnType.Key };
+                case PropertyType.GenKeyObstacle: return new[] { SpawnType.Key, SpawnType.Obstacle };
+                case PropertyType.GenCollectionKey: return new[] { SpawnType.Collection, SpawnType.Key };
+                case PropertyType.GenProp: return new[] { SpawnType.Prop };
+                case PropertyType.GenTimebombKey: return new[] { SpawnType.TimeBomb, SpawnType.Key };
+                default: return new SpawnType[0];
+            }
+        }
+
+        /// <inheritdoc/>
+        public override void DoOperateAction()
+        {
+            Operations++;
+            var anchor = m_actionAnchor ?? View.Renderer?.Transform;
+            if (anchor == null) return;
+            anchor.KillTweens();
+            anchor.LocalRotation = Quaternion.Identity;
+            anchor.TweenRotateLocal(m_actionRotation, 0.5f).SetEase(Ease.OutQuart).OnComplete(() => anchor.LocalRotation = Quaternion.Identity);
+        }
     }
 }

@@ -1,11 +1,111 @@
+using System.Collections;
+using System.Numerics;
+using Frostvale.Engine;
+using Frostvale.Engine.Tweens;
+
 namespace Glimmer.Slots
 {
-    /// <summary>A hidden object lying under cover tiles; it is counted once no cell of its rectangle is covered.</summary>
+    /// <summary>
+    /// A hidden object lying under cover tiles over a rectangle of cells (anchored at its own cell, the top left one).
+    /// Once no cell of the rectangle holds a cover it rises, counts for its mission once and leaves the board.
+    /// </summary>
     public class Hidden : Property
     {
+        private static readonly PropertyType[] s_kinds = { PropertyType.Hidden1x2, PropertyType.Hidden2x3, PropertyType.Hidden2x1, PropertyType.Hidden3x2 };
+
+        /// <summary>The picture's anchor, raised and scaled during the exposure.</summary>
+        public Transform m_aniAnchor;
+        /// <summary>The object's animator (trigger "Expose"), or none.</summary>
+        public Animator m_animator;
+
+        /// <summary>The exposure has begun (it never begins twice).</summary>
+        public bool IsExposing { get; private set; }
+
         /// <inheritdoc/>
         public override bool IsSwitchableElement => true;
         /// <inheritdoc/>
         public override bool IsDropableElement => true;
+
+        /// <inheritdoc/>
+        protected override void Awake()
+        {
+            base.Awake();
+            if (m_animator == null) m_animator = GetComponentInChildren<Animator>(true);
+            if (m_aniAnchor == null) m_aniAnchor = View.Renderer != null ? View.Renderer.Transform : Transform;
+        }
+
+        /// <inheritdoc/>
+        public override void Initialize(Slot slot, PropertyType type, int intParam, string extraParam, bool isInitiallySet)
+        {
+            base.Initialize(slot, type, intParam, extraParam, isInitiallySet);
+            IsExposing = false;
+            var r = View.Renderer;
+            if (r != null)
+            {
+                r.FlipX = Rand.Value >= 0.5f;
+                r.FlipY = Rand.Value >= 0.5f;
+                r.Color = Color.White;
+            }
+            m_aniAnchor.KillTweens();
+            m_aniAnchor.LocalScale = Vector3.One;
+            var lp = m_aniAnchor.LocalPosition;
+            m_aniAnchor.LocalPosition = new Vector3(lp.X, lp.Y, 0f);
+        }
+
+        /// <summary>No cell of the rectangle holds a cover tile any more.</summary>
+        public bool IsDiscovered(Playboard board)
+        {
+            var cell = Slot;
+            board ??= cell?.Playboard ?? Playboard.Instance;
+            if (cell == null || board == null) return false;
+            for (int x = cell.Col; x < cell.Col + m_size.Width; x++)
+                for (int y = cell.Row; y < cell.Row + m_size.Height; y++)
+                {
+                    var s = board.GetSlot(x, y);
+                    if (s != null && s.IsExistProperty(PropertyType.HiddenCover)) return false;
+                }
+            return true;
+        }
+
+        /// <summary>At the end of a burst pass: every discovered hidden object that is not already rising starts its exposure.</summary>
+        public static void DoFind(Playboard board)
+        {
+            if (board == null) return;
+            var list = board.GetProperties(s_kinds);
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is Hidden h && !h.IsExposing && h.IsDiscovered(board)) h.Expose();
+        }
+
+        /// <summary>Starts the exposure of this object; nothing when it has begun already.</summary>
+        public void Expose()
+        {
+            if (IsExposing) return;
+            IsExposing = true;
+            if (GameObject.ActiveInHierarchy) StartCoroutine(Exposure());
+            else Found();
+        }
+
+        private IEnumerator Exposure()
+        {
+            var a = m_aniAnchor;
+            var lp = a.LocalPosition;
+            a.LocalPosition = new Vector3(lp.X, lp.Y, lp.Z - 100f);
+            a.TweenScale(1.2f, 0.3f).SetEase(Ease.OutBack);
+            yield return new WaitForSeconds(0.3f);
+            if (m_animator != null) m_animator.SetTrigger("Expose");
+            // a little sparkle wobble stands in for the "Expose" clip when there is none
+            a.TweenPunchRotation(new Vector3(0f, 0f, 12f), 0.5f, 6, 1f);
+            View.Renderer?.TweenFade(0f, 0.5f).SetDelay(0.1f);
+            yield return new WaitForSeconds(0.5f);
+            Found();
+        }
+
+        private void Found()
+        {
+            var icon = View.CurrentSprite;
+            MissionManager.Check(m_transform ?? Transform, m_missionType, icon);
+            var cell = Slot;
+            if (cell != null) cell.DestroyProperty(this);
+        }
     }
 }

@@ -52,6 +52,16 @@ namespace Glimmer.Slots
             s_obscurableTargets.Clear();
             s_obscuredProperties.Clear();
             Locked.Flying = 0;
+            // the turn actors' counters and lists belong to the level that is torn down as well
+            Moving.MovingCount = 0;
+            ColorChanger.EffectedCount = 0;
+            JumperBase.SpawnCount = 0;
+            Changeable.EffectedCount = 0;
+            Jumper.EffetedJumper = 0;
+            Explosion.ResetExplosions();
+            Explosion.IsBursting = false;
+            CollectiblesBasket.Reset();
+            Slimer.ResetTalker();
         }
 
         /// <summary>Adds a property to the list of its kind.</summary>

@@ -30,6 +30,10 @@ namespace Glimmer
         private const int PropertyWarpExit = (int)PropertyType.WarpExit;
         private const int PropertyJumperBase = (int)PropertyType.JumperBase;
         private const int PropertyIntruder = (int)PropertyType.Intruder;
+        private const int PropertyExplosionFirst = (int)PropertyType.Explosion1;
+        private const int PropertyExplosionLast = (int)PropertyType.Explosion4;
+        /// <summary>An explosion part's parameter is its hit budget plus one; each part carries two of the cage's eight pieces.</summary>
+        private const int ExplosionParamMax = 3;
 
         private const int PieceNone = (int)Type.None;
         private const int PieceTimeBomb = (int)Type.TimeBomb;
@@ -324,6 +328,12 @@ namespace Glimmer
                             if (!IsJsonObject(property.pm))
                                 check.Fail(field + ".pm", "needs its settings as a JSON object, found \"" + property.pm + "\"");
                             break;
+                        case PropertyExplosionFirst:
+                        case PropertyExplosionFirst + 1:
+                        case PropertyExplosionFirst + 2:
+                        case PropertyExplosionLast:
+                            CheckExplosionPart(check, data, cell, field, property);
+                            break;
                         default:
                             factory |= property.tp >= PropertyFactoryFirst && property.tp <= PropertyFactoryLast;
                             break;
@@ -332,6 +342,33 @@ namespace Glimmer
             }
             if (factory && data.fe.Count == 0)
                 check.Fail("fe", "the level has a factory but no factory pieces");
+        }
+
+        // A hit on a part takes the piece at ip + 2 × part − 1 after the decrement: ip above 3 would reach past the
+        // part's own two pieces (past the eight for the last part). Each part also needs the root at the top left.
+        private static void CheckExplosionPart(Checker check, LevelData data, int cell, string field, PropertyData property)
+        {
+            if (property.ip < 1 || property.ip > ExplosionParamMax)
+                check.Fail(field + ".ip", "an explosion part takes 1 to " + ExplosionParamMax + ", found " + property.ip);
+            int part = property.tp - PropertyExplosionFirst;
+            int x = cell % LevelData.BoardSize, y = cell / LevelData.BoardSize;
+            int rx = x - part % 2, ry = y - part / 2;
+            if (part == 0)
+            {
+                if (x + 1 >= LevelData.BoardSize || y + 1 >= LevelData.BoardSize)
+                    check.Fail(field + ".tp", "an explosion object needs 2 × 2 cells on the board");
+                return;
+            }
+            if (rx < 0 || ry < 0 || !HasProperty(data, rx + LevelData.BoardSize * ry, PropertyExplosionFirst))
+                check.Fail(field + ".tp", "explosion part " + (part + 1) + " has no first part at its top left");
+        }
+
+        private static bool HasProperty(LevelData data, int cell, int tp)
+        {
+            var list = data.ps[cell]?.lt;
+            if (list == null) return false;
+            for (int i = 0; i < list.Count; i++) if (list[i] != null && list[i].tp == tp) return true;
+            return false;
         }
 
         private static void CheckGravity(Checker check, LevelData data)

@@ -1,0 +1,141 @@
+using System;
+using System.Numerics;
+using Frostvale.Engine;
+using Frostvale.Engine.Tweens;
+using Glimmer.Slots;
+
+namespace Glimmer.Elements
+{
+    /// <summary>A coloured piece that climbs its gravity chain once a turn, swapping places with the piece above it.</summary>
+    public class Jumper : Colorable
+    {
+        /// <summary>The piece's animator (trigger "Jumping"), or none.</summary>
+        public Animator m_animator;
+        private Action m_pending;
+
+        /// <summary>Jumps still animating this turn.</summary>
+        public static int EffetedJumper { get; set; }
+
+        /// <summary>A jump is still animating.</summary>
+        public static bool IsJumping => EffetedJumper > 0;
+
+        /// <inheritdoc/>
+        protected override void OnCreate()
+        {
+            base.OnCreate();
+            if (m_animator == null) m_animator = GetComponentInChildren<Animator>(true);
+        }
+
+        /// <inheritdoc/>
+        public override bool UpdateMission()
+        {
+            if (!base.UpdateMission()) return false;
+            ReportMission(Type.Jumper, CurrentSprite);
+            return true;
+        }
+
+        /// <summary>Plays the jump animation.</summary>
+        public void DoJump()
+        {
+            if (m_animator != null) m_animator.SetTrigger("Jumping");
+        }
+
+        /// <summary>Once a turn: each jumper swaps with the movable non-jumper piece at its gravity source; false when no jumper acted.</summary>
+        public static bool DoJump(Playboard board)
+        {
+            EffetedJumper = 0;
+            if (board == null) return false;
+            var level = board.LevelData;
+            if (level != null && level.HasMission(MissionType.Jumper) && MissionManager.GetRamainedCount(MissionType.Jumper) <= 0
+                && SpawnManager.GetSpawnCount(SpawnType.Jumper) > 0)
+            {
+                Clear(board);
+                return false;
+            }
+            var jumpers = board.FindElements<Jumper>(Type.Jumper);
+            if (jumpers.Count == 0) return false;
+            for (int i = 0; i < jumpers.Count; i++)
+            {
+                var src = jumpers[i].Slot;
+                // an earlier jump this pass may have moved or replaced it
+                if (src == null || !ReferenceEquals(src.Element, jumpers[i]) || !src.IsMovable) continue;
+                var prev = src.VerifiedPrevSlot;
+                if (prev == null || src.IsExistProperty(PropertyType.WarpExit))
+                {
+                    if (src.IsExistProperty(PropertyType.Moving)) continue;
+                    src.ChangeElement(Type.Normal, false);
+                    PlaySfx(ContentsSetting.Instance?.m_sfxElementJumperDisappear);
+                    continue;
+                }
+                if (prev.Element == null || !prev.IsMovable || prev.Element is Jumper || prev.IsElementBrusting || prev.Element.IsMoving) continue;
+                EffetedJumper++;
+                JumpTo(src, prev, () => { if (EffetedJumper > 0) EffetedJumper--; });
+            }
+            return true;
+        }
+
+        /// <summary>Swaps the jumper on <paramref name="src"/> with the piece on <paramref name="dst"/> and animates both.</summary>
+        public static void JumpTo(Slot src, Slot dst, Action callback)
+        {
+            var jumper = src.Element as Jumper;
+            var other = dst.Element;
+            if (jumper == null || other == null)
+            {
+                callback?.Invoke();
+                return;
+            }
+            PlaySfx(ContentsSetting.Instance?.m_sfxElementJumperJump);
+            src.Element = other;
+            other.Slot = src;
+            dst.Element = jumper;
+            jumper.Slot = dst;
+            jumper.DoJump();
+            jumper.m_pending = callback;
+
+            var jroot = jumper.Root;
+            jroot.Position = new Vector3(jroot.Position.X, jroot.Position.Y, jroot.Position.Z - 0.3f);
+            other.Root.KillTweens();
+            jroot.KillTweens();
+            other.Root.TweenMove(src.Position, 0.5f).SetEase(Ease.OutQuart);
+            // a hop over the other piece, so the climb reads as a jump
+            jroot.TweenJump(dst.Position, 0.6f, 1, 0.5f).SetEase(Ease.InOutBack).OnComplete(() =>
+            {
+                jroot.Position = dst.Position;
+                other.Root.Position = src.Position;
+                src.IsMatchingCheck = true;
+                dst.IsMatchingCheck = true;
+                jumper.Finish();
+            });
+        }
+
+        /// <summary>Every jumper on the board becomes a normal piece of its colour (not counted for missions).</summary>
+        public static void Clear(Playboard board)
+        {
+            if (board == null) return;
+            var jumpers = board.FindElements<Jumper>(Type.Jumper);
+            for (int i = 0; i < jumpers.Count; i++) jumpers[i].Slot?.ChangeElement(Type.Normal, false);
+            if (jumpers.Count > 0) PlaySfx(ContentsSetting.Instance?.m_sfxElementJumperDisappear);
+        }
+
+        private void Finish()
+        {
+            var done = m_pending;
+            m_pending = null;
+            done?.Invoke();
+        }
+
+        /// <inheritdoc/>
+        public override void Initialize(Slot slot, Type type, ElementColor color)
+        {
+            Finish();
+            base.Initialize(slot, type, color);
+        }
+
+        /// <inheritdoc/>
+        protected override void OnDisable()
+        {
+            Finish();
+            base.OnDisable();
+        }
+    }
+}
