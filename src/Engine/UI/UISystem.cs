@@ -19,6 +19,7 @@ namespace Frostvale.Engine.UI
         {
             m_ctx = ctx;
             Events = new EventSystem(this);
+            ScreenToWorld = MainCameraToWorld;
             ctx.AddSystem(FramePhase.Input, new InputPhase(this));
             ctx.Rendering.AddSource(this);
         }
@@ -31,6 +32,17 @@ namespace Frostvale.Engine.UI
 
         /// <summary>Maps a screen point to the world for world colliders (set by the world camera); null: no world hits.</summary>
         public ScreenToWorldDelegate ScreenToWorld;
+
+        /// <summary>The default mapping: through the main camera, when there is one and the point falls in its view.</summary>
+        private static bool MainCameraToWorld(Vector2 screen, out Vector2 world)
+        {
+            world = default;
+            var cam = Camera.Main;
+            if (cam == null || !cam.IsActiveAndEnabled || !cam.PixelRect.Contains(screen)) return false;
+            var w = cam.ScreenToWorldPoint(new Vector3(screen, 0f));
+            world = new Vector2(w.X, w.Y);
+            return true;
+        }
 
         /// <summary>Screen point (logical pixels, y down) to a world point; false when off the camera.</summary>
         public delegate bool ScreenToWorldDelegate(Vector2 screen, out Vector2 world);

@@ -102,6 +102,23 @@ namespace Frostvale.Engine.Tests.UI
         }
 
         [Fact]
+        public void World_colliders_are_reached_through_the_main_camera_by_default()
+        {
+            var cam = new GameObject("Main Camera").AddComponent<Camera>();
+            cam.Transform.Position = new Vector3(0, 0, -10);
+            var piece = new GameObject("piece");
+            piece.Transform.Position = new Vector3(1.5f, -1.5f, 0);
+            piece.AddComponent<BoxCollider2D>().Size = new Vector2(1.4f, 1.4f);
+            var clicks = piece.AddComponent<Clicker>();
+            Host.Step();
+            var p = cam.WorldToScreenPoint(piece.Transform.Position);
+            Host.PointerDown(p.X, p.Y); Host.PointerUp(p.X, p.Y); Host.Step(2);
+            Assert.Equal(new[] { "down", "up", "click" }, clicks.Log);
+            Host.PointerDown(p.X + 200, p.Y); Host.PointerUp(p.X + 200, p.Y); Host.Step(2);
+            Assert.Equal(3, clicks.Log.Count);
+        }
+
+        [Fact]
         public void Button_clicks_only_while_interactable()
         {
             var canvas = MakeCanvas();
