@@ -103,5 +103,15 @@ namespace Frostvale.Game.Tests.Quartz
             known.GameObject.SetActive(true);
             Assert.Equal("Close", known.Value);
         }
+
+        [Fact]
+        public void A_dialog_button_without_a_name_warns_and_opens_nothing()
+        {
+            global::Quartz.UI.ButtonOpenDialog button;
+            using (Host.Context.BeginBuild()) button = new GameObject("open").AddComponent<global::Quartz.UI.ButtonOpenDialog>();
+            using var cap = new EngineLog.Capture();
+            button.OnButtonClick();
+            Assert.True(cap.Contains("Target dialog name not specified.", EngineLog.Kind.Warning));
+        }
     }
 }
