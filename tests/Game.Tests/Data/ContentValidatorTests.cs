@@ -45,6 +45,8 @@ namespace Frostvale.Game.Tests.Data
             ["reward spells an item loosely"] = s => s.m_supplies.Add(new Reward { m_type = RewardType.Item, m_value = "bombbooster", m_count = 1 }),
             ["reward names no item"] = s => s.m_harvestRewards.Add(new Reward { m_type = RewardType.Item, m_value = "None", m_count = 1 }),
             ["reward of an undefined kind"] = s => s.m_supplies.Add(new Reward { m_type = (RewardType)7, m_count = 1 }),
+            ["continue gives no moves"] = s => s.m_continuePaidCount = 0,
+            ["advertised continue takes moves"] = s => s.m_continueFreeCount = -1,
             ["reward of nothing"] = s => s.m_questGoals[4].m_reward = new Reward(),
             ["reward count zero"] = s => s.m_getFreeCoinRewards[1].m_count = 0,
             ["calendar extra of no item"] = s => s.m_acalendarAdditionalItems[3] = ItemType.None,

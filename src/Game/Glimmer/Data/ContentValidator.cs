@@ -74,6 +74,11 @@ namespace Glimmer
                 check.Fail("m_elementDropSpeed", "the drop speed must be above 0");
             if (!(s.m_elementMaxDropSpeed > 0f))
                 check.Fail("m_elementMaxDropSpeed", "the highest drop speed must be above 0");
+            // A continue that tops up no moves cannot go on; the board then ends the level as a failure.
+            if (s.m_continueFreeCount < 1)
+                check.Fail("m_continueFreeCount", "a continue must give at least 1 move");
+            if (s.m_continuePaidCount < 1)
+                check.Fail("m_continuePaidCount", "a continue must give at least 1 move");
 
             check.Size("m_eventLevels", s.m_eventLevels.Length, (int)EventType._Max);
             check.Size("m_eventIcons", s.m_eventIcons.Length, (int)EventType._Max);
