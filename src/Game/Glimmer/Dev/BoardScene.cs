@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text;
 using Frostvale.Engine;
 using Glimmer.Elements;
+using Frostvale.Engine.UI;
 using Glimmer.Slots;
 
 namespace Glimmer.Dev
@@ -178,72 +179,58 @@ namespace Glimmer.Dev
         private static string MissionName(MissionType type) => type.ToString();
     }
 
-    /// <summary>Turns the pointer into the pieces' touches: press on a piece, drag onto a neighbour, release.</summary>
+    /// <summary>
+    /// Lets the pointer reach the pieces (their colliders forward press, enter and release to the board) and, until the
+    /// player first presses on the board, swaps by itself when the board has waited a moment.
+    /// </summary>
     internal sealed class BoardTouch : Behaviour
     {
         public Playboard Board;
-        /// <summary>Until the player first presses on the board, the scene swaps by itself after this many idle seconds (so that it can be watched).</summary>
+        /// <summary>Idle seconds after which the scene swaps by itself, until the player first presses.</summary>
         public float IdleMoveDelay = 0.8f;
         private bool m_playerTouched;
-        private Slot m_pressed;
-        private Slot m_over;
         private float m_idle;
         private readonly Random m_random = new Random(5);
+
+        protected override void Awake()
+        {
+            UISystem.Get().ScreenToWorld = ScreenToWorld;
+        }
+
+        protected override void OnDestroy()
+        {
+            var ui = UISystem.Get();
+            if (ui.ScreenToWorld == ScreenToWorld) ui.ScreenToWorld = null;
+        }
+
+        private static bool ScreenToWorld(Vector2 screen, out Vector2 world)
+        {
+            var cam = Camera.Main;
+            world = default;
+            if (cam == null) return false;
+            var p = cam.ScreenToWorldPoint(new Vector3(screen, 0f));
+            world = new Vector2(p.X, p.Y);
+            return true;
+        }
 
         protected override void Update()
         {
             var input = EngineContext.Require().Input;
-            var cam = Camera.Main;
-            if (cam == null || Board == null) return;
-            var world = cam.ScreenToWorldPoint(new Vector3(input.PointerPosition, 0f));
-            var cell = CellAt(world);
-            if (input.PointerDown)
-            {
-                m_idle = 0f;
-                m_playerTouched = true;
-                m_pressed = cell;
-                m_over = cell;
-                if (cell?.Element != null) Board.OnElementTouchDown(cell.Element);
-            }
-            else if (input.PointerHeld && m_pressed != null && cell != m_over)
-            {
-                m_over = cell;
-                if (cell?.Element != null) Board.OnElementTouchDrag(cell.Element);
-            }
-            if (input.PointerUp)
-            {
-                if (cell?.Element != null) Board.OnElementTouchUp(cell.Element);
-                m_pressed = null;
-                m_over = null;
-            }
-
-            if (!m_playerTouched && Board.CurPlayState == PlayState.Switching && !Board.IsSwitching && !input.PointerHeld)
+            if (Board == null) return;
+            if (input.PointerDown) m_playerTouched = true;
+            if (!m_playerTouched && Board.CurPlayState == PlayState.Switching && !Board.IsSwitching)
             {
                 m_idle += Time.DeltaTime;
-                if (m_idle >= IdleMoveDelay)
-                {
-                    m_idle = 0f;
-                    var moves = Board.GetPossibleMoves();
-                    if (moves.Count > 0)
-                    {
-                        var (a, b) = moves[m_random.Next(moves.Count)];
-                        Board.OnElementTouchDown(a.Element);
-                        Board.OnElementTouchDrag(b.Element);
-                        Board.OnElementTouchUp(b.Element);
-                    }
-                }
+                if (m_idle < IdleMoveDelay) return;
+                m_idle = 0f;
+                var moves = Board.GetPossibleMoves();
+                if (moves.Count == 0) return;
+                var (a, b) = moves[m_random.Next(moves.Count)];
+                Board.OnElementTouchDown(a.Element);
+                Board.OnElementTouchDrag(b.Element);
+                Board.OnElementTouchUp(b.Element);
             }
             else m_idle = 0f;
-        }
-
-        private Slot CellAt(Vector3 world)
-        {
-            var anchor = Board.m_fieldAnchor;
-            if (anchor == null) return null;
-            var origin = anchor.Position;
-            int col = (int)MathF.Round((world.X - origin.X) / Playboard.SLOT_SIZE);
-            int row = (int)MathF.Round((origin.Y - world.Y) / Playboard.SLOT_SIZE);
-            return Board.GetSlot(col, row);
         }
     }
 
