@@ -31,6 +31,9 @@ namespace Frostvale.Game.Tests.Data
                 LevelFixture.Cell(l, 0, 0).Add(LevelFixture.Property(27));
                 l["si"]!.AsArray().RemoveAt(9);
             },
+            ["explosion part past its pieces"] = l => AddExplosion(l, 3, 3, 3, 3, 4),
+            ["explosion part without its first part"] = l => LevelFixture.Cell(l, 5, 5).Add(LevelFixture.Property(20, 3)),
+            ["explosion object off the board's edge"] = l => LevelFixture.Cell(l, 8, 2).Add(LevelFixture.Property(17, 3)),
             ["no mission"] = l => l["ms"] = new JsonArray(),
             ["mission that can never finish"] = l => l["ms"]![0]!["tp"] = 18,
             ["mission count zero"] = l => l["ms"]![0]!["ct"] = 0,
@@ -51,6 +54,24 @@ namespace Frostvale.Game.Tests.Data
             ["wrong value type"] = l => l["lm"] = "twenty",
             ["not an object"] = l => l["ms"] = new JsonObject(),
         };
+
+        // the four parts of an explosion object with its top-left part at (2, 2)
+        private static void AddExplosion(JsonObject level, int ip1, int ip2, int ip3, int ip4, int ipLast = -1)
+        {
+            LevelFixture.Cell(level, 2, 2).Add(LevelFixture.Property(17, ip1));
+            LevelFixture.Cell(level, 3, 2).Add(LevelFixture.Property(18, ip2));
+            LevelFixture.Cell(level, 2, 3).Add(LevelFixture.Property(19, ip3));
+            LevelFixture.Cell(level, 3, 3).Add(LevelFixture.Property(20, ipLast < 0 ? ip4 : ipLast));
+        }
+
+        [Fact]
+        public void An_explosion_object_with_two_hits_on_every_part_is_valid()
+        {
+            JsonObject level = LevelFixture.Plain();
+            AddExplosion(level, 3, 3, 1, 2);
+            var errors = new List<string>();
+            Assert.True(LevelValidator.Validate("e", LevelValidator.Parse("e", level.ToJsonString(), errors), errors), string.Join("\n", errors));
+        }
 
         public static TheoryData<string> Breakages()
         {

@@ -36,6 +36,15 @@ namespace Glimmer.Slots
         /// <summary>Set while an explosion's rings burst: every part ignores hits then.</summary>
         public static bool IsBursting { get; set; }
 
+        private bool IsBoardBursting
+        {
+            get
+            {
+                var board = Slot?.Playboard ?? Playboard.Instance;
+                return board != null && EngineObject.IsAlive(board) && board.IsExplosionPropertyBursting;
+            }
+        }
+
         /// <summary>The root part of this object.</summary>
         public Explosion RootProperty { get; private set; }
 
@@ -143,7 +152,7 @@ namespace Glimmer.Slots
         {
             isUpdated = false;
             var root = RootProperty;
-            if (IsBursting || root == null || root.IsRegistered || IntParam <= 1) return true;
+            if (IsBursting || IsBoardBursting || root == null || root.IsRegistered || IntParam <= 1) return true;
             IntParam--;
             isUpdated = true;
             root.OnPieceBurst(this);
@@ -225,14 +234,17 @@ namespace Glimmer.Slots
             yield return new WaitForSeconds(0.4f);
 
             var cell = Slot;
-            var rings = GetTargetsInRange();
-            yield return StartCoroutine(BurstRings(cell, rings));
+            var board = cell?.Playboard ?? Playboard.Instance;
+            // the board bursts the rings one after another (holding its special-burst count while they go)
+            if (board != null) board.ActivateExplosionProperty(cell, GetTargetsInRange());
+            else yield return StartCoroutine(BurstRings(cell, GetTargetsInRange()));
             // the parts leave their cells right, below, below right, then the root
             RemovePart(cell?.Right, PropertyType.Explosion2);
             RemovePart(cell?.Bottom, PropertyType.Explosion3);
             RemovePart(cell?.BottomRight, PropertyType.Explosion4);
             s_activated.Remove(this);
-            BlinkRings(GetTargetsInRange());
+            if (board != null) board.BlinkExplosionTargets(cell, GetTargetsInRange());
+            else BlinkRings(GetTargetsInRange());
             ActorSound.Play(ContentsSetting.Instance?.m_sfxPropertyExplosionActivate);
             if (m_cage != null) m_cage.Color = m_cage.Color.WithAlpha(1f);
             cell?.DestroyProperty(this);
@@ -240,7 +252,7 @@ namespace Glimmer.Slots
 
         private static readonly WaitForSeconds s_ringStep = new WaitForSeconds(0.1f);
 
-        // the rings burst from the inside out; the cells of explosion objects are skipped, and no part takes a hit meanwhile
+        // without a board (a bare cell test) the object bursts its rings itself, from the inside out, skipping explosion cells
         private IEnumerator BurstRings(Slot pivot, List<List<Slot>> rings)
         {
             bool fill = pivot != null && pivot.IsExistProperty(PropertyType.Fill);

@@ -348,8 +348,9 @@ namespace Glimmer
         // part's own two pieces (past the eight for the last part). Each part also needs the root at the top left.
         private static void CheckExplosionPart(Checker check, LevelData data, int cell, string field, PropertyData property)
         {
-            if (property.ip < 1 || property.ip > ExplosionParamMax)
-                check.Fail(field + ".ip", "an explosion part takes 1 to " + ExplosionParamMax + ", found " + property.ip);
+            // 0 and 1 make a part that takes no hit
+            if (property.ip < 0 || property.ip > ExplosionParamMax)
+                check.Fail(field + ".ip", "an explosion part takes 0 to " + ExplosionParamMax + ", found " + property.ip);
             int part = property.tp - PropertyExplosionFirst;
             int x = cell % LevelData.BoardSize, y = cell / LevelData.BoardSize;
             int rx = x - part % 2, ry = y - part / 2;
