@@ -20,7 +20,7 @@ namespace Frostvale.Game.Tests.Specials
         public readonly BoardHarness H;
         public Playboard Board => H.Board;
 
-        public SpecialsFixture(Action<JsonObject> edit = null, int seed = 3)
+        public SpecialsFixture(Action<JsonObject> edit = null, int seed = 3, bool paint = true)
         {
             H = new BoardHarness(seed);
             var json = LevelFixture.Plain();
@@ -29,7 +29,7 @@ namespace Frostvale.Game.Tests.Specials
             var data = LevelValidator.Parse("fixture", json.ToJsonString(), errors);
             if (data == null) throw new InvalidOperationException(string.Join("; ", errors));
             if (!H.Start(1, data)) throw new InvalidOperationException("the fixture level did not reach the swap state");
-            Paint();
+            if (paint) Paint();
         }
 
         /// <summary>The stripe colour of a cell: red, yellow, green by (x + y) mod 3.</summary>
@@ -74,6 +74,24 @@ namespace Frostvale.Game.Tests.Specials
             a.EnableBurstArround = false;
             if (a.IsCombinable(b.m_type)) first.Combine(b.m_type);
             else second.Combine(a.m_type);
+        }
+
+        /// <summary>Every cell holds the piece.</summary>
+        public void Fill(PieceType type, ElementColor color)
+        {
+            for (int y = 0; y < 9; y++)
+                for (int x = 0; x < 9; x++)
+                    Put(x, y, type, color);
+        }
+
+        /// <summary>Cells holding a piece of the kind, as "x,y".</summary>
+        public SortedSet<string> OfKind(PieceType type)
+        {
+            var set = new SortedSet<string>(StringComparer.Ordinal);
+            for (int y = 0; y < 9; y++)
+                for (int x = 0; x < 9; x++)
+                    if (H[x, y].Element != null && H[x, y].Element.m_type == type) set.Add(Key(x, y));
+            return set;
         }
 
         /// <summary>The cells without a piece, as "x,y" in reading order.</summary>

@@ -1,36 +1,248 @@
+using System;
 using System.Collections.Generic;
+using System.Numerics;
 using Frostvale.Engine;
+using Glimmer.Elements;
+using Glimmer.Slots;
 using Glimmer.VFx;
+using Quartz;
+using PieceType = Glimmer.Elements.Type;
 
 namespace Glimmer
 {
     /// <summary>
-    /// Chooses flying butterflies' targets and lists the butterflies in flight. This outline keeps the list; the
-    /// targeting fills in the rest.
+    /// Chooses each flying butterfly's target by what matters most for the level (an urgent time bomb or key, a mission
+    /// object, a wanted piece, a blocker, else a random plain piece), never the same cell twice in one turn, and lists
+    /// the butterflies in flight.
     /// </summary>
     public static class ButterflyManager
     {
-        private sealed class Flying { public readonly List<FlyingButterfly> List = new List<FlyingButterfly>(); }
+        /// <summary>Countdown at or below which a time bomb is urgent.</summary>
+        public const int DANGEROUS_TIMEBOMB = 5;
+        /// <summary>Random plain pieces drawn when nothing else is wanted.</summary>
+        public const int RANDOM_CANDIDATES = 10;
 
-        private static List<FlyingButterfly> s_flying => EngineContext.Require().Local(() => new Flying()).List;
+        private static readonly PropertyType[] s_explosions =
+        {
+            PropertyType.Explosion1, PropertyType.Explosion2, PropertyType.Explosion3, PropertyType.Explosion4,
+        };
+        private static readonly PropertyType[] s_baskets = { PropertyType.CollectiblesBasket };
+        private static readonly PropertyType[] s_blockers =
+        {
+            PropertyType.Breeding, PropertyType.Cage, PropertyType.Ice, PropertyType.Tower, PropertyType.Wafer_floor, PropertyType.Cracker,
+        };
+
+        private sealed class State
+        {
+            public Playboard Board;
+            public readonly List<Slot> Targets = new List<Slot>();
+            public readonly List<FlyingButterfly> Flying = new List<FlyingButterfly>();
+        }
+
+        // one keeper per running game
+        private static State S => EngineContext.Require().Local(() => new State());
 
         /// <summary>Butterflies are in flight.</summary>
-        public static bool IsBusy => s_flying.Count > 0;
+        public static bool IsBusy => S.Flying.Count > 0;
+
+        /// <summary>Butterflies in flight now.</summary>
+        public static int FlyingCount => S.Flying.Count;
+
+        /// <summary>The cells chosen as targets since the turn began.</summary>
+        public static IReadOnlyList<Slot> Targets => S.Targets;
+
+        /// <summary>A new turn: the board is remembered, targets and flights are forgotten.</summary>
+        public static void InitTargets(Playboard board)
+        {
+            var s = S;
+            s.Board = board;
+            s.Targets.Clear();
+            s.Flying.Clear();
+        }
+
+        /// <summary>Remembers a chosen target for the rest of the turn.</summary>
+        public static void RegisterTarget(Slot slot)
+        {
+            if (slot != null) S.Targets.Add(slot);
+        }
+
+        /// <summary>Removes from the candidates every cell already chosen this turn.</summary>
+        public static void VerifyOverlappedTargets(List<Slot> candidates)
+        {
+            var targets = S.Targets;
+            if (candidates == null || targets.Count == 0) return;
+            candidates.RemoveAll(c => targets.Contains(c));
+        }
 
         /// <summary>Adds a butterfly in flight.</summary>
         public static void Register(FlyingButterfly butterfly)
         {
-            var list = s_flying;
+            var list = S.Flying;
             if (butterfly != null && !list.Contains(butterfly)) list.Add(butterfly);
         }
 
-        /// <summary>A new turn: the butterflies' targets are chosen afresh.</summary>
-        public static void InitTargets(Playboard board) { }
+        /// <summary>Removes a butterfly that arrived or was put away.</summary>
+        public static void Unregister(FlyingButterfly butterfly) => S.Flying.Remove(butterfly);
 
-        /// <summary>The level ended: butterflies still in flight are forgotten.</summary>
-        public static void Invalidate() => s_flying.Clear();
+        /// <summary>The level ended: every butterfly in flight is cancelled without calling back.</summary>
+        public static void Invalidate()
+        {
+            var list = S.Flying;
+            var copy = list.ToArray();
+            list.Clear();
+            for (int i = 0; i < copy.Length; i++)
+                if (EngineObject.IsAlive(copy[i])) copy[i].Invalidate();
+        }
 
-        /// <summary>Removes a butterfly that hit or was cancelled.</summary>
-        public static void Unregister(FlyingButterfly butterfly) => s_flying.Remove(butterfly);
+        /// <summary>
+        /// Chooses a target for a butterfly from the board of <paramref name="butterfly"/> and launches one toward it in
+        /// the piece's colour; false (and nothing flies) when there is no target.
+        /// </summary>
+        public static bool Activate(Element butterfly, PieceType pairedType, Action<Slot> callback)
+        {
+            if (butterfly == null) return false;
+            return Activate(butterfly.Root.Position, butterfly.ElementColor, pairedType, callback);
+        }
+
+        /// <summary>The same from a position and colour (the piece itself may already be consumed).</summary>
+        public static bool Activate(Vector3 position, ElementColor color, PieceType pairedType, Action<Slot> callback)
+        {
+            var target = GetValidTarget();
+            if (target == null) return false;
+            var settings = ContentsSetting.Instance;
+            var template = settings != null && !string.IsNullOrEmpty(settings.m_fxButterflyTemplate) ? Resources.LoadTemplate(settings.m_fxButterflyTemplate) : null;
+            var fly = template != null ? ObjectPoolManager.InstantiateWithPool<FlyingButterfly>(template) : null;
+            if (fly == null)
+            {
+                // without a butterfly to carry it the hit lands at once
+                callback?.Invoke(target);
+                return true;
+            }
+            fly.Activate(position, color, pairedType, target, callback);
+            Register(fly);
+            return true;
+        }
+
+        // ---------------------------------------------------------------- target choice
+
+        // the cell carries no explosion object, or one that survives this hit
+        private static bool PassesExplosionTest(Slot s) => !s.HasExplosionProperty() || s.HasBustableExplosionProperty();
+
+        private static bool IsHittableProperty(Slot s) => s.IsBurstableProperty() && !s.IsLocked && PassesExplosionTest(s);
+
+        /// <summary>Chooses and registers the target of the next butterfly; none when the board has nothing to hit.</summary>
+        public static Slot GetValidTarget()
+        {
+            var board = S.Board ?? Playboard.Instance;
+            if (board == null) return null;
+            var list = new List<Slot>();
+
+            // urgent: time bombs about to go off (one butterfly each), then keys that can be hit
+            list.AddRange(board.GetDangerousTimebombSlots(DANGEROUS_TIMEBOMB));
+            VerifyOverlappedTargets(list);
+            list.AddRange(board.GetKeyElementSlots());
+
+            if (list.Count == 0) CollectMissionObjects(board, list);
+            if (list.Count == 0) CollectMissionPieces(board, list);
+            if (list.Count == 0) CollectBlockers(board, list);
+            return Pick(board, list);
+        }
+
+        private static void CollectMissionObjects(Playboard board, List<Slot> list)
+        {
+            list.AddRange(board.GetRandomKeySlots(false));
+            var kinds = MissionManager.GetPropertyTypes();
+            for (int k = 0; k < kinds.Count; k++)
+            {
+                var types = kinds[k] == PropertyType.Explosion1 ? s_explosions : new[] { kinds[k] };
+                var properties = board.GetProperties(types);
+                for (int i = 0; i < properties.Count; i++)
+                {
+                    var cell = properties[i].Slot;
+                    if (cell != null && IsHittableProperty(cell)) list.Add(cell);
+                }
+            }
+        }
+
+        private static void CollectMissionPieces(Playboard board, List<Slot> list)
+        {
+            var kinds = MissionManager.GetElementTypes();
+            var colors = MissionManager.GetElementColors();
+            for (int k = 0; k < kinds.Count; k++)
+            {
+                var kind = kinds[k];
+                var pieces = board.FindElements<Element>(kind);
+                if (kind == PieceType.Normal)
+                {
+                    for (int i = 0; i < pieces.Count; i++)
+                        if (pieces[i].Slot != null && colors.Contains(pieces[i].ElementColor)) list.Add(pieces[i].Slot);
+                }
+                else if (Element.IsCollectibles(kind))
+                {
+                    if (pieces.Count > 0) CollectBasketWay(board, pieces, list);
+                }
+                else
+                {
+                    for (int i = 0; i < pieces.Count; i++)
+                        if (pieces[i].Slot != null) list.Add(pieces[i].Slot);
+                }
+            }
+        }
+
+        // a collection piece is collected by its basket: hit the basket, else what blocks the way down to it
+        private static void CollectBasketWay(Playboard board, List<Element> pieces, List<Slot> list)
+        {
+            var baskets = board.GetProperties(s_baskets);
+            for (int b = 0; b < baskets.Count; b++)
+            {
+                var cell = baskets[b].Slot;
+                if (cell != null && IsHittableProperty(cell)) list.Add(cell);
+            }
+            if (list.Count == 0)
+                for (int b = 0; b < baskets.Count; b++)
+                {
+                    var cell = baskets[b].Slot;
+                    if (cell != null && !cell.IsLocked) list.AddRange(board.GetBurstableProperties(cell, Dir.T));
+                }
+            if (list.Count == 0)
+                for (int b = 0; b < baskets.Count; b++)
+                {
+                    var cell = baskets[b].Slot;
+                    if (cell == null) continue;
+                    for (int i = 0; i < pieces.Count; i++)
+                    {
+                        var ps = pieces[i].Slot;
+                        if (ps == null || ps.IsLocked || ps.Col != cell.Col) continue;
+                        if (cell.HasBurstableElement && !cell.IsLocked) list.Add(cell);
+                    }
+                }
+        }
+
+        private static void CollectBlockers(Playboard board, List<Slot> list)
+        {
+            // the board lists them cell by cell, so in cell-index order whatever the kind
+            var blockers = board.GetProperties(s_blockers);
+            for (int i = 0; i < blockers.Count; i++)
+            {
+                var cell = blockers[i].Slot;
+                if (cell != null && cell.IsBurstableProperty() && PassesExplosionTest(cell)) list.Add(cell);
+            }
+        }
+
+        private static Slot Pick(Playboard board, List<Slot> list)
+        {
+            if (list.Count == 0) list.AddRange(board.GetRandomNormalSlots(RANDOM_CANDIDATES));
+            VerifyOverlappedTargets(list);
+            if (list.Count == 0)
+            {
+                // every cell the stage found is taken already: random plain pieces instead
+                list.AddRange(board.GetRandomNormalSlots(RANDOM_CANDIDATES));
+                VerifyOverlappedTargets(list);
+            }
+            if (list.Count == 0) return null;
+            var chosen = list.Count == 1 ? list[0] : list[Rand.Range(0, list.Count)];
+            RegisterTarget(chosen);
+            return chosen;
+        }
     }
 }

@@ -15,24 +15,6 @@ namespace Glimmer
         /// <summary>The board plays itself (the authoring tool's flag): every turn clears at once.</summary>
         public static bool IsAutoPlay { get; set; }
 
-        // ---------------------------------------------------------------- boosters and items
-
-        /// <summary>Places reserved boosters, then goes on to the guide.</summary>
-        protected virtual IEnumerator ApplyBoosterImpl()
-        {
-            yield return null;
-            SetState(PlayState.Guide);
-        }
-
-        /// <summary>An item acts on a cell, then the cascade goes on.</summary>
-        protected virtual IEnumerator ActivateItem(Slot cell, ItemType item)
-        {
-            yield return null;
-            IsItemActivated = false;
-            ReservedItem = ItemType.None;
-            TouchState = TouchState.Switching;
-        }
-
         // ---------------------------------------------------------------- music
 
         /// <summary>Plays the level's music.</summary>

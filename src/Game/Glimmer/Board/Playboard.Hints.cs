@@ -328,7 +328,7 @@ namespace Glimmer
         }
 
         /// <summary>Leaves item mode when a tutorial is skipped.</summary>
-        protected virtual void ResetItemModeForTutorial() { ReservedItem = ItemType.None; }
+        protected virtual void ResetItemModeForTutorial() => ResetItemMode();
 
         /// <summary>The hand swipes the cell's piece toward <paramref name="dir"/>; only that swap is allowed.</summary>
         public void ActivateGuider(Slot cell, Direction dir)

@@ -52,6 +52,10 @@ namespace Glimmer.VFx
             Resources.Register("Fx/Butterfly", _ => Butterfly());
             Resources.Register("Fx/RainbowBurst", _ => Rainbow());
             Resources.Register("Fx/RainbowAfterBurst", _ => Burst("RainbowAfterBurst", "Fx/glow", 1.5f, new Vector3(0.5f, 0.5f, 1f), new Vector3(1.6f, 1.6f, 1f), 12, 1.6f, 0.5f));
+            // an item being aimed, an item going off, an explosion object going off
+            Resources.Register("Fx/ItemActivate", _ => Burst("ItemActivate", "Fx/glow", 1.6f, new Vector3(0.3f, 0.3f, 1f), new Vector3(1.8f, 1.8f, 1f), 6, 0.9f, 0.5f));
+            Resources.Register("Fx/ItemBurst", _ => Burst("ItemBurst", "Fx/ring", 1.5f, new Vector3(0.4f, 0.4f, 1f), new Vector3(2.6f, 2.6f, 1f), 10, 2f, 0.5f, 3));
+            Resources.Register("Fx/ExplosionProperty", _ => Burst("ExplosionProperty", "Fx/ring", 1.5f, new Vector3(0.6f, 0.6f, 1f), new Vector3(5.5f, 5.5f, 1f), 14, 4f, 0.6f, 5));
         }
 
         private static Sprite Get(string path) => EngineContext.Require().Sprites.Get("Sprites/" + path);
