@@ -18,6 +18,7 @@ namespace Frostvale.Bench
             ["player"] = PlayerBench.Run,
             ["pieces"] = PiecesBench.Run,
             ["floating"] = FloatingBench.Run,
+            ["services"] = ServicesBench.Run,
         };
 
         public static int Main(string[] args)
