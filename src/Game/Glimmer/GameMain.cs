@@ -16,6 +16,10 @@ namespace Glimmer
             if (ctx == null) throw new ArgumentNullException(nameof(ctx));
             Options = options ?? new BootOptions();
             ctx.Rendering.Layers.Define("Background", "Default", "Board", "Piece", "Effect", "UI", "Popup");
+            // Build flags from the command line, for the parts that read them before the configuration service runs.
+            PlayerBuildFlags.IsDebugMode = Options.Debug;
+            PlayerBuildFlags.IsFreeMode = Options.Free;
+            Playboard.IsAutoPlay = Options.Autoplay;
             if (Options.Gallery) ctx.Scenes.Register(0, "Gallery", () => Dev.Gallery.Build(ctx));
             else if (Options.Pieces) ctx.Scenes.Register(0, "Pieces", () => Elements.PieceShowcase.Build(ctx));
             else if (Options.Board > 0) ctx.Scenes.Register(0, "Board", () => Dev.BoardScene.Build(ctx, Options.Board));
