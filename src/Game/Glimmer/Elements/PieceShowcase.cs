@@ -67,8 +67,10 @@ namespace Glimmer.Elements
         /// <summary>Places the pieces and starts the effects.</summary>
         protected override void Start()
         {
+            // Rows 0 to 6 show the kinds; rows 7 and 8 stay plain for the bursts, the sweep and the ring.
+            const int kindCells = 63;
             int cell = 0;
-            for (var type = Type.Normal; type < Type._MAX && cell < 81; type++)
+            for (var type = Type.Normal; type < Type._MAX && cell < kindCells; type++)
             {
                 if (type == Type.NOT_USED_DiagonalLineBomb) continue;
                 var probe = Element.Instantiate(type);
@@ -79,9 +81,9 @@ namespace Glimmer.Elements
                 {
                     // Keep a colour run on one row where it fits.
                     if (cell % 9 > 3) cell += 9 - cell % 9;
-                    for (int i = 0; i < s_colours.Length && cell < 81; i++) Place(type, s_colours[i], cell++);
+                    for (int i = 0; i < s_colours.Length && cell < kindCells; i++) Place(type, s_colours[i], cell++);
                 }
-                else Place(type, ElementColor.None, cell++);
+                else if (cell < kindCells) Place(type, ElementColor.None, cell++);
             }
             // The rest of the board is an ordinary field of plain pieces, with a line of three reds about to burst.
             for (int i = 0; i < 80; i++)
