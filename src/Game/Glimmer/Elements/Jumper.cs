@@ -12,6 +12,7 @@ namespace Glimmer.Elements
         /// <summary>The piece's animator (trigger "Jumping"), or none.</summary>
         public Animator m_animator;
         private Action m_pending;
+        private static readonly System.Collections.Generic.List<Slot> s_touched = new System.Collections.Generic.List<Slot>();
 
         /// <summary>Jumps still animating this turn.</summary>
         public static int EffetedJumper { get; set; }
@@ -54,6 +55,9 @@ namespace Glimmer.Elements
             }
             var jumpers = board.FindElements<Jumper>(Type.Jumper);
             if (jumpers.Count == 0) return false;
+            // each jumper looks at the board as it was when the pass began: a cell that a jump of this pass has
+            // already changed is not climbed again (two stacked jumpers: the lower one waits)
+            s_touched.Clear();
             for (int i = 0; i < jumpers.Count; i++)
             {
                 var src = jumpers[i].Slot;
@@ -68,9 +72,13 @@ namespace Glimmer.Elements
                     continue;
                 }
                 if (prev.Element == null || !prev.IsMovable || prev.Element is Jumper || prev.IsElementBrusting || prev.Element.IsMoving) continue;
+                if (s_touched.Contains(prev) || s_touched.Contains(src)) continue;
+                s_touched.Add(prev);
+                s_touched.Add(src);
                 EffetedJumper++;
                 JumpTo(src, prev, () => { if (EffetedJumper > 0) EffetedJumper--; });
             }
+            s_touched.Clear();
             return true;
         }
 
