@@ -81,12 +81,19 @@ namespace Frostvale.Game.Tests.Board
             Board.OnElementTouchUp(to.Element);
         }
 
+        /// <summary>
+        /// Presses the bonus time's skip as soon as it is offered, as the head-up display does in auto-play: a bonus time
+        /// whose line bombs keep making new ones could otherwise run on for minutes.
+        /// </summary>
+        public bool SkipOfferedBonusTime = true;
+
         /// <summary>Steps until the board waits for a swap again (or the level ended); the frames it took, −1 when it never did.</summary>
         public int RunTurn(int maxFrames)
         {
             for (int f = 1; f <= maxFrames; f++)
             {
                 Host.Step();
+                if (SkipOfferedBonusTime && Board.IsSkipable && !Board.IsSkip) Board.SkipBonusTime();
                 if ((Board.CurPlayState == PlayState.Switching && !Board.IsSwitching) || IsOver) return f;
             }
             return -1;

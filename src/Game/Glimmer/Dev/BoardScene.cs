@@ -79,6 +79,9 @@ namespace Glimmer.Dev
         private readonly StringBuilder m_text = new StringBuilder(128);
         private string m_last;
         private bool m_ending;
+        private float m_skipOffered;
+        // seconds the offered bonus-time skip waits before the scene presses it
+        private const float SKIP_AFTER = 2f;
 
         protected override void Start()
         {
@@ -154,6 +157,14 @@ namespace Glimmer.Dev
 
         protected override void LateUpdate()
         {
+            // the head-up display's skip control: the bonus time is skipped a while after it is offered
+            if (Board.IsSkipable && !Board.IsSkip)
+            {
+                m_skipOffered += Time.DeltaTime;
+                if (m_skipOffered >= SKIP_AFTER) Board.SkipBonusTime();
+            }
+            else m_skipOffered = 0f;
+
             m_text.Clear();
             m_text.Append("Moves ").Append(Board.Moves).Append('/').Append(Board.MaxMoves).Append("    Score ").Append(Board.GameScore);
             for (int i = 0; i < MissionManager.Count; i++)
