@@ -21,6 +21,8 @@ namespace Frostvale.LevelCheck
         public readonly List<int> WinScores = new List<int>();
         public readonly List<int> Scores = new List<int>();
         public readonly List<int> MovesLeft = new List<int>();
+        /// <summary>For each winning play, the third-star score it would just reach (see <see cref="LevelChecker.SuggestStars"/>).</summary>
+        public readonly List<int> Reach = new List<int>();
         public readonly SortedSet<string> Features = new SortedSet<string>(StringComparer.Ordinal);
         public int MaxMoves;
 
@@ -64,8 +66,13 @@ namespace Frostvale.LevelCheck
                 report.MaxMoves = data.lm;
                 Features(data, report.Features);
                 var bot = new BoardBot(harness, seed * 7919 + info.m_level);
-                int movesAtClear = 0;
-                Action<PlayState> onState = st => { if (st == PlayState.Clear) movesAtClear = harness.Board.Moves; };
+                int movesAtClear = 0, scoreAtClear = 0;
+                Action<PlayState> onState = st =>
+                {
+                    if (st != PlayState.Clear) return;
+                    movesAtClear = harness.Board.Moves;
+                    scoreAtClear = harness.Board.GameScore;
+                };
                 harness.Board.StateChanged += onState;
                 for (int p = 0; p < plays; p++)
                 {
@@ -90,6 +97,7 @@ namespace Frostvale.LevelCheck
                         report.Wins++;
                         report.WinScores.Add(score);
                         report.MovesLeft.Add(movesAtClear);
+                        report.Reach.Add(Reach(data, score, scoreAtClear, movesAtClear));
                     }
                 }
                 harness.Board.StateChanged -= onState;
@@ -130,15 +138,33 @@ namespace Frostvale.LevelCheck
         }
 
         /// <summary>
-        /// Star thresholds from the bot's winning scores: one star for any clear, two from the bot's median clear,
-        /// three only above what nine of ten random clears reach, so three stars take deliberate play.
+        /// The star score a winning play just reaches, whatever the level's current thresholds. Bonus time pays every
+        /// move left with s3 ÷ budget × 1.2, so a final score depends on the very s3 being chosen: thresholds taken
+        /// from final scores would feed on themselves and grow with every run. The play's own part of the score
+        /// (before bonus time, plus what the bonus pieces' bursts earned) is fixed; the play reaches a threshold s
+        /// when own + moves left × 1.2 × s ÷ budget ≥ s, that is s ≤ own ÷ (1 − 1.2 × moves left ÷ budget).
+        /// The share is kept at 0.2 or more: a play with nearly its whole budget left counts as reaching five times its own score.
+        /// </summary>
+        public static int Reach(LevelData data, int finalScore, int scoreAtClear, int movesLeft)
+        {
+            int perMove = Playboard.CalcBonusScore(movesLeft, data.lm, 0, data);
+            long own = finalScore - (long)movesLeft * perMove;
+            double share = data.lm > 0 ? 1.0 - 1.2 * movesLeft / data.lm : 1.0;
+            share = Math.Max(share, 0.2);
+            return (int)Math.Min(int.MaxValue, Math.Max(scoreAtClear, own) / share);
+        }
+
+        /// <summary>
+        /// Star thresholds from the bot's winning plays, on the scale of <see cref="Reach"/> so that they hold however
+        /// the bonus grows with them: one star for any clear (0.8 × the 10th percentile), two from the bot's median
+        /// clear, three only above what nine of ten random clears reach (× 1.1), so three stars take deliberate play.
         /// </summary>
         public static (int s1, int s2, int s3) SuggestStars(LevelReport r)
         {
-            if (r.WinScores.Count == 0) return (0, 0, 0);
-            int lo = Round(LevelReport.Percentile(r.WinScores, 0.1) * 0.8);
-            int mid = Round(LevelReport.Percentile(r.WinScores, 0.5));
-            int hi = Round(LevelReport.Percentile(r.WinScores, 0.9) * 1.1);
+            if (r.Reach.Count == 0) return (0, 0, 0);
+            int lo = Round(LevelReport.Percentile(r.Reach, 0.1) * 0.8);
+            int mid = Round(LevelReport.Percentile(r.Reach, 0.5));
+            int hi = Round(LevelReport.Percentile(r.Reach, 0.9) * 1.1);
             mid = Math.Max(mid, lo + 100); hi = Math.Max(hi, mid + 100);
             return (Math.Max(100, lo), Math.Max(200, mid), Math.Max(300, hi));
         }

@@ -1,0 +1,349 @@
+"""The level pictures (see levelgen.py for the cell tokens). One dict per level, in play order.
+
+Keys: grid (nine rows), moves, missions [(kind, count)], colours (refill colours, first n of
+red yellow green blue purple orange; or sw), gravity, legend, tutorial steps, si / sd spawn limits and places,
+ot (what mystery pieces reveal), factory [(piece, colour)], headline (the mission shown on the map),
+episode (defaults to every 20th level), stars (fixed thresholds; normally the level check writes them).
+
+Tutorial steps: ('swipe', (x, y), 'U'|'D'|'L'|'R', text key, guide cells)
+                ('text', text key, guide cells, balloon at the top)
+                ('item_supply', item, key) ('item_select', item, key) ('item_using', (x, y), key)
+                ('feed', key) ('slime_touch', (x, y), (tx, ty), key)
+Guide cells are a list of (x, y) or the name of a cell property or piece kind (every cell that has it).
+"""
+
+TEXTS = {
+    'tutorial_swipe_desc': 'Swipe a piece to swap it with its neighbour. Line up three of a kind to clear them!',
+    'tutorial_line_bomb_desc': 'Line up four pieces to make a line bomb. Match it to clear a whole row or column!',
+    'tutorial_ice_desc': 'Pieces frozen in ice cannot move. Make matches next to the ice to break it.',
+    'tutorial_bomb_desc': 'Match five pieces in an L or a T to make a bomb. It blasts everything around it!',
+    'tutorial_cage_desc': 'A caged piece cannot move, but it can still match. Match it to open the cage.',
+    'tutorial_ice_layers_desc': 'Thick ice needs more than one hit. Each match next to it cracks one layer.',
+    'tutorial_wafer_desc': 'Wafers lie under the pieces. Clear a piece on a wafer to crunch the wafer away.',
+    'tutorial_tower_desc': 'Snow towers fill their cell. Match next to a tower to knock off a layer.',
+    'tutorial_cracker_desc': 'A cracker breaks when a piece of its own colour is matched next to it.',
+    'tutorial_wall_desc': 'Pieces cannot be swapped across a wall.',
+    'tutorial_ruins_desc': 'Ruins only break when a special piece hits them directly. Line sweeps stop at them.',
+    'tutorial_obstacle_desc': 'Snowmen block the board. Make matches next to them to clear them away.',
+    'tutorial_gravity_desc': 'Look at the arrows: on this board the pieces fall sideways!',
+    'tutorial_rainbow_desc': 'Line up five pieces to make a rainbow. Swap it with a piece to clear every piece of that colour!',
+    'tutorial_layered_desc': 'Present stacks have two layers. Match next to them twice to open them.',
+    'tutorial_prop_desc': 'Collect the ornaments: make matches next to them to pick them up.',
+    'tutorial_void_desc': 'Gaps in the board let new pieces drop in from the middle.',
+    'tutorial_mystery_desc': 'A mystery piece shows what it holds when it is cleared.',
+    'tutorial_cover_desc': 'Snow covers hide pieces. Hit a cover directly with a match or a special piece.',
+    'tutorial_lock_desc': 'Locks open with keys. Match the key pieces to send keys to the locks.',
+    'tutorial_breeding_desc': 'Moss grows every turn you do not clear some of it. Stop it before it takes the board!',
+    'tutorial_fill_desc': 'Make matches on the gold tiles to spread gold over every cell.',
+    'tutorial_belt_desc': 'Conveyor belts move their pieces one cell along after every move.',
+    'tutorial_changer_desc': 'Colour changers give the piece on them a new colour after every move.',
+    'tutorial_tunnel_desc': 'Tunnels take pieces of their colour away.',
+    'tutorial_warp_desc': 'Pieces that fall into a portal come out of its twin.',
+    'tutorial_timebomb_desc': 'Clear a time bomb before its counter reaches zero!',
+    'tutorial_jumper_desc': 'Jumpers hop to another cell after every move. Match them to collect them.',
+    'tutorial_collection_desc': 'Bring the treasures down to the baskets at the bottom of the board.',
+    'tutorial_explosion_desc': 'Charge the snow cannon with matches next to it. When it is full it bursts!',
+    'tutorial_hidden_desc': 'Treasures are hidden under the snow. Clear every tile above one to find it.',
+    'tutorial_factory_desc': 'The toy factory hands out special pieces when you match next to it.',
+    'tutorial_spawner_desc': 'Chimneys drop snowmen onto the board.',
+    'tutorial_intruder_desc': 'An intruder has sneaked onto the board! Match pieces next to it to chase it away.',
+    'tutorial_slimer_desc': 'Feed the slimer by matching next to it. When it is full, throw its slime!',
+    'tutorial_slimer_throw': 'Tap here to throw the slime onto the board.',
+    'tutorial_butterfly_desc': 'Match four pieces in a square to make a butterfly. It flies to a goal for you!',
+    'tutorial_combo_desc': 'Swap two special pieces with each other for a much bigger blast!',
+    'tutorial_item_supply_desc': 'Here is a gift: a hammer to smash any one piece.',
+    'tutorial_item_select_desc': 'Tap the hammer to get it ready.',
+    'tutorial_item_using_desc': 'Now tap a piece to smash it!',
+    'tutorial_destroyer_desc': 'Frozen logs stay where they are until something hits them.',
+}
+
+LEVELS = [
+    # 1: a small board, the swipe is shown by hand
+    dict(grid=[
+        '#  #  #  #  #  #  #  #  #',
+        '#  .  .  .  .  .  .  .  #',
+        '#  .  .  .  .  .  .  .  #',
+        '#  .  .  .  .  .  .  .  #',
+        '#  .  .  .  .  .  .  .  #',
+        '#  .  .  .  .  .  .  .  #',
+        '#  .  .  .  r  .  .  .  #',
+        '#  .  .  r  y  .  .  .  #',
+        '#  .  .  .  r  .  .  .  #'],
+        moves=20, colours=4, missions=[('red', 10), ('blue', 10)],
+        tutorial=[('swipe', (3, 7), 'R', 'tutorial_swipe_desc', [(3, 7), (4, 6), (4, 7), (4, 8)])]),
+
+    # 2: an octagon, two colours to gather
+    dict(grid=[
+        '#  #  .  .  .  .  .  #  #',
+        '#  .  .  .  .  .  .  .  #',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        moves=20, colours=4, missions=[('yellow', 14), ('green', 14)]),
+
+    # 3: line bombs; an hourglass
+    dict(grid=[
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  .  .  .  .  .  .  .  #',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .'],
+        moves=22, colours=4, missions=[('line', 2), ('blue', 12)],
+        tutorial=[('text', 'tutorial_line_bomb_desc', None, False)]),
+
+    # 4: ice in two bands
+    dict(grid=[
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  I1 I1 I1 I1 I1 .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  I1 I1 I1 I1 I1 .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  #  #  #  #  #  #  #  #'],
+        moves=24, colours=4, missions=[('ice', 10)],
+        tutorial=[('text', 'tutorial_ice_desc', 'ice', True)]),
+
+    # 5: bombs; the corners are cut
+    dict(grid=[
+        '#  .  .  .  .  .  .  .  #',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #'],
+        moves=24, colours=4, missions=[('bomb', 1), ('green', 15)],
+        tutorial=[('text', 'tutorial_bomb_desc', None, False)]),
+
+    # 6: a rest: a heart of five colours
+    dict(grid=[
+        '#  .  .  #  #  #  .  .  #',
+        '.  .  .  .  #  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  #  #  .  #  #  #  #'],
+        moves=22, colours=4, missions=[('red', 16), ('blue', 16)]),
+
+    # 7: cages
+    dict(grid=[
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  C1 .  C1 .  .  .',
+        '.  .  C1 .  C1 .  C1 .  .',
+        '.  .  .  C1 .  C1 .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        moves=26, colours=4, missions=[('cage', 7)],
+        tutorial=[('text', 'tutorial_cage_desc', 'cage', True)]),
+
+    # 8: thick ice in a cross
+    dict(grid=[
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  #  .  .  .  #  #  #',
+        '.  .  .  .  I2 .  .  .  .',
+        '.  .  .  I1 I2 I1 .  .  .',
+        '.  .  I2 I2 I2 I2 I2 .  .',
+        '.  .  .  I1 I2 I1 .  .  .',
+        '.  .  .  .  I2 .  .  .  .',
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  #  .  .  .  #  #  #'],
+        moves=26, colours=4, missions=[('ice', 13)],
+        tutorial=[('text', 'tutorial_ice_layers_desc', [(4, 2), (4, 3), (4, 4), (4, 5), (4, 6), (2, 4), (3, 4), (5, 4), (6, 4)], True)]),
+
+    # 9: wafers along the bottom
+    dict(grid=[
+        '#  .  .  .  .  .  .  .  #',
+        '#  .  .  .  .  .  .  .  #',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  W1 W1 W1 W1 W1 .  .',
+        '.  .  W1 .  .  .  W1 .  .',
+        '.  .  W1 W1 W1 W1 W1 .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .'],
+        moves=29, colours=4, missions=[('wafer', 12)],
+        tutorial=[('text', 'tutorial_wafer_desc', 'wafer', True)]),
+
+    # 10: snow towers
+    dict(grid=[
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  T1 .  .  T1 .  .  T1 .',
+        '.  T1 .  .  T1 .  .  T1 .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  #  .  .  .  .  .  #  #'],
+        moves=26, colours=4, missions=[('tower', 6)],
+        tutorial=[('text', 'tutorial_tower_desc', 'tower', True)]),
+
+    # 11: a rest: a ring round a hole, with a little ice
+    dict(grid=[
+        '#  .  .  .  .  .  .  .  #',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  #  #  #  .  .  .',
+        '.  .  I1 #  #  #  I1 .  .',
+        '.  .  I1 #  #  #  I1 .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #'],
+        moves=22, colours=4, missions=[('ice', 4), ('yellow', 18)]),
+
+    # 12: crackers
+    dict(grid=[
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  Kr .  .  .  Ky .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  Kb .  .  .  Kg .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #'],
+        moves=26, colours=4, missions=[('cracker', 4)],
+        tutorial=[('text', 'tutorial_cracker_desc', 'cracker', True)]),
+
+    # 13: walls split the board in two
+    dict(grid=[
+        '.  .  .  .  wR .  .  .  .',
+        '.  .  .  .  wR .  .  .  .',
+        '.  .  .  .  wR .  .  .  .',
+        '.  .  .  .  wR .  .  .  .',
+        '.  .  .  .  wR .  .  .  .',
+        '.  .  .  .  wR .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        moves=22, colours=4, missions=[('green', 18), ('red', 18)],
+        tutorial=[('text', 'tutorial_wall_desc', [(4, y) for y in range(6)] + [(5, y) for y in range(6)], False)]),
+
+    # 14: mystery pieces hold line bombs and bombs
+    dict(grid=[
+        '#  .  .  .  .  .  .  .  #',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  M  .  .  .  M  .  .',
+        '.  .  .  .  M  .  .  .  .',
+        '.  .  M  .  .  .  M  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  #  #  .  .  .  #  #  #'],
+        moves=24, colours=4, missions=[('line', 3), ('red', 16)],
+        ot=[1, 1, 2, 0],
+        tutorial=[('text', 'tutorial_mystery_desc', 'mystery', True)]),
+
+    # 15: snowmen
+    dict(grid=[
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  O  .  .  .  O  .  .',
+        '.  O  O  .  .  .  O  O  .',
+        '.  O  .  .  .  .  .  O  .',
+        '#  .  .  .  .  .  .  .  #'],
+        moves=25, colours=4, missions=[('obstacle', 8)],
+        tutorial=[('text', 'tutorial_obstacle_desc', 'obstacle', True)]),
+
+    # 16: sideways gravity: the pieces fall to the right
+    dict(grid=[
+        '#  #  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  .',
+        '#  #  .  .  .  .  .  .  .'],
+        gravity=[
+        '-->>>>>>>',
+        '->>>>>>>>',
+        '>>>>>>>>>',
+        '>>>>>>>>>',
+        '>>>>>>>>>',
+        '>>>>>>>>>',
+        '>>>>>>>>>',
+        '->>>>>>>>',
+        '-->>>>>>>'],
+        moves=22, colours=4, missions=[('blue', 18), ('yellow', 18)],
+        tutorial=[('text', 'tutorial_gravity_desc', None, False)]),
+
+    # 17: rainbows, on a diamond
+    dict(grid=[
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  .  .  .  .  .  .  .  #',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  #  .  .  .  #  #  #'],
+        moves=26, colours=4, missions=[('rainbow', 1), ('red', 12)],
+        tutorial=[('text', 'tutorial_rainbow_desc', None, False)]),
+
+    # 18: present stacks (two-layer pieces)
+    dict(grid=[
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  Y  Y  Y  .  .  .',
+        '.  .  Y  Y  .  Y  Y  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #',
+        '#  .  .  .  .  .  .  .  #'],
+        moves=24, colours=4, missions=[('layered', 7)],
+        tutorial=[('text', 'tutorial_layered_desc', 'layered', True)]),
+
+    # 19: ornaments to collect; more fall in
+    dict(grid=[
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  P  .  .  .  P  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  P  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  #  .  .  .  #  #  #'],
+        moves=24, colours=4, missions=[('prop', 5)],
+        si={'prop': dict(mx=3, mt=2, iv=2)}, sd={'prop': (0b111111111, 0)},
+        tutorial=[('text', 'tutorial_prop_desc', 'prop', True)]),
+
+    # 20: episode goal: ice, cages and towers round gaps in the middle
+    dict(grid=[
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  ~  .  ~  .  .  .',
+        '.  I2 .  .  .  .  .  I2 .',
+        '.  I2 C1 .  T2 .  C1 I2 .',
+        '.  I1 C1 .  T2 .  C1 I1 .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        moves=28, colours=4, missions=[('ice', 6), ('cage', 4), ('tower', 2)],
+        tutorial=[('text', 'tutorial_void_desc', 'void', True)]),
+]
