@@ -295,14 +295,14 @@ LEVELS = [
         '#  #  #  .  .  .  #  #  #',
         '#  #  .  .  .  .  .  #  #',
         '#  .  .  .  .  .  .  .  #',
-        '.  .  .  .  .  .  .  .  .',
-        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  r  .  .  .  .',
+        '.  .  r  r  y  r  r  .  .',
         '.  .  .  .  .  .  .  .  .',
         '#  .  .  .  .  .  .  .  #',
         '#  #  .  .  .  .  .  #  #',
         '#  #  #  .  .  .  #  #  #'],
         moves=26, colours=4, missions=[('rainbow', 1), ('red', 12)],
-        tutorial=[('text', 'tutorial_rainbow_desc', None, False)]),
+        tutorial=[('swipe', (4, 3), 'D', 'tutorial_rainbow_desc', [(2, 4), (3, 4), (4, 4), (5, 4), (6, 4), (4, 3)])]),
 
     # 18: present stacks (two-layer pieces)
     dict(grid=[
