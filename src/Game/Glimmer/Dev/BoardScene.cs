@@ -82,10 +82,12 @@ namespace Glimmer.Dev
         private float m_skipOffered;
         // seconds the offered bonus-time skip waits before the scene presses it
         private const float SKIP_AFTER = 2f;
+        private EngineContext m_context;
 
         protected override void Start()
         {
             var ctx = EngineContext.Require();
+            m_context = ctx;
             m_title = BoardScene.Label(ctx, "Title", null, new Vector3(0f, 11.3f, 0f), 96f, WinterPalette.Frost, "title");
             m_title.Text = "Level " + Level;
             m_readout = BoardScene.Label(ctx, "Readout", null, new Vector3(0f, 9.1f, 0f), 50f, WinterPalette.Gold);
@@ -119,9 +121,19 @@ namespace Glimmer.Dev
             Board.SetState(PlayState.Briefing);
         }
 
+        // The message bus is static and outlives a disposed engine (a test's host): a driver whose engine is gone
+        // unhooks itself instead of restarting a level on the board of whoever runs now.
+        private bool IsStale()
+        {
+            if (EngineContext.Current == m_context) return false;
+            EventMessenger.RemoveListener(Message.LevelClear, OnLevelClear);
+            EventMessenger.RemoveListener(Message.LevelFailed, OnLevelFailed);
+            return true;
+        }
+
         private void OnLevelClear()
         {
-            if (m_ending) return;
+            if (m_ending || IsStale()) return;
             m_ending = true;
             SpawnManager.ResetElementBursting();
             string stars = new string('*', Board.Stars) + new string('-', Playboard.MAX_BADGES - Board.Stars);
@@ -131,7 +143,7 @@ namespace Glimmer.Dev
 
         private void OnLevelFailed()
         {
-            if (m_ending) return;
+            if (m_ending || IsStale()) return;
             m_ending = true;
             SpawnManager.ResetElementBursting();
             Screens.Banner("Level failed", ReasonText(MissionManager.FailReason), 3f);
