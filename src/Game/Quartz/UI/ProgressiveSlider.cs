@@ -1,25 +1,12 @@
-using Frostvale.Engine;
 using Frostvale.Engine.UI;
 
 namespace Quartz.UI
 {
     /// <summary>A slider (range 0..1) whose value moves smoothly to a new one (game time).</summary>
-    public class ProgressiveSlider : Behaviour
+    public class ProgressiveSlider : ProgressiveValue
     {
-        /// <summary>Default seconds of a move.</summary>
-        public float m_duration = 1f;
         /// <summary>The slider (the one on this object when unset).</summary>
         public Slider m_slider;
-        /// <summary>Whether the value is moving.</summary>
-        public bool m_progressing;
-        /// <summary>The value.</summary>
-        public float m_curValue;
-        /// <summary>Where the value moves to.</summary>
-        public float m_dstValue;
-        /// <summary>Destination minus start of the move.</summary>
-        public float m_diffValue;
-
-        private SmoothValue m_move;
 
         /// <inheritdoc/>
         protected override void Awake()
@@ -28,33 +15,9 @@ namespace Quartz.UI
             if (m_slider != null) { m_slider.MinValue = 0f; m_slider.MaxValue = 1f; }
         }
 
-        /// <summary>Shows <paramref name="value"/> at once and stops any move.</summary>
-        public void InitValue(float value) { m_move.Progressing = false; Apply(value); }
-
-        /// <summary>Moves from <paramref name="curValue"/> to <paramref name="dstValue"/> over <paramref name="duration"/> seconds.</summary>
-        public void SetValue(float curValue, float dstValue, float duration)
-        {
-            if (curValue == dstValue) { if (m_curValue != dstValue) InitValue(dstValue); return; }
-            m_move.Start(curValue, dstValue, duration);
-            Apply(m_move.Current);
-        }
-
-        /// <summary>Moves from the current value to <paramref name="dstValue"/>.</summary>
-        public void SetValue(float dstValue, float duration)
-        {
-            if (m_curValue == dstValue) return;
-            SetValue(m_curValue, dstValue, duration);
-        }
-
         /// <inheritdoc/>
-        protected override void Update() { if (m_move.Step(Time.DeltaTime)) Apply(m_move.Current); }
-
-        private void Apply(float value)
+        protected override void Show(float value)
         {
-            m_curValue = value;
-            m_progressing = m_move.Progressing;
-            m_dstValue = m_move.Destination;
-            m_diffValue = m_move.Difference;
             if (m_slider != null) m_slider.Value = value;
         }
     }
