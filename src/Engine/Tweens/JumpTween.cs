@@ -15,7 +15,7 @@ namespace Frostvale.Engine.Tweens
 
         internal void Setup(object target, ITweenAccessor<Vector3> accessor, Vector3 end, float power, int jumps, float duration)
         {
-            if (!(duration >= 0f) || float.IsInfinity(duration)) throw new ArgumentOutOfRangeException(nameof(duration), "A duration is 0 or more seconds.");
+            TweenManager.CheckDuration(duration);
             if (jumps < 1) throw new ArgumentOutOfRangeException(nameof(jumps), "A jump tween makes one jump or more.");
             m_target = target;
             m_accessor = accessor ?? throw new ArgumentNullException(nameof(accessor));

@@ -14,7 +14,7 @@ namespace Frostvale.Engine.Tweens
 
         internal void Setup(object target, ITweenAccessor<Vector3> accessor, Vector3 endAngles, float duration, RotateMode mode)
         {
-            if (!(duration >= 0f) || float.IsInfinity(duration)) throw new ArgumentOutOfRangeException(nameof(duration), "A duration is 0 or more seconds.");
+            TweenManager.CheckDuration(duration);
             m_target = target;
             m_accessor = accessor ?? throw new ArgumentNullException(nameof(accessor));
             m_to = endAngles;

@@ -22,7 +22,7 @@ namespace Frostvale.Engine.Tweens
 
         internal void Setup(object target, ITweenAccessor<Vector3> accessor, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut, Random random)
         {
-            if (!(duration >= 0f) || float.IsInfinity(duration)) throw new ArgumentOutOfRangeException(nameof(duration), "A duration is 0 or more seconds.");
+            TweenManager.CheckDuration(duration);
             m_target = target;
             m_accessor = accessor ?? throw new ArgumentNullException(nameof(accessor));
             m_duration = duration;

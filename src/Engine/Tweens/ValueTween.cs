@@ -24,7 +24,7 @@ namespace Frostvale.Engine.Tweens
         internal void Setup(Func<T> getter, Action<T> setter, ITweenAccessor<T> accessor, T end, float duration)
         {
             if (setter == null && accessor == null) throw new ArgumentNullException(nameof(setter), "A value tween needs a setter.");
-            if (!(duration >= 0f) || float.IsInfinity(duration)) throw new ArgumentOutOfRangeException(nameof(duration), "A duration is 0 or more seconds.");
+            TweenManager.CheckDuration(duration);
             m_getter = getter;
             m_setter = setter;
             m_accessor = accessor;
