@@ -11,7 +11,7 @@ namespace Frostvale.Desktop
     public static class Program
     {
         private const string Usage =
-            "Usage: Frostvale [--data-dir DIR] [--debug] [--free] [--open-stages] [--autoplay] [--board N] [--gallery] [--pieces]\n" +
+            "Usage: Frostvale [--data-dir DIR] [--debug] [--free] [--open-stages] [--autoplay] [--board N [--level-file FILE]] [--gallery] [--pieces]\n" +
             "                 [--screenshot FILE] [--window-screenshot FILE] [--frames N] [--headless --frames N] [--size WxH] [--seed N]";
 
         /// <summary>Entry point.</summary>
@@ -29,7 +29,7 @@ namespace Frostvale.Desktop
                 Seed = cl.Seed,
             };
             if (!Directory.Exists(options.ContentRoot)) options.ContentRoot = HeadlessHost.FindContentRoot();
-            var boot = new BootOptions { Debug = cl.Debug, Free = cl.Free, OpenStages = cl.OpenStages, Autoplay = cl.Autoplay, Board = cl.Board, Gallery = cl.Gallery, Pieces = cl.Pieces };
+            var boot = new BootOptions { Debug = cl.Debug, Free = cl.Free, OpenStages = cl.OpenStages, Autoplay = cl.Autoplay, Board = cl.Board, LevelFile = cl.LevelFile, Gallery = cl.Gallery, Pieces = cl.Pieces };
 
             try
             {
@@ -87,7 +87,7 @@ namespace Frostvale.Desktop
     /// <summary>The parsed command line.</summary>
     internal sealed class CommandLine
     {
-        public string DataDir, Screenshot, WindowScreenshot;
+        public string DataDir, Screenshot, WindowScreenshot, LevelFile;
         public bool Debug, Free, OpenStages, Autoplay, Gallery, Pieces, Headless, Help;
         public int Board, Frames, Width = 540, Height = 960;
         public int? Seed;
@@ -113,6 +113,7 @@ namespace Frostvale.Desktop
                     case "--open-stages": c.OpenStages = true; break;
                     case "--autoplay": c.Autoplay = true; break;
                     case "--board": c.Board = NextInt(1); break;
+                    case "--level-file": c.LevelFile = Path.GetFullPath(Next()); break;
                     case "--gallery": c.Gallery = true; break;
                     case "--pieces": c.Pieces = true; break;
                     case "--screenshot": c.Screenshot = Path.GetFullPath(Next()); break;

@@ -13,6 +13,8 @@ namespace Glimmer
         public bool Autoplay { get; set; }
         /// <summary>Level number for the bare-board development scene, or 0 for the normal start.</summary>
         public int Board { get; set; }
+        /// <summary>A level file the development board scene plays instead of the listed level, or none.</summary>
+        public string LevelFile { get; set; }
         /// <summary>Open the gallery of widgets and effects instead of the game.</summary>
         public bool Gallery { get; set; }
         /// <summary>Open the development scene of every piece kind and its effects instead of the game.</summary>

@@ -22,8 +22,11 @@ namespace Glimmer.Dev
         /// <summary>Half the visible height: the 9 × 9 board with a margin fills the width of a portrait window.</summary>
         public const float CAMERA_SIZE = 12.8f;
 
-        /// <summary>Builds the scene for a level (registered as scene 0 when the program asks for it).</summary>
-        public static void Build(EngineContext ctx, int level)
+        /// <summary>
+        /// Builds the scene for a level (registered as scene 0 when the program asks for it); a level file given here is
+        /// played under that number instead of the listed level.
+        /// </summary>
+        public static void Build(EngineContext ctx, int level, string levelFile = null)
         {
             var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
             cam.Transform.Position = CameraPosition;
@@ -51,6 +54,7 @@ namespace Glimmer.Dev
             var driver = host.AddComponent<BoardDriver>();
             driver.Board = board;
             driver.Level = level;
+            driver.LevelFile = levelFile;
             driver.Screens = screens;
         }
 
@@ -73,6 +77,7 @@ namespace Glimmer.Dev
     {
         public Playboard Board;
         public int Level;
+        public string LevelFile;
         public PlaceholderScreens Screens;
         private TextMesh m_readout;
         private TextMesh m_title;
@@ -108,7 +113,13 @@ namespace Glimmer.Dev
             double began = Time.Now;
             yield return new WaitForSeconds(0.5f);
             Element.ResetBurstCount();
-            yield return StartCoroutine(Board.StartImpl(Level));
+            var file = ReadLevelFile();
+            if (!string.IsNullOrEmpty(LevelFile) && file == null)
+            {
+                Screens.Banner("The level file cannot be loaded", "See the log for the reason", 0f);
+                yield break;
+            }
+            yield return StartCoroutine(Board.StartImpl(Level, file));
             if (Board.IsStartFailed)
             {
                 Screens.Banner("Level " + Level + " cannot be loaded", "See the log for the reason", 0f);
@@ -129,6 +140,16 @@ namespace Glimmer.Dev
             EventMessenger.RemoveListener(Message.LevelClear, OnLevelClear);
             EventMessenger.RemoveListener(Message.LevelFailed, OnLevelFailed);
             return true;
+        }
+
+        // the level file named on the command line, or none (without one, or when it cannot be read)
+        private LevelData ReadLevelFile()
+        {
+            if (string.IsNullOrEmpty(LevelFile)) return null;
+            try { return LevelManager.ReadLevel(LevelFile, System.IO.File.ReadAllText(LevelFile)); }
+            catch (System.IO.IOException e) { Quartz.Log.Error("The level file " + LevelFile + " cannot be read: " + e.Message); }
+            catch (System.UnauthorizedAccessException e) { Quartz.Log.Error("The level file " + LevelFile + " cannot be read: " + e.Message); }
+            return null;
         }
 
         private void OnLevelClear()
