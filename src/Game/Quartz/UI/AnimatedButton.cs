@@ -12,14 +12,15 @@ namespace Quartz.UI
         public Sprite m_normalSprite;
         /// <summary>The sprite while disabled (the image's sprite, greyed, when unset).</summary>
         public Sprite m_disabledSprite;
-        /// <summary>The animator (scene data; none until the engine's animator is in the build).</summary>
-        public Behaviour m_animator;
+        /// <summary>The press animation (the animator on this object when unset).</summary>
+        public Animator m_animator;
         /// <summary>Colour of the disabled look.</summary>
         public Color m_disableColor = Color.White;
 
         /// <inheritdoc/>
         protected override void Awake()
         {
+            m_animator ??= GetComponent<Animator>();
             m_image ??= GetComponent<Image>() ?? GetComponentInChildren<Image>();
             if (m_image != null)
             {
@@ -35,7 +36,7 @@ namespace Quartz.UI
         /// <inheritdoc/>
         public override void OnPointerClick(PointerEventData e)
         {
-            if (IsActiveAndEnabled && IsInteractable) AnimatorTriggers.Set(m_animator, AnimatorTriggers.Pressed);
+            if (IsActiveAndEnabled && IsInteractable && IsAlive(m_animator) && m_animator.Enabled) m_animator.SetTrigger("Pressed");
             base.OnPointerClick(e);
         }
 

@@ -98,28 +98,27 @@ namespace Frostvale.Game.Tests.Quartz.UI
             var flip = new NamedSfx { m_name = "toggle", m_audipClip = "pop", m_overrapTime = 0f };
             sound.RegisterNamedSfxs(new List<NamedSfx> { press, flip });
             int Plays() => sound.m_uiAudioSource.OneShotCount;
-            var triggers = new List<string>();
-            AnimatorTriggers.Setter = (a, t) => triggers.Add(a.Name + ":" + t);
-            try
             {
                 var b = MakeButton(out _, out _);
                 var s = b.GameObject.AddComponent<ButtonSound>();
+                var animator = b.GameObject.AddComponent<Animator>();
                 var anim = b.GameObject.AddComponent<ButtonAnimation>();
-                anim.m_animator = new GameObject("Animator").AddComponent<RotateLock>();
+                Assert.Same(animator, anim.m_animator);
                 var exec = b.GameObject.AddComponent<CountingExecutor>();
                 Host.Step();
                 b.Press();
                 Assert.Equal(1, Plays());
-                Assert.Equal(new[] { "Animator:Pressed" }, triggers);
+                Assert.True(animator.GetBool("Pressed"));
+                animator.ResetTrigger("Pressed");
                 Assert.Equal(1, exec.Clicks);
 
                 s.Enabled = false;
                 b.SetInteractable(false);
-                Assert.False(anim.m_animator.Enabled);
+                Assert.False(animator.Enabled);
                 b.SetInteractable(true);
                 b.Press();
                 Assert.Equal(1, Plays());
-                Assert.Equal(2, triggers.Count);
+                Assert.True(animator.GetBool("Pressed"));
 
                 var tgo = UIBuild.Image("Toggle", m_root, null, new Vector2(80, 80));
                 var toggle = tgo.GameObject.AddComponent<Toggle>();
@@ -129,7 +128,6 @@ namespace Frostvale.Game.Tests.Quartz.UI
                 Assert.Equal(2, Plays());
                 Assert.True(flip.m_latestPlayTime > 0f);
             }
-            finally { AnimatorTriggers.Setter = null; }
         }
 
         [Fact]
@@ -137,12 +135,17 @@ namespace Frostvale.Game.Tests.Quartz.UI
         {
             var sprite = Host.Context.Sprites.Get("Sprites/Ui/Button/green");
             var img = UIBuild.Image("Animated", m_root, sprite, new Vector2(200, 80));
+            var animator = img.GameObject.AddComponent<Animator>();
             var b = img.GameObject.AddComponent<AnimatedButton>();
+            Assert.Same(animator, b.m_animator);
+            b.Press();
+            Assert.True(animator.GetBool("Pressed"));
             Assert.Same(sprite, b.m_disabledSprite);
             Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), b.m_disableColor);
             b.Interactable = false;
             b.UpdateInteractable();
             Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), img.Color);
+            Assert.False(animator.Enabled);
             b.Interactable = true;
             b.UpdateInteractable();
             Assert.Equal(Color.White, img.Color);
