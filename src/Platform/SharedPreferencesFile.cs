@@ -103,7 +103,7 @@ namespace Frostvale.Platform
             if (FilePath == null) return;
             DateTime stamp;
             try { stamp = File.Exists(FilePath) ? File.GetLastWriteTimeUtc(FilePath) : DateTime.MinValue; }
-            catch (IOException) { return; }
+            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException) { return; }
             if (stamp == m_loadedStamp) return;
             m_loadedStamp = stamp;
             m_values.Clear();
@@ -139,8 +139,9 @@ namespace Frostvale.Platform
                     reader.Read();
                 }
             }
-            catch (XmlException e)
+            catch (Exception e) when (e is XmlException || e is IOException || e is UnauthorizedAccessException)
             {
+                // A file locked, removed or unreadable since its stamp was taken reads like a damaged one.
                 EngineLog.Error($"Shared preferences {FilePath} are unreadable ({e.Message}); they read as empty.");
                 m_values.Clear();
             }
