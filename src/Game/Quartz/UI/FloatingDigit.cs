@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Frostvale.Engine;
 
 namespace Quartz.UI
@@ -11,8 +10,6 @@ namespace Quartz.UI
         public TextMesh m_valueText;
         /// <summary>A darker copy drawn under the number for contrast (optional).</summary>
         public TextMesh m_shadowText;
-        /// <summary>Scratch for building the text.</summary>
-        public readonly StringBuilder m_stringBuilder = new StringBuilder(16);
         /// <summary>Game time at which the current phase began.</summary>
         public float m_activateTime;
         /// <summary>The number's colour (opaque).</summary>
@@ -42,10 +39,6 @@ namespace Quartz.UI
             float u = elapsed / PopTime - 1f;
             return 4f - 3f * (u * u * (2.70158f * u + 1.70158f) + 1f);
         }
-
-        /// <summary>Shows <paramref name="number"/> in plain decimal digits.</summary>
-        public void Activate(Vector3 position, int number, Color color, float scale) =>
-            Activate(position, number.ToString(System.Globalization.CultureInfo.InvariantCulture), color, scale);
 
         /// <summary>Shows <paramref name="text"/> in <paramref name="color"/> (made opaque), settling at <paramref name="scale"/>.</summary>
         public void Activate(Vector3 position, string text, Color color, float scale)

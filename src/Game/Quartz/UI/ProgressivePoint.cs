@@ -93,7 +93,8 @@ namespace Quartz.UI
         {
             if (m_text == null) return;
             m_stringBuilder.Clear();
-            m_stringBuilder.AppendFormat(CultureInfo.CurrentCulture, "{0:n0}", m_curValue);
+            // The interpolated append formats the number in place, without boxing it each frame of a count.
+            m_stringBuilder.Append(CultureInfo.CurrentCulture, $"{m_curValue:n0}");
             if (!string.IsNullOrEmpty(m_suffix)) m_stringBuilder.Append(m_suffix);
             m_text.Value = m_stringBuilder.ToString();
         }
