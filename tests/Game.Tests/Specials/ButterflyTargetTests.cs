@@ -111,6 +111,26 @@ namespace Frostvale.Game.Tests.Specials
         }
 
         [Fact]
+        public void A_line_carrying_butterfly_on_a_line_bomb_sweeps_only_the_carried_line()
+        {
+            // no wanted piece: the butterfly goes to the ice, which covers a horizontal line bomb
+            using var f = new SpecialsFixture(l =>
+            {
+                Missions(l, 7);
+                LevelFixture.Cell(l, 6, 2).Add(LevelFixture.Property(22, 1));
+            });
+            f.Put(6, 2, PieceType.HorLineBomb, ElementColor.Red);
+            f.Put(0, 8, PieceType.Butterfly, ElementColor.Blue);
+            f.Put(1, 8, PieceType.VerLineBomb, ElementColor.Green);
+            f.Combine(f[0, 8], f[1, 8]);
+            Assert.Same(f[6, 2], ButterflyManager.Targets[0]);
+            f.Settle();
+            var expected = SpecialsFixture.Cells((x, y) => x == 6 || (y == 8 && x <= 1));
+            Assert.Equal(expected, f.Empty());
+            Assert.False(f[6, 2].IsExistProperty(PropertyType.Ice));
+        }
+
+        [Fact]
         public void Flights_cancelled_at_the_level_end_never_call_back()
         {
             using var f = new SpecialsFixture(l => Missions(l, 7));

@@ -77,6 +77,25 @@ namespace Frostvale.Game.Tests.Specials
         }
 
         [Theory]
+        [InlineData(true, false)]
+        [InlineData(false, true)]
+        public void Crossed_lines_spread_fill_only_from_the_second_cell(bool fillOnFirst, bool expectFill)
+        {
+            using var f = new SpecialsFixture(l =>
+            {
+                var cell = fillOnFirst ? Frostvale.Game.Tests.Data.LevelFixture.Cell(l, 3, 4) : Frostvale.Game.Tests.Data.LevelFixture.Cell(l, 4, 4);
+                cell.Add(Frostvale.Game.Tests.Data.LevelFixture.Property(4));
+            });
+            f.Put(3, 4, PieceType.HorLineBomb, ElementColor.Blue);
+            f.Put(4, 4, PieceType.VerLineBomb, ElementColor.Purple);
+            f.Combine(f[3, 4], f[4, 4]);
+            f.Settle();
+            Assert.Equal(expectFill, f[4, 0].IsExistProperty(Glimmer.Slots.PropertyType.Fill));
+            Assert.Equal(expectFill, f[8, 4].IsExistProperty(Glimmer.Slots.PropertyType.Fill));
+            Assert.False(f[0, 0].IsExistProperty(Glimmer.Slots.PropertyType.Fill));
+        }
+
+        [Theory]
         [InlineData(4, 4, 8, 16, 36, 32)]
         [InlineData(0, 0, 3, 5, 12, 9)]
         [InlineData(8, 4, 5, 9, 21, 17)]
