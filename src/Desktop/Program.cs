@@ -11,7 +11,7 @@ namespace Frostvale.Desktop
     public static class Program
     {
         private const string Usage =
-            "Usage: Frostvale [--data-dir DIR] [--debug] [--free] [--open-stages] [--autoplay] [--board N [--level-file FILE]] [--gallery] [--pieces]\n" +
+            "Usage: Frostvale [--data-dir DIR] [--debug] [--free] [--open-stages] [--autoplay] [--board N [--level-file FILE]] [--gallery] [--pieces] [--actors]\n" +
             "                 [--screenshot FILE] [--window-screenshot FILE] [--frames N] [--headless --frames N] [--size WxH] [--seed N]";
 
         /// <summary>Entry point.</summary>
@@ -29,7 +29,7 @@ namespace Frostvale.Desktop
                 Seed = cl.Seed,
             };
             if (!Directory.Exists(options.ContentRoot)) options.ContentRoot = HeadlessHost.FindContentRoot();
-            var boot = new BootOptions { Debug = cl.Debug, Free = cl.Free, OpenStages = cl.OpenStages, Autoplay = cl.Autoplay, Board = cl.Board, LevelFile = cl.LevelFile, Gallery = cl.Gallery, Pieces = cl.Pieces };
+            var boot = new BootOptions { Debug = cl.Debug, Free = cl.Free, OpenStages = cl.OpenStages, Autoplay = cl.Autoplay, Board = cl.Board, LevelFile = cl.LevelFile, Gallery = cl.Gallery, Pieces = cl.Pieces, Actors = cl.Actors };
 
             try
             {
@@ -88,7 +88,7 @@ namespace Frostvale.Desktop
     internal sealed class CommandLine
     {
         public string DataDir, Screenshot, WindowScreenshot, LevelFile;
-        public bool Debug, Free, OpenStages, Autoplay, Gallery, Pieces, Headless, Help;
+        public bool Debug, Free, OpenStages, Autoplay, Gallery, Pieces, Actors, Headless, Help;
         public int Board, Frames, Width = 540, Height = 960;
         public int? Seed;
 
@@ -116,6 +116,7 @@ namespace Frostvale.Desktop
                     case "--level-file": c.LevelFile = Path.GetFullPath(Next()); break;
                     case "--gallery": c.Gallery = true; break;
                     case "--pieces": c.Pieces = true; break;
+                    case "--actors": c.Actors = true; break;
                     case "--screenshot": c.Screenshot = Path.GetFullPath(Next()); break;
                     case "--window-screenshot": c.WindowScreenshot = Path.GetFullPath(Next()); break;
                     case "--frames": c.Frames = NextInt(1); break;

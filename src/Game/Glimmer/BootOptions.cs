@@ -19,5 +19,7 @@ namespace Glimmer
         public bool Gallery { get; set; }
         /// <summary>Open the development scene of every piece kind and its effects instead of the game.</summary>
         public bool Pieces { get; set; }
+        /// <summary>Open the bare board with a level holding every turn actor, playing by itself.</summary>
+        public bool Actors { get; set; }
     }
 }

@@ -22,6 +22,7 @@ namespace Glimmer
             Playboard.IsAutoPlay = Options.Autoplay;
             if (Options.Gallery) ctx.Scenes.Register(0, "Gallery", () => Dev.Gallery.Build(ctx));
             else if (Options.Pieces) ctx.Scenes.Register(0, "Pieces", () => Elements.PieceShowcase.Build(ctx));
+            else if (Options.Actors) ctx.Scenes.Register(0, "Actors", () => Dev.BoardScene.Build(ctx, 0, Dev.ActorShowcase.Level()));
             else if (Options.Board > 0) ctx.Scenes.Register(0, "Board", () => Dev.BoardScene.Build(ctx, Options.Board, Options.LevelFile));
             else ctx.Scenes.Register(0, "Title", () => TitleCard.Build(ctx));
             ctx.Scenes.ActivateNow(0);

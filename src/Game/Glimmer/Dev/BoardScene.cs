@@ -26,7 +26,12 @@ namespace Glimmer.Dev
         /// Builds the scene for a level (registered as scene 0 when the program asks for it); a level file given here is
         /// played under that number instead of the listed level.
         /// </summary>
-        public static void Build(EngineContext ctx, int level, string levelFile = null)
+        public static void Build(EngineContext ctx, int level, string levelFile = null) => Build(ctx, level, levelFile, null);
+
+        /// <summary>Builds the scene for a level record made in code.</summary>
+        public static void Build(EngineContext ctx, int level, LevelData data) => Build(ctx, level, null, data);
+
+        private static void Build(EngineContext ctx, int level, string levelFile, LevelData data)
         {
             var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
             cam.Transform.Position = CameraPosition;
@@ -55,6 +60,7 @@ namespace Glimmer.Dev
             driver.Board = board;
             driver.Level = level;
             driver.LevelFile = levelFile;
+            driver.Data = data;
             driver.Screens = screens;
         }
 
@@ -78,6 +84,8 @@ namespace Glimmer.Dev
         public Playboard Board;
         public int Level;
         public string LevelFile;
+        /// <summary>A level record made in code, played in place of the listed level or file.</summary>
+        public LevelData Data;
         public PlaceholderScreens Screens;
         private TextMesh m_readout;
         private TextMesh m_title;
@@ -113,7 +121,7 @@ namespace Glimmer.Dev
             double began = Time.Now;
             yield return new WaitForSeconds(0.5f);
             Element.ResetBurstCount();
-            var file = ReadLevelFile();
+            var file = Data ?? ReadLevelFile();
             if (!string.IsNullOrEmpty(LevelFile) && file == null)
             {
                 Screens.Banner("The level file cannot be loaded", "See the log for the reason", 0f);
