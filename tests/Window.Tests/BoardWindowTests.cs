@@ -10,20 +10,12 @@ namespace Frostvale.Window.Tests
         private readonly ITestOutputHelper m_out;
         public BoardWindowTests(ITestOutputHelper output) { m_out = output; }
 
-        private static string Shot(string name)
-        {
-            var dir = Path.Combine(Path.GetTempPath(), "frostvale-shots");
-            Directory.CreateDirectory(dir);
-            var f = Path.Combine(dir, name);
-            if (File.Exists(f)) File.Delete(f);
-            return f;
-        }
 
         [WindowFact]
         public void Irregular_board_is_framed_by_its_outline()
         {
             using var game = new GameProcess();
-            var shot = Shot("board-outline.png");
+            var shot = GameProcess.ShotPath("board-outline.png");
             Assert.Equal(0, game.Run($"--board 3 --screenshot \"{shot}\" --frames 120"));
             m_out.WriteLine(game.Output);
             var img = PngImage.Load(shot);
@@ -37,7 +29,7 @@ namespace Frostvale.Window.Tests
         public void Tutorial_step_covers_the_board_and_outlines_the_guide_cells()
         {
             using var game = new GameProcess();
-            var shot = Shot("board-tutorial.png");
+            var shot = GameProcess.ShotPath("board-tutorial.png");
             Assert.Equal(0, game.Run($"--board 1 --screenshot \"{shot}\" --frames 260", 120));
             m_out.WriteLine(game.Output);
             var img = PngImage.Load(shot);

@@ -13,10 +13,7 @@ namespace Frostvale.Window.Tests
         [WindowFact]
         public void Floating_numbers_pop_over_the_panel_in_their_colours()
         {
-            var dir = Path.Combine(Path.GetTempPath(), "frostvale-shots");
-            Directory.CreateDirectory(dir);
-            var shot = Path.Combine(dir, "floating.png");
-            if (File.Exists(shot)) File.Delete(shot);
+            var shot = GameProcess.ShotPath("floating.png");
             using var game = new GameProcess();
             Assert.Equal(0, game.Run($"--gallery --screenshot \"{shot}\" --frames 90"));
             m_out.WriteLine(game.Output);

@@ -10,20 +10,12 @@ namespace Frostvale.Window.Tests
         private readonly ITestOutputHelper m_out;
         public GalleryWindowTests(ITestOutputHelper output) { m_out = output; }
 
-        private static string Shot(string name)
-        {
-            var dir = Path.Combine(Path.GetTempPath(), "frostvale-shots");
-            Directory.CreateDirectory(dir);
-            var f = Path.Combine(dir, name);
-            if (File.Exists(f)) File.Delete(f);
-            return f;
-        }
 
         [WindowFact]
         public void Gallery_draws_its_widgets_and_later_a_message_box_over_them()
         {
             using var game = new GameProcess();
-            var first = Shot("gallery.png");
+            var first = GameProcess.ShotPath("gallery.png");
             Assert.Equal(0, game.Run($"--gallery --screenshot \"{first}\" --frames 6"));
             m_out.WriteLine(game.Output);
             var img = PngImage.Load(first);
@@ -35,7 +27,7 @@ namespace Frostvale.Window.Tests
             Assert.True(img.Count(300, 100, 480, 120, (r, g, b) => r > 220 && g > 220 && b > 220) > 2000, "title missing");
 
             using var game2 = new GameProcess();
-            var boxed = Shot("gallery-message.png");
+            var boxed = GameProcess.ShotPath("gallery-message.png");
             Assert.Equal(0, game2.Run($"--gallery --screenshot \"{boxed}\" --frames 400", 120));
             var box = PngImage.Load(boxed);
             // The red caption ribbon of the box and its light message panel in the middle of the screen.
@@ -50,7 +42,7 @@ namespace Frostvale.Window.Tests
         public void Wide_window_letterboxes_the_gallery()
         {
             using var game = new GameProcess();
-            var shot = Shot("gallery-wide.png");
+            var shot = GameProcess.ShotPath("gallery-wide.png");
             Assert.Equal(0, game.Run($"--gallery --size 1200x700 --window-screenshot \"{shot}\" --frames 10"));
             var img = PngImage.Load(shot);
             var left = img.Mean(0, 0, 350, 700);

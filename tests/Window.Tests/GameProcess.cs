@@ -18,6 +18,16 @@ namespace Frostvale.Window.Tests
     /// <summary>Starts the built program with a fresh data directory and waits for it.</summary>
     public sealed class GameProcess : IDisposable
     {
+        /// <summary>A fresh path for a screenshot in the shared screenshot folder (any old file of that name removed).</summary>
+        public static string ShotPath(string name)
+        {
+            var dir = Path.Combine(Path.GetTempPath(), "frostvale-shots");
+            Directory.CreateDirectory(dir);
+            var file = Path.Combine(dir, name);
+            if (File.Exists(file)) File.Delete(file);
+            return file;
+        }
+
         public string DataDir { get; } = Path.Combine(Path.GetTempPath(), "frostvale-window-" + Guid.NewGuid().ToString("N"));
         public string Output { get; private set; } = "";
 

@@ -22,10 +22,7 @@ namespace Frostvale.Window.Tests
         public void The_piece_board_shows_every_colour_and_its_bursts()
         {
             using var game = new GameProcess();
-            var dir = Path.Combine(Path.GetTempPath(), "frostvale-shots");
-            Directory.CreateDirectory(dir);
-            var shot = Path.Combine(dir, "pieces.png");
-            if (File.Exists(shot)) File.Delete(shot);
+            var shot = GameProcess.ShotPath("pieces.png");
             int rc = game.Run($"--pieces --screenshot \"{shot}\" --frames 30");
             m_out.WriteLine(game.Output);
             Assert.Equal(0, rc);

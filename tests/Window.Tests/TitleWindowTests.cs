@@ -11,19 +11,12 @@ namespace Frostvale.Window.Tests
         private readonly ITestOutputHelper m_out;
         public TitleWindowTests(ITestOutputHelper output) { m_out = output; }
 
-        private static string ShotPath(string name)
-        {
-            var dir = Path.Combine(Path.GetTempPath(), "frostvale-shots");
-            Directory.CreateDirectory(dir);
-            return Path.Combine(dir, name);
-        }
 
         [WindowFact]
         public void The_title_card_draws_sky_title_pieces_and_snow_ground()
         {
             using var game = new GameProcess();
-            var shot = ShotPath("title.png");
-            if (File.Exists(shot)) File.Delete(shot);
+            var shot = GameProcess.ShotPath("title.png");
             int rc = game.Run($"--screenshot \"{shot}\" --frames 20");
             m_out.WriteLine(game.Output);
             Assert.Equal(0, rc);
@@ -49,8 +42,7 @@ namespace Frostvale.Window.Tests
         public void A_wide_window_shows_the_whole_canvas_between_side_bars()
         {
             using var game = new GameProcess();
-            var shot = ShotPath("wide-window.png");
-            if (File.Exists(shot)) File.Delete(shot);
+            var shot = GameProcess.ShotPath("wide-window.png");
             int rc = game.Run($"--size 1000x600 --window-screenshot \"{shot}\" --frames 10");
             m_out.WriteLine(game.Output);
             Assert.Equal(0, rc);
