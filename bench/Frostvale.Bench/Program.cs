@@ -19,6 +19,7 @@ namespace Frostvale.Bench
             ["pieces"] = PiecesBench.Run,
             ["floating"] = FloatingBench.Run,
             ["services"] = ServicesBench.Run,
+            ["invokes"] = InvokeBench.Run,
         };
 
         public static int Main(string[] args)

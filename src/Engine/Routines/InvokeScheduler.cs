@@ -8,7 +8,7 @@ namespace Frostvale.Engine
     /// <summary>Delayed calls of parameterless methods by name, on scaled game time.</summary>
     internal sealed class InvokeScheduler
     {
-        private sealed class Entry { public Behaviour Owner; public string Name; public double Due; public float Repeat; public bool Live; }
+        private sealed class Entry { public Behaviour Owner; public string Name; public MethodInfo Method; public double Due; public float Repeat; public bool Live; }
 
         private readonly EngineContext m_ctx;
         private readonly List<Entry> m_entries = new List<Entry>();
@@ -19,12 +19,14 @@ namespace Frostvale.Engine
 
         public void Add(Behaviour owner, string name, float delay, float repeat)
         {
-            if (Method(owner.GetType(), name) == null)
+            // Looked up once here; every call of the entry reuses it.
+            var method = Method(owner.GetType(), name);
+            if (method == null)
             {
                 EngineLog.Error($"Trying to Invoke method: {owner.GetType().Name}.{name} couldn't be called.");
                 return;
             }
-            m_entries.Add(new Entry { Owner = owner, Name = name, Due = m_ctx.Clock.Time + Math.Max(0f, delay), Repeat = repeat, Live = true });
+            m_entries.Add(new Entry { Owner = owner, Name = name, Method = method, Due = m_ctx.Clock.Time + Math.Max(0f, delay), Repeat = repeat, Live = true });
             owner.m_invokeCount++;
         }
 
@@ -60,7 +62,7 @@ namespace Frostvale.Engine
                 if (!e.Live || now < e.Due) continue;
                 if (e.Owner.IsDestroyed) { Kill(e); continue; }
                 if (e.Repeat > 0f) e.Due += e.Repeat; else Kill(e);
-                try { Method(e.Owner.GetType(), e.Name).Invoke(e.Owner, null); }
+                try { e.Method.Invoke(e.Owner, null); }
                 catch (TargetInvocationException ex) { EngineLog.Exception(ex.InnerException ?? ex, $"Invoke {e.Name} on '{e.Owner.Name}'"); }
             }
             if (m_dirty) { m_dirty = false; m_entries.RemoveAll(static x => !x.Live); }
