@@ -24,7 +24,7 @@ namespace Frostvale.Tools.SoundSynth
             yield return Pair("rainbow", Rainbow);
             yield return Pair("rainbow_fire", RainbowFire);
             yield return Pair("butterfly", Butterfly);
-            yield return Pair("special_create", SpecialCreate);
+            yield return Pair("power_create", SpecialCreate);
             for (int i = 1; i <= 3; i++)
             {
                 int v = i;
