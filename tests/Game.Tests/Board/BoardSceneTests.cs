@@ -1,5 +1,6 @@
 using System.Numerics;
 using Frostvale.Engine;
+using Frostvale.Game.Tests.Data;
 using Glimmer;
 using Xunit;
 
@@ -28,6 +29,43 @@ namespace Frostvale.Game.Tests.Board
             Assert.True(host.StepUntil(() => board.Moves == board.MaxMoves - 1, 60));
             Assert.True(host.StepUntil(() => board.CurPlayState == PlayState.Switching, 3000));
             Assert.Equal(board.MaxMoves - 1, board.Moves);
+        }
+
+        [Fact]
+        public void The_back_key_asks_first_and_a_second_press_quits_the_bare_board()
+        {
+            using var host = new HeadlessHost(new HostOptions { Seed = 3, LogToFile = false });
+            host.Context.RethrowExceptions = true;
+            GameMain.Boot(host.Context, new BootOptions { Board = 2 });
+            Assert.True(host.StepUntil(() => Playboard.Instance != null && Playboard.Instance.CurPlayState == PlayState.Switching, 600));
+
+            host.PressKey(Key.Back);
+            host.Step(2);
+            Assert.False(host.Context.QuitRequested);
+            // a press after the question has gone asks again
+            host.Advance(Glimmer.Dev.BoardDriver.LEAVE_CONFIRM_SECONDS + 0.5f);
+            host.PressKey(Key.Back);
+            host.Step(2);
+            Assert.False(host.Context.QuitRequested);
+            host.PressKey(Key.Back);
+            host.Step(2);
+            Assert.True(host.Context.QuitRequested);
+        }
+    }
+
+    [Collection(LogCollection.Name)]
+    public class BoardSceneLogTests
+    {
+        [Fact]
+        public void A_level_that_cannot_be_loaded_is_tried_once_and_its_notice_stays()
+        {
+            using var log = new LogCapture();
+            using var host = new HeadlessHost(new HostOptions { Seed = 3, LogToFile = false });
+            host.Context.RethrowExceptions = true;
+            GameMain.Boot(host.Context, new BootOptions { Board = 9999 });
+            host.Advance(12f);
+            Assert.True(Playboard.Instance.IsStartFailed);
+            Assert.Single(log.Errors, e => e.Contains("cannot be started"));
         }
     }
 }

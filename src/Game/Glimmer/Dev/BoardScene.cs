@@ -96,6 +96,11 @@ namespace Glimmer.Dev
         // seconds the offered bonus-time skip waits before the scene presses it
         private const float SKIP_AFTER = 2f;
         private EngineContext m_context;
+        private PlayState m_shownState = (PlayState)(-1);
+        private float m_leaveAskedAt = float.NegativeInfinity;
+        /// <summary>Seconds in which a second back key leaves the board.</summary>
+        public const float LEAVE_CONFIRM_SECONDS = 2f;
+        private string m_stateName = "";
 
         protected override void Start()
         {
@@ -113,6 +118,27 @@ namespace Glimmer.Dev
         {
             EventMessenger.RemoveListener(Message.LevelClear, OnLevelClear);
             EventMessenger.RemoveListener(Message.LevelFailed, OnLevelFailed);
+        }
+
+        /// <summary>
+        /// The back key: puts an aimed slime down first; otherwise asks, and a second press within
+        /// <see cref="LEAVE_CONFIRM_SECONDS"/> quits (the bare board has no lobby to return to).
+        /// </summary>
+        protected override void Update()
+        {
+            if (!Input.BackPressed) return;
+            if (Board.CurPlayState == PlayState.Slimer)
+            {
+                Board.ThrowSlimer(null);
+                return;
+            }
+            if (Time.Now - m_leaveAskedAt <= LEAVE_CONFIRM_SECONDS)
+            {
+                Application.Quit();
+                return;
+            }
+            m_leaveAskedAt = Time.Now;
+            Screens.Banner("Leave the board?", "Press Escape again to quit", LEAVE_CONFIRM_SECONDS);
         }
 
         private IEnumerator StartLevel()
@@ -173,6 +199,8 @@ namespace Glimmer.Dev
         private void OnLevelFailed()
         {
             if (m_ending || IsStale()) return;
+            // a level that cannot be loaded keeps its notice up; starting it again would only fail again
+            if (m_ending || Board.IsStartFailed) return;
             m_ending = true;
             SpawnManager.ResetElementBursting();
             Screens.Banner("Level failed", ReasonText(MissionManager.FailReason), 3f);
@@ -213,6 +241,13 @@ namespace Glimmer.Dev
                 var m = MissionManager.Item(i);
                 m_text.Append(i == 0 ? '\n' : ' ').Append(' ').Append(MissionName(m.Type)).Append(' ').Append(Math.Max(0, m.Max - m.DisplayCount)).Append('/').Append(m.Max);
             }
+            // the board's state, so that a stalled turn can be told from a board that waits for a swap
+            if (Board.CurPlayState != m_shownState)
+            {
+                m_shownState = Board.CurPlayState;
+                m_stateName = m_shownState.ToString();
+            }
+            m_text.Append('\n').Append(m_stateName);
             // the readout only changes when something changed, so a still board builds no text
             if (m_last == null || !Equal(m_text, m_last))
             {
