@@ -20,6 +20,7 @@ namespace Frostvale.Bench
             ["floating"] = FloatingBench.Run,
             ["services"] = ServicesBench.Run,
             ["invokes"] = InvokeBench.Run,
+            ["clips"] = ClipBench.Run,
         };
 
         public static int Main(string[] args)

@@ -155,16 +155,24 @@ namespace Frostvale.Engine
         /// <summary>Finds a descendant by a slash-separated path of names ("Panel/Title").</summary>
         public Transform Find(string path)
         {
+            // Walks the names in place: animation clips look their targets up by path every frame they sample.
             var t = this;
-            foreach (var part in path.Split('/'))
+            int start = 0;
+            while (true)
             {
+                int slash = path.IndexOf('/', start);
+                var part = slash < 0 ? path.AsSpan(start) : path.AsSpan(start, slash - start);
                 Transform next = null;
                 for (int i = 0; i < t.m_children.Count; i++)
-                    if (t.m_children[i].GameObject.Name == part && !t.m_children[i].IsDestroyed) { next = t.m_children[i]; break; }
+                {
+                    var name = t.m_children[i].GameObject.Name;
+                    if (name != null && part.SequenceEqual(name.AsSpan()) && !t.m_children[i].IsDestroyed) { next = t.m_children[i]; break; }
+                }
                 if (next == null) return null;
                 t = next;
+                if (slash < 0) return t;
+                start = slash + 1;
             }
-            return t;
         }
 
         /// <summary>Whether <paramref name="ancestor"/> is this transform or one of its parents.</summary>
