@@ -1,5 +1,6 @@
 using System.Numerics;
 using Frostvale.Game.Tests.Board;
+using Frostvale.Engine.Tweens;
 using Glimmer;
 using Glimmer.Elements;
 using Glimmer.Slots;
@@ -77,6 +78,24 @@ namespace Frostvale.Game.Tests.Actors
             Moving.DoMovingStop();
             Assert.Same(a, h[3, 4].Element);
             Assert.Null(h[4, 4].Element);
+        }
+
+        [Fact]
+        public void A_belt_step_whose_animation_was_cut_does_not_hold_the_turn()
+        {
+            using var h = TwoBelts();
+            Moving.DoMovingStart();
+            h.Host.Step(5);
+            foreach (var s in h.Board.m_slotList) s.Element?.Root.KillTweens();
+            Assert.True(Moving.IsMoving);
+            Assert.True(h.Until(() => !Moving.IsMoving, 180));
+            Moving.DoMovingStop();
+            // every piece is on a cell again
+            foreach (var (cx, cy) in new[] { (3, 4), (4, 4), (6, 2), (6, 3) })
+            {
+                Assert.Same(h[cx, cy], h[cx, cy].Element.Slot);
+                Assert.Equal(h[cx, cy].Position, h[cx, cy].Element.Root.Position);
+            }
         }
 
         [Fact]

@@ -3,6 +3,7 @@ using System.Collections;
 using System.Numerics;
 using Frostvale.Engine;
 using Frostvale.Engine.Tweens;
+using Glimmer.Slots;
 
 namespace Glimmer.Elements
 {
@@ -16,7 +17,17 @@ namespace Glimmer.Elements
         public static int EffectedCount { get; set; }
 
         /// <summary>A colour change is still animating.</summary>
-        public static bool IsChanging => EffectedCount > 0;
+        public static bool IsChanging
+        {
+            get
+            {
+                if (s_watch.Holds(EffectedCount, "A changeable piece")) return true;
+                EffectedCount = 0;
+                return false;
+            }
+        }
+
+        private static ActorWatch s_watch;
 
         /// <summary>Once a turn: every changeable piece on the board spins into another spawnable colour.</summary>
         public static void DoChange(Playboard board)
@@ -27,6 +38,7 @@ namespace Glimmer.Elements
             if (pieces.Count == 0) return;
             PlaySfx(ContentsSetting.Instance?.m_sfxElementChangerAction);
             EffectedCount = pieces.Count;
+            s_watch.Start(1f);
             for (int i = 0; i < pieces.Count; i++)
             {
                 var piece = pieces[i];

@@ -18,7 +18,17 @@ namespace Glimmer.Elements
         public static int EffetedJumper { get; set; }
 
         /// <summary>A jump is still animating.</summary>
-        public static bool IsJumping => EffetedJumper > 0;
+        public static bool IsJumping
+        {
+            get
+            {
+                if (s_watch.Holds(EffetedJumper, "A jumper")) return true;
+                EffetedJumper = 0;
+                return false;
+            }
+        }
+
+        private static ActorWatch s_watch;
 
         /// <inheritdoc/>
         protected override void OnCreate()
@@ -58,6 +68,7 @@ namespace Glimmer.Elements
             // each jumper looks at the board as it was when the pass began: a cell that a jump of this pass has
             // already changed is not climbed again (two stacked jumpers: the lower one waits)
             s_touched.Clear();
+            s_watch.Start(0.5f);
             for (int i = 0; i < jumpers.Count; i++)
             {
                 var src = jumpers[i].Slot;

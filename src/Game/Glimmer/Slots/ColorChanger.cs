@@ -23,7 +23,17 @@ namespace Glimmer.Slots
         public static int EffectedCount { get; set; }
 
         /// <summary>A recolouring is still animating.</summary>
-        public static bool IsChanging => EffectedCount > 0;
+        public static bool IsChanging
+        {
+            get
+            {
+                if (s_watch.Holds(EffectedCount, "A colour changer")) return true;
+                EffectedCount = 0;
+                return false;
+            }
+        }
+
+        private static ActorWatch s_watch;
 
         /// <inheritdoc/>
         public override bool IsMissionable => false;
@@ -58,6 +68,7 @@ namespace Glimmer.Slots
             var list = SlotManager.GetProperties(PropertyType.ColorChanger);
             if (list == null || list.Count == 0) return;
             s_changers.Clear();
+            s_watch.Start(1f);
             for (int i = 0; i < list.Count; i++) if (list[i] is ColorChanger c && c.Slot != null) s_changers.Add(c);
             for (int i = 0; i < s_changers.Count; i++)
             {

@@ -15,7 +15,17 @@ namespace Glimmer.Slots
         public static int SpawnCount { get; set; }
 
         /// <summary>A jumper spawn is still animating.</summary>
-        public static bool IsSpawning => SpawnCount > 0;
+        public static bool IsSpawning
+        {
+            get
+            {
+                if (s_watch.Holds(SpawnCount, "A jumper base")) return true;
+                SpawnCount = 0;
+                return false;
+            }
+        }
+
+        private static ActorWatch s_watch;
 
         /// <inheritdoc/>
         public override bool IsSwitchableElement => true;
@@ -52,6 +62,7 @@ namespace Glimmer.Slots
             var chosen = s_candidates[Rand.Range(0, s_candidates.Count)];
             s_candidates.Clear();
             SpawnCount++;
+            s_watch.Start(0.5f);
             ActorSound.Play(ContentsSetting.Instance?.m_sfxElementJumperSpawn);
             chosen.Punch();
             var slot = chosen.Slot;

@@ -36,7 +36,17 @@ namespace Glimmer.Slots
         public static int MovingCount { get; set; }
 
         /// <summary>A belt is still moving.</summary>
-        public static bool IsMoving => MovingCount > 0;
+        public static bool IsMoving
+        {
+            get
+            {
+                if (s_watch.Holds(MovingCount, "A belt")) return true;
+                MovingCount = 0;
+                return false;
+            }
+        }
+
+        private static ActorWatch s_watch;
 
         /// <summary>The cell's picture is a corner.</summary>
         public bool IsCorner { get; private set; }
@@ -145,6 +155,7 @@ namespace Glimmer.Slots
                 return false;
             }
             MovingCount = belts.Count;
+            s_watch.Start(MOVING_DURATION);
             // every piece is lifted before any cell takes one, so each cell takes what its in side held at the start
             for (int i = 0; i < belts.Count; i++)
             {
@@ -177,6 +188,9 @@ namespace Glimmer.Slots
                 belt.m_pending = null;
                 belt.ShowIndicator(false);
                 var cell = belt.Slot;
+                // every piece the belt carried rests exactly on its cell before gravity runs
+                var resting = cell.Element;
+                if (resting != null && ReferenceEquals(resting.Slot, cell) && !resting.IsMoving) resting.Root.Position = cell.Position;
                 var left = cell.LiftedElement;
                 cell.LiftedElement = null;
                 if (left == null || !EngineObject.IsAlive(left) || !left.GameObject.ActiveSelf) continue;
@@ -254,7 +268,13 @@ namespace Glimmer.Slots
             var own = cell.LiftedElement;
             var from = InSlot;
             var incoming = from?.LiftedElement;
-            if (incoming != null && EngineObject.IsAlive(incoming) && Take(incoming))
+            bool takes = incoming != null && EngineObject.IsAlive(incoming) && Take(incoming);
+            bool leaves = own != null && EngineObject.IsAlive(own);
+            // the end cell is done when the piece coming in has arrived and its own piece has ridden off
+            int left = (takes ? 1 : 0) + (leaves ? 1 : 0);
+            if (left == 0) { Finish(); return; }
+            void Part() { if (--left == 0) Finish(); }
+            if (takes)
             {
                 var root = incoming.Root;
                 root.Position = root.Position + new Vector3(0f, 0f, a);
@@ -262,15 +282,16 @@ namespace Glimmer.Slots
                 {
                     if (ReferenceEquals(cell.Element, incoming)) root.Position = cell.Position;
                     cell.IsMatchingCheck = true;
+                    Part();
                 });
             }
-            if (own == null || !EngineObject.IsAlive(own)) { Finish(); return; }
+            if (!leaves) return;
             var ownRoot = own.Root;
             ownRoot.Position = ownRoot.Position + new Vector3(0f, 0f, a);
             // the piece rides off through the out side; the start of the belt brings a copy of it back on
             own.Slot = null;
             var off = Offset(MovingInfo.od, 1.5f);
-            own.FadeOut(new Vector3(off.X, off.Y, 0f), 0.5f, () => { if (ReferenceEquals(cell.LiftedElement, own)) cell.LiftedElement = null; Finish(); });
+            own.FadeOut(new Vector3(off.X, off.Y, 0f), 0.5f, () => { if (ReferenceEquals(cell.LiftedElement, own)) cell.LiftedElement = null; Part(); });
         }
 
         // false when the cell still holds a piece that was not lifted: the incoming piece then stays lifted and goes back
