@@ -19,7 +19,9 @@ A level picture is nine rows of nine cell tokens separated by spaces. A token is
   filling the cell (no piece)   T<n> tower   R<n> ruins   K<c> cracker of colour c   G<n> breeding
                  g breeding source   t<c> tunnel of colour c
   walls      w<sides>: wT wB wL wR wLR wTB wLB wLT wRB wRT wF (all four)
-  anything else goes through the level's own legend: {'name': [parts]} or {'name': raw dict}.
+  =kind or =kind/ip   any cell-property kind of the table P below by name, with its parameter
+  anything else goes through the level's own legend: {'name': [parts]} or
+  {'name': {'piece': kind, 'colour': n, 'props': [(kind, ip, pm)]}} (pm a dict for belts and intruders).
 
 Gravity (optional): nine strings of nine characters: v fed from above, ^ from below, > from the left,
 < from the right, - no source. Without it every cell is fed from above ("ud").
@@ -75,7 +77,12 @@ PIECE_LETTERS = {'P': 'prop', 'O': 'obstacle', 'Y': 'layered', 'M': 'mystery', '
 COLOURED = {'key', 'hline', 'vline', 'bomb', 'butterfly', 'jumper', 'timebomb', 'slimer', 'changeable', 'mystery'}
 OVER = {'I': 'ice', 'C': 'cage', 'W': 'wafer', 'V': 'covered', 'L': 'locked', 'T': 'tower', 'R': 'ruins',
         'G': 'breeding'}
-SOLID = {'tower', 'ruins', 'cracker', 'breeding', 'breeding_gen', 'tunnel', 'none', 'void', 'block'}
+# kinds that fill their cell: no piece starts there
+SOLID = {'tower', 'ruins', 'cracker', 'breeding', 'breeding_gen', 'tunnel', 'none', 'void', 'block',
+         'factory1', 'factory2', 'factory3', 'factory4', 'explosion1', 'explosion2', 'explosion3', 'explosion4',
+         'intruder', 'intruder_dummy', 'gen_obstacle', 'gen_timebomb', 'gen_timebomb_obstacle', 'gen_collection',
+         'gen_collection_obstacle', 'gen_collection_timebomb', 'gen_key', 'gen_key_obstacle', 'gen_collection_key',
+         'gen_prop', 'gen_timebomb_key'}
 
 
 class Cell:
@@ -95,13 +102,23 @@ def parse_part(part, cell, legend):
                 cell.colour = spec.get('colour', RANDOM if spec['piece'] in COLOURED or spec['piece'] == 'normal' else 0)
             for prop in spec.get('props', []):
                 cell.props.append((prop[0], prop[1] if len(prop) > 1 else 0, prop[2] if len(prop) > 2 else ''))
+                if prop[0] in SOLID:
+                    cell.piece = 'none'
             if spec.get('solid'):
                 cell.piece = 'none'
             return
         for p in spec:
             parse_part(p, cell, legend)
         return
-    if part == '.':
+    if part.startswith('='):
+        # any cell-property kind by name, with an optional parameter: =gen_obstacle, =explosion1/2
+        kind, _, ip = part[1:].partition('/')
+        if kind not in P:
+            raise ValueError('unknown cell-property kind "%s"' % kind)
+        cell.props.append((kind, int(ip) if ip else 0, ''))
+        if kind in SOLID:
+            cell.piece = 'none'
+    elif part == '.':
         cell.piece, cell.colour = 'normal', RANDOM
     elif part in COLOURS:
         cell.piece, cell.colour = 'normal', COLOURS[part]
@@ -204,7 +221,10 @@ def build(lv):
     else:
         ds = [{'d': [0]} for _ in range(81)]
     n = lv.get('colours', 5)
-    sw = lv.get('sw') or [1 if i < n else 0 for i in range(6)]
+    if isinstance(n, list):
+        sw = [1 if c in n else 0 for c in 'rygbpo']
+    else:
+        sw = [1 if i < n else 0 for i in range(6)]
     sd = [{'c': 0, 'r': 0} for _ in range(10)]
     sd[0] = {'c': 511, 'r': 1 if not gravity else 511}
     for kind, (c, r) in lv.get('sd', {}).items():

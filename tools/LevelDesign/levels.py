@@ -1,7 +1,7 @@
 """The level pictures (see levelgen.py for the cell tokens). One dict per level, in play order.
 
-Keys: grid (nine rows), moves, missions [(kind, count)], colours (refill colours, first n of
-red yellow green blue purple orange; or sw), gravity, legend, tutorial steps, si / sd spawn limits and places,
+Keys: grid (nine rows), moves, missions [(kind, count)], colours (refill colours: the first n of
+red yellow green blue purple orange, or a list of colour letters), gravity, legend, tutorial steps, si / sd spawn limits and places,
 ot (what mystery pieces reveal), factory [(piece, colour)], headline (the mission shown on the map),
 episode (defaults to every 20th level), stars (fixed thresholds; normally the level check writes them).
 
@@ -346,4 +346,261 @@ LEVELS = [
         '#  #  .  .  .  .  .  #  #'],
         moves=28, colours=4, missions=[('ice', 6), ('cage', 4), ('tower', 2)],
         tutorial=[('text', 'tutorial_void_desc', 'void', True)]),
+]
+
+
+# ---------------------------------------------------------------- helpers for the later pictures
+
+def belt(group, kind, came_from, goes_to):
+    """A conveyor-belt cell: kind 0 start, 1 middle, 2 end; sides 'L' 'T' 'R' 'B'."""
+    side = {'L': 0, 'T': 1, 'R': 2, 'B': 3}
+    return {'piece': 'normal', 'colour': 7,
+            'props': [('moving', 0, {'gp': group, 'tp': kind, 'id': side[came_from], 'od': side[goes_to]})]}
+
+
+def intruder(hp):
+    return {'props': [('intruder', 0, {'mt': [], 'hp': hp})]}
+
+
+FILL = '.  .  .  .  .  .  .  .  .'   # a plain row
+
+LEVELS += [
+    # 21: ruins, now that special pieces can reach them
+    dict(grid=[
+        FILL, FILL, FILL, FILL,
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  R1 .  R1 .  R1 .  .',
+        FILL, FILL,
+        '#  #  .  .  .  .  .  #  #'],
+        moves=24, colours=4, missions=[('ruins', 3)],
+        tutorial=[('text', 'tutorial_ruins_desc', 'ruins', True)]),
+
+    # 22: a rest: purple and crackers on a wide T
+    dict(grid=[
+        FILL, FILL,
+        '.  .  .  .  .  .  .  .  .',
+        '#  #  .  Kp .  Kp .  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  .  Kg .  Kg .  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  .  .  .  .  .  #  #'],
+        moves=22, colours=['r', 'y', 'g', 'p'], missions=[('purple', 32), ('cracker', 4)]),
+
+    # 23: snow covers, hit only directly
+    dict(grid=[
+        FILL, FILL, FILL,
+        '.  .  V1 .  V1 .  V1 .  .',
+        '.  .  .  V1 .  V1 .  .  .',
+        '.  .  V1 .  V1 .  V1 .  .',
+        FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        moves=26, colours=4, missions=[('covered', 8)],
+        tutorial=[('text', 'tutorial_cover_desc', 'covered', True)]),
+
+    # 24: locks and keys
+    dict(grid=[
+        FILL,
+        '.  k  .  .  .  .  .  k  .',
+        FILL, FILL,
+        '.  .  .  .  L2 .  .  .  .',
+        '.  .  .  L1 L2 L1 .  .  .',
+        FILL, FILL,
+        '#  #  #  .  .  .  #  #  #'],
+        moves=18, colours=5, missions=[('locked', 4)],
+        si={'key': dict(mt=2, iv=2)}, sd={'key': (0b111111111, 0)},
+        tutorial=[('text', 'tutorial_lock_desc', [(1, 1), (7, 1), (4, 4), (3, 5), (4, 5), (5, 5)], True)]),
+
+    # 25: butterflies fly to the ice
+    dict(grid=[
+        '#  .  .  .  .  .  .  .  #',
+        FILL,
+        '.  .  .  .  U  .  .  .  .',
+        FILL,
+        'I1 I1 .  .  .  .  .  I1 I1',
+        'I1 I1 .  .  .  .  .  I1 I1',
+        FILL,
+        'I1 .  .  .  .  .  .  .  I1',
+        '#  .  .  .  .  .  .  .  #'],
+        moves=20, colours=4, missions=[('ice', 10)],
+        tutorial=[('text', 'tutorial_butterfly_desc', [(4, 2)], True)]),
+
+    # 26: two line bombs side by side: swap them together
+    dict(grid=[
+        FILL, FILL, FILL,
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  hr vb .  .  .  .',
+        FILL, FILL,
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #'],
+        moves=26, colours=4, missions=[('line_line', 1), ('green', 14)],
+        tutorial=[('swipe', (3, 4), 'R', 'tutorial_combo_desc', [(3, 4), (4, 4)])]),
+
+    # 27: moss that grows
+    dict(grid=[
+        FILL, FILL, FILL, FILL,
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  G1 G1 G1 .  .  .',
+        '.  .  .  G1 G1 G1 .  .  .',
+        FILL,
+        '#  #  .  .  .  .  .  #  #'],
+        moves=21, colours=4, missions=[('breeding', 8)],
+        tutorial=[('text', 'tutorial_breeding_desc', 'breeding', True)]),
+
+    # 28: gold spreads from two tiles
+    dict(grid=[
+        '#  #  .  .  .  .  .  #  #',
+        '#  .  .  .  .  .  .  .  #',
+        FILL, FILL,
+        '.  .  .  .  F  .  .  .  .',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        moves=24, colours=4, missions=[('fill', 45)],
+        tutorial=[('text', 'tutorial_fill_desc', 'fill', True)]),
+
+    # 29: a conveyor belt runs along the middle row
+    dict(grid=[
+        FILL, FILL, FILL,
+        FILL,
+        'b0 b1 b1 b1 b1 b1 b1 b1 b2',
+        FILL, FILL, FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        legend={'b0': belt(1, 0, 'L', 'R'), 'b1': belt(1, 1, 'L', 'R'), 'b2': belt(1, 2, 'L', 'R')},
+        moves=20, colours=5, missions=[('red', 40), ('yellow', 40)],
+        tutorial=[('text', 'tutorial_belt_desc', 'moving', True)]),
+
+    # 30: colour changers
+    dict(grid=[
+        FILL, FILL, FILL,
+        '.  .  Er .  .  .  Eb .  .',
+        FILL,
+        '.  .  Eb .  .  .  Er .  .',
+        FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  #  .  .  .  #  #  #'],
+        moves=20, colours=5, missions=[('blue', 40), ('red', 40)],
+        tutorial=[('text', 'tutorial_changer_desc', 'color_changer', True)]),
+
+    # 31: time bombs
+    dict(grid=[
+        FILL, FILL,
+        '.  .  Z  .  .  .  Z  .  .',
+        FILL, FILL, FILL, FILL, FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        moves=22, colours=4, missions=[('timebomb', 4)],
+        si={'timebomb': dict(it=14, mt=2, mx=2, iv=3)}, sd={'timebomb': (0b111111111, 0)},
+        tutorial=[('text', 'tutorial_timebomb_desc', 'timebomb', True)]),
+
+    # 32: jumpers and their bases
+    dict(grid=[
+        FILL, FILL,
+        '.  .  .  .  J  .  .  .  .',
+        FILL,
+        '.  .  N  .  .  .  N  .  .',
+        FILL,
+        '.  .  .  .  N  .  .  .  .',
+        FILL,
+        '#  #  .  .  .  .  .  #  #'],
+        moves=20, colours=4, missions=[('jumper', 5)],
+        si={'jumper': dict(mt=2, iv=2, mx=6)},
+        tutorial=[('text', 'tutorial_jumper_desc', [(4, 2), (2, 4), (6, 4), (4, 6)], True)]),
+
+    # 33: a rest: a bomb with a line bomb over wafers
+    dict(grid=[
+        FILL, FILL, FILL,
+        '.  .  .  .  .  .  .  .  .',
+        '.  W1 W1 W1 W1 W1 W1 W1 .',
+        '.  W1 .  Br hr .  .  W1 .',
+        '.  W1 W1 W1 W1 W1 W1 W1 .',
+        FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        moves=18, colours=4, missions=[('bomb_line', 1), ('wafer', 16)],
+        tutorial=[('swipe', (3, 5), 'R', 'tutorial_combo_desc', [(3, 5), (4, 5)])]),
+
+    # 34: treasures to the baskets
+    dict(grid=[
+        FILL, FILL, FILL, FILL,
+        '.  .  Q1 .  Q1 .  Q1 .  .',
+        FILL, FILL, FILL,
+        '#  .  =basket .  =basket .  =basket .  #'],
+        moves=26, colours=4, missions=[('coll1', 4)],
+        si={'collection': dict(mt=2, iv=2)}, sd={'collection': (0b001010100, 0)},
+        tutorial=[('text', 'tutorial_collection_desc', 'basket', False)]),
+
+    # 35: portals carry pieces across a gap
+    dict(grid=[
+        FILL, FILL, FILL,
+        '.  .  .  .  .  .  .  .  .',
+        'wi .  .  .  .  .  .  .  wi2',
+        'X  ~  ~  #  #  #  ~  ~  X',
+        'wo .  .  .  .  .  .  .  wo2',
+        FILL,
+        '.  .  I1 I1 I1 I1 I1 .  .'],
+        legend={'wi': {'piece': 'normal', 'colour': 7, 'props': [('warp_in', 1)]},
+                'wo': {'piece': 'normal', 'colour': 7, 'props': [('warp_out', 1)]},
+                'wi2': {'piece': 'normal', 'colour': 7, 'props': [('warp_in', 2)]},
+                'wo2': {'piece': 'normal', 'colour': 7, 'props': [('warp_out', 2)]}},
+        moves=21, colours=4, missions=[('ice', 5), ('blue', 18)],
+        tutorial=[('text', 'tutorial_warp_desc', [(0, 4), (0, 6), (8, 4), (8, 6)], True)]),
+
+    # 36: a snow cannon
+    dict(grid=[
+        FILL, FILL, FILL,
+        '.  .  .  x1 x2 .  .  .  .',
+        '.  .  .  x3 x4 .  .  .  .',
+        FILL, FILL, FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        legend={'x1': ['=explosion1/3'], 'x2': ['=explosion2/3'], 'x3': ['=explosion3/3'], 'x4': ['=explosion4/3']},
+        moves=24, colours=4, missions=[('explosion', 8)],
+        tutorial=[('text', 'tutorial_explosion_desc', [(3, 3), (4, 3), (3, 4), (4, 4)], True)]),
+
+    # 37: hidden treasures under the snow
+    dict(grid=[
+        FILL, FILL, FILL, FILL,
+        '.  h1 .  .  .  .  .  h1 .',
+        '.  c  .  .  .  .  .  c  .',
+        '.  .  .  .  h2 c  .  .  .',
+        FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        legend={'h1': ['=hidden1x2', '=hidden_cover/1'], 'h2': ['=hidden2x1', '=hidden_cover/1'], 'c': ['=hidden_cover/1']},
+        moves=20, colours=4, missions=[('find', 3)],
+        tutorial=[('text', 'tutorial_hidden_desc', 'hidden_cover', True)]),
+
+    # 38: tunnels
+    dict(grid=[
+        FILL, FILL, FILL,
+        '.  .  tr .  .  .  tb .  .',
+        FILL,
+        '.  .  tb .  .  .  tr .  .',
+        FILL, FILL,
+        '#  #  .  .  .  .  .  #  #'],
+        moves=20, colours=4, missions=[('green', 40), ('yellow', 40)],
+        tutorial=[('text', 'tutorial_tunnel_desc', 'tunnel', True)]),
+
+    # 39: a rest: two bombs side by side
+    dict(grid=[
+        '#  .  .  .  .  .  .  .  #',
+        FILL, FILL, FILL,
+        '.  .  .  Bg By .  .  .  .',
+        FILL, FILL, FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        moves=18, colours=4, missions=[('bomb_bomb', 1), ('yellow', 22)],
+        tutorial=[('swipe', (3, 4), 'R', 'tutorial_combo_desc', [(3, 4), (4, 4)])]),
+
+    # 40: episode goal: a lock behind ice, a belt and towers on a split board
+    dict(grid=[
+        '.  .  .  .  wR .  .  .  .',
+        '.  k  .  .  wR .  .  k  .',
+        '.  .  .  .  wR .  .  .  .',
+        'b0 b1 b1 b1 b1 b1 b1 b1 b2',
+        '.  I2 I2 .  .  .  I2 I2 .',
+        '.  I2 .  L2 L2 L2 .  I2 .',
+        '.  .  T2 .  .  .  T2 .  .',
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        legend={'b0': belt(1, 0, 'L', 'R'), 'b1': belt(1, 1, 'L', 'R'), 'b2': belt(1, 2, 'L', 'R')},
+        si={'key': dict(mt=2, iv=2)}, sd={'key': (0b111111111, 0)},
+        moves=24, colours=5, missions=[('locked', 3), ('ice', 6), ('tower', 2)]),
 ]
