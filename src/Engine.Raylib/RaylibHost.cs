@@ -143,6 +143,13 @@ namespace Frostvale.Engine.RaylibHost
             RL.Raylib.ClearBackground(ToRl(list.ClearColor.ToColor32()));
             RL.Rlgl.DisableBackfaceCulling();
             DrawListRenderer.Draw(list, m_textures, m_fonts);
+            // Translucent sprites blend their alpha into the canvas too; the canvas itself is opaque, so its alpha is
+            // set back to 1 before it is shown (else the window and screenshots would show through it).
+            RL.Rlgl.DrawRenderBatchActive();
+            RL.Rlgl.ColorMask(false, false, false, true);
+            RL.Raylib.DrawRectangle(0, 0, DrawList.CanvasWidth, DrawList.CanvasHeight, RL.Color.White);
+            RL.Rlgl.DrawRenderBatchActive();
+            RL.Rlgl.ColorMask(true, true, true, true);
             RL.Raylib.EndTextureMode();
 
             RL.Raylib.BeginDrawing();

@@ -39,6 +39,22 @@ namespace Frostvale.Window.Tests
         }
 
         [WindowFact]
+        public void A_fade_in_progress_darkens_the_whole_screen_and_then_clears()
+        {
+            using var game = new GameProcess();
+            var during = GameProcess.ShotPath("gallery-fade.png");
+            Assert.Equal(0, game.Run($"--gallery --screenshot \"{during}\" --frames 275", 120));
+            using var game2 = new GameProcess();
+            var after = GameProcess.ShotPath("gallery-after-fade.png");
+            Assert.Equal(0, game2.Run($"--gallery --screenshot \"{after}\" --frames 420", 120));
+            var a = PngImage.Load(during).Mean(0, 0, 1080, 1920);
+            var b = PngImage.Load(after).Mean(0, 0, 1080, 1920);
+            // About half-way into the cover (4.58 s: the fade began at 4 s and lasts 1 s).
+            Assert.True(a.R + a.G + a.B < 0.7 * (b.R + b.G + b.B), $"no fade: {a} against {b}");
+            Assert.True(a.R + a.G + a.B > 0.15 * (b.R + b.G + b.B), $"the cover is already opaque: {a}");
+        }
+
+        [WindowFact]
         public void Wide_window_letterboxes_the_gallery()
         {
             using var game = new GameProcess();

@@ -131,7 +131,11 @@ namespace Glimmer.Dev
             {
                 base.Start();
                 if (OpenBox) Invoke(nameof(Box), 2f);
+                Invoke(nameof(Fade), 4f);
             }
+
+            // A faded switch: the cover darkens over 1 s, the action runs behind it, then it clears.
+            private void Fade() => UIManager.FadeCall(static () => { }, 1f);
 
             private void Box() => UIManager.MessageBoxIndirect("Message", "Boxes open over the screens below, with a veil and two buttons.", null, "Nice", null, "Close");
         }
