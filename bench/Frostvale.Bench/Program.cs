@@ -21,6 +21,7 @@ namespace Frostvale.Bench
             ["services"] = ServicesBench.Run,
             ["invokes"] = InvokeBench.Run,
             ["clips"] = ClipBench.Run,
+            ["ui"] = UIBench.Run,
         };
 
         public static int Main(string[] args)

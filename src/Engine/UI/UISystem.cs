@@ -11,8 +11,7 @@ namespace Frostvale.Engine.UI
         internal readonly List<Canvas> Canvases = new List<Canvas>();
         internal readonly List<Collider2D> Colliders = new List<Collider2D>();
         private readonly List<Canvas> m_sorted = new List<Canvas>();
-        private readonly List<Graphic> m_drawOrder = new List<Graphic>();
-        private readonly List<float> m_alphaOrder = new List<float>();
+        private readonly List<Graphic> m_targets = new List<Graphic>();
         private bool m_sortDirty = true;
 
         private UISystem(EngineContext ctx)
@@ -91,36 +90,33 @@ namespace Frostvale.Engine.UI
             {
                 var canvas = m_sorted[ci];
                 if (!canvas.IsActiveAndEnabled || canvas.GameObject.GetComponent<GraphicRaycaster>() is not { Enabled: true }) continue;
-                m_drawOrder.Clear(); m_alphaOrder.Clear();
-                Collect(canvas.Transform, canvas, 1f, true, m_drawOrder, m_alphaOrder, world);
-                for (int i = m_drawOrder.Count - 1; i >= 0; i--)
+                m_targets.Clear();
+                CollectTargets(canvas.Transform, canvas, m_targets, world);
+                for (int i = m_targets.Count - 1; i >= 0; i--)
                 {
-                    var g = m_drawOrder[i];
-                    if (g.RaycastTarget && g.HitTest(world)) into.Add(g);
+                    var g = m_targets[i];
+                    if (g.HitTest(world)) into.Add(g);
                 }
             }
             return into;
         }
 
         /// <summary>Walks a canvas in drawing order, skipping inactive parts, nested sorted canvases and (for raycasts) blocked or clipped parts.</summary>
-        private void Collect(Transform t, Canvas canvas, float alpha, bool raycast, List<Graphic> into, List<float> alphas, Vector2 world)
+        // The raycast targets under t in drawing order; what a group or mask keeps from the pointer is left out.
+        private void CollectTargets(Transform t, Canvas canvas, List<Graphic> into, Vector2 world)
         {
             var go = t.GameObject;
             if (!go.ActiveInHierarchy) return;
             var nested = go.GetComponent<Canvas>();
             if (nested != null && nested != canvas && nested.Enabled && nested.OverrideSorting) return;
             var group = go.GetComponent<CanvasGroup>();
-            if (group != null && group.Enabled)
-            {
-                if (raycast && !group.BlocksRaycasts) return;
-                alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
-            }
+            if (group != null && group.Enabled && !group.BlocksRaycasts) return;
             var mask = go.GetComponent<RectMask2D>();
-            if (raycast && mask != null && mask.Enabled && t is RectTransform mrt && !mrt.ContainsWorldPoint(world)) return;
+            if (mask != null && mask.Enabled && t is RectTransform mrt && !mrt.ContainsWorldPoint(world)) return;
             var comps = go.Components;
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Graphic g && g.Enabled && !g.IsDestroyed) { into.Add(g); alphas.Add(alpha); }
-            for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), canvas, alpha, raycast, into, alphas, world);
+                if (comps[i] is Graphic g && g.Enabled && !g.IsDestroyed && g.RaycastTarget) into.Add(g);
+            for (int i = 0; i < t.ChildCount; i++) CollectTargets(t.GetChild(i), canvas, into, world);
         }
 
         private readonly UIDraw m_draw = new UIDraw();
