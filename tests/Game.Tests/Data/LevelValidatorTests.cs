@@ -34,6 +34,12 @@ namespace Frostvale.Game.Tests.Data
             ["explosion part past its pieces"] = l => AddExplosion(l, 3, 3, 3, 3, 4),
             ["explosion part without its first part"] = l => LevelFixture.Cell(l, 5, 5).Add(LevelFixture.Property(20, 3)),
             ["explosion object off the board's edge"] = l => LevelFixture.Cell(l, 8, 2).Add(LevelFixture.Property(17, 3)),
+            ["belt end without a start"] = l => LevelFixture.Cell(l, 2, 2).Add(LevelFixture.Property(3, 0, "{\"gp\":4,\"tp\":2,\"id\":0,\"od\":2}")),
+            ["belt cell taking from off the belt"] = l =>
+            {
+                LevelFixture.Cell(l, 2, 2).Add(LevelFixture.Property(3, 0, "{\"gp\":4,\"tp\":0,\"id\":0,\"od\":2}"));
+                LevelFixture.Cell(l, 4, 2).Add(LevelFixture.Property(3, 0, "{\"gp\":4,\"tp\":2,\"id\":0,\"od\":2}"));
+            },
             ["no mission"] = l => l["ms"] = new JsonArray(),
             ["mission that can never finish"] = l => l["ms"]![0]!["tp"] = 18,
             ["mission count zero"] = l => l["ms"]![0]!["ct"] = 0,
@@ -62,6 +68,17 @@ namespace Frostvale.Game.Tests.Data
             LevelFixture.Cell(level, 3, 2).Add(LevelFixture.Property(18, ip2));
             LevelFixture.Cell(level, 2, 3).Add(LevelFixture.Property(19, ip3));
             LevelFixture.Cell(level, 3, 3).Add(LevelFixture.Property(20, ipLast < 0 ? ip4 : ipLast));
+        }
+
+        [Fact]
+        public void A_closed_belt_is_valid()
+        {
+            JsonObject level = LevelFixture.Plain();
+            LevelFixture.Cell(level, 2, 2).Add(LevelFixture.Property(3, 0, "{\"gp\":4,\"tp\":0,\"id\":0,\"od\":2}"));
+            LevelFixture.Cell(level, 3, 2).Add(LevelFixture.Property(3, 0, "{\"gp\":4,\"tp\":1,\"id\":0,\"od\":3}"));
+            LevelFixture.Cell(level, 3, 3).Add(LevelFixture.Property(3, 0, "{\"gp\":4,\"tp\":2,\"id\":1,\"od\":3}"));
+            var errors = new List<string>();
+            Assert.True(LevelValidator.Validate("b", LevelValidator.Parse("b", level.ToJsonString(), errors), errors), string.Join("\n", errors));
         }
 
         [Fact]

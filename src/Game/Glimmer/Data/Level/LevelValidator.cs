@@ -342,6 +342,61 @@ namespace Glimmer
             }
             if (factory && data.fe.Count == 0)
                 check.Fail("fe", "the level has a factory but no factory pieces");
+            CheckBelts(check, data);
+        }
+
+        // A belt's middle and end cells take their pieces from the belt cell on their in side, and a belt's end hands
+        // its piece back to the start of its group: a piece riding off an end without a start would be lost.
+        private static void CheckBelts(Checker check, LevelData data)
+        {
+            var belts = new Dictionary<int, MovingData>();
+            for (int cell = 0; cell < LevelData.CellCount; cell++)
+            {
+                List<PropertyData> list = data.ps[cell].lt;
+                for (int j = 0; j < list.Count; j++)
+                    if (list[j].tp == PropertyMoving && IsJsonObject(list[j].pm) && !belts.ContainsKey(cell))
+                        belts.Add(cell, ReadBelt(list[j].pm));
+            }
+            foreach (var pair in belts)
+            {
+                int cell = pair.Key;
+                MovingData belt = pair.Value;
+                string field = "ps[" + cell + "]";
+                if (belt.tp < MovingType.Start || belt.tp > MovingType.End || belt.id < MovingDir.Left || belt.id > MovingDir.Bottom
+                    || belt.od < MovingDir.Left || belt.od > MovingDir.Bottom)
+                {
+                    check.Fail(field, "belt record out of range: " + belt);
+                    continue;
+                }
+                if (belt.tp != MovingType.Start)
+                {
+                    int x = cell % LevelData.BoardSize, y = cell / LevelData.BoardSize;
+                    int nx = x + (belt.id == MovingDir.Left ? -1 : belt.id == MovingDir.Right ? 1 : 0);
+                    int ny = y + (belt.id == MovingDir.Top ? -1 : belt.id == MovingDir.Bottom ? 1 : 0);
+                    bool inside = nx >= 0 && ny >= 0 && nx < LevelData.BoardSize && ny < LevelData.BoardSize;
+                    if (!inside || !belts.ContainsKey(nx + LevelData.BoardSize * ny))
+                        check.Fail(field, "belt cell of group " + belt.gp + " takes from a side without a belt cell");
+                }
+                var partner = belt.tp == MovingType.Start ? MovingType.End : belt.tp == MovingType.End ? MovingType.Start : MovingType.Mid;
+                if (partner == MovingType.Mid) continue;
+                bool found = false;
+                foreach (var other in belts.Values)
+                    if (other.gp == belt.gp && other.tp == partner) { found = true; break; }
+                if (!found)
+                    check.Fail(field, "belt group " + belt.gp + " has a " + belt.tp + " but no " + partner);
+            }
+        }
+
+        private static MovingData ReadBelt(string text)
+        {
+            try
+            {
+                return JsonSerializer.Deserialize<MovingData>(text, new JsonSerializerOptions { IncludeFields = true }) ?? new MovingData();
+            }
+            catch (JsonException)
+            {
+                return new MovingData();
+            }
         }
 
         // A hit on a part takes the piece at ip + 2 × part − 1 after the decrement: ip above 3 would reach past the
