@@ -377,13 +377,13 @@ namespace Glimmer
                     if (!inside || !belts.ContainsKey(nx + LevelData.BoardSize * ny))
                         check.Fail(field, "belt cell of group " + belt.gp + " takes from a side without a belt cell");
                 }
-                var partner = belt.tp == MovingType.Start ? MovingType.End : belt.tp == MovingType.End ? MovingType.Start : MovingType.Mid;
-                if (partner == MovingType.Mid) continue;
+                // a start without an end only has nothing to bring on; an end without a start would lose its pieces
+                if (belt.tp != MovingType.End) continue;
                 bool found = false;
                 foreach (var other in belts.Values)
-                    if (other.gp == belt.gp && other.tp == partner) { found = true; break; }
+                    if (other.gp == belt.gp && other.tp == MovingType.Start) { found = true; break; }
                 if (!found)
-                    check.Fail(field, "belt group " + belt.gp + " has a " + belt.tp + " but no " + partner);
+                    check.Fail(field, "belt group " + belt.gp + " has an end but no start");
             }
         }
 
