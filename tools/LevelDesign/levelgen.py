@@ -50,7 +50,7 @@ P = dict(none=0, block=1, default=2, moving=3, fill=4, breeding=5, breeding_gen=
 # piece kinds
 E = dict(none=-1, normal=0, hline=1, vline=2, bomb=4, rainbow=5, butterfly=6, jumper=7, timebomb=8, mystery=9,
          changeable=10, slimer=11, destroyer=12, key=13, prop=14, obstacle=15, coll1=16, coll2=17, coll3=18,
-         coll4=19, coll5=20, coll6=21, layered=22)
+         coll4=19, coll5=20, coll6=21, layered=22, layered0=23)
 
 COLOURS = {'r': 1, 'y': 2, 'g': 3, 'b': 4, 'p': 5, 'o': 6}
 RANDOM = 7
@@ -148,7 +148,7 @@ def parse_part(part, cell, legend):
     elif re.fullmatch(r'Q[1-6]', part):
         cell.piece, cell.colour = 'coll' + part[1], 0
     elif re.fullmatch(r'w(T|B|L|R|LR|TB|LB|LT|RB|RT|F)', part):
-        cell.props.append(('part' + part[1:], 0, ''))
+        cell.props.append(('partFull' if part == 'wF' else 'part' + part[1:], 0, ''))
     elif part[0] in PIECE_LETTERS and (len(part) == 1 or (len(part) == 2 and part[1] in COLOURS)):
         kind = PIECE_LETTERS[part[0]]
         cell.piece = kind

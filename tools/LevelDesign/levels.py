@@ -48,12 +48,10 @@ TEXTS = {
     'tutorial_spawner_desc': 'Chimneys drop snowmen onto the board.',
     'tutorial_intruder_desc': 'An intruder has sneaked onto the board! Match pieces next to it to chase it away.',
     'tutorial_slimer_desc': 'Feed the slimer by matching next to it. When it is full, throw its slime!',
-    'tutorial_slimer_throw': 'Tap here to throw the slime onto the board.',
     'tutorial_butterfly_desc': 'Match four pieces in a square to make a butterfly. It flies to a goal for you!',
     'tutorial_combo_desc': 'Swap two special pieces with each other for a much bigger blast!',
     'tutorial_item_supply_desc': 'Here is a gift: a hammer to smash any one piece.',
     'tutorial_item_select_desc': 'Tap the hammer to get it ready.',
-    'tutorial_item_using_desc': 'Now tap a piece to smash it!',
     'tutorial_destroyer_desc': 'Frozen logs stay where they are until something hits them.',
 }
 
@@ -603,4 +601,276 @@ LEVELS += [
         legend={'b0': belt(1, 0, 'L', 'R'), 'b1': belt(1, 1, 'L', 'R'), 'b2': belt(1, 2, 'L', 'R')},
         si={'key': dict(mt=2, iv=2)}, sd={'key': (0b111111111, 0)},
         moves=24, colours=5, missions=[('locked', 3), ('ice', 6), ('tower', 2)]),
+]
+
+
+def factory():
+    return {'f1': ['=factory1'], 'f2': ['=factory2'], 'f3': ['=factory3'], 'f4': ['=factory4']}
+
+
+def cannon(charge=3):
+    return {'x1': ['=explosion1/%d' % charge], 'x2': ['=explosion2/%d' % charge],
+            'x3': ['=explosion3/%d' % charge], 'x4': ['=explosion4/%d' % charge]}
+
+
+def intruder_parts(hp):
+    return {'n1': intruder(hp), 'n2': ['=intruder_dummy'], 'n3': ['=intruder_dummy'], 'n4': ['=intruder_dummy']}
+
+
+def merge(*dicts):
+    out = {}
+    for d in dicts:
+        out.update(d)
+    return out
+
+
+ALL = 0b111111111
+
+LEVELS += [
+    # 41: a toy factory in the middle absorbs hits; walls round its corners
+    dict(grid=[
+        FILL, FILL, FILL,
+        '.  .  .  f1 f2 .  .  .  .',
+        '.  .  .  f3 f4 .  .  .  .',
+        '.  .  wL .  .  wR .  .  .',
+        FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        legend=factory(), factory=[('hline', 7), ('vline', 7), ('bomb', 7)],
+        moves=26, colours=['r', 'y', 'g', 'b', 'o'], missions=[('line', 2), ('orange', 20)],
+        tutorial=[('text', 'tutorial_factory_desc', [(3, 3), (4, 3), (3, 4), (4, 4)], True)]),
+
+    # 42: chimneys drop snowmen
+    dict(grid=[
+        '.  .  =gen_obstacle .  .  .  =gen_obstacle .  .',
+        FILL, FILL, FILL, FILL,
+        '.  .  .  O  .  O  .  .  .',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        si={'obstacle': dict(mt=4, iv=2, mx=8)}, sd={'obstacle': (ALL, ALL)},
+        moves=18, colours=4, missions=[('obstacle', 10)],
+        tutorial=[('text', 'tutorial_spawner_desc', 'gen_obstacle', False)]),
+
+    # 43: frozen logs that stay put
+    dict(grid=[
+        FILL, FILL, FILL,
+        '.  .  D  .  .  .  D  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  D  .  .  .  D  .  .',
+        FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  #  .  .  .  #  #  #'],
+        moves=25, colours=5, missions=[('green', 30), ('purple', 30)],
+        tutorial=[('text', 'tutorial_destroyer_desc', 'destroyer', True)]),
+
+    # 44: changeable pieces under cages
+    dict(grid=[
+        FILL, FILL,
+        '.  .  A  .  .  .  A  .  .',
+        FILL,
+        '.  .  .  C1 C1 C1 .  .  .',
+        FILL,
+        '.  .  A  .  .  .  A  .  .',
+        FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        si={'changeable': dict(mt=4)},
+        moves=22, colours=5, missions=[('cage', 3), ('blue', 30)]),
+
+    # 45: the intruder
+    dict(grid=[
+        FILL, FILL,
+        '.  .  .  n1 n2 .  .  .  .',
+        '.  .  .  n3 n4 .  .  .  .',
+        FILL, FILL, FILL, FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        legend=intruder_parts(40),
+        moves=20, colours=4, missions=[('intruder', 1), ('red', 40)], headline='intruder',
+        tutorial=[('text', 'tutorial_intruder_desc', [(3, 2), (4, 2), (3, 3), (4, 3)], True)]),
+
+    # 46: a rest: a rainbow beside a line bomb
+    dict(grid=[
+        '#  .  .  .  .  .  .  .  #',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  .',
+        '*  hy .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  .',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        moves=18, colours=5, missions=[('rainbow_line', 1), ('yellow', 30)],
+        tutorial=[('swipe', (0, 4), 'R', 'tutorial_combo_desc', [(0, 4), (1, 4)])]),
+
+    # 47: the slimer: feed it, then throw its slime
+    dict(grid=[
+        FILL, FILL, FILL,
+        '.  .  .  .  Sg .  .  .  .',
+        FILL, FILL,
+        '.  .  I2 I1 I2 I1 I2 .  .',
+        FILL,
+        '#  #  .  .  .  .  .  #  #'],
+        sv=6, moves=18, colours=4, missions=[('ice', 5)],
+        tutorial=[('feed', 'tutorial_slimer_desc')]),
+
+    # 48: a hammer: the items are shown
+    dict(grid=[
+        '#  #  .  .  .  .  .  #  #',
+        FILL, FILL, FILL,
+        '.  .  .  .  T2 .  .  .  .',
+        '.  .  .  T2 T2 T2 .  .  .',
+        FILL, FILL,
+        '#  #  .  .  .  .  .  #  #'],
+        moves=22, colours=5, missions=[('tower', 4)],
+        tutorial=[('item_supply', 1, 'tutorial_item_supply_desc'), ('item_select', 1, 'tutorial_item_select_desc')]),
+
+    # 49: a rainbow beside a bomb, and thick ice
+    dict(grid=[
+        FILL, FILL,
+        '.  I2 .  .  .  .  .  I2 .',
+        '.  I2 .  .  #  .  .  I2 .',
+        '.  I2 .  Bp *  #  .  I2 .',
+        '.  I2 .  .  #  .  .  I2 .',
+        FILL, FILL,
+        '#  #  .  .  .  .  .  #  #'],
+        moves=18, colours=5, missions=[('rainbow_bomb', 1), ('ice', 8)],
+        tutorial=[('swipe', (4, 4), 'L', 'tutorial_combo_desc', [(3, 4), (4, 4)])]),
+
+    # 50: mystery pieces that may hold ice, towers or cages; a time-bomb chimney
+    dict(grid=[
+        '.  .  .  .  =gen_timebomb .  .  .  .',
+        FILL, FILL,
+        '.  .  M  .  .  .  M  .  .',
+        '.  .  .  .  M  .  .  .  .',
+        '.  .  M  .  .  .  M  .  .',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        ot=[9, 13, 19, 0, 1, 2],
+        si={'timebomb': dict(it=15, mt=1, iv=5, mx=3)}, sd={'timebomb': (ALL, ALL)},
+        moves=24, colours=5, missions=[('timebomb', 2), ('purple', 30)]),
+
+    # 51: ornaments fall from their own chimney; walls in the way
+    dict(grid=[
+        '.  .  .  .  =gen_prop .  .  .  .',
+        '.  .  .  wLR .  wLR .  .  .',
+        FILL, FILL,
+        '.  .  wT .  .  .  wT .  .',
+        FILL, FILL, FILL,
+        '#  #  .  .  .  .  .  #  #'],
+        si={'prop': dict(mt=2, iv=2, mx=6)}, sd={'prop': (ALL, ALL)},
+        moves=22, colours=5, missions=[('prop', 6)]),
+
+    # 52: keys from a chimney, snowmen from another
+    dict(grid=[
+        '.  .  =gen_key .  .  .  =gen_key_obstacle .  .',
+        FILL, FILL, FILL,
+        '.  .  .  L1 L2 L1 .  .  .',
+        '.  .  .  L2 L1 L2 .  .  .',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        si={'key': dict(mt=2, iv=1), 'obstacle': dict(mt=3, iv=3)}, sd={'key': (ALL, ALL), 'obstacle': (ALL, ALL)},
+        moves=20, colours=5, missions=[('locked', 6)]),
+
+    # 53: two rainbows
+    dict(grid=[
+        '#  #  .  .  .  .  .  #  #',
+        FILL, FILL,
+        '.  .  .  .  #  .  .  .  .',
+        '.  .  .  *  *  #  .  .  .',
+        '.  .  .  .  #  .  .  .  .',
+        FILL, FILL,
+        '#  #  .  .  .  .  .  #  #'],
+        moves=20, colours=5, missions=[('rainbow_rainbow', 1), ('green', 30)],
+        tutorial=[('swipe', (4, 4), 'L', 'tutorial_combo_desc', [(3, 4), (4, 4)])]),
+
+    # 54: two kinds of treasure from a chimney, baskets below
+    dict(grid=[
+        '.  .  .  .  =gen_collection .  .  .  .',
+        FILL, FILL,
+        '.  .  .  Q2 .  Q3 .  .  .',
+        FILL, FILL, FILL, FILL,
+        '#  .  .  =basket =basket =basket .  .  #'],
+        si={'collection': dict(mt=2, iv=2)}, sd={'collection': (0b000111000, 0)},
+        moves=30, colours=4, missions=[('coll2', 2), ('coll3', 2)]),
+
+    # 55: chimneys of treasures with snowmen and time bombs
+    dict(grid=[
+        '.  .  =gen_collection_obstacle .  .  .  =gen_collection_timebomb .  .',
+        FILL, FILL,
+        '.  .  Q4 .  .  .  Q4 .  .',
+        FILL, FILL, FILL, FILL,
+        '#  .  =basket .  =basket .  =basket .  #'],
+        si={'collection': dict(mt=2, iv=2), 'obstacle': dict(mt=2, iv=4), 'timebomb': dict(it=16, mt=1, iv=6, mx=2)},
+        sd={'collection': (0b001010100, 0), 'obstacle': (ALL, ALL), 'timebomb': (ALL, ALL)},
+        moves=30, colours=4, missions=[('coll4', 3)]),
+
+    # 56: thick present stacks in an hourglass
+    dict(grid=[
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  .  Y3 Y3 Y3 .  #  #',
+        '#  .  .  .  .  .  .  .  #',
+        FILL, FILL,
+        '.  .  .  .  .  .  .  .  .'],
+        legend={'Y3': {'piece': 'layered0', 'colour': 0}},  # the older kind of stack: three layers
+        moves=30, colours=6, missions=[('layered', 3), ('orange', 18)]),
+
+    # 57: big hidden treasures and a snow cannon
+    dict(grid=[
+        FILL, FILL, FILL,
+        '.  h6 c  .  .  .  h5 c  c',
+        '.  c  c  .  .  .  c  c  c',
+        '.  c  c  .  x1 x2 .  .  .',
+        '.  .  .  .  x3 x4 .  .  .',
+        FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        legend=merge(cannon(), {'h6': ['=hidden2x3', '=hidden_cover/1'], 'h5': ['=hidden3x2', '=hidden_cover/1'],
+                                'c': ['=hidden_cover/1']}),
+        moves=20, colours=4, missions=[('find', 2), ('explosion', 8)]),
+
+    # 58: a moss source in the corner, gold to spread
+    dict(grid=[
+        '.  .  .  .  .  .  .  .  .',
+        FILL, FILL, FILL,
+        '.  .  .  .  F  .  .  .  .',
+        FILL,
+        '.  .  .  .  .  .  .  G1 G1',
+        '.  .  .  .  .  .  .  G1 g',
+        '#  .  .  .  .  .  .  wF .'],
+        moves=22, colours=4, missions=[('fill', 50), ('breeding', 4)]),
+
+    # 59: the pieces rise: gravity upward; chimneys of keys and time bombs at the bottom
+    dict(grid=[
+        '#  .  .  =basket =basket =basket .  .  #',
+        '.  .  .  L1 .  L1 .  .  .',
+        FILL, FILL, FILL, FILL, FILL,
+        '.  .  .  .  Q5 .  .  .  .',
+        '.  .  =gen_collection_key .  .  .  =gen_timebomb_key .  .'],
+        gravity=[
+        '-^^^^^^^-',
+        '^^^^^^^^^',
+        '^^^^^^^^^',
+        '^^^^^^^^^',
+        '^^^^^^^^^',
+        '^^^^^^^^^',
+        '^^^^^^^^^',
+        '^^^^^^^^^',
+        '---------'],
+        legend={'Q5': {'piece': 'coll5', 'colour': 0, 'props': []}},
+        si={'collection': dict(mt=1, iv=3), 'key': dict(mt=2, iv=2), 'timebomb': dict(it=18, mt=1, iv=6, mx=2)},
+        sd={'collection': (ALL, ALL), 'key': (ALL, ALL), 'timebomb': (ALL, ALL)},
+        moves=30, colours=4, missions=[('locked', 2), ('coll5', 2)]),
+
+    # 60: episode goal: the intruder guards treasure behind walls
+    dict(grid=[
+        '.  .  .  .  =gen_collection .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  wRB .  n1 n2 .  wLB .  .',
+        '.  .  .  n3 n4 .  .  .  .',
+        '.  I1 .  .  .  .  .  I1 .',
+        '.  I1 wRT .  .  .  wLT I1 .',
+        '.  .  .  .  Q6 .  .  .  .',
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  =basket =basket =basket .  #  #'],
+        legend=intruder_parts(30),
+        si={'collection': dict(mt=2, iv=2)}, sd={'collection': (0b000111000, 0)},
+        moves=28, colours=5, missions=[('intruder', 1), ('coll6', 3), ('ice', 4), ('red', 30)], headline='intruder'),
 ]
