@@ -17,7 +17,7 @@ A level picture is nine rows of nine cell tokens separated by spaces. A token is
   over a piece   I<n> ice   C<n> cage   W<n> wafer floor   V<n> cover   L<n> lock opened by n keys   F fill tile
                  E<c> colour changer (c = colour letter)     N jumper base     ><^_ conveyor belt pieces (see belts)
   filling the cell (no piece)   T<n> tower   R<n> ruins   K<c> cracker of colour c   G<n> breeding
-                 g breeding source   t<c> tunnel of colour c
+                 t<c> tunnel of colour c   (a moss source is =breeding_gen: g is green)
   walls      w<sides>: wT wB wL wR wLR wTB wLB wLT wRB wRT wF (all four)
   =kind or =kind/ip   any cell-property kind of the table P below by name, with its parameter
   anything else goes through the level's own legend: {'name': [parts]} or
@@ -132,8 +132,6 @@ def parse_part(part, cell, legend):
         cell.props.append(('fill', 0, ''))
     elif part == 'N':
         cell.props.append(('jumper_base', 0, ''))
-    elif part == 'g':
-        cell.props.append(('breeding_gen', 0, '')); cell.piece = 'none'
     elif re.fullmatch(r'[ICWVLTRG]\d', part):
         kind = OVER[part[0]]
         cell.props.append((kind, int(part[1]), ''))

@@ -735,7 +735,7 @@ LEVELS += [
 
     # 50: mystery pieces that may hold ice, towers or cages; a time-bomb chimney
     dict(grid=[
-        '.  .  .  .  =gen_timebomb .  .  .  .',
+        '.  =gen_timebomb_obstacle .  .  =gen_timebomb .  .  .  .',
         FILL, FILL,
         '.  .  M  .  .  .  M  .  .',
         '.  .  .  .  M  .  .  .  .',
@@ -743,7 +743,8 @@ LEVELS += [
         FILL, FILL,
         '#  .  .  .  .  .  .  .  #'],
         ot=[9, 13, 19, 0, 1, 2],
-        si={'timebomb': dict(it=15, mt=1, iv=5, mx=3)}, sd={'timebomb': (ALL, ALL)},
+        si={'timebomb': dict(it=15, mt=1, iv=5, mx=3), 'obstacle': dict(mt=2, iv=4)},
+        sd={'timebomb': (ALL, ALL), 'obstacle': (ALL, ALL)},
         moves=24, colours=5, missions=[('timebomb', 2), ('purple', 30)]),
 
     # 51: ornaments fall from their own chimney; walls in the way
@@ -753,7 +754,7 @@ LEVELS += [
         FILL, FILL,
         '.  .  wT .  .  .  wT .  .',
         FILL, FILL, FILL,
-        '#  #  .  .  .  .  .  #  #'],
+        '#  #  wB .  wTB .  wB #  #'],
         si={'prop': dict(mt=2, iv=2, mx=6)}, sd={'prop': (ALL, ALL)},
         moves=22, colours=5, missions=[('prop', 6)]),
 
@@ -833,7 +834,7 @@ LEVELS += [
         '.  .  .  .  F  .  .  .  .',
         FILL,
         '.  .  .  .  .  .  .  G1 G1',
-        '.  .  .  .  .  .  .  G1 g',
+        '.  .  .  .  .  .  .  G1 =breeding_gen',
         '#  .  .  .  .  .  .  wF .'],
         moves=22, colours=4, missions=[('fill', 50), ('breeding', 4)]),
 
