@@ -163,7 +163,7 @@ LEVELS = [
         '.  .  .  .  I2 .  .  .  .',
         '#  #  #  .  .  .  #  #  #',
         '#  #  #  .  .  .  #  #  #'],
-        moves=26, colours=4, missions=[('ice', 13)],
+        moves=20, colours=4, missions=[('ice', 13)],
         tutorial=[('text', 'tutorial_ice_layers_desc', [(4, 2), (4, 3), (4, 4), (4, 5), (4, 6), (2, 4), (3, 4), (5, 4), (6, 4)], True)]),
 
     # 9: wafers along the bottom
@@ -177,7 +177,7 @@ LEVELS = [
         '.  .  .  .  .  .  .  .  .',
         '.  .  .  .  .  .  .  .  .',
         '.  .  .  .  .  .  .  .  .'],
-        moves=29, colours=4, missions=[('wafer', 12)],
+        moves=20, colours=4, missions=[('wafer', 12)],
         tutorial=[('text', 'tutorial_wafer_desc', 'wafer', True)]),
 
     # 10: snow towers
@@ -191,7 +191,7 @@ LEVELS = [
         '.  T1 .  .  T1 .  .  T1 .',
         '.  .  .  .  .  .  .  .  .',
         '#  #  .  .  .  .  .  #  #'],
-        moves=26, colours=4, missions=[('tower', 6)],
+        moves=17, colours=4, missions=[('tower', 6)],
         tutorial=[('text', 'tutorial_tower_desc', 'tower', True)]),
 
     # 11: a rest: a ring round a hole, with a little ice
@@ -205,7 +205,7 @@ LEVELS = [
         '.  .  .  .  .  .  .  .  .',
         '.  .  .  .  .  .  .  .  .',
         '#  .  .  .  .  .  .  .  #'],
-        moves=22, colours=4, missions=[('ice', 4), ('yellow', 18)]),
+        moves=16, colours=4, missions=[('ice', 4), ('yellow', 18)]),
 
     # 12: crackers
     dict(grid=[
@@ -218,7 +218,7 @@ LEVELS = [
         '.  .  Kb .  .  .  Kg .  .',
         '.  .  .  .  .  .  .  .  .',
         '#  .  .  .  .  .  .  .  #'],
-        moves=26, colours=4, missions=[('cracker', 4)],
+        moves=18, colours=4, missions=[('cracker', 4)],
         tutorial=[('text', 'tutorial_cracker_desc', 'cracker', True)]),
 
     # 13: walls split the board in two
@@ -232,7 +232,7 @@ LEVELS = [
         '.  .  .  .  .  .  .  .  .',
         '#  .  .  .  .  .  .  .  #',
         '#  #  .  .  .  .  .  #  #'],
-        moves=22, colours=4, missions=[('green', 18), ('red', 18)],
+        moves=15, colours=4, missions=[('green', 18), ('red', 18)],
         tutorial=[('text', 'tutorial_wall_desc', [(4, y) for y in range(6)] + [(5, y) for y in range(6)], False)]),
 
     # 14: mystery pieces hold line bombs and bombs
@@ -246,7 +246,7 @@ LEVELS = [
         '.  .  .  .  .  .  .  .  .',
         '.  .  .  .  .  .  .  .  .',
         '#  #  #  .  .  .  #  #  #'],
-        moves=24, colours=4, missions=[('line', 3), ('red', 16)],
+        moves=16, colours=4, missions=[('line', 3), ('red', 16)],
         ot=[1, 1, 2, 0],
         tutorial=[('text', 'tutorial_mystery_desc', 'mystery', True)]),
 
@@ -261,7 +261,7 @@ LEVELS = [
         '.  O  O  .  .  .  O  O  .',
         '.  O  .  .  .  .  .  O  .',
         '#  .  .  .  .  .  .  .  #'],
-        moves=25, colours=4, missions=[('obstacle', 8)],
+        moves=17, colours=4, missions=[('obstacle', 8)],
         tutorial=[('text', 'tutorial_obstacle_desc', 'obstacle', True)]),
 
     # 16: sideways gravity: the pieces fall to the right
@@ -285,7 +285,7 @@ LEVELS = [
         '>>>>>>>>>',
         '->>>>>>>>',
         '-->>>>>>>'],
-        moves=22, colours=4, missions=[('blue', 18), ('yellow', 18)],
+        moves=15, colours=4, missions=[('blue', 18), ('yellow', 18)],
         tutorial=[('text', 'tutorial_gravity_desc', None, False)]),
 
     # 17: rainbows, on a diamond
@@ -313,7 +313,7 @@ LEVELS = [
         '.  .  .  .  .  .  .  .  .',
         '#  .  .  .  .  .  .  .  #',
         '#  .  .  .  .  .  .  .  #'],
-        moves=24, colours=4, missions=[('layered', 7)],
+        moves=18, colours=4, missions=[('layered', 7)],
         tutorial=[('text', 'tutorial_layered_desc', 'layered', True)]),
 
     # 19: ornaments to collect; more fall in
@@ -327,7 +327,7 @@ LEVELS = [
         '.  .  .  .  .  .  .  .  .',
         '#  .  .  .  .  .  .  .  #',
         '#  #  #  .  .  .  #  #  #'],
-        moves=24, colours=4, missions=[('prop', 5)],
+        moves=15, colours=4, missions=[('prop', 5)],
         si={'prop': dict(mx=3, mt=2, iv=2)}, sd={'prop': (0b111111111, 0)},
         tutorial=[('text', 'tutorial_prop_desc', 'prop', True)]),
 
@@ -342,7 +342,7 @@ LEVELS = [
         '.  .  .  .  .  .  .  .  .',
         '#  .  .  .  .  .  .  .  #',
         '#  #  .  .  .  .  .  #  #'],
-        moves=28, colours=4, missions=[('ice', 6), ('cage', 4), ('tower', 2)],
+        moves=22, colours=4, missions=[('ice', 6), ('cage', 4), ('tower', 2)],
         tutorial=[('text', 'tutorial_void_desc', 'void', True)]),
 ]
 
@@ -370,7 +370,7 @@ LEVELS += [
         '.  .  R1 .  R1 .  R1 .  .',
         FILL, FILL,
         '#  #  .  .  .  .  .  #  #'],
-        moves=24, colours=4, missions=[('ruins', 3)],
+        moves=18, colours=4, missions=[('ruins', 3)],
         tutorial=[('text', 'tutorial_ruins_desc', 'ruins', True)]),
 
     # 22: a rest: purple and crackers on a wide T
@@ -383,7 +383,7 @@ LEVELS += [
         '#  #  .  Kg .  Kg .  #  #',
         '#  #  .  .  .  .  .  #  #',
         '#  #  .  .  .  .  .  #  #'],
-        moves=22, colours=['r', 'y', 'g', 'p'], missions=[('purple', 32), ('cracker', 4)]),
+        moves=16, colours=['r', 'y', 'g', 'p'], missions=[('purple', 32), ('cracker', 4)]),
 
     # 23: snow covers, hit only directly
     dict(grid=[
@@ -421,7 +421,7 @@ LEVELS += [
         FILL,
         'I1 .  .  .  .  .  .  .  I1',
         '#  .  .  .  .  .  .  .  #'],
-        moves=20, colours=4, missions=[('ice', 10)],
+        moves=15, colours=4, missions=[('ice', 10)],
         tutorial=[('text', 'tutorial_butterfly_desc', [(4, 2)], True)]),
 
     # 26: two line bombs side by side: swap them together
@@ -455,7 +455,7 @@ LEVELS += [
         FILL, FILL,
         '#  .  .  .  .  .  .  .  #',
         '#  #  .  .  .  .  .  #  #'],
-        moves=24, colours=4, missions=[('fill', 45)],
+        moves=19, colours=4, missions=[('fill', 45)],
         tutorial=[('text', 'tutorial_fill_desc', 'fill', True)]),
 
     # 29: a conveyor belt runs along the middle row
@@ -487,7 +487,7 @@ LEVELS += [
         '.  .  Z  .  .  .  Z  .  .',
         FILL, FILL, FILL, FILL, FILL,
         '#  .  .  .  .  .  .  .  #'],
-        moves=22, colours=4, missions=[('timebomb', 4)],
+        moves=16, colours=4, missions=[('timebomb', 4)],
         si={'timebomb': dict(it=14, mt=2, mx=2, iv=3)}, sd={'timebomb': (0b111111111, 0)},
         tutorial=[('text', 'tutorial_timebomb_desc', 'timebomb', True)]),
 
@@ -551,7 +551,7 @@ LEVELS += [
         FILL, FILL, FILL,
         '#  .  .  .  .  .  .  .  #'],
         legend={'x1': ['=explosion1/3'], 'x2': ['=explosion2/3'], 'x3': ['=explosion3/3'], 'x4': ['=explosion4/3']},
-        moves=24, colours=4, missions=[('explosion', 8)],
+        moves=17, colours=4, missions=[('explosion', 8)],
         tutorial=[('text', 'tutorial_explosion_desc', [(3, 3), (4, 3), (3, 4), (4, 4)], True)]),
 
     # 37: hidden treasures under the snow
@@ -563,7 +563,7 @@ LEVELS += [
         FILL,
         '#  .  .  .  .  .  .  .  #'],
         legend={'h1': ['=hidden1x2', '=hidden_cover/1'], 'h2': ['=hidden2x1', '=hidden_cover/1'], 'c': ['=hidden_cover/1']},
-        moves=20, colours=4, missions=[('find', 3)],
+        moves=15, colours=4, missions=[('find', 3)],
         tutorial=[('text', 'tutorial_hidden_desc', 'hidden_cover', True)]),
 
     # 38: tunnels
@@ -730,7 +730,7 @@ LEVELS += [
         '.  I2 .  .  #  .  .  I2 .',
         FILL, FILL,
         '#  #  .  .  .  .  .  #  #'],
-        moves=18, colours=5, missions=[('rainbow_bomb', 1), ('ice', 8)],
+        moves=12, colours=5, missions=[('rainbow_bomb', 1), ('ice', 8)],
         tutorial=[('swipe', (4, 4), 'L', 'tutorial_combo_desc', [(3, 4), (4, 4)])]),
 
     # 50: mystery pieces that may hold ice, towers or cages; a time-bomb chimney
