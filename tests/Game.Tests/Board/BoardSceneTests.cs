@@ -31,6 +31,37 @@ namespace Frostvale.Game.Tests.Board
             Assert.Equal(board.MaxMoves - 1, board.Moves);
         }
 
+        [Theory]
+        [InlineData(1)]
+        [InlineData(3)]
+        public void The_sky_is_drawn_again_over_the_pieces_from_the_board_top_to_the_view_top(int level)
+        {
+            using var host = new HeadlessHost(new HostOptions { Seed = 3, LogToFile = false });
+            host.Context.RethrowExceptions = true;
+            GameMain.Boot(host.Context, new BootOptions { Board = level });
+            Assert.True(host.StepUntil(() => Playboard.Instance != null && Playboard.Instance.CurPlayState == PlayState.Switching, 900));
+            var board = Playboard.Instance;
+            var driver = ((Glimmer.Dev.PlaceholderScreens)PlayScreens.Instance).GetComponent<Glimmer.Dev.BoardDriver>();
+            var cover = driver.Sky.Renderer;
+            Assert.NotNull(cover);
+            Assert.True(cover.Enabled);
+
+            // the top edge of the highest cell on the board
+            float top = float.NegativeInfinity;
+            for (int row = 0; row < Playboard.MAX_ROWS; row++)
+                for (int col = 0; col < Playboard.MAX_COLUMNS; col++)
+                    if (!board.IsEmptyProperty(col, row)) top = System.Math.Max(top, board.GetSlot(col, row).Position.Y + Playboard.SLOT_SIZE / 2f);
+            float scale = cover.Transform.LocalScale.Y;
+            float bottom = cover.Transform.Position.Y;
+            float coverTop = bottom + cover.Sprite.WorldSize.Y * scale;
+            Assert.Equal(top + Glimmer.Dev.SkyCover.BAND_MARGIN, bottom, 3);
+            Assert.True(coverTop >= Camera.Main.Transform.Position.Y + Camera.Main.OrthographicSize, $"cover ends at {coverTop}");
+            // over every piece, under every effect and text
+            var layers = host.Context.Rendering.Layers;
+            Assert.True(layers.IdOf("Effect") > layers.IdOf("Piece"));
+            Assert.Equal("Effect", cover.SortingLayerName);
+        }
+
         [Fact]
         public void The_back_key_asks_first_and_a_second_press_quits_the_bare_board()
         {

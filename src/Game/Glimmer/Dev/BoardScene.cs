@@ -47,6 +47,9 @@ namespace Glimmer.Dev
             backdrop.Transform.LocalScale = new Vector3(cover, cover, 1f);
             backdrop.Transform.Position = new Vector3(CameraPosition.X, CameraPosition.Y, 20f);
 
+            var sky = new GameObject("Sky Cover").AddComponent<SkyCover>();
+            sky.Backdrop = backdrop;
+
             BoardBuilder.LoadContent();
             SpawnManager.Initialize();
             var board = BoardBuilder.Build();
@@ -58,6 +61,7 @@ namespace Glimmer.Dev
             host.AddComponent<BoardTouch>().Board = board;
             var driver = host.AddComponent<BoardDriver>();
             driver.Board = board;
+            driver.Sky = sky;
             driver.Level = level;
             driver.LevelFile = levelFile;
             driver.Data = data;
@@ -87,6 +91,7 @@ namespace Glimmer.Dev
         /// <summary>A level record made in code, played in place of the listed level or file.</summary>
         public LevelData Data;
         public PlaceholderScreens Screens;
+        public SkyCover Sky;
         private TextMesh m_readout;
         private TextMesh m_title;
         private readonly StringBuilder m_text = new StringBuilder(128);
@@ -159,6 +164,7 @@ namespace Glimmer.Dev
                 Screens.Banner("Level " + Level + " cannot be loaded", "See the log for the reason", 0f);
                 yield break;
             }
+            Sky?.Fit(SkyCover.BoardTop(Board));
             EventMessenger.Broadcast(Message.LevelLoad);
             while (Time.Now - began < 1.5) yield return null;
             Board.SetState(PlayState.Prepare);
