@@ -50,8 +50,13 @@ namespace Frostvale.Game.Tests.Board
         private int Swaps;
 
         private (BoardHarness, BoardBot) Play(int level, int seed, MissionType goal, int count, int moves, IPlayScreens screens = null)
+            => Play(level, seed, goal, count, moves, out _, screens);
+
+        // The listeners join the run's message bus once the run exists.
+        private (BoardHarness, BoardBot) Play(int level, int seed, MissionType goal, int count, int moves, out Outcome outcome, IPlayScreens screens = null)
         {
             var h = new BoardHarness(seed);
+            outcome = new Outcome();
             if (screens != null) PlayScreens.Instance = screens;
             var data = LevelManager.Instance.LoadLevel(level);
             data.ms.Clear();
@@ -78,8 +83,8 @@ namespace Frostvale.Game.Tests.Board
         [InlineData(3, 5)]
         public void An_easy_goal_is_won_and_cleared_once(int level, int seed)
         {
-            using var outcome = new Outcome();
-            var (h, _) = Play(level, seed, MissionType.Red, 3, 30);
+            var (h, _) = Play(level, seed, MissionType.Red, 3, 30, out var outcome);
+            using var listening = outcome;
             using (h)
             {
                 Assert.Equal(PlayState.LevelClear, h.Board.CurPlayState);
@@ -98,8 +103,8 @@ namespace Frostvale.Game.Tests.Board
         [InlineData(3, 7)]
         public void A_hopeless_goal_is_lost_and_failed_once_with_no_stars(int level, int seed)
         {
-            using var outcome = new Outcome();
-            var (h, bot) = Play(level, seed, MissionType.Red, 999, 3);
+            var (h, bot) = Play(level, seed, MissionType.Red, 999, 3, out var outcome);
+            using var listening = outcome;
             using (h)
             {
                 Assert.Equal(PlayState.LevelFailed, h.Board.CurPlayState);
@@ -115,9 +120,9 @@ namespace Frostvale.Game.Tests.Board
         [Fact]
         public void A_continued_level_plays_on_with_the_extra_moves_and_still_fails_once()
         {
-            using var outcome = new Outcome();
             var screens = new ContinuingScreens { ContinuesLeft = 1 };
-            var (h, _) = Play(2, 8, MissionType.Red, 999, 2, screens);
+            var (h, _) = Play(2, 8, MissionType.Red, 999, 2, out var outcome, screens);
+            using var listening = outcome;
             using (h)
             {
                 Assert.Equal(PlayState.LevelFailed, h.Board.CurPlayState);

@@ -13,7 +13,11 @@ namespace Glimmer
     {
         // Each key holds an immutable array that is replaced on add and remove, so a running broadcast keeps
         // iterating the snapshot it started with and a broadcast allocates nothing.
-        private static readonly Dictionary<string, Action[]> s_listeners = new Dictionary<string, Action[]>();
+        // The table lives as long as the run (the engine context), so a listener left behind by a finished run never
+        // hears a later run's messages.
+        private sealed class Table { public readonly Dictionary<string, Action[]> Listeners = new Dictionary<string, Action[]>(); }
+        private static readonly Table s_noRun = new Table();
+        private static Dictionary<string, Action[]> s_listeners => (Frostvale.Engine.EngineContext.Current?.Local(static () => new Table()) ?? s_noRun).Listeners;
 
         /// <summary>Registers <paramref name="listener"/> under the message's name, after those already there.</summary>
         public static void AddListener<T>(T message, Action listener) where T : struct, Enum
