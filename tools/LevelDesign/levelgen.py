@@ -95,19 +95,19 @@ class Cell:
 
 def parse_part(part, cell, legend):
     if part in legend:
-        spec = legend[part]
-        if isinstance(spec, dict):
-            if 'piece' in spec:
-                cell.piece = spec['piece']
-                cell.colour = spec.get('colour', RANDOM if spec['piece'] in COLOURED or spec['piece'] == 'normal' else 0)
-            for prop in spec.get('props', []):
+        entry = legend[part]
+        if isinstance(entry, dict):
+            if 'piece' in entry:
+                cell.piece = entry['piece']
+                cell.colour = entry.get('colour', RANDOM if entry['piece'] in COLOURED or entry['piece'] == 'normal' else 0)
+            for prop in entry.get('props', []):
                 cell.props.append((prop[0], prop[1] if len(prop) > 1 else 0, prop[2] if len(prop) > 2 else ''))
                 if prop[0] in SOLID:
                     cell.piece = 'none'
-            if spec.get('solid'):
+            if entry.get('solid'):
                 cell.piece = 'none'
             return
-        for p in spec:
+        for p in entry:
             parse_part(p, cell, legend)
         return
     if part.startswith('='):
@@ -249,15 +249,15 @@ def build(lv):
     }
 
 
-def guide_cells(spec, cells):
-    if spec is None:
+def guide_cells(entry, cells):
+    if entry is None:
         return []
-    if isinstance(spec, str):
+    if isinstance(entry, str):
         # a property or piece kind name: every cell that has it
-        if spec in P:
-            return cells_where(cells, has_prop(spec))
-        return cells_where(cells, has_piece(spec))
-    return [idx(x, y) for x, y in spec]
+        if entry in P:
+            return cells_where(cells, has_prop(entry))
+        return cells_where(cells, has_piece(entry))
+    return [idx(x, y) for x, y in entry]
 
 
 def tutorial_step(step, cells):
