@@ -131,8 +131,24 @@ namespace Frostvale.Engine.RaylibHost
             input.PointerUp = RL.Raylib.IsMouseButtonReleased(RL.MouseButton.Left);
             input.PointerHeld = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);
             input.ScrollDelta = RL.Raylib.GetMouseWheelMove();
+            // A tap that goes down and up between two frames never shows as held; raylib's queue of pressed keys still has it.
+            DrainPressedKeys();
             for (int i = 0; i < s_keys.Length; i++)
-                input.SetKey(s_keys[i].Key, RL.Raylib.IsKeyPressed(s_keys[i].Native), RL.Raylib.IsKeyDown(s_keys[i].Native));
+                input.SetKey(s_keys[i].Key, RL.Raylib.IsKeyPressed(s_keys[i].Native) || m_tapped[i], RL.Raylib.IsKeyDown(s_keys[i].Native));
+        }
+
+        private readonly bool[] m_tapped = new bool[s_keys.Length];
+
+        private void DrainPressedKeys()
+        {
+            for (int i = 0; i < m_tapped.Length; i++) m_tapped[i] = false;
+            for (int guard = 0; guard < 64; guard++)
+            {
+                int code = RL.Raylib.GetKeyPressed();
+                if (code == 0) break;
+                for (int i = 0; i < s_keys.Length; i++)
+                    if ((int)s_keys[i].Native == code) m_tapped[i] = true;
+            }
         }
 
         /// <inheritdoc/>

@@ -1,0 +1,61 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using Xunit;
+
+namespace Frostvale.Window.Tests
+{
+    /// <summary>Keys tapped faster than a frame still reach the game (driven by xdotool where it is installed).</summary>
+    public class KeyTapWindowTests
+    {
+        private static string Which(string tool)
+        {
+            foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+                if (dir.Length > 0 && File.Exists(Path.Combine(dir, tool))) return Path.Combine(dir, tool);
+            return null;
+        }
+
+        private static string Xdotool(string arguments)
+        {
+            var psi = new ProcessStartInfo(Which("xdotool"), arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            using var p = Process.Start(psi);
+            var output = p.StandardOutput.ReadToEnd();
+            p.WaitForExit(20000);
+            return output.Trim();
+        }
+
+        [WindowFact]
+        public void Two_quick_back_key_taps_leave_the_bare_board()
+        {
+            if (Which("xdotool") == null) return; // nothing to drive the window with
+            using var game = new GameProcess();
+            var dir = GameProcess.ProgramDirectory();
+            var psi = new ProcessStartInfo("dotnet", $"\"{Path.Combine(dir, "Frostvale.dll")}\" --data-dir \"{game.DataDir}\" --board 2")
+            {
+                WorkingDirectory = dir, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+            };
+            using var p = Process.Start(psi);
+            p.OutputDataReceived += (_, _) => { };
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+            try
+            {
+                // by process: other window tests may have their own game windows open on the same display
+                var window = Xdotool($"search --sync --onlyvisible --pid {p.Id}").Split('\n')[0];
+                Assert.False(string.IsNullOrEmpty(window), "the window did not appear");
+                System.Threading.Thread.Sleep(3000);
+                // xdotool's tap sends the press and the release at once: both land between two frames
+                Xdotool($"key --window {window} Escape");
+                System.Threading.Thread.Sleep(500);
+                Xdotool($"key --window {window} Escape");
+                Assert.True(p.WaitForExit(15000), "the game did not quit on the second tap");
+                Assert.Equal(0, p.ExitCode);
+            }
+            finally
+            {
+                if (!p.HasExited) try { p.Kill(true); } catch (InvalidOperationException) { }
+            }
+        }
+    }
+}
