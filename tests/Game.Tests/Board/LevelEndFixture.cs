@@ -82,22 +82,7 @@ namespace Frostvale.Game.Tests.Board
             Host.Step();
         }
 
-        private static ContentsSetting.ElementInfo PieceInfo<T>(Type type) where T : Element, new()
-        {
-            var template = new Template("Pieces/" + type, parent =>
-            {
-                var go = new GameObject(type.ToString());
-                var body = new GameObject("body");
-                body.Transform.SetParent(go.Transform, false);
-                var piece = go.AddComponent<T>();
-                piece.m_bodyAnchor = body.Transform;
-                piece.m_scoreAtDestory = 10;
-                if (piece is Glimmer.Elements.Colorable c)
-                    for (int i = 0; i < 6; i++) c.m_sprites[i] = new Sprite(type + "_" + (ElementColor)(i + 1));
-                return go;
-            });
-            return new ContentsSetting.ElementInfo { m_type = type, m_template = template };
-        }
+        private static ContentsSetting.ElementInfo PieceInfo<T>(Type type) where T : Element, new() => BoardFixture.PieceInfo<T>(type);
 
         protected Slot this[int x, int y] => Board.GetSlot(x, y);
 

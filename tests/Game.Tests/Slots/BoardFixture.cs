@@ -65,7 +65,8 @@ namespace Frostvale.Game.Tests.Slots
             Host.Step();
         }
 
-        private static ContentsSetting.ElementInfo PieceInfo<T>(Glimmer.Elements.Type type) where T : Element, new()
+        /// <summary>A plain test template of a piece kind: a body anchor, a fixed destroy score and named colour sprites.</summary>
+        internal static ContentsSetting.ElementInfo PieceInfo<T>(Glimmer.Elements.Type type) where T : Element, new()
         {
             var template = new Template("Pieces/" + type, parent =>
             {
