@@ -24,6 +24,9 @@ namespace Frostvale.Platform
 
         private readonly Dictionary<string, Entry> m_values = new Dictionary<string, Entry>(StringComparer.Ordinal);
         private DateTime m_loadedStamp = DateTime.MinValue;
+        // What the last read found wrong: a file that could not be read is never written over; a damaged one is
+        // kept aside before anything replaces it.
+        private bool m_unreadable, m_damaged;
 
         /// <summary>Opens the file at <paramref name="path"/> (it need not exist yet).</summary>
         public SharedPreferencesFile(string path) { FilePath = path; }
@@ -92,6 +95,7 @@ namespace Frostvale.Platform
         private void Put(string key, Entry e)
         {
             if (key == null) throw new ArgumentNullException(nameof(key));
+            if (m_unreadable) m_loadedStamp = DateTime.MinValue; // the lock may be gone: read again
             Refresh();
             m_values[key] = e;
             Write();
@@ -107,11 +111,21 @@ namespace Frostvale.Platform
             if (stamp == m_loadedStamp) return;
             m_loadedStamp = stamp;
             m_values.Clear();
+            m_unreadable = m_damaged = false;
             if (stamp == DateTime.MinValue) return;
+            switch (AtomicFile.TryReadAllBytes(FilePath, out var bytes, out var ioError))
+            {
+                case FileReadStatus.Missing:
+                    return;
+                case FileReadStatus.Unreadable:
+                    m_unreadable = true;
+                    EngineLog.Error($"Shared preferences {FilePath} cannot be read ({ioError}); they read as empty and are not written over.");
+                    return;
+            }
             try
             {
                 var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null, IgnoreComments = true, IgnoreWhitespace = true };
-                using var reader = XmlReader.Create(FilePath, settings);
+                using var reader = XmlReader.Create(new MemoryStream(bytes), settings);
                 reader.Read();
                 while (!reader.EOF)
                 {
@@ -139,10 +153,10 @@ namespace Frostvale.Platform
                     reader.Read();
                 }
             }
-            catch (Exception e) when (e is XmlException || e is IOException || e is UnauthorizedAccessException)
+            catch (XmlException e)
             {
-                // A file locked, removed or unreadable since its stamp was taken reads like a damaged one.
-                EngineLog.Error($"Shared preferences {FilePath} are unreadable ({e.Message}); they read as empty.");
+                m_damaged = true;
+                EngineLog.Error($"Shared preferences {FilePath} are damaged ({e.Message}); they read as empty, and the file is kept aside before the next write.");
                 m_values.Clear();
             }
         }
@@ -150,6 +164,22 @@ namespace Frostvale.Platform
         private void Write()
         {
             if (FilePath == null) return;
+            if (m_unreadable)
+            {
+                EngineLog.Error($"Shared preferences not written: {FilePath} could not be read, and writing would lose what it holds.");
+                return;
+            }
+            if (m_damaged)
+            {
+                var aside = AtomicFile.KeepAside(FilePath, "damaged", DateTime.Now);
+                if (aside == null)
+                {
+                    EngineLog.Error($"Shared preferences not written: the damaged {FilePath} could not be kept aside.");
+                    return;
+                }
+                EngineLog.Error($"Shared preferences: the damaged file was kept as {aside}.");
+                m_damaged = false;
+            }
             var sb = new StringBuilder();
             var settings = new XmlWriterSettings { Indent = true, Encoding = new UTF8Encoding(false), OmitXmlDeclaration = false };
             using (var sw = new StringWriterUtf8(sb))

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
+using System.Text;
 using System.Text.Json;
 
 namespace Frostvale.Engine
@@ -15,50 +16,89 @@ namespace Frostvale.Engine
 
         private readonly Dictionary<string, Value> m_values = new Dictionary<string, Value>(StringComparer.Ordinal);
         private readonly string m_path;
+        // The file exists but could not be read: its content is unknown, so it is never written over in this run.
+        private bool m_keepFile;
+        private bool m_toldNotSaved;
 
         /// <summary>True when something changed since the last save.</summary>
         public bool IsDirty { get; private set; }
+
+        /// <summary>False when the file could not be read: the run goes on in memory and never writes over it.</summary>
+        public bool CanSave => !m_keepFile;
+
+        /// <summary>Where the damaged or partly read file of this run was kept, or null.</summary>
+        public string AsidePath { get; private set; }
 
         /// <summary>Opens the store at <paramref name="path"/> (null keeps it in memory only).</summary>
         public PreferenceStore(string path)
         {
             m_path = path;
-            if (path != null && File.Exists(path)) Load(path);
+            if (path != null) Load(path);
         }
 
+        // A file that cannot be read is left alone; one that is not JSON is kept aside whole; one with some bad
+        // values keeps every value that reads, and a copy of the original is kept aside.
         private void Load(string path)
         {
+            switch (AtomicFile.TryReadAllBytes(path, out var bytes, out var ioError))
+            {
+                case FileReadStatus.Missing:
+                    return;
+                case FileReadStatus.Unreadable:
+                    m_keepFile = true;
+                    EngineLog.Error($"Preferences file {path} cannot be read ({ioError}); the game goes on with default settings and will not write over it.");
+                    return;
+            }
+            var problems = new List<string>();
             try
             {
-                using var doc = JsonDocument.Parse(File.ReadAllText(path));
-                Read(doc.RootElement, "ints", Kind.Int);
-                Read(doc.RootElement, "floats", Kind.Float);
-                Read(doc.RootElement, "strings", Kind.String);
+                var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+                using var doc = JsonDocument.Parse(text);
+                if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                    throw new FormatException("the file holds " + doc.RootElement.ValueKind.ToString().ToLowerInvariant() + ", not an object");
+                Read(doc.RootElement, "ints", Kind.Int, problems);
+                Read(doc.RootElement, "floats", Kind.Float, problems);
+                Read(doc.RootElement, "strings", Kind.String, problems);
             }
-            catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or FormatException)
+            catch (Exception e) when (e is JsonException or DecoderFallbackException or FormatException)
             {
-                var aside = path + ".broken-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-                EngineLog.Error($"Preferences file {path} is unreadable ({e.Message}); kept aside as {aside}.");
-                try { File.Move(path, aside, overwrite: true); } catch (IOException) { }
                 m_values.Clear();
+                AsidePath = AtomicFile.KeepAside(path, "broken", DateTime.Now);
+                EngineLog.Error($"Preferences file {path} is unreadable ({e.Message}); kept aside as {AsidePath ?? "(nowhere)"}, default settings apply.");
+                if (AsidePath == null) m_keepFile = true;
+                return;
             }
+            if (problems.Count == 0) return;
+            foreach (var problem in problems)
+                EngineLog.Error($"Preferences file {path}: {problem}");
+            AsidePath = AtomicFile.KeepAside(path, "broken", DateTime.Now, move: false);
+            EngineLog.Error($"Preferences file {path}: the other settings were kept; the original was copied to {AsidePath ?? "(nowhere)"}.");
+            if (AsidePath == null) m_keepFile = true;
         }
 
-        private void Read(JsonElement root, string name, Kind kind)
+        private void Read(JsonElement root, string name, Kind kind, List<string> problems)
         {
-            if (!root.TryGetProperty(name, out var obj) || obj.ValueKind != JsonValueKind.Object) return;
+            if (!root.TryGetProperty(name, out var obj)) return;
+            if (obj.ValueKind != JsonValueKind.Object)
+            {
+                problems.Add($"\"{name}\" holds {obj.ValueKind.ToString().ToLowerInvariant()}, not an object of settings; it was dropped");
+                return;
+            }
             foreach (var p in obj.EnumerateObject())
             {
                 var v = new Value { Kind = kind };
-                switch (kind)
+                bool ok = kind switch
                 {
-                    case Kind.Int: v.I = p.Value.GetInt32(); break;
-                    case Kind.Float: v.F = p.Value.GetSingle(); break;
-                    default: v.S = p.Value.GetString() ?? ""; break;
-                }
-                m_values[p.Name] = v;
+                    Kind.Int => p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out v.I),
+                    Kind.Float => p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out v.F) && float.IsFinite(v.F),
+                    _ => p.Value.ValueKind == JsonValueKind.String && (v.S = p.Value.GetString()) != null,
+                };
+                if (ok) m_values[p.Name] = v;
+                else problems.Add($"{name}.{Excerpt(p.Name)}: {Excerpt(p.Value.GetRawText())} is not {(kind == Kind.Int ? "a whole number" : kind == Kind.Float ? "a finite number" : "a text")}; it was dropped");
             }
         }
+
+        private static string Excerpt(string text) => text.Length <= 40 ? text : text.Substring(0, 40) + "…";
 
         /// <summary>The integer under <paramref name="key"/>, or <paramref name="def"/> when absent or of another kind.</summary>
         public int GetInt(string key, int def = 0) => m_values.TryGetValue(key, out var v) && v.Kind == Kind.Int ? v.I : def;
@@ -72,7 +112,11 @@ namespace Frostvale.Engine
         /// <summary>Stores an integer.</summary>
         public void SetInt(string key, int value) => Set(key, new Value { Kind = Kind.Int, I = value });
         /// <summary>Stores a float.</summary>
-        public void SetFloat(string key, float value) => Set(key, new Value { Kind = Kind.Float, F = value });
+        public void SetFloat(string key, float value)
+        {
+            if (!float.IsFinite(value)) { EngineLog.Error($"Preference {key} not set: {value} is not a finite number."); return; }
+            Set(key, new Value { Kind = Kind.Float, F = value });
+        }
         /// <summary>Stores a string.</summary>
         public void SetString(string key, string value) => Set(key, new Value { Kind = Kind.String, S = value ?? "" });
 
@@ -93,6 +137,13 @@ namespace Frostvale.Engine
         public void Save()
         {
             if (!IsDirty || m_path == null) { IsDirty = false; return; }
+            if (m_keepFile)
+            {
+                if (!m_toldNotSaved) EngineLog.Error($"Preferences are not saved: {m_path} could not be read and is left as it is.");
+                m_toldNotSaved = true;
+                IsDirty = false;
+                return;
+            }
             using var ms = new MemoryStream();
             using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
             {

@@ -43,6 +43,39 @@ namespace Frostvale.Game.Tests.Quartz
             Assert.Equal("safe", SharedPreferences.GetString("a", "safe"));
         }
 
+        [Fact]
+        public void Shared_preferences_never_write_over_a_file_they_could_not_read()
+        {
+            var path = SharedPreferencesFile.DefaultPath(Host.Context.DataDirectory, Application.Identifier);
+            var dir = Path.GetDirectoryName(path);
+
+            // Damaged: it reads as empty, and it is kept aside before the first write replaces it.
+            const string damaged = "<map><string name=\"IABTCF_TCString\">CPx</str";
+            File.WriteAllText(path, damaged);
+            var file = new SharedPreferencesFile(path);
+            Assert.Equal("none", file.GetString("IABTCF_TCString", "none"));
+            file.PutInt("IABTCF_gdprApplies", 1);
+            var aside = Assert.Single(Directory.GetFiles(dir, Path.GetFileName(path) + ".damaged-*"));
+            Assert.Equal(damaged, File.ReadAllText(aside));
+            Assert.Equal(1, new SharedPreferencesFile(path).GetInt("IABTCF_gdprApplies", 0));
+
+            // Locked by another writer for longer than the short wait: the write is refused, the file kept whole.
+            var whole = File.ReadAllText(path);
+            using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            {
+                var locked = new SharedPreferencesFile(path);
+                Assert.Equal(7, locked.GetInt("IABTCF_gdprApplies", 7));
+                locked.PutString("other", "x");
+            }
+            Assert.Equal(whole, File.ReadAllText(path));
+
+            // Once the lock is gone, the next write reads the file first and keeps what it holds.
+            var later = new SharedPreferencesFile(path);
+            later.PutString("other", "x");
+            Assert.Equal(1, new SharedPreferencesFile(path).GetInt("IABTCF_gdprApplies", 0));
+            Assert.Single(Directory.GetFiles(dir, Path.GetFileName(path) + ".damaged-*"));
+        }
+
         [Theory]
         [InlineData("https://frostvale.example/a b", true)]
         [InlineData("mailto:support@frostvale.example?subject=x", true)]
