@@ -223,6 +223,10 @@ namespace Glimmer
         public int m_randomBursterLevel = 10;
         public int m_inviteRewardCoins = 300;
 
+        // ---- Short notices
+        /// <summary>Seconds a toast stays on screen.</summary>
+        public float m_simpleNotiDuration = 2f;
+
         // ---- Piggy bank and advertisements
         public int m_piggyEarnedInPlay;
         public int m_piggyBankMin;
