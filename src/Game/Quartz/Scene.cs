@@ -22,9 +22,6 @@ namespace Quartz
         /// <summary>The scene's main camera (scene data).</summary>
         public GameObject m_mainCamera;
 
-        /// <summary>Hides the busy indicator at the end of the start-up steps; the screen manager sets it when it exists.</summary>
-        public static Action HideBusyIndicator;
-
         private Sequencer m_sequencer;
         private List<Sequencer.Processor> m_processorList;
 
@@ -88,7 +85,7 @@ namespace Quartz
             Log.Trace("End sequenced processor.");
             if (m_sequencer != null)
             {
-                HideBusyIndicator?.Invoke();
+                Services.GameServices.Busy.Hide();
                 m_processorList?.Clear();
                 m_processorList = null;
                 EngineObject.Destroy(m_sequencer.GameObject);

@@ -3,6 +3,7 @@ using Frostvale.Engine;
 using Frostvale.Game.Tests.Data;
 using Glimmer;
 using Xunit;
+using Quartz.Services;
 
 namespace Frostvale.Game.Tests.Board
 {
@@ -41,7 +42,7 @@ namespace Frostvale.Game.Tests.Board
             GameMain.Boot(host.Context, new BootOptions { Board = level });
             Assert.True(host.StepUntil(() => Playboard.Instance != null && Playboard.Instance.CurPlayState == PlayState.Switching, 900));
             var board = Playboard.Instance;
-            var driver = ((Glimmer.Dev.PlaceholderScreens)PlayScreens.Instance).GetComponent<Glimmer.Dev.BoardDriver>();
+            var driver = ((Glimmer.Dev.PlaceholderScreens)GameServices.PlayScreens).GetComponent<Glimmer.Dev.BoardDriver>();
             var cover = driver.Sky.Renderer;
             Assert.NotNull(cover);
             Assert.True(cover.Enabled);

@@ -9,6 +9,7 @@ using Glimmer.Elements;
 using Glimmer.Slots;
 using Xunit;
 using Type = Glimmer.Elements.Type;
+using Quartz.Services;
 
 namespace Frostvale.Game.Tests.Board
 {
@@ -66,7 +67,7 @@ namespace Frostvale.Game.Tests.Board
             Board.m_slotList.Clear();
             Board.m_slotList.AddRange(Slots);
             Playboard.Instance = Board;
-            PlayScreens.Instance = Screens;
+            GameServices.PlayScreens = Screens;
             MissionManager.IconFlight = (sprite, from, to, landed) =>
             {
                 Flights++;

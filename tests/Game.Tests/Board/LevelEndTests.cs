@@ -5,6 +5,7 @@ using Glimmer;
 using Glimmer.Elements;
 using Xunit;
 using Type = Glimmer.Elements.Type;
+using Quartz.Services;
 
 namespace Frostvale.Game.Tests.Board
 {
@@ -24,15 +25,15 @@ namespace Frostvale.Game.Tests.Board
         public void A_cell_score_is_multiplied_by_the_combo_from_two(int combo, int score, int added)
         {
             Start(1, 20);
-            int shown = -1;
-            Playboard.FloatingScore = (n, at, colour) => shown = n;
+            var scores = new RecordingFloatingScores();
+            GameServices.FloatingScores = scores;
             Board.GameScore = 100;
             Board.Combo = combo;
 
             Board.AddScore(score, this[0, 0], Color.White);
 
             Assert.Equal(100 + added, Board.GameScore);
-            Assert.Equal(added, shown);
+            Assert.Equal(new[] { added }, scores.Shown);
         }
 
         [Theory]

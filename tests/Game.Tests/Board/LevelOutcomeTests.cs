@@ -2,6 +2,7 @@ using System;
 using Glimmer;
 using Glimmer.Elements;
 using Xunit;
+using Quartz.Services;
 
 namespace Frostvale.Game.Tests.Board
 {
@@ -57,7 +58,7 @@ namespace Frostvale.Game.Tests.Board
         {
             var h = new BoardHarness(seed);
             outcome = new Outcome();
-            if (screens != null) PlayScreens.Instance = screens;
+            if (screens != null) GameServices.PlayScreens = screens;
             var data = LevelManager.Instance.LoadLevel(level);
             data.ms.Clear();
             data.ms.Add(new Mission(goal, count));

@@ -1,6 +1,7 @@
 using System;
 using Frostvale.Engine;
 using Glimmer;
+using Quartz.Services;
 using Xunit;
 
 namespace Frostvale.Game.Tests.Data
@@ -9,23 +10,20 @@ namespace Frostvale.Game.Tests.Data
     public sealed class ThemeManagerTests : GameTest
     {
         private readonly ThemeManager m_theme;
-        private string m_deepLink = "";
+        private readonly HeldDeepLink m_deepLink = new HeldDeepLink();
         private int m_updates;
 
         public ThemeManagerTests()
         {
             using (Host.Context.BeginBuild())
                 m_theme = new GameObject("theme").AddComponent<ThemeManager>();
-            ThemeManager.PendingDeepLink = () => m_deepLink;
-            ThemeManager.ResetDeepLink = () => m_deepLink = "";
+            GameServices.DeepLinks = m_deepLink;
             EventMessenger.AddListener(Message.UpdateTheme, OnUpdateTheme);
         }
 
         public override void Dispose()
         {
             EventMessenger.RemoveListener(Message.UpdateTheme, OnUpdateTheme);
-            ThemeManager.PendingDeepLink = null;
-            ThemeManager.ResetDeepLink = null;
             base.Dispose();
         }
 
@@ -69,10 +67,10 @@ namespace Frostvale.Game.Tests.Data
         public void The_vacation_link_wins_once_and_is_consumed()
         {
             Prefs.SetInt(ThemeManager.StoredThemeKey, (int)ThemeManager.Theme.Christmas);
-            m_deepLink = "vacation";
+            m_deepLink.DeepLinkCmd = "vacation";
             m_theme.ApplyInitTheme(newUser: false);
             Assert.Equal(ThemeManager.Theme.Vacation, m_theme.CurTheme);
-            Assert.Equal("", m_deepLink);
+            Assert.Equal("", m_deepLink.DeepLinkCmd);
 
             m_theme.CurTheme = ThemeManager.Theme.Christmas;
             m_theme.ApplyInitTheme(newUser: false);

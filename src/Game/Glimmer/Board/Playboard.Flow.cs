@@ -5,6 +5,7 @@ using Frostvale.Engine;
 using Glimmer.Elements;
 using Glimmer.Slots;
 using Quartz;
+using Quartz.Services;
 
 namespace Glimmer
 {
@@ -17,10 +18,10 @@ namespace Glimmer
 
         // ---------------------------------------------------------------- music
 
-        /// <summary>Plays the level's music.</summary>
-        protected virtual void PlayMusic(string clip) { }
+        /// <summary>Plays the level's music, fading in over 1 s and looping.</summary>
+        protected virtual void PlayMusic(string clip) => GameServices.Music.PlayMusic(clip, 1f, true);
         /// <summary>Fades the music out.</summary>
-        protected virtual void StopMusic(float fade) { }
+        protected virtual void StopMusic(float fade) => GameServices.Music.StopMusic(fade);
 
         // ---------------------------------------------------------------- hints, tutorials, outline
 

@@ -5,6 +5,7 @@ using Frostvale.Engine;
 using Glimmer.Elements;
 using Glimmer.Slots;
 using Quartz;
+using Quartz.Services;
 
 namespace Glimmer
 {
@@ -262,29 +263,29 @@ namespace Glimmer
             {
                 case TutorialType.Swipe:
                     ActivateGuider(SlotAt(step.id), (Direction)step.dr);
-                    TutorialScreens.OpenHowToPlay(step.ds, step.tp, false, null, SkipTutorial);
+                    GameServices.TutorialScreens.OpenHowToPlay(step.ds, step.tp, false, null, SkipTutorial);
                     break;
                 case TutorialType.Text:
-                    TutorialScreens.OpenHowToPlay(step.ds, step.tp, true, () => { InactivateTutorial(); EventMessenger.Broadcast(Message.BeginSwitching); }, SkipTutorial);
+                    GameServices.TutorialScreens.OpenHowToPlay(step.ds, step.tp, true, () => { InactivateTutorial(); EventMessenger.Broadcast(Message.BeginSwitching); }, SkipTutorial);
                     break;
                 case TutorialType.ItemSupply:
-                    TutorialScreens.OpenItemUnlocked((ItemType)step.id, 3, () => { TutorialScreens.CloseHowToPlay(); ActivateTutorial(); });
+                    GameServices.TutorialScreens.OpenItemUnlocked((ItemType)step.id, 3, () => { GameServices.TutorialScreens.CloseHowToPlay(); ActivateTutorial(); });
                     break;
                 case TutorialType.ItemSelect:
-                    TutorialScreens.OpenHowToPlay(step.ds, step.tp, false, null, SkipTutorial);
+                    GameServices.TutorialScreens.OpenHowToPlay(step.ds, step.tp, false, null, SkipTutorial);
                     break;
                 case TutorialType.ItemUsing:
                     ActivateGuider(SlotAt(step.id));
-                    TutorialScreens.OpenHowToPlay(step.ds, step.tp, false, null, SkipTutorial);
+                    GameServices.TutorialScreens.OpenHowToPlay(step.ds, step.tp, false, null, SkipTutorial);
                     break;
                 case TutorialType.Feed:
-                    TutorialScreens.OpenHowToPlay(step.ds, step.tp, true, () => { InactivateTutorial(); EnterSlimerAfterFeed(); }, SkipTutorial);
+                    GameServices.TutorialScreens.OpenHowToPlay(step.ds, step.tp, true, () => { InactivateTutorial(); EnterSlimerAfterFeed(); }, SkipTutorial);
                     break;
                 case TutorialType.SlimeTouch:
                     ActivateGuider(SlotAt(step.id));
                     ReservedSlimeTarget = SlotAt(step.pm);
                     if (ReservedSlimeTarget != null) MarkReservedSlimeTarget(ReservedSlimeTarget);
-                    TutorialScreens.OpenHowToPlay(step.ds, step.tp, false, null, SkipTutorial);
+                    GameServices.TutorialScreens.OpenHowToPlay(step.ds, step.tp, false, null, SkipTutorial);
                     break;
             }
             OnStartTutorialCallback?.Invoke(step);
@@ -299,7 +300,7 @@ namespace Glimmer
         /// <summary>Closes the explanation and starts the next step.</summary>
         public void NextTutorial()
         {
-            TutorialScreens.CloseHowToPlay();
+            GameServices.TutorialScreens.CloseHowToPlay();
             ActivateTutorial();
         }
 
@@ -312,7 +313,7 @@ namespace Glimmer
             foreach (var c in m_slotList) c?.ActivateCover(false);
             if (step.id >= 0) InactivateGuider();
             CurTutorial = null;
-            TutorialScreens.CloseHowToPlay();
+            GameServices.TutorialScreens.CloseHowToPlay();
             EventMessenger.Broadcast(Message.InactivateGuide);
         }
 
@@ -377,10 +378,10 @@ namespace Glimmer
         /// <inheritdoc/>
         protected virtual void ShowMovesGuide()
         {
-            if (Player.LastLevel <= 10 && Moves <= 10 && CurLevel <= 10 && !TutorialScreens.MovesGuideOpened)
+            if (Player.LastLevel <= 10 && Moves <= 10 && CurLevel <= 10 && !MovesGuide.IsAlreadyOpened)
             {
-                TutorialScreens.MovesGuideOpened = true;
-                PlayScreens.OpenMovesGuide();
+                MovesGuide.IsAlreadyOpened = true;
+                GameServices.PlayScreens.OpenMovesGuide();
             }
         }
 
@@ -388,43 +389,6 @@ namespace Glimmer
         protected virtual void BuildBorder(List<Point> points)
         {
             if (m_border != null && points != null && points.Count > 0) m_border.Build(points);
-        }
-    }
-
-    /// <summary>The tutorial screens the board opens (explanation, item unlocked); without them a step with a continue button ends at once.</summary>
-    public static class TutorialScreens
-    {
-        private sealed class State { public bool MovesGuideOpened; }
-
-        /// <summary>Opens an explanation: text key, top or bottom, with a continue button or a skip button; null when no screen can open.</summary>
-        public static Func<string, bool, bool, Action, Action, object> HowToPlayOpener;
-        /// <summary>Closes the open explanation.</summary>
-        public static Action HowToPlayCloser;
-        /// <summary>Opens the item-unlocked screen for an item and amount, calling the action when it closes.</summary>
-        public static Action<ItemType, int, Action> ItemUnlockedOpener;
-
-        /// <summary>Whether the moves guide has been opened in this run of the game.</summary>
-        public static bool MovesGuideOpened
-        {
-            get => EngineContext.Current?.Local(static () => new State()).MovesGuideOpened ?? false;
-            set => EngineContext.Require().Local(static () => new State()).MovesGuideOpened = value;
-        }
-
-        /// <summary>Opens the explanation; without a screen, a step with a continue button counts as read at once.</summary>
-        public static void OpenHowToPlay(string descId, bool isTop, bool withButton, Action onClosed, Action onSkip)
-        {
-            var screen = HowToPlayOpener?.Invoke(descId, isTop, withButton, onClosed, onSkip);
-            if (screen == null && withButton) onClosed?.Invoke();
-        }
-
-        /// <summary>Closes the open explanation, if any.</summary>
-        public static void CloseHowToPlay() => HowToPlayCloser?.Invoke();
-
-        /// <summary>Opens the item-unlocked screen; without one the step goes on at once.</summary>
-        public static void OpenItemUnlocked(ItemType item, int amount, Action onClosed)
-        {
-            if (ItemUnlockedOpener != null) ItemUnlockedOpener(item, amount, onClosed);
-            else onClosed?.Invoke();
         }
     }
 }

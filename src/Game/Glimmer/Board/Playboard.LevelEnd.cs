@@ -11,6 +11,7 @@ using Quartz;
 using Quartz.Generic;
 using Quartz.Sound;
 using Quartz.UI;
+using Quartz.Services;
 
 namespace Glimmer
 {
@@ -42,7 +43,7 @@ namespace Glimmer
         {
             var s = Contents;
             var banner = OpenLevelClearBanner();
-            if (SoundManager.IsValidInstance) SoundManager.Instance.MuteMusic(true);
+            GameServices.Music.MuteMusic(true);
             if (s != null) PlaySfx(IsChristmas ? s.m_sfxUILevelClear : s.m_sfxUIVaLevelClear);
             yield return new WaitForSeconds(0.4f);
 
@@ -58,7 +59,7 @@ namespace Glimmer
             }
             yield return new WaitForSeconds(1.35f);
 
-            if (SoundManager.IsValidInstance) SoundManager.Instance.MuteMusic(false);
+            GameServices.Music.MuteMusic(false);
             StartPartyTime();
             EventMessenger.Broadcast(Message.MissionCompleted);
             yield return new WaitForSeconds(0.5f);
@@ -253,7 +254,7 @@ namespace Glimmer
             }
             if (reason == FailReason.TimeBombOver && Contents != null) PlaySfx(Contents.m_sfxElementTimbombTimeout);
             IsAskContinue = true;
-            PlayScreens.OpenContinue(CurLevel, FreeCountine, PaidCountine, reason, OnContinue, OnGiveUp);
+            GameServices.PlayScreens.OpenContinue(CurLevel, FreeCountine, PaidCountine, reason, OnContinue, OnGiveUp);
         }
 
         /// <summary>

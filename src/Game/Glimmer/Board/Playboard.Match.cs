@@ -5,6 +5,7 @@ using Frostvale.Engine;
 using Frostvale.Engine.Tweens;
 using Glimmer.Elements;
 using Glimmer.Slots;
+using Quartz.Services;
 
 namespace Glimmer
 {
@@ -353,7 +354,7 @@ namespace Glimmer
         /// <summary>The shuffle in state <see cref="PlayState.Shuffling"/>: notice, shrink, recolour, grow, then match or fail.</summary>
         public IEnumerator Shuffling()
         {
-            PlayScreens.OpenShuffling();
+            GameServices.PlayScreens.OpenShuffling();
             yield return new WaitForSeconds(0.5f);
             var settings = ContentsSetting.Instance;
             if (settings != null) PlaySfx(settings.m_sfxUIShuffle);
@@ -365,7 +366,7 @@ namespace Glimmer
             bool ok = ShufflingImpl(false);
             foreach (var e in pieces) { e.ResetAction(); e.ScaleTo(1f, 0.35f, Ease.OutBack, null); }
             yield return new WaitForSeconds(0.3f);
-            PlayScreens.CloseShuffling();
+            GameServices.PlayScreens.CloseShuffling();
             yield return new WaitForSeconds(0.2f);
             if (ok)
             {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Frostvale.Engine;
 using Glimmer.Slots;
 using Quartz;
+using Quartz.Services;
 using Quartz.Sound;
 using Quartz.UI;
 
@@ -13,18 +14,6 @@ namespace Glimmer
     {
         // The level's clear has been broadcast: the skip and the star settlement may both try, the play flow hears it once.
         private bool m_levelClearBroadcast;
-
-        /// <summary>
-        /// Shows a cell's score (score, world position, colour) instead of the floating-digit driver; tests and tools set
-        /// it. Without either, scores count without digits.
-        /// </summary>
-        public static Action<int, Vector3, Color> FloatingScore
-        {
-            get => EngineContext.Require().Local(() => new Digits()).Show;
-            set => EngineContext.Require().Local(() => new Digits()).Show = value;
-        }
-
-        private sealed class Digits { public Action<int, Vector3, Color> Show; }
 
         /// <summary>Score back to 0 and 1 star at level start; the skip is not offered yet.</summary>
         public virtual void PrepareScore()
@@ -44,9 +33,7 @@ namespace Glimmer
             int earned = Combo >= 2 ? score * Combo : score;
             if (slot != null)
             {
-                var show = FloatingScore;
-                if (show != null) show(earned, slot.Transform.Position, color);
-                else if (FloatingDigitDriver.IsValidInstance) FloatingDigitDriver.Instance.Activate(slot.Transform.Position, earned, color, 1f);
+                GameServices.FloatingScores.Show(earned, slot.Transform.Position, color);
             }
             GameScore += earned;
             EventMessenger.Broadcast(Message.UpdateScore);
@@ -110,7 +97,7 @@ namespace Glimmer
         {
             if (!IsClear || IsSkip || CurPlayState == PlayState.LevelClear) return;
             IsSkip = true;
-            if (SoundManager.IsValidInstance) SoundManager.Instance.StopMusic(0.5f);
+            StopMusic(0.5f);
             FinalizeScore();
             ResetPartyTime();
             BroadcastLevelClear();

@@ -5,6 +5,7 @@ using Frostvale.Engine.Tweens;
 using Glimmer.Elements;
 using Glimmer.Slots;
 using Quartz;
+using Quartz.Services;
 
 namespace Glimmer
 {
@@ -282,13 +283,13 @@ namespace Glimmer
                 if (IsSlimeTargetCovered(s)) s.ActivateCover(true);
             }
             if (ReservedSlimeTarget != null) MarkReservedSlimeTarget(ReservedSlimeTarget);
-            PlayScreens.OpenActiveSlime(ActiveSlimer, PlayDisplayOffsetY);
+            GameServices.PlayScreens.OpenActiveSlime(ActiveSlimer, PlayDisplayOffsetY);
         }
 
         /// <summary>Closes the slime overlay, fades the darkening out and uncovers the board.</summary>
         public void InactiveSlimeGuide()
         {
-            PlayScreens.HideActiveSlime();
+            GameServices.PlayScreens.HideActiveSlime();
             if (m_underRenderer != null && m_underRenderer.GameObject.ActiveSelf)
             {
                 var under = m_underRenderer;

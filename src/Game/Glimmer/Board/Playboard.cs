@@ -5,6 +5,7 @@ using Glimmer.Elements;
 using Glimmer.Slots;
 using Quartz;
 using Quartz.Sound;
+using Quartz.Services;
 
 namespace Glimmer
 {
@@ -332,6 +333,7 @@ namespace Glimmer
             var settings = ContentsSetting.Instance;
             if (playSfx && settings != null) PlaySfx(settings.GetComboDropSfx(Combo));
             Combo++;
+            GameServices.Haptics.HapticNormal();
             EventMessenger.Broadcast(Message.ActivateCombo);
         }
 
@@ -384,7 +386,7 @@ namespace Glimmer
             if (t >= 0.25 && !IsOpenedMissionBriefing)
             {
                 IsOpenedMissionBriefing = true;
-                PlayScreens.OpenMissionNoti(LevelData, () => { if (CurPlayState == PlayState.Briefing) SetState(PlayState.ApplyBooster); });
+                GameServices.PlayScreens.OpenMissionNoti(LevelData, () => { if (CurPlayState == PlayState.Briefing) SetState(PlayState.ApplyBooster); });
             }
             return false;
         }

@@ -1,6 +1,7 @@
 using System;
 using Frostvale.Engine;
 using Quartz.Generic;
+using Quartz.Services;
 
 namespace Glimmer
 {
@@ -23,15 +24,6 @@ namespace Glimmer
             Vacation = 1,
             _Unknown = 2,
         }
-
-        /// <summary>
-        /// Reads the pending deep-link command ("" when none); the platform service installs it. Until then no
-        /// deep link is pending.
-        /// </summary>
-        public static Func<string> PendingDeepLink;
-
-        /// <summary>Clears the pending deep-link command; installed by the platform service.</summary>
-        public static Action ResetDeepLink;
 
         /// <summary>The current theme (setting it neither stores nor announces it).</summary>
         public Theme CurTheme { get; set; } = Theme.Christmas;
@@ -56,11 +48,11 @@ namespace Glimmer
         /// </summary>
         public void ApplyInitTheme(bool newUser)
         {
-            string deepLink = PendingDeepLink?.Invoke() ?? "";
-            if (deepLink == VacationDeepLink)
+            var links = GameServices.DeepLinks;
+            if (links.DeepLinkCmd == VacationDeepLink)
             {
                 CurTheme = Theme.Vacation;
-                ResetDeepLink?.Invoke();
+                links.ResetDeepLink();
             }
             else if (Prefs.HasKey(StoredThemeKey))
                 CurTheme = (Theme)Prefs.GetInt(StoredThemeKey);

@@ -6,6 +6,7 @@ using Frostvale.Engine;
 using Glimmer.Elements;
 using Frostvale.Engine.UI;
 using Glimmer.Slots;
+using Quartz.Services;
 
 namespace Glimmer.Dev
 {
@@ -57,7 +58,7 @@ namespace Glimmer.Dev
             var host = new GameObject("Board Scene");
             var screens = host.AddComponent<PlaceholderScreens>();
             screens.Build(ctx);
-            PlayScreens.Instance = screens;
+            GameServices.PlayScreens = screens;
             host.AddComponent<BoardTouch>().Board = board;
             var driver = host.AddComponent<BoardDriver>();
             driver.Board = board;

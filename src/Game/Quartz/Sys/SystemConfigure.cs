@@ -9,7 +9,7 @@ using Frostvale.Platform;
 using Frostvale.Platform.Analytics;
 using Glimmer;
 using Quartz.Generic;
-using Quartz.Rumble;
+using Quartz.Services;
 using Quartz.Table;
 using Quartz.UI;
 
@@ -353,7 +353,7 @@ namespace Quartz
 
         private IEnumerator ShareRoutine(Action callback)
         {
-            if (UIManager.IsValidInstance) UIManager.Instance.ShowProgress(true, false);
+            GameServices.Busy.Show(false);
             var path = ShareImageCachePath;
             if (!File.Exists(path))
             {
@@ -371,17 +371,17 @@ namespace Quartz
             yield return WaitForEndOfFrame.Instance;
             if (File.Exists(path))
             {
-                ShareSheet.Current.Share(PRODUCT_NAME, PRODUCT_NAME, "\n" + TextTable.Localize("share_text") + "\n" + m_shareUrl, path);
+                GameServices.Share.Share(PRODUCT_NAME, PRODUCT_NAME, "\n" + TextTable.Localize("share_text") + "\n" + m_shareUrl, path, null);
                 yield return WaitForEndOfFrame.Instance;
             }
-            if (UIManager.IsValidInstance) UIManager.Instance.ShowProgress(false, false);
+            GameServices.Busy.Hide();
             callback?.Invoke();
         }
 
         /// <summary>A short vibration (a combo grew).</summary>
-        public void HapticNormal() => DeviceVibrator.Vibrate();
+        public void HapticNormal() => GameServices.Haptics.HapticNormal();
 
         /// <summary>A short vibration (few moves left).</summary>
-        public void HapticWarning() => DeviceVibrator.Vibrate();
+        public void HapticWarning() => GameServices.Haptics.HapticWarning();
     }
 }

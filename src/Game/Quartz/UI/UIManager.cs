@@ -279,10 +279,17 @@ namespace Quartz.UI
             m_fadeController?.GameObject.SetActive(false);
             m_blankProgressBar?.SetActive(false);
             m_systemProgressBar?.SetActive(false);
-            Scene.HideBusyIndicator = () => { if (IsValidInstance) Instance.ShowProgress(false, false); };
+            Services.GameServices.Busy = new BusyIndicator();
             float aspect = AspectRatio;
             Log.Trace("Camera aspect ratio: " + aspect);
             ApplyRatio(aspect, SafeArea.Area, new Vector2(Screen.Width, Screen.Height));
+        }
+
+        // The busy indicator of the run: the progress covers of whichever screen manager is current.
+        private sealed class BusyIndicator : Services.IBusyIndicator
+        {
+            public void Show(bool useBlank) { if (IsValidInstance) Instance.ShowProgress(true, useBlank); }
+            public void Hide() { if (IsValidInstance) Instance.ShowProgress(false, false); }
         }
 
         /// <summary>Chooses the ratio configuration for <paramref name="aspect"/> and fits the root to the safe area.</summary>
