@@ -15,6 +15,9 @@ namespace Quartz.Services
     {
         /// <inheritdoc/>
         public void Share(string title, string subject, string text, string imagePath, Action<bool> done)
-            => done?.Invoke(ShareSheet.Current.Share(title, subject, text, imagePath));
+        {
+            bool handedOver = ShareSheet.Current.Share(title, subject, text, imagePath);
+            done?.Invoke(handedOver);
+        }
     }
 }
