@@ -14,6 +14,7 @@ namespace Frostvale.Bench
             ["render-window"] = RenderBench.RunWindow,
             ["tweens"] = TweenBench.Run,
             ["board"] = BoardBench.Run,
+            ["play"] = PlayBench.Run,
             ["slots"] = SlotsBench.Run,
             ["player"] = PlayerBench.Run,
             ["pieces"] = PiecesBench.Run,
@@ -26,6 +27,7 @@ namespace Frostvale.Bench
 
         public static int Main(string[] args)
         {
+            Frostvale.Engine.EngineLog.ToConsole = false; // the game's log lines would drown the figures
             if (args.Length == 0) { foreach (var b in s_benches) { Console.WriteLine($"== {b.Key}"); b.Value(); } return 0; }
             foreach (var name in args)
             {

@@ -15,6 +15,7 @@ namespace Frostvale.Engine
         internal bool m_awoken;
         internal bool m_started;
         internal bool m_enableNotified;
+        internal bool m_startQueued; // waiting in the world's list of behaviours to start
         internal int m_routineCount;
         internal int m_invokeCount;
         internal readonly int m_creationIndex;

@@ -11,8 +11,8 @@ namespace Frostvale.Engine
         private readonly List<Behaviour> m_update = new List<Behaviour>(256);
         private readonly List<Behaviour> m_late = new List<Behaviour>(64);
         private readonly List<Behaviour> m_fixed = new List<Behaviour>(64);
-        private readonly List<Behaviour> m_pendingStart = new List<Behaviour>(64);
-        private readonly List<Behaviour> m_startScratch = new List<Behaviour>(64);
+        private List<Behaviour> m_pendingStart = new List<Behaviour>(64);
+        private List<Behaviour> m_startScratch = new List<Behaviour>(64);
         private readonly List<EngineObject> m_destroyQueue = new List<EngineObject>(64);
         private readonly List<EngineObject> m_destroyScratch = new List<EngineObject>(64);
         private readonly List<GameObject> m_batchObjects = new List<GameObject>(64);
@@ -88,7 +88,7 @@ namespace Frostvale.Engine
             {
                 b.m_enableNotified = true;
                 SafeCall(b, CallKind.OnEnable);
-                if (!b.m_started && !m_pendingStart.Contains(b)) m_pendingStart.Add(b);
+                if (!b.m_started && !b.m_startQueued) { b.m_startQueued = true; m_pendingStart.Add(b); }
             }
         }
 
@@ -160,17 +160,26 @@ namespace Frostvale.Engine
         public void RunPendingStarts()
         {
             if (m_pendingStart.Count == 0) return;
-            m_startScratch.AddRange(m_pendingStart);
-            m_pendingStart.Clear();
-            for (int i = 0; i < m_startScratch.Count; i++)
+            // Swap the lists: starts queued by these Start calls go to the (empty) other one and run next time.
+            var batch = m_pendingStart;
+            m_pendingStart = m_startScratch;
+            m_startScratch = batch;
+            for (int i = 0; i < batch.Count; i++)
             {
-                var b = m_startScratch[i];
+                var b = batch[i];
+                b.m_startQueued = false;
                 if (b.IsDestroyed || b.m_started) continue;
-                if (!b.IsActiveAndEnabled) { m_pendingStart.Add(b); continue; }
+                if (!b.IsActiveAndEnabled)
+                {
+                    // Switched off before its first frame: enabling it again queues it anew (OnEnable). One that was
+                    // switched off without its OnDisable (inside a build batch) can only wait here.
+                    if (b.m_enableNotified) { b.m_startQueued = true; m_pendingStart.Add(b); }
+                    continue;
+                }
                 b.m_started = true;
                 SafeCall(b, CallKind.Start);
             }
-            m_startScratch.Clear();
+            batch.Clear();
         }
 
         public void RunUpdate() => RunList(m_update, CallKind.Update);

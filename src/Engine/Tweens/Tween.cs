@@ -42,6 +42,9 @@ namespace Frostvale.Engine.Tweens
         internal bool m_active;
         internal bool m_inList;
         internal int m_moves; // bumped on every move, so a move can tell when a callback moved the tween itself
+        internal int m_version; // bumped when the object is recycled, so a handle kept from before no longer reaches it
+        internal object m_indexedTarget; // the target the manager's index files this tween under, or null
+        internal bool m_pooled; // waiting in the manager's pool
 
         /// <summary>The object this tween animates (for <see cref="TweenManager.KillAll(object, bool)"/>), or null.</summary>
         public object Target => m_target;
@@ -68,8 +71,11 @@ namespace Frostvale.Engine.Tweens
         public int CompletedLoops => m_complete ? Math.Max(m_loops, 1) : m_loop;
 
         /// <summary>True until the tween is killed (by itself at its end, by <see cref="Kill"/> or by its target).</summary>
-        /// <remarks>A killed tween may be reused for a new one when it is recyclable; do not keep references to it.</remarks>
+        /// <remarks>A killed tween may be reused for a new one when it is recyclable: keep a <see cref="TweenHandle"/> (<see cref="Handle"/>), not the tween.</remarks>
         public bool IsActive => m_active;
+
+        /// <summary>A handle to this tween that stays inert once the tween is killed and its object reused.</summary>
+        public TweenHandle Handle => new TweenHandle(this);
 
         /// <summary>True while the tween is active, not paused and not complete.</summary>
         public bool IsPlaying => m_active && m_playing && !m_complete && (m_parent == null || m_parent.IsPlaying);
@@ -195,6 +201,7 @@ namespace Frostvale.Engine.Tweens
         internal virtual void ResetForReuse()
         {
             OnRecycle();
+            m_version++;
             m_parent = null;
             m_startInParent = 0;
             m_target = null;

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Runtime.ExceptionServices;
 
 namespace Frostvale.Engine.Tweens
@@ -51,6 +52,7 @@ namespace Frostvale.Engine.Tweens
             if (context == null) throw new ArgumentNullException(nameof(context));
             if (m_context != null) throw new InvalidOperationException("This tween manager is already attached to an engine.");
             m_context = context;
+            DefaultRecyclable = true;
             context.AddSystem(FramePhase.Tweens, this);
             context.ObjectDestroyed += OnObjectDestroyed;
             ExceptionHandler ??= ReportToEngine;
@@ -68,18 +70,29 @@ namespace Frostvale.Engine.Tweens
         /// <summary>Kills the top-level tweens whose target is the destroyed object or one of its components.</summary>
         private void OnObjectDestroyed(GameObject go)
         {
-            int count = m_tweens.Count;
-            for (int i = 0; i < count; i++)
-            {
-                Tween t = m_tweens[i];
-                if (!t.m_active || t.m_parent != null) continue;
-                object target = t.m_target;
-                if (target == null) continue;
-                if (!ReferenceEquals(target, go) && !(target is Component c && ReferenceEquals(c.GameObject, go))) continue;
-                try { t.KillInternal(); }
-                catch (Exception e) { if (ExceptionHandler == null) throw; ExceptionHandler(e); }
-            }
+            KillTargetOnDestroy(go);
+            var components = go.m_components;
+            for (int i = 0; i < components.Count; i++) KillTargetOnDestroy(components[i]);
             if (!m_ticking) Compact();
+        }
+
+        private void KillTargetOnDestroy(object target)
+        {
+            List<Tween> list = TargetList(target);
+            if (list == null) return;
+            m_walking++;
+            try
+            {
+                int count = list.Count;
+                for (int i = 0; i < count; i++)
+                {
+                    Tween t = list[i];
+                    if (!t.m_active || t.m_parent != null || !ReferenceEquals(t.m_target, target)) continue;
+                    try { t.KillInternal(); }
+                    catch (Exception e) { if (ExceptionHandler == null) throw; ExceptionHandler(e); }
+                }
+            }
+            finally { m_walking--; }
         }
     }
 }

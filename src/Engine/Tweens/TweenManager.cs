@@ -14,6 +14,12 @@ namespace Frostvale.Engine.Tweens
     {
         private readonly List<Tween> m_tweens = new List<Tween>(256);
         private readonly Dictionary<Type, Stack<Tween>> m_pools = new Dictionary<Type, Stack<Tween>>();
+        // Top-level tweens by target, so a target's tweens are found without walking them all. Tweens made or given a
+        // target since the last look-up wait in m_unindexed; entries are checked on use and dropped at compaction.
+        private readonly Dictionary<object, List<Tween>> m_byTarget = new Dictionary<object, List<Tween>>(ReferenceEqualityComparer.Instance);
+        private readonly Stack<List<Tween>> m_freeTargetLists = new Stack<List<Tween>>();
+        private readonly List<Tween> m_unindexed = new List<Tween>(64);
+        private int m_walking; // look-ups in progress: the index lists stay as they are until the last one ends
         private Dictionary<PropertySlot, Tween> m_exclusive;
         private bool m_ticking;
         private bool m_needsCompaction;
@@ -23,6 +29,7 @@ namespace Frostvale.Engine.Tweens
         public Ease DefaultEase { get; set; } = Ease.OutQuad;
 
         /// <summary>Whether new tweens are recyclable (false: a killed tween object is never reused, so stale references are harmless).</summary>
+        /// <remarks>On for the engine's own manager: code that keeps a tween past its frame keeps a <see cref="TweenHandle"/>.</remarks>
         public bool DefaultRecyclable { get; set; }
 
         /// <summary>Receives exceptions thrown by tween callbacks during <see cref="Tick"/>; when null they are rethrown.</summary>
@@ -90,14 +97,21 @@ namespace Frostvale.Engine.Tweens
         {
             if (target == null) return 0;
             int n = 0;
-            int count = m_tweens.Count;
-            for (int i = 0; i < count; i++)
+            List<Tween> list = TargetList(target);
+            if (list == null) return 0;
+            m_walking++;
+            try
             {
-                Tween t = m_tweens[i];
-                if (!t.m_active || t.m_parent != null || !ReferenceEquals(t.m_target, target)) continue;
-                t.Kill(complete);
-                n++;
+                int count = list.Count;
+                for (int i = 0; i < count; i++)
+                {
+                    Tween t = list[i];
+                    if (!t.m_active || t.m_parent != null || !ReferenceEquals(t.m_target, target)) continue;
+                    t.Kill(complete);
+                    n++;
+                }
             }
+            finally { m_walking--; }
             if (!m_ticking) Compact();
             return n;
         }
@@ -107,14 +121,21 @@ namespace Frostvale.Engine.Tweens
         {
             if (target == null) return 0;
             int n = 0;
-            int count = m_tweens.Count;
-            for (int i = 0; i < count; i++)
+            List<Tween> list = TargetList(target);
+            if (list == null) return 0;
+            m_walking++;
+            try
             {
-                Tween t = m_tweens[i];
-                if (!t.m_active || t.m_parent != null || !ReferenceEquals(t.m_target, target)) continue;
-                t.Complete();
-                n++;
+                int count = list.Count;
+                for (int i = 0; i < count; i++)
+                {
+                    Tween t = list[i];
+                    if (!t.m_active || t.m_parent != null || !ReferenceEquals(t.m_target, target)) continue;
+                    t.Complete();
+                    n++;
+                }
             }
+            finally { m_walking--; }
             if (!m_ticking) Compact();
             return n;
         }
@@ -123,9 +144,11 @@ namespace Frostvale.Engine.Tweens
         public bool IsTweening(object target)
         {
             if (target == null) return false;
-            for (int i = 0; i < m_tweens.Count; i++)
+            List<Tween> list = TargetList(target);
+            if (list == null) return false;
+            for (int i = 0; i < list.Count; i++)
             {
-                Tween t = m_tweens[i];
+                Tween t = list[i];
                 if (t.m_active && t.m_parent == null && ReferenceEquals(t.m_target, target)) return true;
             }
             return false;
@@ -153,7 +176,59 @@ namespace Frostvale.Engine.Tweens
             t.m_playing = true;
             t.m_inList = true;
             m_tweens.Add(t);
+            m_unindexed.Add(t);
             return t;
+        }
+
+        /// <summary>Notes that <paramref name="tween"/> got a (new) target, for the index.</summary>
+        internal void NoteTarget(Tween tween)
+        {
+            if (tween.m_inList && tween.m_manager == this) m_unindexed.Add(tween);
+        }
+
+        /// <summary>The index list of <paramref name="target"/> (tweens made since the last look-up filed first), or null.</summary>
+        private List<Tween> TargetList(object target)
+        {
+            FileUnindexed();
+            return m_byTarget.TryGetValue(target, out List<Tween> list) ? list : null;
+        }
+
+        private void FileUnindexed()
+        {
+            if (m_unindexed.Count == 0) return;
+            int keep = 0;
+            for (int i = 0; i < m_unindexed.Count; i++)
+            {
+                Tween t = m_unindexed[i];
+                object target = t.m_active && t.m_parent == null && t.m_inList ? t.m_target : null;
+                if (ReferenceEquals(t.m_indexedTarget, target)) continue;
+                if (t.m_indexedTarget != null)
+                {
+                    // Given another target while an index list is walked: filed again once the walk is over.
+                    if (m_walking > 0) { m_unindexed[keep++] = t; continue; }
+                    Unindex(t);
+                }
+                if (target == null) continue;
+                if (!m_byTarget.TryGetValue(target, out List<Tween> list))
+                {
+                    list = m_freeTargetLists.Count > 0 ? m_freeTargetLists.Pop() : new List<Tween>(4);
+                    m_byTarget.Add(target, list);
+                }
+                list.Add(t);
+                t.m_indexedTarget = target;
+            }
+            m_unindexed.RemoveRange(keep, m_unindexed.Count - keep);
+        }
+
+        private void Unindex(Tween t)
+        {
+            object target = t.m_indexedTarget;
+            t.m_indexedTarget = null;
+            if (!m_byTarget.TryGetValue(target, out List<Tween> list)) return;
+            list.Remove(t);
+            if (list.Count > 0) return;
+            m_byTarget.Remove(target);
+            m_freeTargetLists.Push(list);
         }
 
         internal T Rent<T>() where T : Tween, new()
@@ -161,6 +236,7 @@ namespace Frostvale.Engine.Tweens
             T t = null;
             if (m_pools.TryGetValue(typeof(T), out Stack<Tween> pool) && pool.Count > 0) t = (T)pool.Pop();
             t ??= new T();
+            t.m_pooled = false;
             t.m_manager = this;
             t.m_active = true;
             t.m_ease = Ease.Linear;
@@ -169,9 +245,12 @@ namespace Frostvale.Engine.Tweens
 
         internal void Recycle(Tween t)
         {
+            if (t.m_pooled) return; // a sequence's child can come by twice in one compaction: once through its sequence
             if (t is Sequence s) s.RecycleChildren();
             if (!t.m_recyclable || t.m_active) return;
+            if (t.m_indexedTarget != null) Unindex(t);
             t.ResetForReuse();
+            t.m_pooled = true;
             Type type = t.GetType();
             if (!m_pools.TryGetValue(type, out Stack<Tween> pool))
             {
@@ -208,17 +287,25 @@ namespace Frostvale.Engine.Tweens
 
         private void Compact()
         {
-            if (!m_needsCompaction) return;
+            if (!m_needsCompaction || m_walking > 0) return;
             m_needsCompaction = false;
             int write = 0;
             for (int read = 0; read < m_tweens.Count; read++)
             {
                 Tween t = m_tweens[read];
-                if (t.m_active && t.m_parent == null) { m_tweens[write++] = t; continue; }
+                if (t.m_active && t.m_parent == null)
+                {
+                    if (t.m_indexedTarget != null && !ReferenceEquals(t.m_indexedTarget, t.m_target)) m_unindexed.Add(t);
+                    m_tweens[write++] = t;
+                    continue;
+                }
                 t.m_inList = false;
+                if (t.m_indexedTarget != null) Unindex(t);
                 if (!t.m_active && t.m_parent == null) Recycle(t);
             }
             m_tweens.RemoveRange(write, m_tweens.Count - write);
+            // Tweens killed or nested before they were filed would otherwise wait here for ever.
+            if (m_unindexed.Count > 256) FileUnindexed();
         }
     }
 }

@@ -60,6 +60,7 @@ namespace Frostvale.Engine.Tweens
         {
             if (tween.m_exclusive) throw new InvalidOperationException("Set the target before SetExclusive().");
             tween.m_target = target;
+            tween.m_manager?.NoteTarget(tween);
             return tween;
         }
 

@@ -268,5 +268,63 @@ namespace Frostvale.Engine.Tests.Tweens
             Run(0.5f);
             Assert.Equal(3f, m_value, 3); // from 5 to 1, half way
         }
+
+        [Fact]
+        public void AHandleKeptPastItsTweenDoesNotReachTheTweenThatReusesTheObject()
+        {
+            m_tweens.DefaultRecyclable = true;
+            var first = ValueTo(5f, 0.1f);
+            TweenHandle kept = first;
+            Assert.True(kept.IsActive);
+            Run(0.5f);
+            Assert.False(kept.IsActive);
+            var second = ValueTo(1f, 1f);
+            Assert.Same(first, second); // the object is reused...
+            Assert.False(kept.IsActive); // ...but the old handle does not see the new tween
+            Assert.Null(kept.Tween);
+            kept.Kill();
+            kept.Complete();
+            kept.Pause();
+            Assert.True(second.IsPlaying);
+            Run(0.5f);
+            Assert.Equal(3f, m_value, 3);
+            Assert.True(second.Handle.IsActive);
+            Assert.False(default(TweenHandle).IsActive);
+        }
+
+        [Fact]
+        public void KillingByTargetFindsTweensMadeOrRetargetedAtAnyTime()
+        {
+            m_tweens.DefaultRecyclable = true;
+            object a = new object(), b = new object();
+            var onA = ValueTo(1f, 1f).SetTarget(a);
+            Assert.True(m_tweens.IsTweening(a));
+            var moved = ValueTo(1f, 1f).SetTarget(a);
+            Run(0.1f);
+            moved.SetTarget(b); // retargeted after it was filed under a
+            Assert.True(m_tweens.IsTweening(b));
+            // A kill callback that kills the same target again, and makes a new tween of it, while the first kill walks.
+            TweenHandle made = default;
+            onA.OnKill(() => { m_tweens.KillAll(a); made = ValueTo(2f, 1f).SetTarget(a); });
+            Assert.Equal(1, m_tweens.KillAll(a));
+            Assert.True(made.IsActive);
+            Assert.True(moved.IsActive);
+            Assert.Equal(1, m_tweens.KillAll(b));
+            Assert.False(moved.IsActive);
+            Assert.Equal(1, m_tweens.KillAll(a));
+            Assert.False(made.IsActive);
+            Assert.False(m_tweens.IsTweening(a));
+        }
+
+        [Fact]
+        public void ASequenceMadeAndKilledInOneFrameHandsOutEachTweenObjectOnce()
+        {
+            m_tweens.DefaultRecyclable = true;
+            var seq = m_tweens.CreateSequence().Append(ValueTo(1f, 1f)).Append(ValueTo(2f, 1f));
+            seq.Kill();
+            Run(0.05f);
+            var seen = new HashSet<Tween>();
+            for (int i = 0; i < 8; i++) Assert.True(seen.Add(ValueTo(1f, 1f)));
+        }
     }
 }

@@ -25,7 +25,7 @@ namespace Glimmer.Elements
         /// <summary>The destination cell's gravity source side.</summary>
         protected Direction m_movingDir = Direction._MAX;
         /// <summary>The running landing bounce, or none.</summary>
-        protected Sequence m_landingSequence;
+        protected TweenHandle m_landingSequence;
 
         private bool m_isPushing;
 
@@ -197,20 +197,20 @@ namespace Glimmer.Elements
             {
                 root.Position = p;
                 root.LocalScale = Vector3.One;
-                m_landingSequence = null;
+                m_landingSequence = default;
                 IsMoving = false;
             });
             m_landingSequence = seq;
         }
 
         /// <summary>The landing bounce is running.</summary>
-        public bool IsLanding => m_landingSequence != null;
+        public bool IsLanding => m_landingSequence.IsSet;
 
         private void KillLanding()
         {
-            if (m_landingSequence == null) return;
+            if (!m_landingSequence.IsSet) return;
             m_landingSequence.Kill();
-            m_landingSequence = null;
+            m_landingSequence = default;
         }
 
         // ---- tweens ----

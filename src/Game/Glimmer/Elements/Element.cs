@@ -93,7 +93,7 @@ namespace Glimmer.Elements
         /// <summary>The piece has already been counted by <see cref="UpdateMission"/>.</summary>
         protected bool m_isUpdatedMission;
 
-        private Sequence m_focusSequence;
+        private TweenHandle m_focusSequence;
         private Vector3 m_befFocusPosition;
         private bool m_created;
 
@@ -405,7 +405,7 @@ namespace Glimmer.Elements
         /// <summary>Starts the endless hint wobble (one running at a time).</summary>
         public void SetFocus()
         {
-            if (m_focusSequence != null) ResetFocus();
+            if (m_focusSequence.IsSet) ResetFocus();
             var root = Root;
             m_befFocusPosition = root.Position;
             var local = root.LocalPosition;
@@ -418,22 +418,22 @@ namespace Glimmer.Elements
         }
 
         /// <summary>The hint wobble is running.</summary>
-        public bool IsFocused => m_focusSequence != null;
+        public bool IsFocused => m_focusSequence.IsSet;
 
         // A wobble left from an earlier life must not follow the piece into the pool or onto its next cell.
         private void KillFocus()
         {
-            if (m_focusSequence == null) return;
+            if (!m_focusSequence.IsSet) return;
             m_focusSequence.Kill();
-            m_focusSequence = null;
+            m_focusSequence = default;
         }
 
         /// <summary>Stops the hint wobble and puts the piece back where it was.</summary>
         public void ResetFocus()
         {
-            if (m_focusSequence == null) return;
+            if (!m_focusSequence.IsSet) return;
             m_focusSequence.Kill();
-            m_focusSequence = null;
+            m_focusSequence = default;
             Root.Position = m_befFocusPosition;
         }
 

@@ -13,7 +13,7 @@ namespace Quartz.UI
         /// <summary>The icon.</summary>
         public SpriteRenderer m_image;
         /// <summary>The running pop-rise-shrink sequence.</summary>
-        public Sequence m_sequence;
+        public TweenHandle m_sequence;
 
         private Action m_onDone;
 
@@ -32,7 +32,7 @@ namespace Quartz.UI
             if (m_image != null) m_image.Sprite = sprite;
             var t = m_transform ?? Transform;
             t.LocalScale = Vector3.Zero;
-            m_sequence?.Kill();
+            m_sequence.Kill();
             m_sequence = Tween.Sequence()
                 .Append(t.TweenScale(1f, 0.25f).SetEase(Ease.OutBack))
                 .Append(t.TweenMove(t.Position + Vector3.UnitY, 0.75f).SetEase(Ease.Linear))
@@ -48,16 +48,16 @@ namespace Quartz.UI
         public override void Release()
         {
             var s = m_sequence;
-            m_sequence = null;
-            s?.Kill();
+            m_sequence = default;
+            s.Kill();
             base.Release();
         }
 
         /// <inheritdoc/>
         protected override void OnDestroy()
         {
-            m_sequence?.Kill();
-            m_sequence = null;
+            m_sequence.Kill();
+            m_sequence = default;
             base.OnDestroy();
         }
     }

@@ -17,7 +17,7 @@ namespace Quartz.UI
         /// <summary>The marker's transform.</summary>
         public Transform m_transform;
         /// <summary>The hop sequence, built once and rewound for each hop.</summary>
-        public Sequence m_tweener;
+        public TweenHandle m_tweener;
         /// <summary>Game time of the last hop.</summary>
         public float m_latestJumingTime;
 
@@ -52,7 +52,7 @@ namespace Quartz.UI
         private void Jump()
         {
             var t = m_transform ??= Transform;
-            if (m_tweener == null || !m_tweener.IsActive)
+            if (!m_tweener.IsActive)
             {
                 var home = t.LocalPosition;
                 m_tweener = Tween.Sequence()
@@ -67,8 +67,8 @@ namespace Quartz.UI
         /// <inheritdoc/>
         protected override void OnDestroy()
         {
-            m_tweener?.Kill();
-            m_tweener = null;
+            m_tweener.Kill();
+            m_tweener = default;
         }
     }
 }
