@@ -27,6 +27,10 @@ namespace Frostvale.Engine
         /// <summary>Writes an error line.</summary>
         public static void Error(string message) => Write(Kind.Error, message);
 
+        /// <summary>At most <paramref name="max"/> characters of <paramref name="text"/> (with "…" when cut), for quoting bad input in a line.</summary>
+        public static string Excerpt(string text, int max = 60)
+            => text == null ? "null" : text.Length <= max ? text : text.Substring(0, max) + "… (" + text.Length + " characters)";
+
         /// <summary>Writes an error line for an exception with where it happened.</summary>
         public static void Exception(Exception e, string where)
         {

@@ -94,11 +94,9 @@ namespace Frostvale.Engine
                     _ => p.Value.ValueKind == JsonValueKind.String && (v.S = p.Value.GetString()) != null,
                 };
                 if (ok) m_values[p.Name] = v;
-                else problems.Add($"{name}.{Excerpt(p.Name)}: {Excerpt(p.Value.GetRawText())} is not {(kind == Kind.Int ? "a whole number" : kind == Kind.Float ? "a finite number" : "a text")}; it was dropped");
+                else problems.Add($"{name}.{EngineLog.Excerpt(p.Name)}: {EngineLog.Excerpt(p.Value.GetRawText())} is not {(kind == Kind.Int ? "a whole number" : kind == Kind.Float ? "a finite number" : "a text")}; it was dropped");
             }
         }
-
-        private static string Excerpt(string text) => text.Length <= 40 ? text : text.Substring(0, 40) + "…";
 
         /// <summary>The integer under <paramref name="key"/>, or <paramref name="def"/> when absent or of another kind.</summary>
         public int GetInt(string key, int def = 0) => m_values.TryGetValue(key, out var v) && v.Kind == Kind.Int ? v.I : def;

@@ -25,7 +25,21 @@ namespace Glimmer
             ResetAfterDamage,
             /// <summary>The build has no pass phrase: a new record plays in memory and no file is read or written.</summary>
             NoPassPhrase,
+            /// <summary>
+            /// The save file read, but some of its fields did not: each was reset (with an error line naming it) and
+            /// every other field kept; the original file was kept aside.
+            /// </summary>
+            Repaired,
+            /// <summary>
+            /// The save file exists but could not be read (another program holds it locked, or no permission lets us
+            /// read it): it is not damaged and is left alone. A new record plays in memory and nothing is saved in
+            /// this run, so the file is never written over.
+            /// </summary>
+            Unreadable,
         }
+
+        // What a read of one record file found.
+        private enum FileState { Missing, Unreadable, Damaged, Whole, Repaired }
 
         /// <summary>How the last load came by its record; a screen tells the player when progress was reset.</summary>
         public static LoadOutcome LastLoadOutcome
@@ -68,6 +82,11 @@ namespace Glimmer
                 Log.Error("Player save skipped: no record is loaded.");
                 return;
             }
+            if (s_session.SaveRefused)
+            {
+                Log.Error("Player save skipped: the save file could not be read at start, and is not written over.");
+                return;
+            }
             try
             {
                 record.MakeUp();
@@ -82,13 +101,15 @@ namespace Glimmer
 
         /// <summary>
         /// Reads the save file into <see cref="Instance"/>. A missing file gives a new record (saved at once). A
-        /// damaged file is kept aside under a dated name and the backup is tried before progress is reset; see
-        /// <see cref="LastLoadOutcome"/>. Always true.
+        /// damaged file is kept aside under a dated name and the backup is tried before progress is reset; a record
+        /// with fields that do not read keeps every other field; a file that cannot be read at all is left alone and
+        /// nothing is saved over it. See <see cref="LastLoadOutcome"/>. Always true.
         /// </summary>
         public static bool Load()
         {
             Log.Info("LOAD PLAYER");
             LastDamagedFilePath = null;
+            s_session.SaveRefused = false;
             if (string.IsNullOrEmpty(PassPhrase))
             {
                 // Without the pass phrase every file would look damaged; leave them alone rather than reset them.
@@ -102,44 +123,71 @@ namespace Glimmer
             }
             string path = SaveFilePath;
             string backup = BackupFilePath;
+            // A save cut short leaves only its temporary files: the file and its backup are whole at every step.
+            AtomicFile.RemoveStaleTemporaries(path, backup);
 
-            Player record;
             bool mustSave = false;
-            if (!File.Exists(path))
+            FileState main = ReadRecordFile(path, out Player record, out string error);
+            switch (main)
             {
-                record = TryReadBackup(backup, false);
-                if (record != null)
-                {
-                    Log.Warning("The save file is missing; progress was taken from the backup " + backup);
-                    LastLoadOutcome = LoadOutcome.RestoredFromBackup;
+                case FileState.Whole:
+                    Log.Trace("Loaded - " + path);
+                    LastLoadOutcome = LoadOutcome.Loaded;
+                    KeepDamagedBackupAside(backup);
+                    break;
+                case FileState.Repaired:
+                    LastDamagedFilePath = AtomicFile.KeepAside(path, "damaged", Now, move: false);
+                    Log.Error("The save file had fields that did not read; they were reset and the rest kept. The original was kept as " + (LastDamagedFilePath ?? "(nowhere)"));
+                    LastLoadOutcome = LoadOutcome.Repaired;
+                    KeepDamagedBackupAside(backup);
                     mustSave = true;
-                }
-                else
-                {
-                    LastLoadOutcome = LoadOutcome.NewPlayer;
-                }
-            }
-            else if (TryReadRecordFile(path, out record, out string error))
-            {
-                Log.Trace("Loaded - " + path);
-                LastLoadOutcome = LoadOutcome.Loaded;
-            }
-            else
-            {
-                LastDamagedFilePath = MoveAside(path);
-                Log.Error("The save file could not be read (" + error + "); it was kept as " + (LastDamagedFilePath ?? path));
-                record = TryReadBackup(backup, true);
-                if (record != null)
-                {
-                    Log.Error("Progress was restored from the backup " + backup);
-                    LastLoadOutcome = LoadOutcome.RestoredFromBackup;
-                    mustSave = true;
-                }
-                else
-                {
-                    Log.Error("No readable backup: a new player record replaces the damaged one.");
-                    LastLoadOutcome = LoadOutcome.ResetAfterDamage;
-                }
+                    break;
+                case FileState.Unreadable:
+                    RefuseSaving("The save file " + path + " exists but cannot be read (" + error + ")");
+                    record = null;
+                    break;
+                case FileState.Missing:
+                case FileState.Damaged:
+                    if (main == FileState.Damaged)
+                    {
+                        LastDamagedFilePath = AtomicFile.KeepAside(path, "damaged", Now);
+                        Log.Error("The save file could not be read (" + error + "); it was kept as " + (LastDamagedFilePath ?? path));
+                    }
+                    FileState second = ReadRecordFile(backup, out record, out string backupError);
+                    switch (second)
+                    {
+                        case FileState.Whole:
+                        case FileState.Repaired:
+                            if (main == FileState.Missing)
+                                Log.Warning("The save file is missing; progress was taken from the backup " + backup);
+                            else
+                                Log.Error("Progress was restored from the backup " + backup);
+                            if (second == FileState.Repaired)
+                                AtomicFile.KeepAside(backup, "damaged", Now, move: false);
+                            LastLoadOutcome = LoadOutcome.RestoredFromBackup;
+                            mustSave = true;
+                            break;
+                        case FileState.Missing:
+                            if (main == FileState.Missing)
+                            {
+                                LastLoadOutcome = LoadOutcome.NewPlayer;
+                                break;
+                            }
+                            Log.Error("No readable backup: a new player record replaces the damaged one.");
+                            LastLoadOutcome = LoadOutcome.ResetAfterDamage;
+                            break;
+                        case FileState.Damaged:
+                            string aside = AtomicFile.KeepAside(backup, "damaged", Now);
+                            LastDamagedFilePath ??= aside;
+                            Log.Error("The backup could not be read (" + backupError + "); it was kept as " + (aside ?? backup));
+                            Log.Error("No readable backup: a new player record replaces the damaged one.");
+                            LastLoadOutcome = LoadOutcome.ResetAfterDamage;
+                            break;
+                        default:
+                            RefuseSaving("The backup " + backup + " exists but cannot be read (" + backupError + ")");
+                            break;
+                    }
+                    break;
             }
 
             if (record != null)
@@ -155,7 +203,7 @@ namespace Glimmer
             else
             {
                 CreateNewPlayer();
-                mustSave = true;
+                mustSave = !s_session.SaveRefused;
             }
             if (mustSave)
                 Save();
@@ -164,6 +212,24 @@ namespace Glimmer
             StorePoints();
             PrepareEvents();
             return true;
+        }
+
+        // The file is there but its content is unknown: play a new record in memory and never write over the file.
+        private static void RefuseSaving(string why)
+        {
+            Log.Error(why + ". It is left alone: this game runs on a new record and saves nothing.");
+            LastLoadOutcome = LoadOutcome.Unreadable;
+            s_session.SaveRefused = true;
+        }
+
+        // Every save copies the save file over the backup; a damaged backup is kept aside before that happens.
+        private static void KeepDamagedBackupAside(string backup)
+        {
+            FileState state = ReadRecordFile(backup, out _, out string error);
+            if (state != FileState.Damaged && state != FileState.Repaired)
+                return;
+            string aside = AtomicFile.KeepAside(backup, "damaged", Now, move: state == FileState.Damaged);
+            Log.Error("The backup could not be read whole (" + (error ?? "fields did not read") + "); it was kept as " + (aside ?? backup));
         }
 
         /// <summary>A new record with the starting supplies becomes <see cref="Instance"/>; it is not saved.</summary>
@@ -244,6 +310,11 @@ namespace Glimmer
         /// </summary>
         public static bool ReplaceData(string dataString)
         {
+            if (s_session.SaveRefused)
+            {
+                Log.Error("The cloud copy was not written: the save file could not be read at start, and is not written over.");
+                return false;
+            }
             if (!TryParseRecord(dataString, true, out _, out string error))
             {
                 Log.Error("The cloud copy was refused and the local save kept: " + error);
@@ -285,72 +356,34 @@ namespace Glimmer
             AtomicFile.WriteAllText(SaveFilePath, cipher, BackupFilePath);
         }
 
-        private static bool TryReadRecordFile(string path, out Player record, out string error)
+        private static FileState ReadRecordFile(string path, out Player record, out string error)
         {
             record = null;
-            string text;
-            try
+            switch (AtomicFile.TryReadAllBytes(path, out byte[] bytes, out error))
             {
-                text = File.ReadAllText(path);
+                case FileReadStatus.Missing:
+                    return FileState.Missing;
+                case FileReadStatus.Unreadable:
+                    return FileState.Unreadable;
             }
-            catch (Exception e)
-            {
-                error = "not readable: " + e.Message;
-                return false;
-            }
+            string text = System.Text.Encoding.UTF8.GetString(bytes);
             if (string.IsNullOrWhiteSpace(text))
             {
                 error = "the file is empty";
-                return false;
+                return FileState.Damaged;
             }
             string json = Crypto.Decrypt(text.Trim(), PassPhrase);
             if (string.IsNullOrEmpty(json))
             {
                 error = "the file could not be deciphered";
-                return false;
+                return FileState.Damaged;
             }
-            return TryParseRecord(json, false, out record, out error);
-        }
-
-        private static Player TryReadBackup(string backup, bool afterDamage)
-        {
-            if (!File.Exists(backup))
-                return null;
-            if (TryReadRecordFile(backup, out Player record, out string error))
-                return record;
-            string aside = MoveAside(backup);
-            Log.Error("The backup could not be read (" + error + "); it was kept as " + (aside ?? backup));
-            if (!afterDamage)
-                LastDamagedFilePath = aside;
-            return null;
-        }
-
-        // Keeps a damaged file under a dated name next to it, so that nothing the player had is overwritten.
-        private static string MoveAside(string path)
-        {
-            string stamp = Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            string target = path + ".damaged-" + stamp;
-            for (int n = 2; File.Exists(target); n++)
-                target = path + ".damaged-" + stamp + "-" + n;
-            try
-            {
-                File.Move(path, target);
-                return target;
-            }
-            catch (Exception e)
-            {
-                Log.Error("The damaged file " + path + " could not be moved aside: " + e.Message);
-            }
-            try
-            {
-                File.Copy(path, target);
-                return target;
-            }
-            catch (Exception e)
-            {
-                Log.Error("The damaged file " + path + " could not be copied aside: " + e.Message);
-                return null;
-            }
+            var repairs = new System.Collections.Generic.List<string>();
+            if (!TryParseRecord(json, false, out record, out error, repairs))
+                return FileState.Damaged;
+            for (int i = 0; i < repairs.Count; i++)
+                Log.Error(path + ": " + repairs[i]);
+            return repairs.Count == 0 ? FileState.Whole : FileState.Repaired;
         }
     }
 }

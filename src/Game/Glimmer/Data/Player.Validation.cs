@@ -1,7 +1,10 @@
 using System;
 using System.Collections.Generic;
+using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Frostvale.Engine;
+using Quartz;
 
 namespace Glimmer
 {
@@ -18,7 +21,13 @@ namespace Glimmer
         /// Parses record JSON after checking its shape. Strict checking (a cloud copy, which would replace the
         /// local file) also wants the fixed arrays at their sizes; the event flags of older builds (8) are allowed.
         /// </summary>
-        internal static bool TryParseRecord(string json, bool strict, out Player record, out string error)
+        /// <remarks>
+        /// With <paramref name="repairs"/> (a record read from the save file), a record whose JSON parses but whose
+        /// fields do not all read is salvaged field by field: each field that does not read is reset to a new
+        /// record's value, with one line in <paramref name="repairs"/> naming it; in an array only the entries that
+        /// do not read are reset (fixed arrays) or dropped (lists).
+        /// </remarks>
+        internal static bool TryParseRecord(string json, bool strict, out Player record, out string error, List<string> repairs = null)
         {
             record = null;
             if (string.IsNullOrWhiteSpace(json))
@@ -51,8 +60,20 @@ namespace Glimmer
                             && HasArray(root, nameof(m_eventsUnlock), EVENT_SLOTS - 1, EVENT_SLOTS, out error)
                             && HasArray(root, nameof(m_levelRecords), 0, int.MaxValue, out error)))
                         return false;
+                    if (repairs != null)
+                    {
+                        try
+                        {
+                            record = JsonUtility.FromJson<Player>(json);
+                        }
+                        catch (Exception e) when (e is JsonException || e is InvalidOperationException || e is FormatException
+                            || e is OverflowException || e is NotSupportedException)
+                        {
+                            record = Salvage(root, repairs);
+                        }
+                    }
                 }
-                record = JsonUtility.FromJson<Player>(json);
+                record ??= JsonUtility.FromJson<Player>(json);
             }
             catch (Exception e) when (e is JsonException || e is ArgumentException || e is NotSupportedException
                 || e is InvalidOperationException || e is FormatException || e is OverflowException)
@@ -67,6 +88,77 @@ namespace Glimmer
             }
             error = null;
             return true;
+        }
+
+        private static bool Reads(string json)
+        {
+            try
+            {
+                JsonUtility.FromJson<Player>(json);
+                return true;
+            }
+            catch (Exception e) when (e is JsonException || e is InvalidOperationException || e is FormatException
+                || e is OverflowException || e is NotSupportedException)
+            {
+                return false;
+            }
+        }
+
+        private static bool FieldReads(string field, string value) => Reads("{\"" + field + "\":" + value + "}");
+
+        // Keeps every field of the record that reads; see TryParseRecord.
+        private static Player Salvage(JsonElement root, List<string> repairs)
+        {
+            var kept = new JsonObject();
+            foreach (JsonProperty property in root.EnumerateObject())
+            {
+                FieldInfo field = typeof(Player).GetField(property.Name, BindingFlags.Public | BindingFlags.Instance);
+                if (field == null || kept.ContainsKey(property.Name))
+                    continue;
+                string raw = property.Value.GetRawText();
+                if (FieldReads(property.Name, raw))
+                {
+                    kept[property.Name] = JsonNode.Parse(raw);
+                    continue;
+                }
+                bool isList = field.FieldType.IsGenericType && field.FieldType.GetGenericTypeDefinition() == typeof(List<>);
+                if (property.Value.ValueKind == JsonValueKind.Array && (field.FieldType.IsArray || isList))
+                {
+                    var entries = new JsonArray();
+                    int bad = 0, count = 0;
+                    string firstBad = null;
+                    foreach (JsonElement entry in property.Value.EnumerateArray())
+                    {
+                        count++;
+                        string text = entry.GetRawText();
+                        if (FieldReads(property.Name, "[" + text + "]"))
+                        {
+                            entries.Add(JsonNode.Parse(text));
+                            continue;
+                        }
+                        bad++;
+                        firstBad ??= text;
+                        if (field.FieldType.IsArray)
+                            entries.Add(field.FieldType.GetElementType() == typeof(bool) ? JsonValue.Create(false) : JsonValue.Create(0));
+                    }
+                    kept[property.Name] = entries;
+                    repairs.Add(property.Name + ": " + bad + " of " + count + " entries did not read (" + EngineLog.Excerpt(firstBad)
+                        + "); they were " + (field.FieldType.IsArray ? "reset" : "dropped"));
+                    continue;
+                }
+                repairs.Add(property.Name + ": " + EngineLog.Excerpt(raw) + " does not read as " + Describe(field.FieldType) + "; it was reset");
+            }
+            return JsonUtility.FromJson<Player>(kept.ToJsonString());
+        }
+
+        private static string Describe(Type type)
+        {
+            if (type == typeof(int) || type == typeof(uint)) return "a whole number";
+            if (type == typeof(double)) return "a number";
+            if (type == typeof(bool)) return "true or false";
+            if (type == typeof(string)) return "a text";
+            if (type.IsArray || type.IsGenericType) return "a list";
+            return "a record";
         }
 
         private static bool HasArray(JsonElement root, string key, int minLength, int maxLength, out string error)
@@ -125,6 +217,16 @@ namespace Glimmer
                     }
                 }
             }
+            // A buff never runs longer than one purchase can make it.
+            double latestBuff = CV2TIMESTAMP(Now) + MAX_BUFF_SECONDS;
+            for (int i = 1; i < m_buffs.Length; i++)
+            {
+                if (m_buffs[i] > latestBuff)
+                {
+                    m_buffs[i] = latestBuff;
+                    changed = true;
+                }
+            }
             changed |= NotNegative(ref m_giftBoxOpen);
             changed |= Resize(ref m_eventsUnlock, EVENT_SLOTS);
             changed |= InRange(ref m_getFreeRecentlyDay, 0, 366, 0);
@@ -134,9 +236,10 @@ namespace Glimmer
             changed |= NotNegative(ref m_questProgress);
             changed |= InRange(ref m_recentlyInviteDay, -1, 31, -1);
             changed |= NotNegative(ref m_eoyYear);
-            changed |= NotNull(ref m_eoyFlags);
-            changed |= NormalizeLevels();
-            changed |= NotNull(ref m_episodeRecords);
+            changed |= Distinct(ref m_eoyFlags, int.MinValue, int.MaxValue);
+            int levelCap = MaxRecordLevel();
+            changed |= NormalizeLevels(levelCap);
+            changed |= Distinct(ref m_episodeRecords, 1, levelCap);
             if (m_cumulativeScore != 0 || m_unlockedArcade || m_arcadeBestScore != 0)
             {
                 m_cumulativeScore = 0;
@@ -144,8 +247,8 @@ namespace Glimmer
                 m_arcadeBestScore = 0;
                 changed = true;
             }
-            changed |= NotNull(ref m_christmasMap);
-            changed |= NotNull(ref m_vacationMap);
+            changed |= Distinct(ref m_christmasMap, 0, levelCap);
+            changed |= Distinct(ref m_vacationMap, 0, levelCap);
             changed |= NotNegative(ref m_daysAttended);
             changed |= InRange(ref m_recentlyAttendedDay, 0, 31, 0);
             changed |= InRange(ref m_recentlySpinDay, 0, 31, 0);
@@ -155,23 +258,35 @@ namespace Glimmer
             changed |= Clamp(ref m_acClaimedDay, 0, ADVENT_DAYS);
             changed |= NotNull(ref m_gardenPoints);
             changed |= NormalizeGarden();
-            changed |= NotNull(ref m_gardenFloors);
+            changed |= Distinct(ref m_gardenFloors, 0, int.MaxValue);
             changed |= ValidTime(ref m_gardenCollectTime);
-            changed |= NotNull(ref m_gardenHarvests);
+            changed |= Distinct(ref m_gardenHarvests, 0, int.MaxValue);
             changed |= ValidTime(ref m_gardenBoostingTime);
             return changed;
         }
 
+        /// <summary>Levels a record can hold when no level list is loaded.</summary>
+        public const int MAX_RECORD_LEVEL = 10000;
+
+        // No record can be of a level beyond the level list: a stored level number never decides how much is
+        // allocated.
+        private static int MaxRecordLevel()
+        {
+            LevelManager list = LevelManager.Instance;
+            int last = list == null || list.m_levelList.Count == 0 ? 0 : list.m_levelList[list.m_levelList.Count - 1].m_level;
+            return last > 0 ? Math.Min(last, MAX_RECORD_LEVEL) : MAX_RECORD_LEVEL;
+        }
+
         // Level i + 1 sits at entry i: entries are sorted, a level seen twice keeps its best stars, gaps are filled
-        // with passed-over levels (0 stars).
-        private bool NormalizeLevels()
+        // with passed-over levels (0 stars), and no level lies beyond the level list.
+        private bool NormalizeLevels(int levelCap)
         {
             if (m_levelRecords == null)
             {
                 m_levelRecords = new List<Level>();
                 return true;
             }
-            bool inOrder = true;
+            bool inOrder = m_levelRecords.Count <= levelCap;
             for (int i = 0; i < m_levelRecords.Count && inOrder; i++)
             {
                 Level record = m_levelRecords[i];
@@ -181,11 +296,17 @@ namespace Glimmer
                 return false;
 
             var best = new SortedDictionary<int, int>();
+            int beyond = 0;
             for (int i = 0; i < m_levelRecords.Count; i++)
             {
                 Level record = m_levelRecords[i];
                 if (record == null || record.m_level < 1)
                     continue;
+                if (record.m_level > levelCap)
+                {
+                    beyond++;
+                    continue;
+                }
                 int stars = Math.Clamp(record.m_result, 0, 3);
                 best[record.m_level] = best.TryGetValue(record.m_level, out int seen) ? Math.Max(seen, stars) : stars;
             }
@@ -197,6 +318,8 @@ namespace Glimmer
                 rebuilt.Add(new Level(pair.Key) { m_result = pair.Value });
             }
             m_levelRecords = rebuilt;
+            if (beyond > 0)
+                Log.Error("The player record held " + beyond + " level records beyond the last level " + levelCap + "; they were dropped.");
             return true;
         }
 
@@ -255,6 +378,20 @@ namespace Glimmer
                 return false;
             value = "";
             return true;
+        }
+
+        // No entry twice, none outside min to max.
+        private static bool Distinct(ref List<int> list, int min, int max)
+        {
+            if (list == null)
+            {
+                list = new List<int>();
+                return true;
+            }
+            var seen = new HashSet<int>();
+            int before = list.Count;
+            list.RemoveAll(v => v < min || v > max || !seen.Add(v));
+            return list.Count != before;
         }
 
         private static bool NotNull<T>(ref List<T> value)

@@ -79,6 +79,8 @@ namespace Glimmer
             public LoadOutcome LastLoadOutcome;
             public string LastDamagedFilePath;
             public string PassPhrase;
+            // The save file could not be read at start: nothing is written over it in this run.
+            public bool SaveRefused;
             // The piggy-bank expiry is checked every fixed step; its text is parsed once per change.
             public string PiggyExpiryText;
             public bool PiggyExpiryReads;
