@@ -31,10 +31,20 @@ namespace Glimmer
             var settings = ContentsSetting.Instance;
             m_hintDisplayTime = settings != null ? settings.m_hintDisplayTime : 3f;
         }
-        /// <summary>Forgets a tutorial's preset slime target and its marks.</summary>
-        protected virtual void ForgetReservedSlimeTarget() { ReservedSlimeTarget = null; }
-        /// <summary>Marks a tutorial's preset slime target.</summary>
-        protected virtual void MarkReservedSlimeTarget(Slot target) { }
+        /// <summary>Forgets a tutorial's preset slime target and removes its marks: the outline, the covers and the hand.</summary>
+        protected virtual void ForgetReservedSlimeTarget()
+        {
+            ReservedSlimeTarget = null;
+            ResetOneTargetSlot();
+            InactivateGuider();
+        }
+
+        /// <summary>Marks a tutorial's preset slime target: the hand taps it and it is the one uncovered, outlined cell.</summary>
+        protected virtual void MarkReservedSlimeTarget(Slot target)
+        {
+            ActivateGuider(target);
+            SetOneTargetSlot(target);
+        }
 
         // ---------------------------------------------------------------- special-piece effects
 

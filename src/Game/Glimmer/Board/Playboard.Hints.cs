@@ -283,8 +283,8 @@ namespace Glimmer
                     break;
                 case TutorialType.SlimeTouch:
                     ActivateGuider(SlotAt(step.id));
+                    // the preset target is marked once the slime is aimed (entering the slimer state)
                     ReservedSlimeTarget = SlotAt(step.pm);
-                    if (ReservedSlimeTarget != null) MarkReservedSlimeTarget(ReservedSlimeTarget);
                     GameServices.TutorialScreens.OpenHowToPlay(step.ds, step.tp, false, null, SkipTutorial);
                     break;
             }
@@ -292,8 +292,18 @@ namespace Glimmer
             return true;
         }
 
-        /// <summary>After a feed step: the slimer state when a slimer on the board may be activated.</summary>
-        protected virtual void EnterSlimerAfterFeed() { }
+        /// <summary>After a feed step: the slimer state when the first slimer on the board may be activated.</summary>
+        protected virtual void EnterSlimerAfterFeed()
+        {
+            if (CurPlayState != PlayState.Switching) return;
+            foreach (var cell in m_slotList)
+            {
+                var piece = cell?.Element;
+                if (piece == null || piece.m_type != Elements.Type.Slimer) continue;
+                if (IsActivatableSlimer(piece)) SetState(PlayState.Slimer);
+                return;
+            }
+        }
 
         private Slot SlotAt(int index) => index >= 0 && index < m_slotList.Count ? m_slotList[index] : null;
 

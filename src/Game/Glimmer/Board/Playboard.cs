@@ -449,9 +449,9 @@ namespace Glimmer
         private bool OnUpdateSwitching(double t)
         {
             if (IsAutoPlay) { SetState(PlayState.Clear); return false; }
-            if (IsShowingSwitchingIndicators || IsSwitching) return false;
             float dt = Time.DeltaTime;
-            if (IsEnableHint && m_hintDisplayTime > 0f)
+            // the hint waits while one shows or a swap runs; the gravity signs keep their own beat regardless
+            if (IsEnableHint && !IsShowingSwitchingIndicators && !IsSwitching && m_hintDisplayTime > 0f)
             {
                 m_hintDisplayTime -= dt;
                 if (m_hintDisplayTime <= 0f) ActivateHint();

@@ -66,8 +66,8 @@ namespace Glimmer.Slots
             ActorSound.Play(ContentsSetting.Instance?.m_sfxElementJumperSpawn);
             chosen.Punch();
             var slot = chosen.Slot;
-            // the replaced piece is counted for its missions; the jumper grows in on its own (no change spin)
-            var jumper = slot.SpawnElement(Type.Jumper, SpawnManager.GetRandomColor(), false);
+            // the replaced piece is counted for its missions and the cell plays its change effect
+            var jumper = slot.ChangeElement(Type.Jumper, SpawnManager.GetRandomColor(), false);
             if (jumper == null)
             {
                 SpawnCount--;
