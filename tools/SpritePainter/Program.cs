@@ -30,6 +30,7 @@ namespace Frostvale.Tools.SpritePainter
             PieceSprites.PaintAll(output);
             CellSprites.PaintAll(output);
             UiSprites.PaintAll(output);
+            PromptPainter.PaintAll(output);
 
             output.WriteIndexes();
             string preview = Path.Combine(repo, "tools", "SpritePainter", "preview");

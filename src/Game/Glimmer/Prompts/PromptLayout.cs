@@ -96,6 +96,16 @@ namespace Glimmer
             return b;
         }
 
+        /// <summary>A grey button for the choice a prompt does not push (reject, developer tools), labelled in dark ink.</summary>
+        public static Button QuietButton(Transform parent, string name, Vector2 size, Vector2 position, string key, Action onClick, float fontSize)
+        {
+            var b = Button(parent, name, Skin.Sprite("Ui/Button/grey"), size, position, key, onClick, fontSize);
+            var label = b.GetComponentInChildren<Text>(true);
+            label.Color = Skin.Ink;
+            label.ShadowOffset = Vector2.Zero;
+            return b;
+        }
+
         /// <summary>The round close (×) button at the panel's top right corner.</summary>
         public static Button CloseButton(RectTransform content, float panelHeight, Action onClick)
         {

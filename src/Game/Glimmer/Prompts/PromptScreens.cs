@@ -73,7 +73,7 @@ namespace Glimmer
             PromptLayout.Button(c, "TermsButton", Skin.ButtonBlue, new Vector2(390, 124), new Vector2(-205, -232), "contract_terms", s.OnTermsOfService, 44);
             PromptLayout.Button(c, "PrivacyButton", Skin.ButtonBlue, new Vector2(390, 124), new Vector2(205, -232), "contract_privacy", s.OnPrivacyPolicy, 44);
             PromptLayout.Button(c, "AgreeButton", Skin.ButtonGreen, new Vector2(620, 170), new Vector2(0, -430), "contract_agree", s.OnAgree, 64);
-            PromptLayout.Button(c, "RejectButton", Skin.Sprite("Ui/Button/grey"), new Vector2(300, 104), new Vector2(0, -600), "contract_reject", s.OnReject, 40);
+            PromptLayout.QuietButton(c, "RejectButton", new Vector2(300, 104), new Vector2(0, -600), "contract_reject", s.OnReject, 40);
             return s.GameObject;
         }
 
@@ -220,12 +220,12 @@ namespace Glimmer
             const float h = 1260f;
             var s = PromptLayout.Popup<UIDateSetting>(UIDateSetting.ASSET, h, "dev_date_caption", out var c);
             PromptLayout.Picture(c, "Ui/Prompts/calendar", new Vector2(200, 200), new Vector2(0, 420));
-            s.m_yearText = DateColumn(c, "Year", "dev_date_year", -270, 300, s.OnYearUp, s.OnYearDown);
-            s.m_monthText = DateColumn(c, "Month", "dev_date_month", 40, 220, s.OnMonthUp, s.OnMonthDown);
-            s.m_dayText = DateColumn(c, "Day", "dev_date_day", 290, 220, s.OnDayUp, s.OnDayDown);
+            s.m_yearText = DateColumn(c, "Year", "dev_date_year", -260, 300, s.OnYearUp, s.OnYearDown);
+            s.m_monthText = DateColumn(c, "Month", "dev_date_month", 30, 220, s.OnMonthUp, s.OnMonthDown);
+            s.m_dayText = DateColumn(c, "Day", "dev_date_day", 280, 220, s.OnDayUp, s.OnDayDown);
             PromptLayout.Button(c, "ApplyButton", Skin.ButtonGreen, new Vector2(370, 150), new Vector2(-200, -330), "dev_date_apply", s.OnApply, 52);
             PromptLayout.Button(c, "CancelButton", Skin.ButtonBlue, new Vector2(370, 150), new Vector2(200, -330), "dev_date_cancel", s.OnCancel, 52);
-            PromptLayout.Button(c, "ResetConsentButton", Skin.Sprite("Ui/Button/grey"), new Vector2(420, 104), new Vector2(0, -500), "dev_date_reset_consent", s.OnResetConsent, 38);
+            PromptLayout.QuietButton(c, "ResetConsentButton", new Vector2(420, 104), new Vector2(0, -500), "dev_date_reset_consent", s.OnResetConsent, 38);
             return s.GameObject;
         }
 
