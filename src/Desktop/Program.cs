@@ -12,7 +12,8 @@ namespace Frostvale.Desktop
     {
         private const string Usage =
             "Usage: Frostvale [--data-dir DIR] [--debug] [--free] [--open-stages] [--autoplay] [--board N [--level-file FILE]] [--gallery] [--pieces] [--actors]\n" +
-            "                 [--screenshot FILE] [--window-screenshot FILE] [--frames N] [--headless --frames N] [--size WxH] [--seed N]";
+            "                 [--screenshot FILE] [--window-screenshot FILE] [--frames N] [--headless --frames N] [--size WxH] [--seed N]\n" +
+            Frostvale.Platform.Online.LocalOnlineSettings.Help;
 
         /// <summary>Entry point.</summary>
         public static int Main(string[] args)
@@ -29,7 +30,7 @@ namespace Frostvale.Desktop
                 Seed = cl.Seed,
             };
             if (!Directory.Exists(options.ContentRoot)) options.ContentRoot = HeadlessHost.FindContentRoot();
-            var boot = new BootOptions { Debug = cl.Debug, Free = cl.Free, OpenStages = cl.OpenStages, Autoplay = cl.Autoplay, Board = cl.Board, LevelFile = cl.LevelFile, Gallery = cl.Gallery, Pieces = cl.Pieces, Actors = cl.Actors };
+            var boot = new BootOptions { Debug = cl.Debug, Free = cl.Free, OpenStages = cl.OpenStages, Autoplay = cl.Autoplay, Board = cl.Board, LevelFile = cl.LevelFile, Gallery = cl.Gallery, Pieces = cl.Pieces, Actors = cl.Actors, Online = cl.Online };
 
             try
             {
@@ -91,6 +92,7 @@ namespace Frostvale.Desktop
         public bool Debug, Free, OpenStages, Autoplay, Gallery, Pieces, Actors, Headless, Help;
         public int Board, Frames, Width = 540, Height = 960;
         public int? Seed;
+        public Frostvale.Platform.Online.LocalOnlineSettings Online = new Frostvale.Platform.Online.LocalOnlineSettings();
 
         public static CommandLine Parse(string[] args)
         {
@@ -128,7 +130,10 @@ namespace Frostvale.Desktop
                             throw new ArgumentException($"--size needs WIDTHxHEIGHT (at least 100x100), not '{args[i]}'.");
                         break;
                     case "-h": case "--help": c.Help = true; break;
-                    default: throw new ArgumentException($"Unknown option '{a}'.");
+                    default:
+                        if (!c.Online.TryRead(args, ref i, out string bad)) throw new ArgumentException($"Unknown option '{a}'.");
+                        if (bad != null) throw new ArgumentException(bad);
+                        break;
                 }
             }
             if ((c.Screenshot != null || c.WindowScreenshot != null) && c.Headless) throw new ArgumentException("--screenshot needs the window; it cannot be combined with --headless.");

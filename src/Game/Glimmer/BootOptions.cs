@@ -21,5 +21,7 @@ namespace Glimmer
         public bool Pieces { get; set; }
         /// <summary>Open the bare board with a level holding every turn actor, playing by itself.</summary>
         public bool Actors { get; set; }
+        /// <summary>The local online services (cloud file, accounts, answers, deep link); null leaves the run without any.</summary>
+        public Frostvale.Platform.Online.LocalOnlineSettings Online { get; set; }
     }
 }

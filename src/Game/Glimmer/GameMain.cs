@@ -20,6 +20,7 @@ namespace Glimmer
             PlayerBuildFlags.IsDebugMode = Options.Debug;
             PlayerBuildFlags.IsFreeMode = Options.Free;
             Playboard.IsAutoPlay = Options.Autoplay;
+            Quartz.Services.LocalOnlineSetup.Install(ctx, Options.Online);
             if (Options.Gallery) ctx.Scenes.Register(0, "Gallery", () => Dev.Gallery.Build(ctx));
             else if (Options.Pieces) ctx.Scenes.Register(0, "Pieces", () => Elements.PieceShowcase.Build(ctx));
             else if (Options.Actors) ctx.Scenes.Register(0, "Actors", () => Dev.BoardScene.Build(ctx, 0, Dev.ActorShowcase.Level()));

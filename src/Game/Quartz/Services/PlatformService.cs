@@ -15,7 +15,7 @@ namespace Quartz.Services
     /// leaderboards, the platform's own screens, saved-game snapshots, the store-review shortcut and the pending
     /// deep-link command.
     /// </summary>
-    public sealed class PlatformService : SystemBehaviour<PlatformService>
+    public sealed class PlatformService : SystemBehaviour<PlatformService>, IDeepLinks
     {
         /// <summary>The game's link scheme.</summary>
         public const string DEEPLINK_SCHEME = "frostvale://";
@@ -109,7 +109,15 @@ namespace Quartz.Services
             base.OnAwakeSingleton();
             Log.Info("[PLATFORM SERVICE] Prepare settings");
             Log.Trace("[PLATFORM SERVICE] Initialize with Google Play Games.");
+            GameServices.DeepLinks = this;
             Platform.ListenDeepLinks(OnDeepLinkActivated);
+        }
+
+        /// <inheritdoc/>
+        protected override void OnDestroySingleton()
+        {
+            if (ReferenceEquals(GameServices.Installed<IDeepLinks>(), this)) GameServices.DeepLinks = null;
+            base.OnDestroySingleton();
         }
 
         /// <summary>Start-up sign-in when the player signed in before (the automatic sign-in option).</summary>
@@ -351,7 +359,8 @@ namespace Quartz.Services
 
         private static void ShowBusy(bool visible)
         {
-            if (UI.UIManager.IsValidInstance) UI.UIManager.Instance.ShowProgress(visible, false);
+            if (visible) GameServices.Busy.Show(false);
+            else GameServices.Busy.Hide();
         }
 
         /// <summary>Clears the pending command; the last link stays in <see cref="DeepLinkUrl"/>.</summary>

@@ -1,0 +1,28 @@
+using Frostvale.Engine;
+using Frostvale.Platform.Online;
+
+namespace Quartz.Services
+{
+    /// <summary>Installs the local cloud, games platform and social login for a run of the game.</summary>
+    public static class LocalOnlineSetup
+    {
+        /// <summary>
+        /// Opens the cloud file the settings name (or the default one) and installs the three local services over it;
+        /// nothing when <paramref name="settings"/> is null (the run keeps the honest nulls).
+        /// </summary>
+        public static LocalCloud Install(EngineContext ctx, LocalOnlineSettings settings)
+        {
+            if (ctx == null || settings == null) return null;
+            var online = ctx.Local(static () => new OnlineServices());
+            var cloud = new LocalCloud(settings.CloudFile ?? LocalCloud.DefaultFile());
+            cloud.IsOnline = () => online.IsNetworkReachable();
+            var platform = new LocalGamesPlatform(cloud, settings.Account, settings.PlatformSignIn, settings.DeepLink);
+            var social = new LocalSocialLogin(cloud, settings.Account, settings.SocialInit, ctx.DataDirectory);
+            online.Cloud = cloud;
+            online.GamesPlatform = platform;
+            online.SocialLogin = social;
+            Log.Info("[CLOUD SERVICE] Local cloud: " + cloud.FilePath + (cloud.OpenError == null ? "" : " (unusable)"));
+            return cloud;
+        }
+    }
+}
