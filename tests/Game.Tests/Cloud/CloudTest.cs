@@ -40,9 +40,13 @@ namespace Frostvale.Game.Tests.Cloud
         protected PlatformService Platform;
         protected FacebookManager Facebook;
         protected CloudService Service;
+        /// <summary>The local calendar, still while frames are stepped (the cloud's answers take a varying number of them).</summary>
+        protected new readonly ManualCalendar Calendar;
 
         protected CloudTest()
         {
+            Calendar = new ManualCalendar(new DateTime(2026, 12, 1, 10, 0, 0));
+            Host.Context.Calendar = Calendar;
             Dir = Path.Combine(Path.GetTempPath(), "frostvale-cloud-test-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(Dir);
             DbFile = Path.Combine(Dir, "cloud.db");
