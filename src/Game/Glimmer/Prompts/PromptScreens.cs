@@ -103,7 +103,7 @@ namespace Glimmer
         {
             const float h = 1000f;
             var s = PromptLayout.Popup<UIWithdrawConsent>(UIWithdrawConsent.ASSET, h, "withdraw_consent_caption", out var c);
-            PromptLayout.Picture(c, "Ui/Prompts/terms", new Vector2(240, 240), new Vector2(0, 240));
+            PromptLayout.Picture(c, "Ui/Prompts/terms", new Vector2(220, 220), new Vector2(0, 262));
             PromptLayout.Message(c, "withdraw_consent_message", new Vector2(800, 330), new Vector2(0, -40));
             PromptLayout.Button(c, "KeepButton", Skin.ButtonGreen, new Vector2(370, 144), new Vector2(-200, -320), "withdraw_consent_keep", s.Close, 50);
             PromptLayout.Button(c, "WithdrawButton", Skin.ButtonRed, new Vector2(370, 144), new Vector2(200, -320), "withdraw_consent_button", s.OnWithdraw, 50);
