@@ -104,6 +104,34 @@ namespace Frostvale.Game.Tests.Prompts
             Assert.True(new WaitForContract().KeepWaiting);
         }
 
+        [Fact]
+        public void The_document_buttons_open_their_pages_and_leave_the_terms_open()
+        {
+            var opened = new System.Collections.Generic.List<string>();
+            Frostvale.Platform.UrlOpener.Current.Launcher = (program, url) => { opened.Add(url); return true; };
+            using (Host.Context.BeginBuild())
+            {
+                var config = new GameObject("System").AddComponent<SystemConfigure>();
+                config.m_periodicUpdate = null;
+                config.m_termsOfServiceEnUrl = "https://example.org/terms";
+                config.m_privacyPolocyEnUrl = "https://example.org/privacy";
+                config.m_androidMoreGamesUrl = "https://example.org/games";
+            }
+            var wait = new WaitForContract();
+            var contract = Ui.Find<UIContract>(UIContract.ASSET);
+            contract.OnTermsOfService();
+            contract.OnPrivacyPolicy();
+            Settle();
+            Assert.Equal(new[] { "https://example.org/terms", "https://example.org/privacy" }, opened);
+            Assert.True(wait.KeepWaiting);
+            Assert.Equal(-1, TermsPreference);
+
+            UIQuit.OPEN().OnMoreGames();
+            Settle();
+            Assert.Equal("https://example.org/games", opened[2]);
+            Assert.False(Host.Context.QuitRequested);
+        }
+
         [Theory]
         [InlineData("consent", true)]
         [InlineData("close", false)]

@@ -4,7 +4,6 @@ using Frostvale.Engine;
 using Frostvale.Engine.Tweens;
 using Frostvale.Engine.UI;
 using Quartz;
-using Quartz.Sys;
 using Quartz.UI;
 
 namespace Glimmer
