@@ -179,10 +179,10 @@ namespace Frostvale.Game.Tests.Map
         public void Clouds_wrap_round_at_their_range_and_band_clouds_at_fifteen_hundred()
         {
             BuildMap();
-            Cloud cloud = Map.GetComponentInChildren<Cloud>();
+            Glimmer.Cloud cloud = Map.GetComponentInChildren<Glimmer.Cloud>();
             float range = cloud.m_range;
-            float start = cloud.m_direction == Cloud.Direction.Right ? -range : range;
-            float sign = cloud.m_direction == Cloud.Direction.Right ? 1f : -1f;
+            float start = cloud.m_direction == Glimmer.Cloud.Direction.Right ? -range : range;
+            float sign = cloud.m_direction == Glimmer.Cloud.Direction.Right ? 1f : -1f;
             cloud.Transform.LocalPosition = new Vector3(-start - sign * 0.5f, cloud.m_posY, 0f);
             Host.Step();
             Assert.Equal(start, cloud.Transform.LocalPosition.X);
