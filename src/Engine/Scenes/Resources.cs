@@ -45,6 +45,15 @@ namespace Frostvale.Engine
             return null;
         }
 
+        /// <summary>The bytes of a content resource, or null with an error line when missing or unreadable.</summary>
+        public byte[] LoadBytes(string path)
+        {
+            var file = ResolveFile(path);
+            if (file == null) { EngineLog.Error($"Resource not found: {path}"); return null; }
+            try { return File.ReadAllBytes(file); }
+            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException) { EngineLog.Error($"Resource {path} could not be read: {e.Message}"); return null; }
+        }
+
         /// <summary>The text of a content resource (e.g. "Level/level_0001"), or null with an error line when missing.</summary>
         public string LoadText(string path)
         {

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Text.Json.Nodes;
 using Glimmer;
 using Xunit;
@@ -40,16 +41,33 @@ namespace Frostvale.Game.Tests.Data
                 LevelFixture.Cell(l, 2, 2).Add(LevelFixture.Property(3, 0, "{\"gp\":4,\"tp\":0,\"id\":0,\"od\":2}"));
                 LevelFixture.Cell(l, 4, 2).Add(LevelFixture.Property(3, 0, "{\"gp\":4,\"tp\":2,\"id\":0,\"od\":2}"));
             },
-            ["no mission"] = l => l["ms"] = new JsonArray(),
             ["mission that can never finish"] = l => l["ms"]![0]!["tp"] = 18,
-            ["mission count zero"] = l => l["ms"]![0]!["ct"] = 0,
+            ["mission count below zero"] = l => l["ms"]![0]!["ct"] = -1,
             ["intruder mission without intruder"] = l => l["ms"]![0]!["tp"] = 17,
-            ["five missions"] = l =>
-            {
-                for (int i = 0; i < 4; i++)
-                    l["ms"]!.AsArray().Add(new JsonObject { ["tp"] = 2, ["ct"] = 5 });
-            },
             ["no refill colour"] = l => l["sw"] = new JsonArray(0, 0, 0, 0, 0, 0),
+            ["one refill colour"] = l => l["sw"] = new JsonArray(0, 1, 0, 0, 0, 0),
+            ["two refill colours"] = l => l["sw"] = new JsonArray(1, 0, 0, 0, 0, 1),
+            ["warp exit without entrance under default gravity"] = l =>
+            {
+                l["ud"] = true;
+                LevelFixture.Cell(l, 2, 6).Add(LevelFixture.Property(25, 3));
+            },
+            ["belt record the board cannot read"] = l => LevelFixture.Cell(l, 2, 2).Add(LevelFixture.Property(3, 0, "{\"tp\":\"x\"}")),
+            ["intruder record the board cannot read"] = l => LevelFixture.Cell(l, 2, 2).Add(LevelFixture.Property(40, 0, "{\"hp\":\"many\"}")),
+            ["absurd move budget"] = l => l["lm"] = int.MaxValue,
+            ["absurd goal"] = l => l["ms"]![0]!["ct"] = int.MaxValue,
+            ["absurd star score"] = l => { l["s1"] = 1; l["s2"] = 2; l["s3"] = int.MaxValue; },
+            ["absurd spawn limit"] = l => l["si"]![1]!["mx"] = int.MaxValue,
+            ["absurd spawns per turn"] = l => l["si"]![1]!["st"] = 100_000,
+            ["absurd time-bomb count"] = l => { l["es"]![7] = 8; l["si"]![2]!["it"] = int.MaxValue; },
+            ["absurd slime food"] = l => l["sv"] = int.MaxValue,
+            ["absurd property parameter"] = l => LevelFixture.Cell(l, 1, 1).Add(LevelFixture.Property(5, int.MaxValue)),
+            ["absurd intruder hit points"] = l => LevelFixture.Cell(l, 2, 2).Add(LevelFixture.Property(40, 0, "{\"hp\":2147483647}")),
+            ["absurd properties in a cell"] = l =>
+            {
+                for (int i = 0; i < 20; i++)
+                    LevelFixture.Cell(l, 1, 1).Add(LevelFixture.Property(2));
+            },
             ["no moves"] = l => l["lm"] = 0,
             ["falling star scores"] = l => l["s3"] = 500,
             ["factory lists of unequal length"] = l => l["fe"] = new JsonArray(0),
@@ -112,6 +130,100 @@ namespace Frostvale.Game.Tests.Data
             Assert.False(valid);
             Assert.NotEmpty(errors);
             Assert.All(errors, e => Assert.StartsWith("Level/broken.json: ", e));
+        }
+
+        public static TheoryData<string, string> RefusedFields => new TheoryData<string, string>
+        {
+            { "one refill colour", "sw" },
+            { "two refill colours", "sw" },
+            { "warp exit without entrance under default gravity", "ps[56]" },
+            { "belt record the board cannot read", "ps[20].lt[1].pm" },
+            { "absurd move budget", "lm" },
+            { "absurd goal", "ms[0].ct" },
+            { "absurd star score", "s3" },
+            { "absurd spawn limit", "si[1].mx" },
+            { "absurd spawns per turn", "si[1].st" },
+            { "absurd time-bomb count", "si[2].it" },
+            { "absurd slime food", "sv" },
+            { "absurd property parameter", "ps[10].lt[1].ip" },
+            { "absurd intruder hit points", "ps[20].lt[1].pm.hp" },
+            { "absurd properties in a cell", "ps[10].lt" },
+        };
+
+        [Theory]
+        [MemberData(nameof(RefusedFields))]
+        public void A_refused_level_names_the_field_at_fault(string breakage, string field)
+        {
+            JsonObject level = LevelFixture.Plain();
+            s_breakages[breakage](level);
+            var errors = new List<string>();
+            LevelValidator.Validate("Level/x.json", LevelValidator.Parse("Level/x.json", level.ToJsonString(), errors), errors);
+            Assert.Contains(errors, e => e.StartsWith("Level/x.json: " + field + ": ", StringComparison.Ordinal));
+        }
+
+        public static TheoryData<string, byte[], string> UnreadableFiles => new TheoryData<string, byte[], string>
+        {
+            { "null", System.Text.Encoding.UTF8.GetBytes("null"), "holds null" },
+            { "invalid UTF-8", System.Text.Encoding.Latin1.GetBytes(LevelFixture.Plain().ToJsonString().Replace("\"pm\":\"\"", "\"pm\":\"\xe9\"")), "not UTF-8 text: invalid byte 0xE9 at offset" },
+            { "empty", new byte[0], "empty" },
+            { "a number", System.Text.Encoding.UTF8.GetBytes("17"), "not a readable level" },
+        };
+
+        [Theory]
+        [MemberData(nameof(UnreadableFiles))]
+        public void A_file_that_is_no_level_says_why(string name, byte[] bytes, string why)
+        {
+            var errors = new List<string>();
+            Assert.Null(LevelValidator.Parse("Level/x.json", bytes, errors));
+            string line = Assert.Single(errors);
+            Assert.StartsWith("Level/x.json: ", line);
+            Assert.True(line.Contains(why, StringComparison.Ordinal), name + ": " + line);
+        }
+
+        [Fact]
+        public void A_byte_order_mark_is_no_fault()
+        {
+            byte[] text = System.Text.Encoding.UTF8.GetBytes(LevelFixture.Plain().ToJsonString());
+            var errors = new List<string>();
+            Assert.NotNull(LevelValidator.Parse("Level/x.json", new byte[] { 0xEF, 0xBB, 0xBF }.Concat(text).ToArray(), errors));
+            Assert.Empty(errors);
+        }
+
+        [Fact]
+        public void Error_lines_quote_only_a_short_excerpt_of_the_bad_text()
+        {
+            JsonObject level = LevelFixture.Plain();
+            string huge = new string('x', 10_000_000);
+            LevelFixture.Cell(level, 2, 2).Add(LevelFixture.Property(3, 0, huge));
+            level["lm"] = huge;
+            var errors = new List<string>();
+            LevelData data = LevelValidator.Parse("Level/x.json", level.ToJsonString(), errors);
+            Assert.Null(data);
+            level["lm"] = 20;
+            data = LevelValidator.Parse("Level/x.json", level.ToJsonString(), errors);
+            LevelValidator.Validate("Level/x.json", data, errors);
+            Assert.Contains(errors, e => e.Contains("ps[20].lt[1].pm", StringComparison.Ordinal));
+            Assert.All(errors, e => Assert.True(e.Length < 400, e.Length + " characters"));
+        }
+
+        [Theory]
+        [InlineData("five missions", "ms: has 5 missions, only the first 4 are played")]
+        [InlineData("no mission", "ms: the level has no mission")]
+        [InlineData("mission count zero", "ms[0].ct: a count of 0 is done from the start")]
+        public void Levels_the_board_defines_are_played_and_only_warned_about(string name, string warning)
+        {
+            JsonObject level = LevelFixture.Plain();
+            if (name == "five missions")
+                for (int i = 0; i < 4; i++)
+                    level["ms"]!.AsArray().Add(new JsonObject { ["tp"] = 2, ["ct"] = 5 });
+            else if (name == "no mission")
+                level["ms"] = new JsonArray();
+            else
+                level["ms"]![0]!["ct"] = 0;
+            var errors = new List<string>();
+            var warnings = new List<string>();
+            Assert.True(LevelValidator.Validate("Level/x.json", LevelValidator.Parse("Level/x.json", level.ToJsonString(), errors), errors, warnings), string.Join("\n", errors));
+            Assert.Contains("Level/x.json: " + warning, string.Join("\n", warnings));
         }
 
         [Fact]

@@ -15,8 +15,11 @@ namespace Glimmer
     /// </summary>
     public static class ContentValidator
     {
-        /// <summary>Checks every listed level; adds one line per problem and gives the number of levels that passed.</summary>
-        public static int ValidateLevels(LevelManager list, List<string> errors)
+        /// <summary>
+        /// Checks every listed level; adds one line per problem and gives the number of levels that passed. Levels
+        /// that play, but maybe not as meant, add their lines to <paramref name="warnings"/>.
+        /// </summary>
+        public static int ValidateLevels(LevelManager list, List<string> errors, List<string> warnings = null)
         {
             int passed = 0;
             var seen = new HashSet<int>();
@@ -37,15 +40,15 @@ namespace Glimmer
                     errors.Add(where + ".m_file: no file named");
                     continue;
                 }
-                string text = Resources.LoadText(path);
-                if (text == null)
+                byte[] bytes = EngineContext.Require().Resources.LoadBytes(path);
+                if (bytes == null)
                 {
                     errors.Add(path + ": the file is missing");
                     continue;
                 }
                 int before = errors.Count;
-                LevelData data = LevelValidator.Parse(path, text, errors);
-                if (data != null && LevelValidator.Validate(path, data, errors) && errors.Count == before)
+                LevelData data = LevelValidator.Parse(path, bytes, errors);
+                if (data != null && LevelValidator.Validate(path, data, errors, warnings) && errors.Count == before)
                     passed++;
             }
             return passed;
@@ -58,7 +61,7 @@ namespace Glimmer
         /// </summary>
         public static void ValidateSettings(ContentsSetting s, List<string> errors, string json = null)
         {
-            var check = new Checker(ContentsSetting.Resource, errors);
+            var check = new FieldChecker(ContentsSetting.Resource, errors);
             if (json != null)
                 CheckKeys(check, json);
 
@@ -183,7 +186,7 @@ namespace Glimmer
             return errors.Count == 0;
         }
 
-        private static void CheckKeys(Checker check, string json)
+        private static void CheckKeys(FieldChecker check, string json)
         {
             var known = new HashSet<string>(StringComparer.Ordinal);
             foreach (FieldInfo field in typeof(ContentsSetting).GetFields(BindingFlags.Public | BindingFlags.Instance))
@@ -205,7 +208,7 @@ namespace Glimmer
             }
         }
 
-        private static void CheckItems(Checker check, ContentsSetting s)
+        private static void CheckItems(FieldChecker check, ContentsSetting s)
         {
             var defined = new HashSet<ItemType>();
             for (int i = 0; i < s.m_itemList.Count; i++)
@@ -228,13 +231,13 @@ namespace Glimmer
             }
         }
 
-        private static void CheckRewards(Checker check, ContentsSetting s, string field, IReadOnlyList<Reward> rewards)
+        private static void CheckRewards(FieldChecker check, ContentsSetting s, string field, IReadOnlyList<Reward> rewards)
         {
             for (int i = 0; i < rewards.Count; i++)
                 CheckReward(check, s, field + "[" + i + "]", rewards[i], allowNone: false);
         }
 
-        private static void CheckDays(Checker check, ContentsSetting s, string field, List<DailyReward> days)
+        private static void CheckDays(FieldChecker check, ContentsSetting s, string field, List<DailyReward> days)
         {
             for (int i = 0; i < days.Count; i++)
             {
@@ -250,7 +253,7 @@ namespace Glimmer
             }
         }
 
-        private static void CheckReward(Checker check, ContentsSetting s, string field, Reward reward, bool allowNone)
+        private static void CheckReward(FieldChecker check, ContentsSetting s, string field, Reward reward, bool allowNone)
         {
             if (reward == null)
             {
@@ -281,30 +284,10 @@ namespace Glimmer
                 check.Fail(field + ".m_count", "the count must be above 0");
         }
 
-        private static void CheckSounds(Checker check, string field, int count)
+        private static void CheckSounds(FieldChecker check, string field, int count)
         {
             if (count == 0)
                 check.Fail(field, "needs at least one sound");
-        }
-
-        private readonly struct Checker
-        {
-            private readonly string m_path;
-            private readonly List<string> m_errors;
-
-            public Checker(string path, List<string> errors)
-            {
-                m_path = path;
-                m_errors = errors;
-            }
-
-            public void Fail(string field, string problem) => m_errors.Add(m_path + ": " + field + ": " + problem);
-
-            public void Size(string field, int count, int expected)
-            {
-                if (count != expected)
-                    Fail(field, "has " + count + " entries, expected " + expected);
-            }
         }
     }
 }

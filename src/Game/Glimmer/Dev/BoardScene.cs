@@ -187,7 +187,7 @@ namespace Glimmer.Dev
         private LevelData ReadLevelFile()
         {
             if (string.IsNullOrEmpty(LevelFile)) return null;
-            try { return LevelManager.ReadLevel(LevelFile, System.IO.File.ReadAllText(LevelFile)); }
+            try { return LevelManager.ReadLevel(LevelFile, System.IO.File.ReadAllBytes(LevelFile)); }
             catch (System.IO.IOException e) { Quartz.Log.Error("The level file " + LevelFile + " cannot be read: " + e.Message); }
             catch (System.UnauthorizedAccessException e) { Quartz.Log.Error("The level file " + LevelFile + " cannot be read: " + e.Message); }
             return null;

@@ -100,6 +100,8 @@ namespace Glimmer.Slots
         /// <summary>One gravity pull at this cell; <paramref name="slot"/> is the downstream cell that asked (null from the board).</summary>
         public bool GravityDropItemRow(Slot slot) => GravityDropItemRow(slot, 0);
 
+        private bool m_toldNoEntrance;
+
         private bool GravityDropItemRow(Slot slot, int depth)
         {
             if (IsBlocked) return false;
@@ -130,7 +132,10 @@ namespace Glimmer.Slots
             {
                 if (IsExistProperty(PropertyType.WarpExit))
                 {
-                    Log.Error("ENTRANCE IS NULL : " + Col + ", " + Row);
+                    // asked every frame while the cell waits for a piece: say it once
+                    if (!m_toldNoEntrance)
+                        Log.Error("ENTRANCE IS NULL : " + Col + ", " + Row);
+                    m_toldNoEntrance = true;
                     return IsCondItemDrop;
                 }
                 return IsCondItemDrop && SpawnElement();

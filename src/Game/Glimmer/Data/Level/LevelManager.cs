@@ -103,22 +103,39 @@ namespace Glimmer
                 Log.Error("Invalid level file path - level: " + level);
                 return null;
             }
-            string text = Resources.LoadText(path);
-            if (text == null)
+            byte[] bytes = EngineContext.Require().Resources.LoadBytes(path);
+            if (bytes == null)
             {
                 Log.Error("Invalid level file path - path: " + path);
                 return null;
             }
-            return ReadLevel(path, text);
+            return ReadLevel(path, bytes);
         }
 
-        /// <summary>Parses and checks level text; none (with error lines naming <paramref name="path"/>) when broken.</summary>
+        /// <summary>
+        /// Parses and checks a level file's bytes (UTF-8 text); none (with error lines naming <paramref name="path"/>)
+        /// when broken. What plays but may not be meant is logged as warnings.
+        /// </summary>
+        public static LevelData ReadLevel(string path, byte[] bytes)
+        {
+            var errors = new List<string>();
+            return Checked(path, LevelValidator.Parse(path, bytes, errors), errors);
+        }
+
+        /// <summary>Parses and checks level text; see <see cref="ReadLevel(string, byte[])"/>.</summary>
         public static LevelData ReadLevel(string path, string text)
         {
             var errors = new List<string>();
-            LevelData data = LevelValidator.Parse(path, text, errors);
+            return Checked(path, LevelValidator.Parse(path, text, errors), errors);
+        }
+
+        private static LevelData Checked(string path, LevelData data, List<string> errors)
+        {
+            var warnings = new List<string>();
             if (data != null)
-                LevelValidator.Validate(path, data, errors);
+                LevelValidator.Validate(path, data, errors, warnings);
+            for (int i = 0; i < warnings.Count; i++)
+                Log.Warning(warnings[i]);
             if (errors.Count == 0)
                 return data;
             for (int i = 0; i < errors.Count; i++)

@@ -52,8 +52,43 @@ namespace Glimmer
         private const int RevealTimeBomb = (int)ObscurableType.TimeBomb;
         private const int RevealKindCount = (int)ObscurableType._MAX;
 
-        private const int MaxMissions = 4;
+        private const int MaxMissions = MissionManager.MAX_MISSION;
         private const int ItemKindLast = 9;
+        /// <summary>Fewer refill colours cannot avoid a match: every refill would burst again and the turn never end.</summary>
+        private const int MinRefillColours = 3;
+
+        // Sane upper bounds for every count a level file holds: far above any designed level, far below what
+        // would overflow a readout, a score or a loop.
+        internal const int MaxMoves = 999;
+        internal const int MaxGoal = 9999;
+        internal const int MaxScore = 100_000_000;
+        internal const int MaxSpawnLimit = 999;
+        internal const int MaxSlimeFood = 99;
+        internal const int MaxPropertiesPerCell = 16;
+        internal const int MaxSidesPerCell = 8;
+        internal const int MaxListEntries = 99;
+        internal const int MaxIntParam = 999;
+        internal const int MaxTextParam = 4096;
+
+        private static readonly System.Text.UTF8Encoding s_strictUtf8 = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true);
+
+        /// <summary>Reads a level file's bytes, which must be UTF-8 text; see <see cref="Parse(string, string, List{string})"/>.</summary>
+        public static LevelData Parse(string path, byte[] bytes, List<string> errors)
+        {
+            int start = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+            string text;
+            try
+            {
+                text = s_strictUtf8.GetString(bytes, start, bytes.Length - start);
+            }
+            catch (System.Text.DecoderFallbackException e)
+            {
+                errors.Add(path + ": the file is not UTF-8 text: invalid byte" + (e.BytesUnknown != null && e.BytesUnknown.Length > 0 ? " 0x" + e.BytesUnknown[0].ToString("X2") : "")
+                    + (e.Index >= 0 ? " at offset " + (e.Index + start) : ""));
+                return null;
+            }
+            return Parse(path, text, errors);
+        }
 
         /// <summary>Reads level text; none (and an error naming the file and the offending key) when it is not a level record.</summary>
         public static LevelData Parse(string path, string text, List<string> errors)
@@ -65,17 +100,21 @@ namespace Glimmer
             }
             if (!JsonUtility.TryFromJson(text, out LevelData data, out string error))
             {
-                errors.Add(path + ": not a readable level: " + error);
+                errors.Add(path + ": not a readable level: " + (error == null ? "the file holds " + EngineLog.Excerpt(text.Trim()) + ", not a level object" : EngineLog.Excerpt(error, 200)));
                 return null;
             }
             return data;
         }
 
-        /// <summary>Adds one line to <paramref name="errors"/> for every problem of <paramref name="data"/>; true when there is none.</summary>
-        public static bool Validate(string path, LevelData data, List<string> errors)
+        /// <summary>
+        /// Adds one line to <paramref name="errors"/> for every problem of <paramref name="data"/>; true when there is
+        /// none. What plays, but probably not as its designer meant (five missions, none, a count of 0), goes to
+        /// <paramref name="warnings"/>.
+        /// </summary>
+        public static bool Validate(string path, LevelData data, List<string> errors, List<string> warnings = null)
         {
             int before = errors.Count;
-            var check = new Checker(path, errors);
+            var check = new FieldChecker(path, errors, warnings);
 
             // Lists that a file may leave out are read as empty; the board never sees a null list.
             data.ps ??= new List<PropertiesData>();
@@ -100,13 +139,15 @@ namespace Glimmer
             if (cellsComplete)
             {
                 CheckProperties(check, data);
+                // Warps pair up whatever the gravity: an exit without its entrance never gets a piece.
+                Dictionary<int, int> entrances = CheckWarps(check, data);
                 if (!data.ud)
-                    CheckGravity(check, data);
+                    CheckGravity(check, data, entrances);
             }
             return errors.Count == before;
         }
 
-        private static bool CheckCells(Checker check, LevelData data)
+        private static bool CheckCells(FieldChecker check, LevelData data)
         {
             bool complete = check.CellCount("ps", data.ps.Count) & check.CellCount("es", data.es.Count) & check.CellCount("cs", data.cs.Count);
             // With "ud" the board replaces the gravity sources, so they may be left out.
@@ -122,6 +163,7 @@ namespace Glimmer
                     continue;
                 }
                 List<PropertyData> list = data.ps[i].lt;
+                check.AtMostEntries("ps[" + i + "].lt", list.Count, MaxPropertiesPerCell);
                 for (int j = 0; j < list.Count; j++)
                 {
                     if (list[j] == null)
@@ -133,6 +175,9 @@ namespace Glimmer
                     list[j].pm ??= "";
                     if (list[j].tp < 0 || list[j].tp >= PropertyKindCount)
                         check.Fail("ps[" + i + "].lt[" + j + "].tp", "unknown cell-property kind " + list[j].tp);
+                    check.Within("ps[" + i + "].lt[" + j + "].ip", list[j].ip, -MaxIntParam, MaxIntParam);
+                    if (list[j].pm.Length > MaxTextParam)
+                        check.Fail("ps[" + i + "].lt[" + j + "].pm", "holds " + list[j].pm.Length + " characters, at most " + MaxTextParam + ": " + EngineLog.Excerpt(list[j].pm));
                 }
             }
             for (int i = 0; i < data.es.Count; i++)
@@ -154,6 +199,7 @@ namespace Glimmer
                     continue;
                 }
                 List<int> sides = data.ds[i].d;
+                check.AtMostEntries("ds[" + i + "].d", sides.Count, MaxSidesPerCell);
                 for (int j = 0; j < sides.Count; j++)
                 {
                     if (sides[j] < DirectionUp || sides[j] > DirectionNone)
@@ -163,15 +209,17 @@ namespace Glimmer
             return complete;
         }
 
-        private static void CheckSpawning(Checker check, LevelData data)
+        private static void CheckSpawning(FieldChecker check, LevelData data)
         {
             if (data.sw.Count > ColorOrange)
                 check.Fail("sw", "has " + data.sw.Count + " entries, at most 6 colours exist");
-            bool anyColour = false;
-            for (int i = 0; i < data.sw.Count; i++)
-                anyColour |= data.sw[i] > 0;
-            if (!anyColour)
+            int colours = 0;
+            for (int i = 0; i < data.sw.Count && i < ColorOrange; i++)
+                colours += data.sw[i] > 0 ? 1 : 0;
+            if (colours == 0)
                 check.Fail("sw", "no refill colour is switched on");
+            else if (colours < MinRefillColours)
+                check.Fail("sw", "only " + colours + " refill colour" + (colours == 1 ? " is" : "s are") + " switched on: every refill would match again and the turn never end; at least " + MinRefillColours + " are needed");
 
             if (data.sd.Count > (int)SpawnType._MAX)
                 check.Fail("sd", "has " + data.sd.Count + " entries, there are only " + (int)SpawnType._MAX + " spawn kinds");
@@ -184,9 +232,25 @@ namespace Glimmer
                 check.Fail("si", "has " + data.si.Count + " entries, there are only " + (int)SpawnType._MAX + " spawn kinds");
             for (int i = 0; i < data.si.Count; i++)
             {
-                if (data.si[i] == null)
-                    check.Fail("si[" + i + "]", "missing");
+                SpawnInfo info = data.si[i];
+                string field = "si[" + i + "]";
+                if (info == null)
+                {
+                    check.Fail(field, "missing");
+                    continue;
+                }
+                check.Within(field + ".mn", info.mn, 0, MaxSpawnLimit);
+                check.Within(field + ".mx", info.mx, 0, MaxSpawnLimit);
+                check.Within(field + ".iv", info.iv, 0, MaxSpawnLimit);
+                check.Within(field + ".mt", info.mt, 0, LevelData.CellCount);
+                check.Within(field + ".it", info.it, 0, MaxSpawnLimit);
+                check.Within(field + ".st", info.st, 0, LevelData.CellCount);
             }
+            check.AtMostEntries("rsc", data.rsc.Count, MaxSpawnLimit);
+            check.AtMostEntries("ot", data.ot.Count, MaxListEntries);
+            check.AtMostEntries("fe", data.fe.Count, MaxSpawnLimit);
+            check.AtMostEntries("tt", data.tt.Count, MaxListEntries);
+            check.Within("sv", data.sv, 0, MaxSlimeFood);
             for (int i = 0; i < data.rsc.Count; i++)
             {
                 if (data.rsc[i] < ColorRed || data.rsc[i] > ColorRandom)
@@ -199,8 +263,12 @@ namespace Glimmer
             }
             if (data.lm <= 0)
                 check.Fail("lm", "the move budget must be above 0");
+            else
+                check.Within("lm", data.lm, 1, MaxMoves);
             if (data.s1 < 0 || data.s2 < data.s1 || data.s3 < data.s2)
                 check.Fail("s1, s2, s3", "star scores must rise: " + data.s1 + ", " + data.s2 + ", " + data.s3);
+            else
+                check.Within("s3", data.s3, 0, MaxScore);
 
             // Time bombs take their count from the time-bomb spawn entry, jumper bases their limits from the
             // jumper entry: without those entries the pieces would have nothing to read.
@@ -212,13 +280,14 @@ namespace Glimmer
                 check.Fail("si[" + (int)SpawnType.Jumper + "]", "jumper bases need the jumper spawn limits");
         }
 
-        private static void CheckMissions(Checker check, LevelData data)
+        private static void CheckMissions(FieldChecker check, LevelData data)
         {
+            // Both play as the board defines them; a designer most likely meant otherwise.
             if (data.ms.Count == 0)
-                check.Fail("ms", "the level has no mission");
+                check.Warn("ms", "the level has no mission: it is won at its first check");
             if (data.ms.Count > MaxMissions)
-                check.Fail("ms", "has " + data.ms.Count + " missions, at most " + MaxMissions + " are shown");
-            for (int i = 0; i < data.ms.Count; i++)
+                check.Warn("ms", "has " + data.ms.Count + " missions, only the first " + MaxMissions + " are played");
+            for (int i = 0; i < data.ms.Count && i < MaxMissions; i++)
             {
                 Mission mission = data.ms[i];
                 if (mission == null)
@@ -236,8 +305,10 @@ namespace Glimmer
                     if (!data.IsIntruderMode)
                         check.Fail("ms[" + i + "].tp", "an intruder mission needs an intruder on the board");
                 }
-                else if (mission.ct <= 0)
-                    check.Fail("ms[" + i + "].ct", "the count must be above 0");
+                else if (mission.ct == 0)
+                    check.Warn("ms[" + i + "].ct", "a count of 0 is done from the start");
+                else
+                    check.Within("ms[" + i + "].ct", mission.ct, 0, MaxGoal);
                 // A mission shows its count falling as its icons land; a kind without an icon could never be shown done.
                 var settings = ContentsSetting.Instance;
                 if (settings != null && mission.tp > (int)MissionType.None && mission.tp < (int)MissionType._Max && !deprecated
@@ -246,7 +317,7 @@ namespace Glimmer
             }
         }
 
-        private static void CheckFactory(Checker check, LevelData data)
+        private static void CheckFactory(FieldChecker check, LevelData data)
         {
             if (data.fe.Count != data.fc.Count)
                 check.Fail("fc", "has " + data.fc.Count + " entries, fe has " + data.fe.Count);
@@ -262,7 +333,7 @@ namespace Glimmer
             }
         }
 
-        private static void CheckTutorial(Checker check, LevelData data)
+        private static void CheckTutorial(FieldChecker check, LevelData data)
         {
             for (int i = 0; i < data.tt.Count; i++)
             {
@@ -301,12 +372,13 @@ namespace Glimmer
                         check.Fail(field + ".tt", "unknown tutorial step kind " + step.tt);
                         break;
                 }
+                check.AtMostEntries(field + ".gd", step.gd.Count, LevelData.CellCount);
                 for (int j = 0; j < step.gd.Count; j++)
                     check.Cell(field + ".gd[" + j + "]", step.gd[j]);
             }
         }
 
-        private static void CheckProperties(Checker check, LevelData data)
+        private static void CheckProperties(FieldChecker check, LevelData data)
         {
             bool factory = false;
             for (int cell = 0; cell < LevelData.CellCount; cell++)
@@ -324,9 +396,14 @@ namespace Glimmer
                                 check.Fail(field + ".ip", "colour " + property.ip + " is out of range 1 to 6");
                             break;
                         case PropertyMoving:
+                            if (!JsonUtility.TryFromJson(property.pm, out MovingData _, out string beltError))
+                                check.Fail(field + ".pm", "the belt record cannot be read (" + EngineLog.Excerpt(property.pm) + "): " + EngineLog.Excerpt(beltError ?? "null", 200));
+                            break;
                         case PropertyIntruder:
-                            if (!IsJsonObject(property.pm))
-                                check.Fail(field + ".pm", "needs its settings as a JSON object, found \"" + property.pm + "\"");
+                            if (!JsonUtility.TryFromJson(property.pm, out IntruderData intruder, out string intruderError))
+                                check.Fail(field + ".pm", "the intruder record cannot be read (" + EngineLog.Excerpt(property.pm) + "): " + EngineLog.Excerpt(intruderError ?? "null", 200));
+                            else
+                                check.Within(field + ".pm.hp", intruder.hp, 0, MaxGoal);
                             break;
                         case PropertyExplosionFirst:
                         case PropertyExplosionFirst + 1:
@@ -347,15 +424,15 @@ namespace Glimmer
 
         // A belt's middle and end cells take their pieces from the belt cell on their in side, and a belt's end hands
         // its piece back to the start of its group: a piece riding off an end without a start would be lost.
-        private static void CheckBelts(Checker check, LevelData data)
+        private static void CheckBelts(FieldChecker check, LevelData data)
         {
             var belts = new Dictionary<int, MovingData>();
             for (int cell = 0; cell < LevelData.CellCount; cell++)
             {
                 List<PropertyData> list = data.ps[cell].lt;
                 for (int j = 0; j < list.Count; j++)
-                    if (list[j].tp == PropertyMoving && IsJsonObject(list[j].pm) && !belts.ContainsKey(cell))
-                        belts.Add(cell, ReadBelt(list[j].pm));
+                    if (list[j].tp == PropertyMoving && !belts.ContainsKey(cell) && JsonUtility.TryFromJson(list[j].pm, out MovingData belt, out _))
+                        belts.Add(cell, belt);
             }
             foreach (var pair in belts)
             {
@@ -387,21 +464,9 @@ namespace Glimmer
             }
         }
 
-        private static MovingData ReadBelt(string text)
-        {
-            try
-            {
-                return JsonSerializer.Deserialize<MovingData>(text, new JsonSerializerOptions { IncludeFields = true }) ?? new MovingData();
-            }
-            catch (JsonException)
-            {
-                return new MovingData();
-            }
-        }
-
         // A hit on a part takes the piece at ip + 2 × part − 1 after the decrement: ip above 3 would reach past the
         // part's own two pieces (past the eight for the last part). Each part also needs the root at the top left.
-        private static void CheckExplosionPart(Checker check, LevelData data, int cell, string field, PropertyData property)
+        private static void CheckExplosionPart(FieldChecker check, LevelData data, int cell, string field, PropertyData property)
         {
             // 0 and 1 make a part that takes no hit
             if (property.ip < 0 || property.ip > ExplosionParamMax)
@@ -427,9 +492,10 @@ namespace Glimmer
             return false;
         }
 
-        private static void CheckGravity(Checker check, LevelData data)
+        // A warp exit takes its pieces from the entrance of the same group: both must exist, once each. Gives the
+        // entrance cell of each group.
+        private static Dictionary<int, int> CheckWarps(FieldChecker check, LevelData data)
         {
-            // A warp exit takes its pieces from the entrance of the same group: both must exist, once each.
             var entrances = new Dictionary<int, int>();
             var exits = new Dictionary<int, int>();
             for (int cell = 0; cell < LevelData.CellCount; cell++)
@@ -453,7 +519,11 @@ namespace Glimmer
                 if (!exits.ContainsKey(entrance.Key))
                     check.Fail("ps[" + entrance.Value + "]", "the warp entrance of group " + entrance.Key + " has no exit");
             }
+            return entrances;
+        }
 
+        private static void CheckGravity(FieldChecker check, LevelData data, Dictionary<int, int> entrances)
+        {
             // Follow each cell's starting source; meeting a cell of the current walk again is a loop.
             var source = new int[LevelData.CellCount];
             for (int cell = 0; cell < LevelData.CellCount; cell++)
@@ -516,49 +586,6 @@ namespace Glimmer
                     return true;
             }
             return false;
-        }
-
-        private static bool IsJsonObject(string text)
-        {
-            if (string.IsNullOrWhiteSpace(text))
-                return false;
-            try
-            {
-                using JsonDocument doc = JsonDocument.Parse(text);
-                return doc.RootElement.ValueKind == JsonValueKind.Object;
-            }
-            catch (JsonException)
-            {
-                return false;
-            }
-        }
-
-        private readonly struct Checker
-        {
-            private readonly string m_path;
-            private readonly List<string> m_errors;
-
-            public Checker(string path, List<string> errors)
-            {
-                m_path = path;
-                m_errors = errors;
-            }
-
-            public void Fail(string field, string problem) => m_errors.Add(m_path + ": " + field + ": " + problem);
-
-            public bool CellCount(string field, int count)
-            {
-                if (count == LevelData.CellCount)
-                    return true;
-                Fail(field, "has " + count + " entries, expected " + LevelData.CellCount);
-                return false;
-            }
-
-            public void Cell(string field, int index)
-            {
-                if (index < 0 || index >= LevelData.CellCount)
-                    Fail(field, "cell " + index + " is not on the board");
-            }
         }
     }
 }
