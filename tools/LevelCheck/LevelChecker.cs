@@ -17,6 +17,10 @@ namespace Frostvale.LevelCheck
         public int Level;
         public string File = "";
         public string Error;
+        /// <summary>The file's problems, one "file: field: problem" line each.</summary>
+        public readonly List<string> Errors = new List<string>();
+        /// <summary>What plays, but perhaps not as its designer meant (one "file: field: problem" line each).</summary>
+        public readonly List<string> Warnings = new List<string>();
         public int Plays, Wins;
         public readonly List<int> WinScores = new List<int>();
         public readonly List<int> Scores = new List<int>();
@@ -57,54 +61,89 @@ namespace Frostvale.LevelCheck
                 var report = new LevelReport { Level = info.m_level, File = info.m_file };
                 reports.Add(report);
                 var path = list.GetLevelPath(info.m_level);
-                var text = EngineContext.Require().Resources.LoadText(path);
-                LevelData data = text == null ? null : LevelManager.ReadLevel(path, text);
-                var errors = new List<string>();
-                if (data == null) report.Error = "unreadable or missing: " + path;
-                else if (!LevelValidator.Validate(path, data, errors)) report.Error = string.Join("; ", errors);
-                if (report.Error != null) { progress?.Invoke(report); continue; }
-                report.MaxMoves = data.lm;
-                Features(data, report.Features);
-                var bot = new BoardBot(harness, seed * 7919 + info.m_level);
-                int movesAtClear = 0, scoreAtClear = 0;
-                Action<PlayState> onState = st =>
-                {
-                    if (st != PlayState.Clear) return;
-                    movesAtClear = harness.Board.Moves;
-                    scoreAtClear = harness.Board.GameScore;
-                };
-                harness.Board.StateChanged += onState;
-                for (int p = 0; p < plays; p++)
-                {
-                    try
-                    {
-                        if (!harness.Start(info.m_level)) { report.Error = "did not start"; break; }
-                        int guard = data.lm * 4 + 40;
-                        while (!harness.IsOver && guard-- > 0)
-                        {
-                            if (harness.Board.CurPlayState != PlayState.Switching) { harness.Host.Step(); continue; }
-                            bot.PlayTurn();
-                        }
-                        // let the end routines finish
-                        harness.Host.StepUntil(() => harness.IsOver, 3000);
-                    }
-                    catch (InvalidOperationException e) { report.Error = "play " + (p + 1) + ": " + e.Message; break; }
-                    report.Plays++;
-                    int score = harness.Board.GameScore;
-                    report.Scores.Add(score);
-                    if (harness.Board.CurPlayState == PlayState.LevelClear)
-                    {
-                        report.Wins++;
-                        report.WinScores.Add(score);
-                        report.MovesLeft.Add(movesAtClear);
-                        report.Reach.Add(Reach(data, score, scoreAtClear, movesAtClear));
-                    }
-                }
-                harness.Board.StateChanged -= onState;
+                var bytes = path == null ? null : EngineContext.Require().Resources.LoadBytes(path);
+                LevelData data = bytes == null ? null : Check(path, bytes, report);
+                if (bytes == null) report.Error = "unreadable or missing: " + path;
+                if (report.Error == null) Play(harness, report, data, info.m_level, plays, seed, listed: true);
                 progress?.Invoke(report);
             }
             return reports;
         }
+
+        /// <summary>
+        /// Checks one level file that need not be listed yet (a designer's new level): validates it as the game would
+        /// load it and, when valid, plays it <paramref name="plays"/> times with the bot.
+        /// </summary>
+        public static LevelReport RunFile(string file, int plays, int seed = 1)
+        {
+            var report = new LevelReport { File = file };
+            byte[] bytes;
+            try { bytes = File.ReadAllBytes(file); }
+            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+            {
+                report.Error = file + ": the file cannot be read: " + e.Message;
+                return report;
+            }
+            using var harness = new BoardHarness(seed, rethrow: false);
+            LevelData data = Check(file, bytes, report);
+            if (report.Error == null) Play(harness, report, data, 0, plays, seed, listed: false);
+            return report;
+        }
+
+        // Parses and validates as the game's loader does; errors make the report invalid, warnings are kept.
+        private static LevelData Check(string path, byte[] bytes, LevelReport report)
+        {
+            var errors = report.Errors;
+            LevelData data = LevelValidator.Parse(path, bytes, errors);
+            if (data != null) LevelValidator.Validate(path, data, errors, report.Warnings);
+            if (errors.Count > 0) report.Error = string.Join("; ", errors);
+            return report.Error == null ? data : null;
+        }
+
+        // A listed level is loaded by the board each play; a file's level is given as a fresh copy each play.
+        private static void Play(BoardHarness harness, LevelReport report, LevelData data, int level, int plays, int seed, bool listed)
+        {
+            report.MaxMoves = data.lm;
+            Features(data, report.Features);
+            var bot = new BoardBot(harness, seed * 7919 + level);
+            int movesAtClear = 0, scoreAtClear = 0;
+            Action<PlayState> onState = st =>
+            {
+                if (st != PlayState.Clear) return;
+                movesAtClear = harness.Board.Moves;
+                scoreAtClear = harness.Board.GameScore;
+            };
+            harness.Board.StateChanged += onState;
+            for (int p = 0; p < plays; p++)
+            {
+                try
+                {
+                    if (!harness.Start(level, listed ? null : Copy(data))) { report.Error = "did not start"; break; }
+                    int guard = data.lm * 4 + 40;
+                    while (!harness.IsOver && guard-- > 0)
+                    {
+                        if (harness.Board.CurPlayState != PlayState.Switching) { harness.Host.Step(); continue; }
+                        bot.PlayTurn();
+                    }
+                    // let the end routines finish
+                    harness.Host.StepUntil(() => harness.IsOver, 3000);
+                }
+                catch (InvalidOperationException e) { report.Error = "play " + (p + 1) + ": " + e.Message; break; }
+                report.Plays++;
+                int score = harness.Board.GameScore;
+                report.Scores.Add(score);
+                if (harness.Board.CurPlayState == PlayState.LevelClear)
+                {
+                    report.Wins++;
+                    report.WinScores.Add(score);
+                    report.MovesLeft.Add(movesAtClear);
+                    report.Reach.Add(Reach(data, score, scoreAtClear, movesAtClear));
+                }
+            }
+            harness.Board.StateChanged -= onState;
+        }
+
+        private static LevelData Copy(LevelData data) => JsonUtility.FromJson<LevelData>(JsonUtility.ToJson(data));
 
         /// <summary>What a level uses: its cell properties, piece kinds and mission kinds.</summary>
         public static void Features(LevelData data, ISet<string> into)

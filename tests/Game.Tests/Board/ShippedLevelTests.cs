@@ -1,4 +1,6 @@
+using System.IO;
 using System.Linq;
+using System.Text.Json.Nodes;
 using Frostvale.LevelCheck;
 using Xunit;
 using Xunit.Abstractions;
@@ -20,6 +22,36 @@ namespace Frostvale.Game.Tests.Board
             Assert.All(reports, r => Assert.True(r.Wins > 0, $"level {r.Level}: the bot never won in {r.Plays} plays"));
             // Star thresholds rise.
             Assert.All(reports.Where(r => r.Wins > 0), r => { var (a, b, c) = LevelChecker.SuggestStars(r); Assert.True(a < b && b < c); });
+            // Shipped levels need no designer's second look.
+            Assert.All(reports, r => Assert.Empty(r.Warnings));
+        }
+
+        [Fact]
+        public void A_level_file_not_yet_listed_is_validated_and_played()
+        {
+            var dir = Path.Combine(Path.GetTempPath(), "fv-levelfile-" + System.Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(dir);
+            try
+            {
+                var level = Data.LevelFixture.Plain();
+                level["lm"] = 40;
+                level["ms"] = new JsonArray(new JsonObject { ["tp"] = 1, ["ct"] = 0 }, new JsonObject { ["tp"] = 2, ["ct"] = 6 });
+                var good = Path.Combine(dir, "good.json");
+                File.WriteAllText(good, level.ToJsonString());
+                LevelReport report = LevelChecker.RunFile(good, plays: 2);
+                Assert.True(report.Valid, report.Error);
+                Assert.Equal(2, report.Plays);
+                Assert.Contains(report.Warnings, w => w.StartsWith(good + ": ms[0].ct: ", System.StringComparison.Ordinal));
+
+                level["sw"] = new JsonArray(1, 0, 0, 0, 0, 0);
+                var bad = Path.Combine(dir, "bad.json");
+                File.WriteAllText(bad, level.ToJsonString());
+                report = LevelChecker.RunFile(bad, plays: 2);
+                Assert.False(report.Valid);
+                Assert.Equal(0, report.Plays);
+                Assert.Contains(report.Errors, e => e.StartsWith(bad + ": sw: ", System.StringComparison.Ordinal));
+            }
+            finally { Directory.Delete(dir, true); }
         }
     }
 }
