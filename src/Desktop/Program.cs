@@ -10,18 +10,46 @@ namespace Frostvale.Desktop
     /// <summary>The desktop program: reads the command line, picks the host and runs the game.</summary>
     public static class Program
     {
-        private const string Usage =
-            "Usage: Frostvale [--data-dir DIR] [--debug] [--free] [--open-stages] [--autoplay] [--board N [--level-file FILE]] [--gallery] [--pieces] [--actors]\n" +
-            "                 [--screenshot FILE] [--window-screenshot FILE] [--frames N] [--headless --frames N] [--size WxH] [--seed N]\n" +
-            Frostvale.Platform.Online.LocalOnlineSettings.Help;
+        // One line per option; --help prints them under the usage line.
+        private static readonly (string Option, string Meaning)[] s_options =
+        {
+            ("--data-dir DIR", "keep the player's files and the log in DIR (default: " + ShortDefault + ")"),
+            ("--debug", "debug build flags (the developer date screen and other debug tools)"),
+            ("--free", "free build: every paid item is free"),
+            ("--open-stages", "every level of the map is open"),
+            ("--autoplay", "the authoring flag: every turn of a level clears at once and the goals stay unmet"),
+            ("--board N", "play level N on the bare board (drag a piece onto a neighbour to swap)"),
+            ("--level-file FILE", "with --board N: play this level file instead of the listed level N"),
+            ("--gallery", "show the gallery of screen widgets and effects"),
+            ("--pieces", "show every piece kind and its effects"),
+            ("--actors", "show a board with every turn actor, playing by itself"),
+            ("--screenshot FILE", "save the 1080 x 1920 canvas of the last frame as a PNG (steps 1/60 s a frame)"),
+            ("--window-screenshot FILE", "save the whole window of the last frame, bars included, as a PNG"),
+            ("--frames N", "stop after N frames (60 with a screenshot, 600 headless)"),
+            ("--headless", "run without a window or display (no drawing, no sound)"),
+            ("--size WxH", "window size in pixels (default 540x960)"),
+            ("--seed N", "seed of the random generator, so a run repeats"),
+            ("--help", "show this help"),
+        };
+
+        private const string ShortDefault = "$XDG_DATA_HOME/frostvale or ~/.local/share/frostvale";
+
+        private static string Usage()
+        {
+            var text = new System.Text.StringBuilder("Usage: Frostvale [options]\nOptions:\n");
+            foreach (var (option, meaning) in s_options) text.Append("  ").Append(option.PadRight(25)).Append(meaning).Append('\n');
+            text.Append(Frostvale.Platform.Online.LocalOnlineSettings.Help);
+            text.Append("The window needs a display; the log is frostvale.log in the data folder.");
+            return text.ToString();
+        }
 
         /// <summary>Entry point.</summary>
         public static int Main(string[] args)
         {
             CommandLine cl;
             try { cl = CommandLine.Parse(args); }
-            catch (ArgumentException e) { Console.Error.WriteLine(e.Message); Console.Error.WriteLine(Usage); return 2; }
-            if (cl.Help) { Console.WriteLine(Usage); return 0; }
+            catch (ArgumentException e) { Console.Error.WriteLine(e.Message + " Usage: Frostvale [options]; --help lists them."); return 2; }
+            if (cl.Help) { Console.WriteLine(Usage()); return 0; }
 
             var options = new HostOptions
             {
@@ -31,24 +59,61 @@ namespace Frostvale.Desktop
             };
             if (!Directory.Exists(options.ContentRoot)) options.ContentRoot = HeadlessHost.FindContentRoot();
             var boot = new BootOptions { Debug = cl.Debug, Free = cl.Free, OpenStages = cl.OpenStages, Autoplay = cl.Autoplay, Board = cl.Board, LevelFile = cl.LevelFile, Gallery = cl.Gallery, Pieces = cl.Pieces, Actors = cl.Actors, Online = cl.Online };
+            if (cl.Board > 0 && cl.LevelFile == null && !CheckLevel(options.ContentRoot, cl.Board)) return 2;
+
+            switch (DataFolder.Check(options.DataDirectory, out string why))
+            {
+                case DataFolder.State.Unusable:
+                    Console.Error.WriteLine($"The data folder {options.DataDirectory} cannot be used: {why}. Name another one with --data-dir.");
+                    return 2;
+                case DataFolder.State.ReadOnly:
+                    // The game still reads what is there; it keeps no log file and writes nothing.
+                    Console.Error.WriteLine($"The data folder {options.DataDirectory} cannot be written ({why}): the game runs, but progress will not be saved.");
+                    options.ReadOnlyData = true;
+                    break;
+            }
 
             try
             {
-                if (cl.Headless) return RunHeadless(options, boot, cl.Frames);
+                if (cl.Headless) return RunHeadless(options, boot, cl);
                 return RunWindow(options, boot, cl);
             }
-            catch (InvalidOperationException e) when (e.Message.Contains("window"))
+            catch (WindowUnavailableException e)
             {
                 Console.Error.WriteLine(e.Message);
                 return 3;
             }
         }
 
-        private static int RunHeadless(HostOptions options, BootOptions boot, int frames)
+        // A level number the list does not hold is refused before anything opens, naming the levels there are.
+        private static bool CheckLevel(string contentRoot, int level)
+        {
+            var file = Path.Combine(contentRoot, LevelManager.ListResource + ".json");
+            string text;
+            try { text = File.ReadAllText(file); }
+            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"The level list {file} cannot be read: {e.Message}");
+                return false;
+            }
+            var list = LevelManager.FromText(file, text);
+            if (list.FindLevel(level) != null) return true;
+            Console.Error.WriteLine($"There is no level {level}: the levels are {list.DescribeLevels()}.");
+            return false;
+        }
+
+        // The first line of every run's log: what ran, how, and where its files are.
+        private static void LogStart(GameHost host, CommandLine cl)
+        {
+            EngineLog.Log($"Frostvale {Application.Version} started with options: {(cl.Arguments.Length > 0 ? string.Join(" ", cl.Arguments) : "(none)")}; data folder {host.Options.DataDirectory}; log {host.Context.LogFile ?? "(none)"}");
+        }
+
+        private static int RunHeadless(HostOptions options, BootOptions boot, CommandLine cl)
         {
             using var host = new HeadlessHost(options);
+            LogStart(host, cl);
             GameMain.Boot(host.Context, boot);
-            int n = frames > 0 ? frames : 600;
+            int n = cl.Frames > 0 ? cl.Frames : 600;
             for (int i = 0; i < n && !host.Context.QuitRequested; i++) host.Step();
             host.Shutdown();
             return 0;
@@ -59,6 +124,7 @@ namespace Frostvale.Desktop
             // A screenshot run steps a fixed 1/60 s a frame, so frame N shows the same moment on a slow or busy machine.
             bool shot = cl.Screenshot != null || cl.WindowScreenshot != null;
             using var host = new RaylibHost(options, new WindowOptions { Width = cl.Width, Height = cl.Height, FixedFrameTime = shot ? 1f / 60f : null });
+            LogStart(host, cl);
             Frostvale.Platform.ShareSheet.Current.Clipboard = host.SetClipboardText;
             GameMain.Boot(host.Context, boot);
             if (cl.Screenshot != null || cl.WindowScreenshot != null)
@@ -69,8 +135,7 @@ namespace Frostvale.Desktop
                 if (cl.Screenshot != null) host.RequestScreenshot(cl.Screenshot);
                 if (cl.WindowScreenshot != null) host.RequestWindowScreenshot(cl.WindowScreenshot);
                 host.RunFrame(1f / 60f);
-                bool ok = (cl.Screenshot == null || File.Exists(cl.Screenshot)) && (cl.WindowScreenshot == null || File.Exists(cl.WindowScreenshot));
-                return ok ? 0 : 1;
+                return host.ScreenshotsFailed == 0 ? 0 : 1;
             }
             host.Run(cl.Frames);
             return 0;
@@ -93,10 +158,12 @@ namespace Frostvale.Desktop
         public int Board, Frames, Width = 540, Height = 960;
         public int? Seed;
         public Frostvale.Platform.Online.LocalOnlineSettings Online = new Frostvale.Platform.Online.LocalOnlineSettings();
+        /// <summary>The command line as given.</summary>
+        public string[] Arguments = Array.Empty<string>();
 
         public static CommandLine Parse(string[] args)
         {
-            var c = new CommandLine();
+            var c = new CommandLine { Arguments = args };
             for (int i = 0; i < args.Length; i++)
             {
                 string a = args[i];

@@ -51,13 +51,21 @@ namespace Frostvale.Engine.RaylibHost
         };
 
         /// <summary>Opens the window (and the audio device when there is one).</summary>
+        /// <exception cref="WindowUnavailableException">There is no display, or the window did not open.</exception>
         public RaylibHost(HostOptions options, WindowOptions window = null) : base(options)
         {
             m_window = window ?? new WindowOptions();
+            var problem = DisplayCheck.Problem(out IntPtr probe);
+            if (problem != null) { base.Dispose(); throw new WindowUnavailableException(DisplayCheck.Message(problem)); }
             RL.Raylib.SetTraceLogLevel(m_window.VerboseNativeLog ? RL.TraceLogLevel.Info : RL.TraceLogLevel.Warning);
             RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.VSyncHint);
             RL.Raylib.InitWindow(m_window.Width, m_window.Height, m_window.Title);
-            if (!RL.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
+            DisplayCheck.Release(ref probe);
+            if (!RL.Raylib.IsWindowReady())
+            {
+                base.Dispose();
+                throw new WindowUnavailableException(DisplayCheck.Message("the window could not be opened on it (see the lines above)"));
+            }
             m_open = true;
             RL.Raylib.SetWindowMinSize(180, 240);
             RL.Raylib.SetExitKey(RL.KeyboardKey.Null); // Escape is the game's back key, not "quit"
@@ -96,6 +104,9 @@ namespace Frostvale.Engine.RaylibHost
 
         /// <summary>Saves the whole window (with its bars) as a PNG while the next frame is drawn.</summary>
         public void RequestWindowScreenshot(string file) => m_windowShot = file;
+
+        /// <summary>Screenshots asked for that were not written (a stale file of the same name is no screenshot).</summary>
+        public int ScreenshotsFailed { get; private set; }
 
         /// <summary>Whether the window's close button was pressed.</summary>
         public bool CloseRequested { get; private set; }
@@ -154,6 +165,7 @@ namespace Frostvale.Engine.RaylibHost
         /// <inheritdoc/>
         protected override void Render()
         {
+            if (!m_open) return;
             var list = Context.Rendering.DrawList;
             RL.Raylib.BeginTextureMode(m_canvas);
             RL.Raylib.ClearBackground(ToRl(list.ClearColor.ToColor32()));
@@ -191,14 +203,21 @@ namespace Frostvale.Engine.RaylibHost
             Export(image, file);
         }
 
-        private static void Export(RL.Image image, string file)
+        private void Export(RL.Image image, string file)
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(file));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            bool ok = RL.Raylib.ExportImage(image, file);
+            bool ok = false;
+            string why = "the image could not be written";
+            try
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                if (File.Exists(file)) File.Delete(file);
+                ok = RL.Raylib.ExportImage(image, file) && File.Exists(file);
+            }
+            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException) { why = e.Message; }
             RL.Raylib.UnloadImage(image);
             if (ok) EngineLog.Log($"Screenshot saved: {file}");
-            else EngineLog.Error($"Screenshot could not be saved: {file}");
+            else { ScreenshotsFailed++; EngineLog.Error($"Screenshot could not be saved: {file} ({why})"); }
         }
 
         internal static RL.Color ToRl(Color32 c) => new RL.Color(c.R, c.G, c.B, c.A);

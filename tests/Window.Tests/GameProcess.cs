@@ -45,16 +45,24 @@ namespace Frostvale.Window.Tests
             return here;
         }
 
-        public int Run(string arguments, int timeoutSeconds = 90)
+        public int Run(string arguments, int timeoutSeconds = 90, Action<ProcessStartInfo> setup = null)
+            => RunProgram($"--data-dir \"{DataDir}\" {arguments}", timeoutSeconds, setup);
+
+        /// <summary>
+        /// Runs the program with exactly <paramref name="arguments"/> (no data folder added); <paramref name="setup"/>
+        /// may change the environment or wrap the command (its file name and arguments are "dotnet Frostvale.dll ...").
+        /// </summary>
+        public int RunProgram(string arguments, int timeoutSeconds = 90, Action<ProcessStartInfo> setup = null)
         {
             var dir = ProgramDirectory();
-            var psi = new ProcessStartInfo("dotnet", $"\"{Path.Combine(dir, "Frostvale.dll")}\" --data-dir \"{DataDir}\" {arguments}")
+            var psi = new ProcessStartInfo("dotnet", $"\"{Path.Combine(dir, "Frostvale.dll")}\" {arguments}")
             {
                 WorkingDirectory = dir,
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
+            setup?.Invoke(psi);
             using var p = Process.Start(psi);
             var stdout = p.StandardOutput.ReadToEndAsync();
             var stderr = p.StandardError.ReadToEndAsync();

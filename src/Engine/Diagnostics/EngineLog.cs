@@ -1,18 +1,35 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.IO;
 using System.Text;
 
 namespace Frostvale.Engine
 {
     /// <summary>The engine's three log sinks: plain, warning and error lines to the console, a log file and listeners.</summary>
+    /// <remarks>
+    /// Every line of the file starts with the full local time ("2026-12-27 16:05:09.042"). The file stays bounded: once
+    /// it holds more than <see cref="MaxFileBytes"/> it becomes the one previous file ("frostvale.log.1", replacing an
+    /// older one) and a fresh file goes on.
+    /// </remarks>
     public static class EngineLog
     {
         /// <summary>Severity of an engine log line.</summary>
         public enum Kind { Plain, Warning, Error }
 
+        /// <summary>Size at which the log file is rotated.</summary>
+        public const long MaxFileBytes = 2L * 1024 * 1024;
+
         private static readonly object s_lock = new object();
         private static StreamWriter s_file;
+        private static string s_path;
+        private static long s_size;
+
+        /// <summary>The log file being written, or null.</summary>
+        public static string FilePath { get { lock (s_lock) return s_path; } }
+
+        /// <summary>The previous log file kept by the rotation.</summary>
+        public static string PreviousPath(string path) => path + ".1";
 
         /// <summary>Raised for every line (on the thread that logged it).</summary>
         public static event Action<Kind, string> Logged;
@@ -38,22 +55,45 @@ namespace Frostvale.Engine
             EngineContext.Current?.RecordException(e);
         }
 
-        /// <summary>Opens (appending) the log file; null closes it.</summary>
-        public static void OpenFile(string path)
+        /// <summary>Opens (appending) the log file; null closes it. False (with one line on the console) when it cannot be opened.</summary>
+        public static bool OpenFile(string path)
         {
             lock (s_lock)
             {
-                s_file?.Dispose();
-                s_file = null;
-                if (path == null) return;
+                CloseFile();
+                if (path == null) return true;
                 try
                 {
                     Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                    s_file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+                    if (File.Exists(path) && new FileInfo(path).Length >= MaxFileBytes) File.Move(path, PreviousPath(path), overwrite: true);
+                    OpenStream(path);
+                    return true;
                 }
-                catch (Exception e) { Console.Error.WriteLine($"Log file {path} could not be opened: {e.Message}"); }
+                catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"Log file {path} could not be opened: {e.Message}");
+                    return false;
+                }
             }
         }
+
+        private static void OpenStream(string path)
+        {
+            var fs = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            s_size = fs.Length;
+            s_file = new StreamWriter(fs, new UTF8Encoding(false)) { AutoFlush = true };
+            s_path = path;
+        }
+
+        private static void CloseFile()
+        {
+            s_file?.Dispose();
+            s_file = null;
+            s_path = null;
+        }
+
+        /// <summary>The local time as a log line starts with it.</summary>
+        public static string Stamp(DateTime local) => local.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
 
         private static void Write(Kind kind, string message)
         {
@@ -63,8 +103,29 @@ namespace Frostvale.Engine
                 if (kind == Kind.Plain) Console.Out.WriteLine(message);
                 else Console.Error.WriteLine(message);
             }
-            lock (s_lock) s_file?.WriteLine(kind == Kind.Plain ? message : $"{kind.ToString().ToUpperInvariant()}: {message}");
+            lock (s_lock) if (s_file != null) WriteFileLine(kind, message);
             Logged?.Invoke(kind, message);
+        }
+
+        private static void WriteFileLine(Kind kind, string message)
+        {
+            var line = kind == Kind.Plain ? $"{Stamp(DateTime.Now)} {message}" : $"{Stamp(DateTime.Now)} {kind.ToString().ToUpperInvariant()}: {message}";
+            try
+            {
+                s_file.WriteLine(line);
+                s_size += Encoding.UTF8.GetByteCount(line) + 1;
+                if (s_size < MaxFileBytes) return;
+                var path = s_path;
+                CloseFile();
+                File.Move(path, PreviousPath(path), overwrite: true);
+                OpenStream(path);
+            }
+            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+            {
+                // A full disk or a vanished folder ends the file log; the console still has every line.
+                CloseFile();
+                Console.Error.WriteLine($"The log file could not be written any more: {e.Message}");
+            }
         }
 
         /// <summary>Collects log lines while disposed-of scope is open (for tests).</summary>

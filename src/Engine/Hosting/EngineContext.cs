@@ -74,6 +74,10 @@ namespace Frostvale.Engine
         internal World World { get; }
         /// <summary>The per-user data directory (preferences, saves, logs).</summary>
         public string DataDirectory { get; }
+        /// <summary>The log file this run writes, or null when it keeps no log file.</summary>
+        public string LogFile { get; internal set; }
+        /// <summary>"See the log" as a message to a person: with the log file's path when there is one.</summary>
+        public string SeeTheLog => LogFile != null ? "See the log for the reason:\n" + LogFile : "See the console output for the reason";
         /// <summary>The phase the frame is in.</summary>
         public FramePhase Phase { get; internal set; }
         /// <summary>Set by <see cref="Application.Quit"/>; the host ends its loop.</summary>

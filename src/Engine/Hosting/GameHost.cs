@@ -14,8 +14,15 @@ namespace Frostvale.Engine
             Options = options ?? new HostOptions();
             Context = new EngineContext(Options.DataDirectory, Options.ContentRoot, Options.Seed);
             Context.MakeCurrent();
-            if (Options.DataDirectory != null && Options.LogToFile) EngineLog.OpenFile(Path.Combine(Options.DataDirectory, "frostvale.log"));
+            if (Options.DataDirectory != null && Options.LogToFile && !Options.ReadOnlyData)
+            {
+                var log = Path.Combine(Options.DataDirectory, LogFileName);
+                if (EngineLog.OpenFile(log)) Context.LogFile = log;
+            }
         }
+
+        /// <summary>The log file's name in the data directory.</summary>
+        public const string LogFileName = "frostvale.log";
 
         /// <summary>The options the host was made with.</summary>
         public HostOptions Options { get; }
@@ -100,7 +107,7 @@ namespace Frostvale.Engine
             ctx.Scenes.Tick();
             world.FlushDestroys();
             m_prefsFlushTimer += realDelta;
-            if (ctx.Prefs.IsDirty && m_prefsFlushTimer >= 1f) { m_prefsFlushTimer = 0f; ctx.Prefs.Save(); }
+            if (ctx.Prefs.IsDirty && m_prefsFlushTimer >= 1f) { m_prefsFlushTimer = 0f; SavePrefs(); }
             ctx.Phase = FramePhase.Idle;
         }
 
@@ -108,7 +115,13 @@ namespace Frostvale.Engine
         public void SetPaused(bool paused)
         {
             Context.World.ApplicationPause(paused);
-            if (paused) Context.Prefs.Save();
+            if (paused) SavePrefs();
+        }
+
+        // A read-only data folder keeps the preferences in memory: the run was told once that nothing is saved.
+        private void SavePrefs()
+        {
+            if (!Options.ReadOnlyData) Context.Prefs.Save();
         }
 
         /// <summary>Quit sequence: pause call, quit call, preference flush.</summary>
@@ -116,15 +129,15 @@ namespace Frostvale.Engine
         {
             Context.World.ApplicationPause(true);
             Context.World.ApplicationQuit();
-            Context.Prefs.Save();
+            SavePrefs();
         }
 
         /// <summary>Releases the context and the log file.</summary>
         public virtual void Dispose()
         {
-            Context.Prefs.Save();
+            SavePrefs();
             Context.Dispose();
-            if (Options.DataDirectory != null && Options.LogToFile) EngineLog.OpenFile(null);
+            if (Context.LogFile != null && EngineLog.FilePath == Context.LogFile) EngineLog.OpenFile(null);
         }
     }
 
@@ -137,6 +150,11 @@ namespace Frostvale.Engine
         public string ContentRoot { get; set; }
         /// <summary>Seed of the uniform generator; null seeds from the clock.</summary>
         public int? Seed { get; set; }
+        /// <summary>
+        /// The data directory can be read but not written: the run keeps no log file and writes no preferences (the
+        /// program has said once that progress will not be saved).
+        /// </summary>
+        public bool ReadOnlyData { get; set; }
         /// <summary>Whether engine log lines also go to frostvale.log in the data directory.</summary>
         public bool LogToFile { get; set; } = true;
         /// <summary>Seconds per frame of the headless host.</summary>

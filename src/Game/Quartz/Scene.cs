@@ -15,6 +15,8 @@ namespace Quartz
             public int m_order;
             /// <summary>The initialisation to run.</summary>
             public Action m_initCallback;
+            /// <summary>The singleton's type name, for the log.</summary>
+            public string m_name;
         }
 
         private sealed class Registry { public List<Singleton> List; }
@@ -29,11 +31,12 @@ namespace Quartz
         private static Registry Shared => EngineContext.Require().Local(static () => new Registry());
 
         /// <summary>Appends an initialisation to the list shared by all scenes.</summary>
-        public static void RegisterSingleton(int order, Action initCallback)
+        /// <remarks><paramref name="name"/> is the singleton's type, named in the pass's log line.</remarks>
+        public static void RegisterSingleton(int order, Action initCallback, string name = null)
         {
             var reg = Shared;
             reg.List ??= new List<Singleton>();
-            reg.List.Add(new Singleton { m_order = order, m_initCallback = initCallback });
+            reg.List.Add(new Singleton { m_order = order, m_initCallback = initCallback, m_name = name ?? nameof(Singleton) });
         }
 
         /// <summary>Number of initialisations waiting for the next pass.</summary>
@@ -48,7 +51,7 @@ namespace Quartz
             // The count is read again each time: a record added during the pass runs in this pass, unsorted.
             for (int i = 0; i < list.Count; i++)
             {
-                Log.Trace("Initialize Singleton: " + nameof(Singleton));
+                Log.Trace("Initialize Singleton: " + list[i].m_name);
                 list[i].m_initCallback?.Invoke();
             }
             list.Clear();

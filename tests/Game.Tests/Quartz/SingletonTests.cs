@@ -41,7 +41,9 @@ namespace Frostvale.Game.Tests.Quartz
             Make<TestScene>("scene");
             Host.Step();
             Assert.Equal(new[] { "B-1", "C0", "A5" }, Order);
-            Assert.Equal(3, cap.Lines.FindAll(l => l.Text.Contains("Initialize Singleton: Singleton")).Count);
+            // each line names the singleton it initialises, in the order of the pass
+            var named = cap.Lines.FindAll(l => l.Text.Contains("Initialize Singleton: ")).ConvertAll(l => l.Text.Substring(l.Text.IndexOf("Initialize Singleton: ")));
+            Assert.Equal(new[] { "Initialize Singleton: ManagerB", "Initialize Singleton: ManagerC", "Initialize Singleton: ManagerA" }, named);
             Assert.True(cap.Contains("End sequenced processor."));
             Assert.NotSame(dup, ManagerA.Instance);
             Assert.True(EngineObject.IsAlive(dup));

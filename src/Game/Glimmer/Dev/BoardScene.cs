@@ -156,13 +156,13 @@ namespace Glimmer.Dev
             var file = Data ?? ReadLevelFile();
             if (!string.IsNullOrEmpty(LevelFile) && file == null)
             {
-                Screens.Banner("The level file cannot be loaded", "See the log for the reason", 0f);
+                Screens.Banner("The level file cannot be loaded", m_context.SeeTheLog, 0f);
                 yield break;
             }
             yield return StartCoroutine(Board.StartImpl(Level, file));
             if (Board.IsStartFailed)
             {
-                Screens.Banner("Level " + Level + " cannot be loaded", "See the log for the reason", 0f);
+                Screens.Banner("Level " + Level + " cannot be loaded", m_context.SeeTheLog, 0f);
                 yield break;
             }
             Sky?.Fit(SkyCover.BoardTop(Board));

@@ -31,8 +31,9 @@ namespace Glimmer.Elements
         /// <summary>Builds the scene in the running engine.</summary>
         public static PieceShowcase Build(EngineContext ctx)
         {
-            var settings = ContentsSetting.Load();
-            ElementTemplates.Fill(settings);
+            // the same content and pool the board has, so that the pieces' effects find their cells and their pool
+            BoardBuilder.LoadContent();
+            if (!Quartz.ObjectPoolManager.IsValidInstance) Quartz.ObjectPoolManager.CreateInstance();
 
             var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
             camGo.Transform.Position = new Vector3(6f, -7.2f, -10f);

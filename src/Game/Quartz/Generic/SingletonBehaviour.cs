@@ -53,7 +53,7 @@ namespace Quartz.Generic
         }
 
         /// <summary>Registers this manager's initialisation with the scene pass.</summary>
-        protected virtual void OnAwakeSingleton() => Scene.RegisterSingleton(m_initializeOrder, OnInitialize);
+        protected virtual void OnAwakeSingleton() => Scene.RegisterSingleton(m_initializeOrder, OnInitialize, typeof(T).Name);
 
         /// <summary>The manager's own initialisation, run by the scene's pass.</summary>
         protected abstract void OnInitialize();

@@ -47,6 +47,12 @@ namespace Glimmer
             string text = Resources.LoadText(resource);
             if (text == null)
                 return new LevelManager();
+            return FromText(resource, text);
+        }
+
+        /// <summary>Reads a level list from its text; an empty list (with an error line) when it is broken.</summary>
+        public static LevelManager FromText(string resource, string text)
+        {
             if (JsonUtility.TryFromJson(text, out LevelManager list, out string error))
             {
                 list.m_levelList ??= new List<LevelInfo>();
@@ -67,6 +73,24 @@ namespace Glimmer
                     return m_levelList[i];
             }
             return null;
+        }
+
+        /// <summary>The listed level numbers as a person reads them: "1 to 60", "1 to 20, 25".</summary>
+        public string DescribeLevels()
+        {
+            var numbers = new List<int>();
+            foreach (var info in m_levelList) numbers.Add(info.m_level);
+            numbers.Sort();
+            var text = new System.Text.StringBuilder();
+            for (int i = 0; i < numbers.Count; i++)
+            {
+                int first = numbers[i];
+                while (i + 1 < numbers.Count && numbers[i + 1] <= numbers[i] + 1) i++;
+                if (text.Length > 0) text.Append(", ");
+                text.Append(first);
+                if (numbers[i] != first) text.Append(" to ").Append(numbers[i]);
+            }
+            return text.Length > 0 ? text.ToString() : "none";
         }
 
         /// <summary>The smaller of the map's highest level and the last listed level.</summary>
