@@ -135,7 +135,10 @@ namespace Frostvale.Desktop
                 if (cl.Screenshot != null) host.RequestScreenshot(cl.Screenshot);
                 if (cl.WindowScreenshot != null) host.RequestWindowScreenshot(cl.WindowScreenshot);
                 host.RunFrame(1f / 60f);
-                return host.ScreenshotsFailed == 0 ? 0 : 1;
+                int asked = (cl.Screenshot != null ? 1 : 0) + (cl.WindowScreenshot != null ? 1 : 0);
+                if (host.ScreenshotsSaved == asked) return 0;
+                Console.Error.WriteLine($"{asked - host.ScreenshotsSaved} of {asked} screenshots were not saved.");
+                return 1;
             }
             host.Run(cl.Frames);
             return 0;

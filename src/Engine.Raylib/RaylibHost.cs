@@ -105,8 +105,8 @@ namespace Frostvale.Engine.RaylibHost
         /// <summary>Saves the whole window (with its bars) as a PNG while the next frame is drawn.</summary>
         public void RequestWindowScreenshot(string file) => m_windowShot = file;
 
-        /// <summary>Screenshots asked for that were not written (a stale file of the same name is no screenshot).</summary>
-        public int ScreenshotsFailed { get; private set; }
+        /// <summary>Screenshots written so far (a stale file of the same name is no screenshot).</summary>
+        public int ScreenshotsSaved { get; private set; }
 
         /// <summary>Whether the window's close button was pressed.</summary>
         public bool CloseRequested { get; private set; }
@@ -216,8 +216,8 @@ namespace Frostvale.Engine.RaylibHost
             }
             catch (Exception e) when (e is IOException || e is UnauthorizedAccessException) { why = e.Message; }
             RL.Raylib.UnloadImage(image);
-            if (ok) EngineLog.Log($"Screenshot saved: {file}");
-            else { ScreenshotsFailed++; EngineLog.Error($"Screenshot could not be saved: {file} ({why})"); }
+            if (ok) { ScreenshotsSaved++; EngineLog.Log($"Screenshot saved: {file}"); }
+            else EngineLog.Error($"Screenshot could not be saved: {file} ({why})");
         }
 
         internal static RL.Color ToRl(Color32 c) => new RL.Color(c.R, c.G, c.B, c.A);

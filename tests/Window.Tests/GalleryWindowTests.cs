@@ -43,7 +43,8 @@ namespace Frostvale.Window.Tests
         {
             using var game = new GameProcess();
             var during = GameProcess.ShotPath("gallery-fade.png");
-            Assert.Equal(0, game.Run($"--gallery --screenshot \"{during}\" --frames 275", 120));
+            Assert.True(game.Run($"--gallery --screenshot \"{during}\" --frames 275", 120) == 0, game.Output);
+            Assert.True(File.Exists(during), game.Output);
             using var game2 = new GameProcess();
             var after = GameProcess.ShotPath("gallery-after-fade.png");
             Assert.Equal(0, game2.Run($"--gallery --screenshot \"{after}\" --frames 420", 120));
