@@ -31,6 +31,7 @@ namespace Frostvale.Tools.SpritePainter
             CellSprites.PaintAll(output);
             UiSprites.PaintAll(output);
             PromptPainter.PaintAll(output);
+            CloudPainter.PaintAll(output);
 
             output.WriteIndexes();
             string preview = Path.Combine(repo, "tools", "SpritePainter", "preview");

@@ -41,8 +41,8 @@ namespace Frostvale.Platform.Online
         void ReportScore(long score, string leaderboardId, Action<bool> done);
         /// <summary>Shows the platform's achievement screen.</summary>
         void ShowAchievementsUI();
-        /// <summary>Shows the platform's leaderboard screen.</summary>
-        void ShowLeaderboardUI();
+        /// <summary>Shows the platform's screen of a leaderboard's top scores under its title.</summary>
+        void ShowLeaderboardUI(string leaderboardId, string title);
         /// <summary>Writes a saved-game snapshot; <paramref name="done"/> answers once with whether it was committed.</summary>
         void SaveSnapshot(string name, byte[] data, Action<bool> done);
         /// <summary>Reads a saved-game snapshot; <paramref name="done"/> answers once with its bytes, or null.</summary>
@@ -76,7 +76,7 @@ namespace Frostvale.Platform.Online
         /// <inheritdoc/>
         public void ShowAchievementsUI() => Skip("achievement screen");
         /// <inheritdoc/>
-        public void ShowLeaderboardUI() => Skip("leaderboard screen");
+        public void ShowLeaderboardUI(string leaderboardId, string title) => Skip("leaderboard screen");
         /// <inheritdoc/>
         public void SaveSnapshot(string name, byte[] data, Action<bool> done) { Skip("saved games"); MainThread.Post(() => done?.Invoke(false)); }
         /// <inheritdoc/>

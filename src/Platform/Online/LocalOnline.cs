@@ -165,11 +165,6 @@ namespace Frostvale.Platform.Online
 
         /// <summary>The screens that ask and show lists.</summary>
         public ILocalServiceScreens Screens { get; set; } = new NoLocalServiceScreens();
-        /// <summary>The leaderboard the platform's screen shows.</summary>
-        public string ShownLeaderboard { get; set; } = "";
-        /// <summary>Name of that leaderboard on the screen.</summary>
-        public string ShownLeaderboardTitle { get; set; } = "Level";
-
         /// <inheritdoc/>
         public bool HasLocalUser => true;
         /// <inheritdoc/>
@@ -232,17 +227,17 @@ namespace Frostvale.Platform.Online
         }
 
         /// <inheritdoc/>
-        public void ShowLeaderboardUI()
+        public void ShowLeaderboardUI(string leaderboardId, string title)
         {
             if (m_cloud == null) return;
-            m_cloud.TopScores(ShownLeaderboard, 10, top =>
+            m_cloud.TopScores(leaderboardId ?? "", 10, top =>
             {
                 var lines = new List<string>();
                 if (top != null)
                     for (int i = 0; i < top.Count; i++)
                         lines.Add((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ". " + top[i].account + "  " + top[i].score.ToString("n0", System.Globalization.CultureInfo.InvariantCulture));
                 if (lines.Count == 0) lines.Add(top == null ? "The scores cannot be read now" : "No scores yet");
-                Screens.ShowList(ShownLeaderboardTitle, lines);
+                Screens.ShowList(title, lines);
             });
         }
 

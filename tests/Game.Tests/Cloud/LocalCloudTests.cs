@@ -191,8 +191,6 @@ namespace Frostvale.Game.Tests.Cloud
         public void The_games_platform_asks_before_it_signs_in_and_keeps_scores_per_account()
         {
             Install(new LocalOnlineSettings { PlatformSignIn = LocalSignInMode.Prompt });
-            Platform.m_leaderBoards = new[] { new PlatformService.Leaderboard { m_category = "Level", m_googleId = "board_level" } };
-            Games.ShownLeaderboard = "board_level";
             StartUp();
             Screens.Answers.Enqueue(false);
             bool? answer = null;

@@ -109,8 +109,34 @@ namespace Quartz.Services
             base.OnAwakeSingleton();
             Log.Info("[PLATFORM SERVICE] Prepare settings");
             Log.Trace("[PLATFORM SERVICE] Initialize with Google Play Games.");
+            LoadSettings();
             GameServices.DeepLinks = this;
             Platform.ListenDeepLinks(OnDeepLinkActivated);
+        }
+
+        /// <summary>Where the achievements and leaderboards are delivered.</summary>
+        public const string SettingsResource = "Settings/PlatformService";
+
+        [Serializable]
+        private sealed class Settings
+        {
+            public Achievement[] m_achievements = Array.Empty<Achievement>();
+            public Leaderboard[] m_leaderBoards = Array.Empty<Leaderboard>();
+        }
+
+        // The achievements and leaderboards come with the content unless the object was given its own.
+        private void LoadSettings()
+        {
+            if ((m_achievements?.Length ?? 0) > 0 || (m_leaderBoards?.Length ?? 0) > 0) return;
+            string text = Resources.LoadText(SettingsResource);
+            if (text == null) return;
+            if (!JsonUtility.TryFromJson(text, out Settings settings, out string error) || settings == null)
+            {
+                Log.Error("[PLATFORM SERVICE] " + SettingsResource + " cannot be read: " + error);
+                return;
+            }
+            m_achievements = settings.m_achievements ?? Array.Empty<Achievement>();
+            m_leaderBoards = settings.m_leaderBoards ?? Array.Empty<Leaderboard>();
         }
 
         /// <inheritdoc/>
@@ -235,9 +261,15 @@ namespace Quartz.Services
         /// <summary>Shows the platform's leaderboard screen, signing in first when needed.</summary>
         public void OpenLeaderboards()
         {
-            if (Platform.HasLocalUser && IsAuthenticated) { Platform.ShowLeaderboardUI(); return; }
+            if (Platform.HasLocalUser && IsAuthenticated) { ShowLeaderboards(); return; }
             ShowBusy(true);
-            SignIn(ok => { ShowBusy(false); if (ok) Platform.ShowLeaderboardUI(); }, false);
+            SignIn(ok => { ShowBusy(false); if (ok) ShowLeaderboards(); }, false);
+        }
+
+        private void ShowLeaderboards()
+        {
+            Leaderboard board = m_leaderBoards != null && m_leaderBoards.Length > 0 ? m_leaderBoards[0] : null;
+            Platform.ShowLeaderboardUI(board?.Id, board?.m_category ?? "");
         }
 
         /// <summary>Opens the game's store page behind the busy indicator and answers true.</summary>
