@@ -70,6 +70,22 @@ namespace Glimmer
             return t;
         }
 
+        /// <summary>The usual body of a prompt: its picture above a message on a frosted inset.</summary>
+        public static Text PictureAndMessage(Transform parent, string picture, Vector2 pictureSize, float pictureY, string messageKey, float messageHeight, float messageY, float fontSize = 46f)
+        {
+            Picture(parent, picture, pictureSize, new Vector2(0, pictureY));
+            return Message(parent, messageKey, new Vector2(800, messageHeight), new Vector2(0, messageY), fontSize);
+        }
+
+        /// <summary>Two buttons side by side, centred on the panel at height <paramref name="y"/>.</summary>
+        public static void ButtonPair(Transform parent, float y, Vector2 size, string leftName, Sprite leftSprite, string leftKey, Action left,
+            string rightName, Sprite rightSprite, string rightKey, Action right, float fontSize = 50f)
+        {
+            float x = size.X / 2f + 15f;
+            Button(parent, leftName, leftSprite, size, new Vector2(-x, y), leftKey, left, fontSize);
+            Button(parent, rightName, rightSprite, size, new Vector2(x, y), rightKey, right, fontSize);
+        }
+
         /// <summary>Plain localised text on the panel (light on dark).</summary>
         public static Text Label(Transform parent, string key, float fontSize, Vector2 size, Vector2 position, TextAnchor align = TextAnchor.MiddleCenter)
         {

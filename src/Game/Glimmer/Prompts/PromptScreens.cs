@@ -67,10 +67,9 @@ namespace Glimmer
         {
             const float h = 1440f;
             var s = PromptLayout.Popup<UIContract>(UIContract.ASSET, h, "contract_caption", out var c, closeByBack: false);
-            PromptLayout.Picture(c, "Ui/Prompts/terms", new Vector2(300, 300), new Vector2(0, 420));
-            PromptLayout.Message(c, "contract_message", new Vector2(800, 400), new Vector2(0, 60));
-            PromptLayout.Button(c, "TermsButton", Skin.ButtonBlue, new Vector2(390, 124), new Vector2(-205, -232), "contract_terms", s.OnTermsOfService, 44);
-            PromptLayout.Button(c, "PrivacyButton", Skin.ButtonBlue, new Vector2(390, 124), new Vector2(205, -232), "contract_privacy", s.OnPrivacyPolicy, 44);
+            PromptLayout.PictureAndMessage(c, "Ui/Prompts/terms", new Vector2(300, 300), 420, "contract_message", 400, 60);
+            PromptLayout.ButtonPair(c, -232, new Vector2(390, 124), "TermsButton", Skin.ButtonBlue, "contract_terms", s.OnTermsOfService,
+                "PrivacyButton", Skin.ButtonBlue, "contract_privacy", s.OnPrivacyPolicy, 44);
             PromptLayout.Button(c, "AgreeButton", Skin.ButtonGreen, new Vector2(620, 170), new Vector2(0, -430), "contract_agree", s.OnAgree, 64);
             PromptLayout.QuietButton(c, "RejectButton", new Vector2(300, 104), new Vector2(0, -600), "contract_reject", s.OnReject, 40);
             return s.GameObject;
@@ -81,8 +80,7 @@ namespace Glimmer
             const float h = 1060f;
             var s = PromptLayout.Popup<UIConsentRecommend>(UIConsentRecommend.ASSET, h, "consent_recommend_caption", out var c);
             PromptLayout.CloseButton(c, h, s.Close);
-            PromptLayout.Picture(c, "Ui/Prompts/consent", new Vector2(260, 260), new Vector2(0, 250));
-            PromptLayout.Message(c, "consent_recommend_message", new Vector2(800, 320), new Vector2(0, -60));
+            PromptLayout.PictureAndMessage(c, "Ui/Prompts/consent", new Vector2(260, 260), 250, "consent_recommend_message", 320, -60);
             PromptLayout.Button(c, "ConsentButton", Skin.ButtonGreen, new Vector2(560, 156), new Vector2(0, -340), "consent_recommend_button", s.OnConsent, 52);
             return s.GameObject;
         }
@@ -92,8 +90,7 @@ namespace Glimmer
             const float h = 1100f;
             var s = PromptLayout.Popup<UIGDPRGuide>(UIGDPRGuide.ASSET, h, "gdpr_guide_caption", out var c);
             PromptLayout.CloseButton(c, h, s.OnCloseButton);
-            PromptLayout.Picture(c, "Ui/Prompts/consent", new Vector2(260, 260), new Vector2(0, 270));
-            PromptLayout.Message(c, "gdpr_guide_message", new Vector2(800, 340), new Vector2(0, -50));
+            PromptLayout.PictureAndMessage(c, "Ui/Prompts/consent", new Vector2(260, 260), 270, "gdpr_guide_message", 340, -50);
             PromptLayout.Button(c, "ConfirmButton", Skin.ButtonGreen, new Vector2(560, 156), new Vector2(0, -350), "gdpr_guide_confirm", s.OnConfirm, 52);
             return s.GameObject;
         }
@@ -102,10 +99,9 @@ namespace Glimmer
         {
             const float h = 1000f;
             var s = PromptLayout.Popup<UIWithdrawConsent>(UIWithdrawConsent.ASSET, h, "withdraw_consent_caption", out var c);
-            PromptLayout.Picture(c, "Ui/Prompts/terms", new Vector2(220, 220), new Vector2(0, 262));
-            PromptLayout.Message(c, "withdraw_consent_message", new Vector2(800, 330), new Vector2(0, -40));
-            PromptLayout.Button(c, "KeepButton", Skin.ButtonGreen, new Vector2(370, 144), new Vector2(-200, -320), "withdraw_consent_keep", s.Close, 50);
-            PromptLayout.Button(c, "WithdrawButton", Skin.ButtonRed, new Vector2(370, 144), new Vector2(200, -320), "withdraw_consent_button", s.OnWithdraw, 50);
+            PromptLayout.PictureAndMessage(c, "Ui/Prompts/terms", new Vector2(220, 220), 262, "withdraw_consent_message", 330, -40);
+            PromptLayout.ButtonPair(c, -320, new Vector2(370, 144), "KeepButton", Skin.ButtonGreen, "withdraw_consent_keep", s.Close,
+                "WithdrawButton", Skin.ButtonRed, "withdraw_consent_button", s.OnWithdraw);
             return s.GameObject;
         }
 
@@ -113,8 +109,7 @@ namespace Glimmer
         {
             const float h = 1000f;
             var s = PromptLayout.Popup<UIAllowAppTracking>(UIAllowAppTracking.ASSET, h, "app_tracking_caption", out var c);
-            PromptLayout.Picture(c, "Ui/Prompts/consent", new Vector2(240, 240), new Vector2(0, 240));
-            PromptLayout.Message(c, "app_tracking_message", new Vector2(800, 330), new Vector2(0, -40));
+            PromptLayout.PictureAndMessage(c, "Ui/Prompts/consent", new Vector2(240, 240), 240, "app_tracking_message", 330, -40);
             PromptLayout.Button(c, "ContinueButton", Skin.ButtonGreen, new Vector2(520, 150), new Vector2(0, -320), "app_tracking_continue", s.Close, 52);
             return s.GameObject;
         }
@@ -125,10 +120,9 @@ namespace Glimmer
         {
             const float h = 980f;
             var s = PromptLayout.Popup<UIQuit>(UIQuit.ASSET, h, "quit_caption", out var c);
-            PromptLayout.Picture(c, "Ui/Prompts/quit", new Vector2(280, 280), new Vector2(0, 230));
-            PromptLayout.Message(c, "quit_message", new Vector2(800, 200), new Vector2(0, -20), 50);
-            PromptLayout.Button(c, "KeepButton", Skin.ButtonGreen, new Vector2(380, 150), new Vector2(-205, -230), "quit_keep", s.Close, 50);
-            PromptLayout.Button(c, "QuitButton", Skin.ButtonRed, new Vector2(380, 150), new Vector2(205, -230), "quit_button", s.OnQuit, 50);
+            PromptLayout.PictureAndMessage(c, "Ui/Prompts/quit", new Vector2(280, 280), 230, "quit_message", 200, -20, 50);
+            PromptLayout.ButtonPair(c, -230, new Vector2(380, 150), "KeepButton", Skin.ButtonGreen, "quit_keep", s.Close,
+                "QuitButton", Skin.ButtonRed, "quit_button", s.OnQuit);
             PromptLayout.Button(c, "MoreGamesButton", Skin.ButtonBlue, new Vector2(340, 100), new Vector2(0, -390), "more_games", s.OnMoreGames, 38);
             return s.GameObject;
         }
@@ -138,10 +132,9 @@ namespace Glimmer
             const float h = 1000f;
             var s = PromptLayout.Popup<UIReview>(UIReview.ASSET, h, "review_caption", out var c);
             PromptLayout.CloseButton(c, h, s.Close);
-            PromptLayout.Picture(c, "Ui/Prompts/review", new Vector2(600, 220), new Vector2(0, 250));
-            PromptLayout.Message(c, "review_message", new Vector2(800, 260), new Vector2(0, -20));
-            PromptLayout.Button(c, "LaterButton", Skin.ButtonBlue, new Vector2(370, 150), new Vector2(-200, -300), "review_later", s.Close, 50);
-            PromptLayout.Button(c, "ReviewButton", Skin.ButtonGold, new Vector2(370, 150), new Vector2(200, -300), "review_button", s.OnReview, 50);
+            PromptLayout.PictureAndMessage(c, "Ui/Prompts/review", new Vector2(600, 220), 250, "review_message", 260, -20);
+            PromptLayout.ButtonPair(c, -300, new Vector2(370, 150), "LaterButton", Skin.ButtonBlue, "review_later", s.Close,
+                "ReviewButton", Skin.ButtonGold, "review_button", s.OnReview);
             return s.GameObject;
         }
 
@@ -173,8 +166,8 @@ namespace Glimmer
             var s = PromptLayout.Popup<UIThemeSelector>(UIThemeSelector.ASSET, h, "theme_selector_caption", out var c);
             s.m_themeImage = PromptLayout.Picture(c, VacationPicture, new Vector2(640, 360), new Vector2(0, 240));
             s.m_commentText = PromptLayout.Message(c, null, new Vector2(800, 240), new Vector2(0, -130));
-            PromptLayout.Button(c, "YesButton", Skin.ButtonGreen, new Vector2(370, 150), new Vector2(-200, -400), "theme_selector_yes", s.OnYes, 52);
-            PromptLayout.Button(c, "NoButton", Skin.ButtonBlue, new Vector2(370, 150), new Vector2(200, -400), "theme_selector_no", s.OnNo, 52);
+            PromptLayout.ButtonPair(c, -400, new Vector2(370, 150), "YesButton", Skin.ButtonGreen, "theme_selector_yes", s.OnYes,
+                "NoButton", Skin.ButtonBlue, "theme_selector_no", s.OnNo, 52);
             return s.GameObject;
         }
 
@@ -222,8 +215,8 @@ namespace Glimmer
             s.m_yearText = DateColumn(c, "Year", "dev_date_year", -260, 300, s.OnYearUp, s.OnYearDown);
             s.m_monthText = DateColumn(c, "Month", "dev_date_month", 30, 220, s.OnMonthUp, s.OnMonthDown);
             s.m_dayText = DateColumn(c, "Day", "dev_date_day", 280, 220, s.OnDayUp, s.OnDayDown);
-            PromptLayout.Button(c, "ApplyButton", Skin.ButtonGreen, new Vector2(370, 150), new Vector2(-200, -330), "dev_date_apply", s.OnApply, 52);
-            PromptLayout.Button(c, "CancelButton", Skin.ButtonBlue, new Vector2(370, 150), new Vector2(200, -330), "dev_date_cancel", s.OnCancel, 52);
+            PromptLayout.ButtonPair(c, -330, new Vector2(370, 150), "ApplyButton", Skin.ButtonGreen, "dev_date_apply", s.OnApply,
+                "CancelButton", Skin.ButtonBlue, "dev_date_cancel", s.OnCancel, 52);
             PromptLayout.QuietButton(c, "ResetConsentButton", new Vector2(420, 104), new Vector2(0, -500), "dev_date_reset_consent", s.OnResetConsent, 38);
             return s.GameObject;
         }
