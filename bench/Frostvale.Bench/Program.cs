@@ -15,6 +15,7 @@ namespace Frostvale.Bench
             ["tweens"] = TweenBench.Run,
             ["board"] = BoardBench.Run,
             ["play"] = PlayBench.Run,
+            ["allocs"] = AllocProbe.Run,
             ["slots"] = SlotsBench.Run,
             ["player"] = PlayerBench.Run,
             ["pieces"] = PiecesBench.Run,

@@ -49,25 +49,69 @@ namespace Frostvale.LevelCheck
     public static class LevelChecker
     {
         /// <summary>Checks the levels of the shipped level list (all when <paramref name="only"/> is null).</summary>
-        public static List<LevelReport> Run(int plays, IEnumerable<int> only = null, int seed = 1, Action<LevelReport> progress = null)
+        /// <remarks>
+        /// Levels are played on <paramref name="jobs"/> threads (every core when 0), each with a run of its own; a level's
+        /// plays draw on generators seeded by the seed and the level alone, so a level's result does not depend on the
+        /// levels played before it. <paramref name="progress"/> hears each level as it ends and <paramref name="played"/>
+        /// each play, on the thread that played it; <paramref name="starting"/> hears how many levels there are.
+        /// </remarks>
+        public static List<LevelReport> Run(int plays, IEnumerable<int> only = null, int seed = 1, Action<LevelReport> progress = null,
+                                            int jobs = 1, Action<LevelReport> played = null, Action<int> starting = null)
         {
-            var reports = new List<LevelReport>();
-            using var harness = new BoardHarness(seed, rethrow: false);
-            var list = LevelManager.Instance ?? LevelManager.Load();
             var wanted = only?.ToHashSet();
-            foreach (var info in list.m_levelList)
+            var infos = new List<LevelManager.LevelInfo>();
+            using (var lister = new BoardHarness(seed, rethrow: false))
             {
-                if (wanted != null && !wanted.Contains(info.m_level)) continue;
-                var report = new LevelReport { Level = info.m_level, File = info.m_file };
-                reports.Add(report);
-                var path = list.GetLevelPath(info.m_level);
-                var bytes = path == null ? null : EngineContext.Require().Resources.LoadBytes(path);
-                LevelData data = bytes == null ? null : Check(path, bytes, report);
-                if (bytes == null) report.Error = "unreadable or missing: " + path;
-                if (report.Error == null) Play(harness, report, data, info.m_level, plays, seed, listed: true);
-                progress?.Invoke(report);
+                var list = LevelManager.Instance ?? LevelManager.Load();
+                foreach (var info in list.m_levelList)
+                    if (wanted == null || wanted.Contains(info.m_level)) infos.Add(info);
             }
-            return reports;
+            var reports = new LevelReport[infos.Count];
+            starting?.Invoke(infos.Count);
+            if (jobs <= 0) jobs = Environment.ProcessorCount;
+            jobs = Math.Max(1, Math.Min(jobs, infos.Count));
+            int next = -1;
+            Exception failure = null;
+            void Work()
+            {
+                try
+                {
+                    using var harness = new BoardHarness(seed, rethrow: false);
+                    var list = LevelManager.Instance ?? LevelManager.Load();
+                    int i;
+                    while (failure == null && (i = System.Threading.Interlocked.Increment(ref next)) < infos.Count)
+                    {
+                        var info = infos[i];
+                        var report = reports[i] = new LevelReport { Level = info.m_level, File = info.m_file };
+                        var path = list.GetLevelPath(info.m_level);
+                        var bytes = path == null ? null : harness.Host.Context.Resources.LoadBytes(path);
+                        LevelData data = bytes == null ? null : Check(path, bytes, report);
+                        if (bytes == null) report.Error = "unreadable or missing: " + path;
+                        if (report.Error == null)
+                        {
+                            // the level's own generator: its plays do not depend on which levels this run played before
+                            harness.Host.Context.Random = new Random(seed * 7919 + info.m_level);
+                            Play(harness, report, data, info.m_level, plays, seed, listed: true, played);
+                        }
+                        progress?.Invoke(report);
+                    }
+                }
+                catch (Exception e) { failure ??= e; }
+            }
+            if (jobs == 1) Work();
+            else
+            {
+                var threads = new System.Threading.Thread[jobs];
+                for (int t = 0; t < jobs; t++)
+                {
+                    // a board's routines nest deeply: as much stack as the main thread has
+                    threads[t] = new System.Threading.Thread(Work, 16 * 1024 * 1024) { IsBackground = true, Name = "level check " + (t + 1) };
+                    threads[t].Start();
+                }
+                foreach (var t in threads) t.Join();
+            }
+            if (failure != null) throw new InvalidOperationException("The level check stopped: " + failure.Message, failure);
+            return new List<LevelReport>(reports);
         }
 
         /// <summary>
@@ -101,7 +145,7 @@ namespace Frostvale.LevelCheck
         }
 
         // A listed level is loaded by the board each play; a file's level is given as a fresh copy each play.
-        private static void Play(BoardHarness harness, LevelReport report, LevelData data, int level, int plays, int seed, bool listed)
+        private static void Play(BoardHarness harness, LevelReport report, LevelData data, int level, int plays, int seed, bool listed, Action<LevelReport> played = null)
         {
             report.MaxMoves = data.lm;
             Features(data, report.Features);
@@ -139,6 +183,7 @@ namespace Frostvale.LevelCheck
                     report.MovesLeft.Add(movesAtClear);
                     report.Reach.Add(Reach(data, score, scoreAtClear, movesAtClear));
                 }
+                played?.Invoke(report);
             }
             harness.Board.StateChanged -= onState;
         }

@@ -171,7 +171,7 @@ namespace Glimmer
             PlayLineFx(target, vertical, color);
             yield return s_wait03;
 
-            var rainbows = new List<Slot>();
+            var rainbows = RentSlotList();
             if (vertical)
             {
                 ActivateLineBombImpl(target.Top, Dir.T, fill, rainbows);
@@ -183,6 +183,7 @@ namespace Glimmer
                 ActivateLineBombImpl(target.Right, Dir.R, fill, rainbows);
             }
             ActivateReservedRainbows(rainbows);
+            ReturnSlotList(rainbows);
             yield return s_wait03;
             DecSpecialBursting();
         }

@@ -148,7 +148,7 @@ namespace Glimmer
             yield return s_wait03;
 
             bool fill = IsFillOrigin(targetSlot);
-            var rainbows = new List<Slot>();
+            var rainbows = RentSlotList();
             if (isVertical)
             {
                 ActivateLineBombImpl(targetSlot.Top, Dir.T, fill, rainbows);
@@ -162,6 +162,7 @@ namespace Glimmer
             if (marked) targetSlot.IsElementBrusting = false;
             targetSlot.Burst(true, 0);
             ActivateReservedRainbows(rainbows);
+            ReturnSlotList(rainbows);
             yield return s_wait03;
             DecSpecialBursting();
         }

@@ -33,12 +33,21 @@ namespace Glimmer
         /// their neighbour hits), rainbows are kept for later; an unlocked obstacle or a ruins cell ends the sweep. Answers
         /// the whole line to the edge (for the push-back), none when the start lies off the board.
         /// </summary>
-        private List<Slot> ActivateLineBombImpl(Slot slot, Dir dir, bool isFilled, List<Slot> rainbowSlots)
+        private void ActivateLineBombImpl(Slot slot, Dir dir, bool isFilled, List<Slot> rainbowSlots)
         {
-            if (slot == null) return null;
-            var line = slot.GetSlots(dir, 0);
+            var line = RentSlotList();
+            ActivateLineBombImpl(slot, dir, isFilled, rainbowSlots, line);
+            ReturnSlotList(line);
+        }
+
+        // as above, the whole line added to `line`
+        private void ActivateLineBombImpl(Slot slot, Dir dir, bool isFilled, List<Slot> rainbowSlots, List<Slot> line)
+        {
+            if (slot == null) return;
+            int start = line.Count;
+            slot.GetSlots(dir, 0, line);
             bool fill = isFilled;
-            for (int i = 0; i < line.Count; i++)
+            for (int i = start; i < line.Count; i++)
             {
                 var cell = line[i];
                 fill = cell.TryFill(fill);
@@ -52,24 +61,36 @@ namespace Glimmer
                 }
                 if (cell.IsExistProperty(PropertyType.Ruins)) break;
             }
-            return line;
+        }
+
+        // Scratch lists of cells, lent to one routine at a time: a burst can set off another sweep before it ends.
+        private readonly Stack<List<Slot>> m_slotListPool = new Stack<List<Slot>>();
+
+        private List<Slot> RentSlotList() => m_slotListPool.Count > 0 ? m_slotListPool.Pop() : new List<Slot>(16);
+
+        private void ReturnSlotList(List<Slot> list)
+        {
+            list.Clear();
+            m_slotListPool.Push(list);
         }
 
         // sweeps both ways from a cell, appending both lines to the scratch list
         private void SweepBothWays(Slot from, Dir first, Dir second, bool isFilled, List<Slot> rainbowSlots, bool collect)
         {
             if (from == null) return;
-            var a = ActivateLineBombImpl(from, first, isFilled, rainbowSlots);
-            var b = ActivateLineBombImpl(from, second, isFilled, rainbowSlots);
-            if (!collect) return;
-            if (a != null) m_tempSlotList.AddRange(a);
-            if (b != null) m_tempSlotList.AddRange(b);
+            var lines = RentSlotList();
+            ActivateLineBombImpl(from, first, isFilled, rainbowSlots, lines);
+            ActivateLineBombImpl(from, second, isFilled, rainbowSlots, lines);
+            if (collect) m_tempSlotList.AddRange(lines);
+            ReturnSlotList(lines);
         }
 
         private void SweepInto(Slot from, Dir dir, bool isFilled, List<Slot> rainbowSlots)
         {
-            var line = ActivateLineBombImpl(from, dir, isFilled, rainbowSlots);
-            if (line != null) m_tempSlotList.AddRange(line);
+            var line = RentSlotList();
+            ActivateLineBombImpl(from, dir, isFilled, rainbowSlots, line);
+            m_tempSlotList.AddRange(line);
+            ReturnSlotList(line);
         }
 
         /// <summary>Pushes the pieces beside a swept line away from it, one cell after another (visual only).</summary>
@@ -108,7 +129,7 @@ namespace Glimmer
         }
 
         /// <summary>Bursts the rainbows a blast met, after the blast; each starts its own effect.</summary>
-        private static void ActivateReservedRainbows(List<Slot> rainbowSlots)
+        private void ActivateReservedRainbows(List<Slot> rainbowSlots)
         {
             for (int i = 0; i < rainbowSlots.Count; i++)
             {
@@ -138,7 +159,7 @@ namespace Glimmer
             Shake(0.05f);
 
             bool fill = IsFillOrigin(pivot);
-            var rainbows = new List<Slot>();
+            var rainbows = RentSlotList();
             m_tempSlotList.Clear();
             m_tempSlotList.Add(pivot);
             if (horizontal)
@@ -154,6 +175,7 @@ namespace Glimmer
             PushBackElements(!horizontal, m_tempSlotList);
             m_tempSlotList.Clear();
             ActivateReservedRainbows(rainbows);
+            ReturnSlotList(rainbows);
 
             yield return s_wait03;
             DecSpecialBursting();
@@ -199,7 +221,7 @@ namespace Glimmer
             a?.ApplyScore();
             b.ApplyScore();
 
-            var rainbows = new List<Slot>();
+            var rainbows = RentSlotList();
             m_tempSlotList.Clear();
             bool fill = IsFillOrigin(b);
             SweepInto(b.Left, Dir.L, fill, rainbows);
@@ -214,6 +236,7 @@ namespace Glimmer
             m_tempSlotList.Clear();
 
             ActivateReservedRainbows(rainbows);
+            ReturnSlotList(rainbows);
             yield return s_wait03;
             DecSpecialBursting();
         }
@@ -242,10 +265,11 @@ namespace Glimmer
         }
 
         // the single blast around a centre: fill, keep rainbows for after, burst the rest, push the ring back
-        private static void BlastAround(Slot centre, bool fill)
+        private void BlastAround(Slot centre, bool fill)
         {
-            var rainbows = new List<Slot>();
-            var blast = GetBombBlast(centre);
+            if (centre == null) return;
+            var rainbows = RentSlotList();
+            var blast = centre.GetSlotsWithLookUp(Bomb.NORMAL_EFFECTIVE_RANGE, Bomb.s_normalEffectiveRange, RentSlotList());
             for (int i = 0; i < blast.Count; i++)
             {
                 var cell = blast[i];
@@ -255,7 +279,10 @@ namespace Glimmer
                 else cell.Burst(true, 0);
             }
             ActivateReservedRainbows(rainbows);
-            PushBackElements(centre, GetBombPushRing(centre));
+            blast.Clear();
+            PushBackElements(centre, centre.GetSlotsWithLookUp(5, Bomb.s_normalPushRange, blast));
+            ReturnSlotList(blast);
+            ReturnSlotList(rainbows);
         }
 
         // ---------------------------------------------------------------- bomb + bomb
@@ -294,7 +321,7 @@ namespace Glimmer
             Shake(0.1f);
             a?.ApplyScore();
             b.ApplyScore();
-            var rainbows = new List<Slot>();
+            var rainbows = RentSlotList();
             for (int i = 0; i < targets.Count; i++)
             {
                 var cell = targets[i];
@@ -302,8 +329,11 @@ namespace Glimmer
                 cell.Burst(true, 0);
                 if (fill) cell.Fill(0f);
             }
-            PushBackElements(b, GetDoubleBombPushRing(b));
+            var ring = b.GetSlotsWithLookUp(9, Bomb.s_doublePushRange, RentSlotList());
+            PushBackElements(b, ring);
+            ReturnSlotList(ring);
             ActivateReservedRainbows(rainbows);
+            ReturnSlotList(rainbows);
             yield return s_wait03;
             DecSpecialBursting();
             yield return null;
@@ -359,7 +389,7 @@ namespace Glimmer
 
             a?.ApplyScore();
             c.ApplyScore();
-            var rainbows = new List<Slot>();
+            var rainbows = RentSlotList();
 
             m_tempSlotList.Clear();
             SweepBothWays(top, Dir.L, Dir.R, fill, rainbows, true);
@@ -383,6 +413,7 @@ namespace Glimmer
             m_tempSlotList.Clear();
 
             ActivateReservedRainbows(rainbows);
+            ReturnSlotList(rainbows);
             yield return s_wait03;
             DecSpecialBursting();
         }

@@ -368,12 +368,32 @@ namespace Glimmer
         }
 
         /// <summary>The properties of the given kinds, cell by cell.</summary>
-        public List<Property> GetProperties(PropertyType[] types)
+        public List<Property> GetProperties(PropertyType[] types) => GetProperties(types, new List<Property>());
+
+        /// <summary>As <see cref="GetProperties(PropertyType[])"/>, added to <paramref name="into"/> (which is returned).</summary>
+        public List<Property> GetProperties(PropertyType[] types, List<Property> into)
         {
-            var list = new List<Property>();
-            foreach (var s in m_slotList) if (s != null) list.AddRange(s.GetProperties(types));
-            return list;
+            var slots = m_slotList;
+            for (int i = 0; i < slots.Count; i++) slots[i]?.AddProperties(types, into);
+            return into;
         }
+
+        /// <summary>How many properties of the given kinds the board holds (each cell counts each kind once).</summary>
+        public int CountProperties(PropertyType[] types)
+        {
+            int n = 0;
+            var slots = m_slotList;
+            for (int i = 0; i < slots.Count; i++)
+            {
+                var s = slots[i];
+                if (s == null) continue;
+                for (int k = 0; k < types.Length; k++) if (s.GetProperty(types[k]) != null) n++;
+            }
+            return n;
+        }
+
+        // what a burst pass asks of the board's properties, kept so the pass allocates nothing
+        internal readonly List<Property> m_propertyScratch = new List<Property>();
 
         /// <summary>Cells above <paramref name="baseSlot"/> in its column carrying a burstable property (only for <see cref="Dir.T"/>).</summary>
         public List<Slot> GetBurstableProperties(Slot baseSlot, Dir dir)

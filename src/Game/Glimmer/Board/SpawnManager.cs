@@ -380,7 +380,7 @@ namespace Glimmer
             target.DestroyElement();
             var created = target.InstantiateProperty(PropertyType.Breeding, count, null, false);
             created?.DoSpawnAction();
-            MissionManager.SetCount(MissionType.Breeding, playBoard.GetProperties(s_breedingOnly).Count);
+            MissionManager.SetCount(MissionType.Breeding, playBoard.CountProperties(s_breedingOnly));
             var settings = ContentsSetting.Instance;
             if (settings != null && SoundManager.IsValidInstance) SoundManager.Instance.Play(settings.m_sfxPropertyBreedingSpawn);
             IsBreedingable = false;

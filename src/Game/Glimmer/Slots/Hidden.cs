@@ -71,9 +71,12 @@ namespace Glimmer.Slots
         public static void DoFind(Playboard board)
         {
             if (board == null) return;
-            var list = board.GetProperties(s_kinds);
+            var list = board.m_propertyScratch;
+            list.Clear();
+            board.GetProperties(s_kinds, list);
             for (int i = 0; i < list.Count; i++)
                 if (list[i] is Hidden h && !h.IsExposing && h.IsDiscovered(board)) h.Expose();
+            list.Clear();
         }
 
         /// <summary>Starts the exposure of this object; nothing when it has begun already.</summary>

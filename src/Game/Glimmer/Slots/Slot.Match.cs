@@ -110,13 +110,16 @@ namespace Glimmer.Slots
         }
 
         /// <summary>This cell, then its neighbours in <paramref name="dir"/> to the edge; at most <paramref name="maxCount"/> when above 0.</summary>
-        public List<Slot> GetSlots(Dir dir, int maxCount)
+        public List<Slot> GetSlots(Dir dir, int maxCount) => GetSlots(dir, maxCount, new List<Slot>(MAX_COLUMNS));
+
+        /// <summary>As <see cref="GetSlots(Dir, int)"/>, added to <paramref name="list"/> (which is returned).</summary>
+        public List<Slot> GetSlots(Dir dir, int maxCount, List<Slot> list)
         {
-            var list = new List<Slot>(MAX_COLUMNS);
+            int start = list.Count;
             var cell = this;
-            while (cell != null && list.Count < MAX_COLUMNS)
+            while (cell != null && list.Count - start < MAX_COLUMNS)
             {
-                if (maxCount > 0 && list.Count >= maxCount) break;
+                if (maxCount > 0 && list.Count - start >= maxCount) break;
                 list.Add(cell);
                 cell = cell[dir];
             }
@@ -124,9 +127,11 @@ namespace Glimmer.Slots
         }
 
         /// <summary>The cells of a square mask centred on this cell, read row by row; entries above 0 count.</summary>
-        public List<Slot> GetSlotsWithLookUp(int range, int[] lookUpTable)
+        public List<Slot> GetSlotsWithLookUp(int range, int[] lookUpTable) => GetSlotsWithLookUp(range, lookUpTable, new List<Slot>());
+
+        /// <summary>As <see cref="GetSlotsWithLookUp(int, int[])"/>, added to <paramref name="list"/> (which is returned).</summary>
+        public List<Slot> GetSlotsWithLookUp(int range, int[] lookUpTable, List<Slot> list)
         {
-            var list = new List<Slot>();
             if (range <= 0 || lookUpTable == null) return list;
             var board = Board;
             if (board == null) return list;

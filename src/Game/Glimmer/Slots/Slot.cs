@@ -281,15 +281,17 @@ namespace Glimmer.Slots
         }
 
         /// <summary>For each type in order, the first property of that type; absent types add nothing.</summary>
-        public List<Property> GetProperties(PropertyType[] types)
+        public List<Property> GetProperties(PropertyType[] types) => AddProperties(types, new List<Property>());
+
+        /// <summary>As <see cref="GetProperties"/>, added to <paramref name="into"/> (which is returned).</summary>
+        public List<Property> AddProperties(PropertyType[] types, List<Property> into)
         {
-            var result = new List<Property>();
             for (int i = 0; i < types.Length; i++)
             {
                 var p = GetProperty(types[i]);
-                if (p != null) result.Add(p);
+                if (p != null) into.Add(p);
             }
-            return result;
+            return into;
         }
 
         /// <summary>The cell carries a property of the kind.</summary>

@@ -9,7 +9,15 @@ namespace Quartz.Generic
     /// </remarks>
     public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehaviour<T>
     {
-        private static T s_instance;
+        // The claimed instance of the running game: each run (and each thread's run) has its own.
+        private sealed class Claim { public T Instance; }
+        private static readonly System.Func<Claim> s_newClaim = static () => new Claim();
+
+        private static T s_instance
+        {
+            get => EngineContext.Current?.Local(s_newClaim).Instance;
+            set { var ctx = EngineContext.Current; if (ctx != null) ctx.Local(s_newClaim).Instance = value; }
+        }
 
         /// <summary>Initialisation order within the scene's pass (scene data may set it; −1 by default).</summary>
         public int m_initializeOrder = -1;

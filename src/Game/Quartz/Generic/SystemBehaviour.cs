@@ -6,7 +6,15 @@ namespace Quartz.Generic
     /// <remarks>Initialised explicitly by the start-up code through <see cref="Initialize"/>, never by the scene pass.</remarks>
     public abstract class SystemBehaviour<T> : Behaviour where T : SystemBehaviour<T>
     {
-        private static T s_instance;
+        // The claimed instance of the running game: each run (and each thread's run) has its own.
+        private sealed class Claim { public T Instance; }
+        private static readonly System.Func<Claim> s_newClaim = static () => new Claim();
+
+        private static T s_instance
+        {
+            get => EngineContext.Current?.Local(s_newClaim).Instance;
+            set { var ctx = EngineContext.Current; if (ctx != null) ctx.Local(s_newClaim).Instance = value; }
+        }
 
         /// <summary>The claimed instance, or null with the "Invalid instance - " warning.</summary>
         public static T Instance

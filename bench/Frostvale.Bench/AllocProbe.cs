@@ -1,0 +1,62 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics.Tracing;
+using Frostvale.Game.Tests.Board;
+
+namespace Frostvale.Bench
+{
+    /// <summary>
+    /// Where the bytes of play go: the runtime's allocation samples (one about every 100 KB) counted by type, over the
+    /// frames of 600 bot turns on levels 1, 40 and 49 (level starts not counted).
+    /// </summary>
+    public static class AllocProbe
+    {
+        private sealed class L : EventListener
+        {
+            public readonly Dictionary<string, long> Types = new Dictionary<string, long>();
+            public bool On;
+            protected override void OnEventSourceCreated(EventSource s)
+            {
+                if (s.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(s, EventLevel.Verbose, (EventKeywords)0x1);
+            }
+            protected override void OnEventWritten(EventWrittenEventArgs e)
+            {
+                if (!On || e.EventName == null || !e.EventName.StartsWith("GCAllocationTick")) return;
+                int i = e.PayloadNames.IndexOf("TypeName");
+                var n = (string)e.Payload[i];
+                lock (Types) { Types.TryGetValue(n, out var c); Types[n] = c + 1; }
+            }
+        }
+        public static void Run()
+        {
+            foreach (int level in new[] { 1, 40, 49 })
+            {
+                using var l = new L();
+                using var h = new BoardHarness(seed: level, rethrow: false);
+                new BoardBot(h, 3).Play(level, 40);
+                var random = new Random(5);
+                h.Start(level);
+                for (int t = 0; t < 600; t++)
+                {
+                    if (h.IsOver) h.Start(level);
+                    var board = h.Board;
+                    var moves = board.GetPossibleMoves();
+                    var (a, b) = moves[random.Next(moves.Count)];
+                    h.Swap(a, b);
+                    l.On = true;
+                    for (int f = 0; f < 12000; f++)
+                    {
+                        h.Host.Step();
+                        if (board.IsSkipable && !board.IsSkip) board.SkipBonusTime();
+                        if ((board.CurPlayState == Glimmer.PlayState.Switching && !board.IsSwitching) || h.IsOver) break;
+                    }
+                    l.On = false;
+                }
+                var list = new List<KeyValuePair<string, long>>(l.Types);
+                list.Sort((a, b) => b.Value.CompareTo(a.Value));
+                Console.WriteLine($"level {level}");
+                for (int i = 0; i < Math.Min(25, list.Count); i++) Console.WriteLine($"  {list[i].Value,5} {list[i].Key}");
+            }
+        }
+    }
+}
