@@ -61,6 +61,30 @@ namespace Frostvale.Game.Tests.Board
             Assert.False(MissionManager.IsCompleted());
         }
 
+        [Fact]
+        public void Two_missions_of_one_kind_and_an_intruder_level_start_from_their_files()
+        {
+            JsonObject level = LevelFixture.Plain();
+            level["ms"]!.AsArray().Add(new JsonObject { ["tp"] = 1, ["ct"] = 4 });
+            using (var h = new BoardHarness())
+            {
+                Assert.True(h.Start(1, Read(level)));
+                Assert.Equal(new[] { 10, 4 }, new[] { 0, 1 }.Select(i => MissionManager.Item(i).Count));
+            }
+
+            level = LevelFixture.Plain();
+            LevelFixture.Cell(level, 4, 4).Add(LevelFixture.Property(40, 0, "{\"mt\":[1],\"hp\":3}"));
+            level["ms"] = new JsonArray(new JsonObject { ["tp"] = 17, ["ct"] = 0 }, new JsonObject { ["tp"] = 1, ["ct"] = 5 });
+            using (var h = new BoardHarness())
+            {
+                LevelData data = Read(level);
+                Assert.NotNull(data);
+                Assert.True(data.IsIntruderMode);
+                Assert.True(h.Start(1, data));
+                Assert.NotNull(MissionManager.Intruder);
+            }
+        }
+
         [Theory]
         [InlineData(1)]
         [InlineData(2)]
