@@ -73,7 +73,9 @@ namespace Frostvale.Engine
                 EngineLog.Error($"Preferences file {path}: {problem}");
             AsidePath = AtomicFile.KeepAside(path, "broken", DateTime.Now, move: false);
             EngineLog.Error($"Preferences file {path}: the other settings were kept; the original was copied to {AsidePath ?? "(nowhere)"}.");
+            // The next flush writes what was kept, so the copy is made once.
             if (AsidePath == null) m_keepFile = true;
+            else IsDirty = true;
         }
 
         private void Read(JsonElement root, string name, Kind kind, List<string> problems)

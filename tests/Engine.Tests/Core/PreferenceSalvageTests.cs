@@ -108,6 +108,18 @@ namespace Frostvale.Engine.Tests.Core
             var reread = new PreferenceStore(PrefsPath);
             Assert.Equal(1, reread.GetInt("a"));
             Assert.Equal(2, reread.GetInt("z"));
+            Assert.Single(Aside()); // the cleaned file reads whole: no second copy
+        }
+
+        [Fact]
+        public void A_partly_read_file_is_rewritten_at_the_next_flush_so_it_is_copied_once()
+        {
+            File.WriteAllText(PrefsPath, "{\"ints\":{\"a\":1,\"b\":\"x\"}}");
+            var store = new PreferenceStore(PrefsPath);
+            Assert.True(store.IsDirty);
+            store.Save();
+            new PreferenceStore(PrefsPath);
+            Assert.Single(Aside());
         }
 
         [Fact]

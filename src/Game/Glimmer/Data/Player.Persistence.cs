@@ -163,7 +163,7 @@ namespace Glimmer
                             else
                                 Log.Error("Progress was restored from the backup " + backup);
                             if (second == FileState.Repaired)
-                                AtomicFile.KeepAside(backup, "damaged", Now, move: false);
+                                AtomicFile.KeepAside(backup, "damaged", Now);
                             LastLoadOutcome = LoadOutcome.RestoredFromBackup;
                             mustSave = true;
                             break;
@@ -228,7 +228,8 @@ namespace Glimmer
             FileState state = ReadRecordFile(backup, out _, out string error);
             if (state != FileState.Damaged && state != FileState.Repaired)
                 return;
-            string aside = AtomicFile.KeepAside(backup, "damaged", Now, move: state == FileState.Damaged);
+            // moved, not copied: a copy would be made again at every start until a save replaced the backup
+            string aside = AtomicFile.KeepAside(backup, "damaged", Now);
             Log.Error("The backup could not be read whole (" + (error ?? "fields did not read") + "); it was kept as " + (aside ?? backup));
         }
 
