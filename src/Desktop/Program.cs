@@ -23,6 +23,8 @@ namespace Frostvale.Desktop
             ("--gallery", "show the gallery of screen widgets and effects"),
             ("--pieces", "show every piece kind and its effects"),
             ("--actors", "show a board with every turn actor, playing by itself"),
+            ("--open NAME", "open a sub-scene (intro, lobby, market, play) or a screen by its exact name, skipping start-up, on a copy of the save"),
+            ("--offline", "run without a network connection"),
             ("--screenshot FILE", "save the 1080 x 1920 canvas of the last frame as a PNG (steps 1/60 s a frame)"),
             ("--window-screenshot FILE", "save the whole window of the last frame, bars included, as a PNG"),
             ("--frames N", "stop after N frames (60 with a screenshot, 600 headless)"),
@@ -51,14 +53,22 @@ namespace Frostvale.Desktop
             catch (ArgumentException e) { Console.Error.WriteLine(e.Message + " Usage: Frostvale [options]; --help lists them."); return 2; }
             if (cl.Help) { Console.WriteLine(Usage()); return 0; }
 
+            if (cl.Open != null && OpenTargets.Find(cl.Open) == null)
+            {
+                Console.Error.WriteLine($"Unknown screen or sub-scene '{cl.Open}'. Known names: {OpenTargets.NameList}");
+                return 2;
+            }
+            string dataDir = cl.DataDir ?? DefaultDataDirectory();
+            // --open plays on a copy of the save in a temporary directory: the player's own files are never written.
+            string openDir = cl.Open != null ? OpenCopy(dataDir) : null;
             var options = new HostOptions
             {
-                DataDirectory = cl.DataDir ?? DefaultDataDirectory(),
+                DataDirectory = openDir ?? dataDir,
                 ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
                 Seed = cl.Seed,
             };
             if (!Directory.Exists(options.ContentRoot)) options.ContentRoot = HeadlessHost.FindContentRoot();
-            var boot = new BootOptions { Debug = cl.Debug, Free = cl.Free, OpenStages = cl.OpenStages, Autoplay = cl.Autoplay, Board = cl.Board, LevelFile = cl.LevelFile, Gallery = cl.Gallery, Pieces = cl.Pieces, Actors = cl.Actors, Online = cl.Online };
+            var boot = new BootOptions { Debug = cl.Debug, Free = cl.Free, OpenStages = cl.OpenStages, Autoplay = cl.Autoplay, Board = cl.Board, LevelFile = cl.LevelFile, Gallery = cl.Gallery, Pieces = cl.Pieces, Actors = cl.Actors, Online = cl.Online, Open = cl.Open, Offline = cl.Offline };
             if (cl.Board > 0 && cl.LevelFile == null && !CheckLevel(options.ContentRoot, cl.Board)) return 2;
 
             switch (DataFolder.Check(options.DataDirectory, out string why))
@@ -83,6 +93,25 @@ namespace Frostvale.Desktop
                 Console.Error.WriteLine(e.Message);
                 return 3;
             }
+            finally
+            {
+                if (openDir != null) try { Directory.Delete(openDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            }
+        }
+
+        /// <summary>A fresh temporary data directory holding a copy of the save files and preferences of <paramref name="dataDir"/>.</summary>
+        private static string OpenCopy(string dataDir)
+        {
+            var temp = Path.Combine(Path.GetTempPath(), "frostvale-open-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(temp);
+            foreach (var name in new[] { Player.SAVE_FILE_NAME, Player.SAVE_FILE_NAME + ".bak", "prefs.json" })
+            {
+                var from = Path.Combine(dataDir, name);
+                try { if (File.Exists(from)) File.Copy(from, Path.Combine(temp, name)); }
+                catch (IOException e) { Console.Error.WriteLine($"{from} could not be copied ({e.Message}); the sample record is used."); }
+                catch (UnauthorizedAccessException e) { Console.Error.WriteLine($"{from} could not be copied ({e.Message}); the sample record is used."); }
+            }
+            return temp;
         }
 
         // A level number the list does not hold is refused before anything opens, naming the levels there are.
@@ -156,8 +185,8 @@ namespace Frostvale.Desktop
     /// <summary>The parsed command line.</summary>
     internal sealed class CommandLine
     {
-        public string DataDir, Screenshot, WindowScreenshot, LevelFile;
-        public bool Debug, Free, OpenStages, Autoplay, Gallery, Pieces, Actors, Headless, Help;
+        public string DataDir, Screenshot, WindowScreenshot, LevelFile, Open;
+        public bool Debug, Free, OpenStages, Autoplay, Gallery, Pieces, Actors, Headless, Help, Offline;
         public int Board, Frames, Width = 540, Height = 960;
         public int? Seed;
         public Frostvale.Platform.Online.LocalOnlineSettings Online = new Frostvale.Platform.Online.LocalOnlineSettings();
@@ -189,6 +218,8 @@ namespace Frostvale.Desktop
                     case "--gallery": c.Gallery = true; break;
                     case "--pieces": c.Pieces = true; break;
                     case "--actors": c.Actors = true; break;
+                    case "--open": c.Open = Next(); break;
+                    case "--offline": c.Offline = true; break;
                     case "--screenshot": c.Screenshot = Path.GetFullPath(Next()); break;
                     case "--window-screenshot": c.WindowScreenshot = Path.GetFullPath(Next()); break;
                     case "--frames": c.Frames = NextInt(1); break;

@@ -13,29 +13,30 @@ namespace Frostvale.Window.Tests
 
 
         [WindowFact]
-        public void The_title_card_draws_sky_title_pieces_and_snow_ground()
+        public void The_start_shows_the_brand_over_the_winter_night_then_the_title_with_its_start_button()
         {
             using var game = new GameProcess();
-            var shot = GameProcess.ShotPath("title.png");
-            int rc = game.Run($"--screenshot \"{shot}\" --frames 20");
+            var loading = GameProcess.ShotPath("loading.png");
+            int rc = game.Run($"--screenshot \"{loading}\" --frames 100");
             m_out.WriteLine(game.Output);
             Assert.Equal(0, rc);
-            var img = PngImage.Load(shot);
+            var img = PngImage.Load(loading);
             Assert.Equal((1080, 1920), (img.Width, img.Height));
-
             Assert.True(img.LumaVariance(0, 0, 1080, 1920) > 200, "the canvas is nearly blank");
             // Night sky at the top: dark and blue.
             var sky = img.Mean(0, 0, 1080, 200);
             Assert.True(sky.B > sky.R && sky.B < 120, $"sky {sky}");
-            // The title: light glyph pixels on the sky.
-            Assert.True(img.Count(150, 480, 780, 180, (r, g, b) => r > 200 && g > 200 && b > 200) > 3000, "title text missing");
-            // The row of pieces: saturated colours.
-            Assert.True(img.Count(0, 950, 1080, 250, (r, g, b) => r > 180 && g < 90 && b < 90) > 500, "red piece missing");
-            Assert.True(img.Count(0, 950, 1080, 250, (r, g, b) => r < 120 && g > 120 && b < 120) > 300, "green piece missing");
-            // Snow ground at the bottom: light.
-            var ground = img.Mean(0, 1750, 1080, 150);
-            Assert.True(ground.R > 170 && ground.G > 200 && ground.B > 220, $"ground {ground}");
+            // The brand's name: light glyph pixels on the sky.
+            Assert.True(img.Count(150, 460, 780, 200, (r, g, b) => r > 200 && g > 200 && b > 200) > 3000, "brand name missing");
             Assert.True(File.Exists(Path.Combine(game.DataDir, "frostvale.log")), "the log goes to the data directory");
+
+            var title = GameProcess.ShotPath("title.png");
+            rc = game.Run($"--screenshot \"{title}\" --frames 420");
+            Assert.Equal(0, rc);
+            img = PngImage.Load(title);
+            // The start button: a green block under the brand.
+            Assert.True(img.Count(280, 1290, 520, 180, (r, g, b) => g > 150 && r < 140 && b < 120) > 20000, "start button missing");
+            Assert.True(img.Count(100, 360, 880, 260, (r, g, b) => r > 200 && g > 200 && b > 200) > 3000, "title name missing");
         }
 
         [WindowFact]
@@ -53,9 +54,6 @@ namespace Frostvale.Window.Tests
             Assert.True(left.R < 12 && left.G < 16 && left.B < 28, $"left bar {left}");
             Assert.True(right.R < 12 && right.G < 16 && right.B < 28, $"right bar {right}");
             Assert.True(img.LumaVariance(335, 0, 330, 600) > 200, "the canvas between the bars is blank");
-            // The snowy ground reaches the bottom of the window inside the canvas.
-            var ground = img.Mean(400, 570, 200, 25);
-            Assert.True(ground.B > 200, $"ground {ground}");
         }
 
         [Fact]

@@ -19,6 +19,19 @@ namespace Frostvale.Engine
         /// <summary>A real number in [0, 1].</summary>
         public static float Value => (float)(R.Next(0, 16777217) / 16777216.0);
 
+        /// <summary>A point inside the unit sphere.</summary>
+        public static Vector3 InsideUnitSphere
+        {
+            get
+            {
+                while (true)
+                {
+                    var p = new Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
+                    if (p.LengthSquared() <= 1f) return p;
+                }
+            }
+        }
+
         /// <summary>A point inside the unit circle.</summary>
         public static Vector2 InsideUnitCircle
         {

@@ -26,6 +26,8 @@ namespace Frostvale.Engine
         public float ScrollDelta { get; set; }
         /// <summary>Device tilt (accelerometer), gravity-normalised; zero on the desktop.</summary>
         public Vector3 Acceleration { get; set; }
+        /// <summary>Whether several touches count at once (the desktop has one pointer either way).</summary>
+        public bool MultiTouchEnabled { get; set; } = true;
 
         /// <summary>Whether <paramref name="key"/> went down this frame.</summary>
         public bool WasPressed(Key key) => m_pressed[(int)key];
@@ -61,5 +63,7 @@ namespace Frostvale.Engine
         public static bool WasPressed(Key key) => S.WasPressed(key);
         /// <summary>Device tilt.</summary>
         public static Vector3 Acceleration => S.Acceleration;
+        /// <summary>Whether several touches count at once.</summary>
+        public static bool MultiTouchEnabled { get => S.MultiTouchEnabled; set => S.MultiTouchEnabled = value; }
     }
 }

@@ -23,5 +23,9 @@ namespace Glimmer
         public bool Actors { get; set; }
         /// <summary>The local online services (cloud file, accounts, answers, deep link); null leaves the run without any.</summary>
         public Frostvale.Platform.Online.LocalOnlineSettings Online { get; set; }
+        /// <summary>A sub-scene or screen to open at once, skipping start-up (exact name), or none for the normal start.</summary>
+        public string Open { get; set; }
+        /// <summary>No network connection for the run.</summary>
+        public bool Offline { get; set; }
     }
 }

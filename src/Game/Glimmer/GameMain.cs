@@ -25,7 +25,19 @@ namespace Glimmer
             else if (Options.Pieces) ctx.Scenes.Register(0, "Pieces", () => Elements.PieceShowcase.Build(ctx));
             else if (Options.Actors) ctx.Scenes.Register(0, "Actors", () => Dev.BoardScene.Build(ctx, 0, Dev.ActorShowcase.Level()));
             else if (Options.Board > 0) ctx.Scenes.Register(0, "Board", () => Dev.BoardScene.Build(ctx, Options.Board, Options.LevelFile));
-            else ctx.Scenes.Register(0, "Title", () => TitleCard.Build(ctx));
+            else
+            {
+                if (Options.Offline) Frostvale.Platform.Services.PlatformServices.Current.Reachability = new Frostvale.Platform.Services.Offline();
+                var open = string.IsNullOrEmpty(Options.Open) ? null : OpenTargets.Find(Options.Open)
+                    ?? throw new ArgumentException("Unknown screen or sub-scene '" + Options.Open + "'. Known: " + OpenTargets.NameList);
+                if (open != null)
+                    ctx.Scenes.Register(0, "Main", () => { FrontDoor.BuildServices(ctx, Options); FrontDoor.BuildMainScene(ctx, open); });
+                else
+                {
+                    ctx.Scenes.Register(0, "Intro", () => FrontDoor.BuildIntroScene(ctx, Options));
+                    ctx.Scenes.Register(1, "Main", () => FrontDoor.BuildMainScene(ctx));
+                }
+            }
             ctx.Scenes.ActivateNow(0);
         }
     }

@@ -14,8 +14,14 @@ namespace Quartz
     /// <summary>User options, each one integer preference (written 0 or 1, read true when above 0).</summary>
     public static class Options
     {
-        /// <summary>The push service once it exists (set by the push service when it starts).</summary>
-        public static IPushSubscription Push { get; set; }
+        private sealed class PushHolder { public IPushSubscription Value; }
+
+        /// <summary>The run's push service once it exists (set by the push service when it is created).</summary>
+        public static IPushSubscription Push
+        {
+            get => EngineContext.Current?.Local(static () => new PushHolder()).Value;
+            set => EngineContext.Require().Local(static () => new PushHolder()).Value = value;
+        }
 
         private static bool Get(string key, int def) => Prefs.GetInt(key, def) > 0;
         private static void Set(string key, bool value) => Prefs.SetInt(key, value ? 1 : 0);

@@ -1,0 +1,226 @@
+using System;
+using System.Globalization;
+using System.Numerics;
+using Frostvale.Engine;
+using Frostvale.Engine.UI;
+using Quartz.Table;
+using Quartz.UI;
+
+namespace Glimmer.Dev
+{
+    /// <summary>
+    /// Plain stand-ins for the level's screens until the real ones come: the loading screen, the play head-up display,
+    /// the system pause and the two result screens. The clear result records the clear and saves; both results leave
+    /// for the lobby with the mode the player picks.
+    /// </summary>
+    public static class FlowStandIns
+    {
+        /// <summary>Registers "UI/Loading", "UI/Play", "UI/SystemPause", "UI/LevelResultClear" and "UI/LevelResultFailed".</summary>
+        public static void Register(ResourceStore resources)
+        {
+            resources.Register("UI/Loading", _ => BuildLoading());
+            resources.Register("UI/Play", _ => BuildPlayHud());
+            resources.Register("UI/SystemPause", _ => BuildSystemPause());
+            resources.Register("UI/LevelResultClear", _ => BuildResult("LevelResultClear", true));
+            resources.Register("UI/LevelResultFailed", _ => BuildResult("LevelResultFailed", false));
+        }
+
+        internal static string L(string key, string english) => TextTable.Localize(key, english);
+
+        private static (GameObject Go, RectTransform Content) Popup<T>(string name, Vector2 size, string caption, out T screen) where T : UILayer, new()
+        {
+            var rt = new RectTransform();
+            var go = new GameObject(name, rt);
+            rt.StretchToParent();
+            go.AddComponent<CanvasGroup>();
+            screen = go.AddComponent<T>();
+            var veil = UIBuild.Image("Veil", rt, null, Vector2.Zero, null, Skin.Veil);
+            ((RectTransform)veil.Transform).StretchToParent();
+            var content = UIBuild.Rect("Content", rt, size);
+            screen.m_contentTransform = content;
+            UIBuild.Image("Panel", content, Skin.Panel, size);
+            var ribbon = UIBuild.Image("Ribbon", content, Skin.Ribbon, new Vector2(size.X * 0.8f, 150), new Vector2(0, size.Y / 2f - 20f));
+            var cap = UIBuild.Label("Caption", ribbon.Transform, caption, 64, new Vector2(size.X * 0.7f, 110), new Vector2(0, 8), Skin.Snow);
+            cap.Font = Skin.TitleFont; cap.BestFit = true; cap.MinFontSize = 30;
+            cap.ShadowOffset = new Vector2(0, -4); cap.ShadowColor = Skin.Shade;
+            return (go, content);
+        }
+
+        internal static Button StyledButton(string name, Transform parent, Sprite sprite, Vector2 size, Vector2 position, string label)
+        {
+            var b = UIBuild.Button(name, parent, sprite, size, position, label, 52);
+            var t = b.GetComponentInChildren<Text>(true);
+            t.Font = Skin.TitleFont; t.ShadowOffset = new Vector2(0, -3); t.ShadowColor = Skin.Shade;
+            ((RectTransform)t.Transform).SizeDelta = new Vector2(-60, -30);
+            return b;
+        }
+
+        private static GameObject BuildLoading()
+        {
+            var rt = new RectTransform();
+            var go = new GameObject("Loading", rt);
+            rt.StretchToParent();
+            var screen = go.AddComponent<UILoadingStandIn>();
+            screen.m_layerType = UILayer.Type.SystemPopup;
+            screen.m_closeByBackkey = false;
+            screen.m_openAnimationType = UILayer.AnimationType.None;
+            screen.m_closeAnimationType = UILayer.AnimationType.None;
+            screen.m_openClipName = screen.m_closeClipName = "";
+            var back = UIBuild.Image("Back", rt, null, Vector2.Zero, null, new Color(0.05f, 0.09f, 0.22f, 1f));
+            ((RectTransform)back.Transform).StretchToParent();
+            var spin = UIBuild.Image("Spinner", rt, Skin.Spinner, new Vector2(180, 180), new Vector2(0, 60));
+            spin.GameObject.AddComponent<Glimmer.ShineSpin>().Speed = 8f;
+            var t = UIBuild.Label("Text", rt, L("loading", "Loading..."), 64, new Vector2(900, 100), new Vector2(0, -120), Skin.Snow);
+            t.Font = Skin.TitleFont;
+            return go;
+        }
+
+        private static GameObject BuildPlayHud()
+        {
+            var rt = new RectTransform();
+            var go = new GameObject("Play", rt);
+            rt.StretchToParent();
+            var hud = go.AddComponent<UIPlayStandIn>();
+            hud.m_layerType = UILayer.Type.Hud;
+            // The canvas is always 1080 × 1920: the bar sits at a fixed height above the centre.
+            var bar = UIBuild.Image("Bar", rt, Skin.Inner, new Vector2(1020, 170), new Vector2(0, 840), new Color(1f, 1f, 1f, 0.92f));
+            hud.m_levelText = UIBuild.Label("Level", bar.Transform, "", 56, new Vector2(300, 120), new Vector2(-330, 0), Skin.Ink);
+            hud.m_levelText.Font = Skin.TitleFont;
+            hud.m_movesText = UIBuild.Label("Moves", bar.Transform, "", 48, new Vector2(300, 120), new Vector2(0, 0), Skin.Ink);
+            hud.m_movesText.Font = Skin.BodyFont;
+            hud.m_scoreText = UIBuild.Label("Score", bar.Transform, "", 48, new Vector2(300, 120), new Vector2(330, 0), Skin.Ink);
+            hud.m_scoreText.Font = Skin.BodyFont;
+            return go;
+        }
+
+        private static GameObject BuildSystemPause()
+        {
+            var (go, content) = Popup<UISystemPauseStandIn>("SystemPause", new Vector2(860, 600), L("pause", "Paused"), out var screen);
+            screen.m_closeByBackkey = true;
+            var msg = UIBuild.Label("Message", content, L("system_pause_desc", "Take a breath. The board waits for you."), 46, new Vector2(700, 220), new Vector2(0, 30), Skin.Ink);
+            msg.Font = Skin.BodyFont; msg.BestFit = true; msg.MinFontSize = 24;
+            var resume = StyledButton("Resume", content, Skin.ButtonGreen, new Vector2(420, 140), new Vector2(0, -190), L("resume", "Resume"));
+            resume.OnClick.AddListener(screen.Close);
+            return go;
+        }
+
+        private static GameObject BuildResult(string name, bool clear)
+        {
+            var (go, content) = Popup<UILevelResultStandIn>(name, new Vector2(900, 900), clear ? L("level_clear", "Level clear!") : L("level_failed", "Level failed"), out var screen);
+            screen.m_isClear = clear;
+            screen.m_closeByBackkey = false;
+            screen.m_levelText = UIBuild.Label("Level", content, "", 72, new Vector2(700, 110), new Vector2(0, 200), Skin.Ink);
+            screen.m_levelText.Font = Skin.TitleFont;
+            screen.m_detailText = UIBuild.Label("Detail", content, "", 50, new Vector2(720, 200), new Vector2(0, 40), Skin.Ink);
+            screen.m_detailText.Font = Skin.BodyFont;
+            var home = StyledButton("Home", content, Skin.ButtonBlue, new Vector2(360, 140), new Vector2(-200, -300), L("home", "Home"));
+            home.OnClick.AddListener(() => screen.Leave(LobbyMode.Stop));
+            if (clear)
+            {
+                var next = StyledButton("Next", content, Skin.ButtonGreen, new Vector2(360, 140), new Vector2(200, -300), L("next", "Next"));
+                next.OnClick.AddListener(() => screen.Leave(LobbyMode.Next));
+            }
+            else
+            {
+                var replay = StyledButton("Replay", content, Skin.ButtonGreen, new Vector2(360, 140), new Vector2(200, -300), L("replay", "Retry"));
+                replay.OnClick.AddListener(() => screen.Leave(LobbyMode.Replay));
+            }
+            return go;
+        }
+    }
+
+    /// <summary>The loading screen shown while the switcher enters a level.</summary>
+    public sealed class UILoadingStandIn : UILayer { }
+
+    /// <summary>The play head-up display stand-in: level, moves and score, rewritten only when they change.</summary>
+    public sealed class UIPlayStandIn : UILayer
+    {
+        /// <summary>Level label.</summary>
+        public Text m_levelText;
+        /// <summary>Moves label.</summary>
+        public Text m_movesText;
+        /// <summary>Score label.</summary>
+        public Text m_scoreText;
+        private int m_level = -1, m_moves = -1, m_score = -1;
+
+        /// <inheritdoc/>
+        public override void OnOpen()
+        {
+            base.OnOpen();
+            m_level = m_moves = m_score = -1;
+        }
+
+        /// <inheritdoc/>
+        protected override void LateUpdate()
+        {
+            var b = Playboard.Instance;
+            if (b == null) return;
+            if (b.CurLevel != m_level) { m_level = b.CurLevel; m_levelText.Value = string.Format(CultureInfo.InvariantCulture, "Lv.{0:n0}", m_level); }
+            if (b.Moves != m_moves) { m_moves = b.Moves; m_movesText.Value = FlowStandIns.L("moves", "Moves") + " " + m_moves.ToString(CultureInfo.InvariantCulture); }
+            if (b.GameScore != m_score) { m_score = b.GameScore; m_scoreText.Value = string.Format(CultureInfo.InvariantCulture, "{0:n0}", m_score); }
+        }
+    }
+
+    /// <summary>The system pause: the game's time scale is 0 while it is open and comes back to the value it found.</summary>
+    public sealed class UISystemPauseStandIn : UILayer
+    {
+        private float m_timeScale = 1f;
+
+        /// <inheritdoc/>
+        public override void OnOpen()
+        {
+            base.OnOpen();
+            m_timeScale = Time.TimeScale;
+            Time.TimeScale = 0f;
+        }
+
+        /// <inheritdoc/>
+        public override void OnClose()
+        {
+            Time.TimeScale = m_timeScale;
+            base.OnClose();
+        }
+    }
+
+    /// <summary>A result screen stand-in. Arguments: level, level data, score, stars. The clear records the clear and saves when it opens.</summary>
+    public sealed class UILevelResultStandIn : UILayer
+    {
+        /// <summary>Whether this is the clear result.</summary>
+        public bool m_isClear;
+        /// <summary>Level label.</summary>
+        public Text m_levelText;
+        /// <summary>Score and stars.</summary>
+        public Text m_detailText;
+
+        /// <summary>The level shown.</summary>
+        public int Level { get; private set; }
+
+        /// <inheritdoc/>
+        public override void OnOpen()
+        {
+            base.OnOpen();
+            var a = Arguments;
+            Level = a.Length > 0 && a[0] is int l ? l : 0;
+            int score = a.Length > 2 && a[2] is int s ? s : 0;
+            int stars = a.Length > 3 && a[3] is int st ? st : 0;
+            if (m_isClear && Level > 0)
+            {
+                Player.StageClear(Level, stars);
+                Player.Save();
+            }
+            m_levelText.Value = string.Format(CultureInfo.InvariantCulture, "Lv.{0:n0}", Level);
+            m_detailText.Value = (m_isClear ? string.Format(CultureInfo.InvariantCulture, "{0} {1}/3\n", FlowStandIns.L("stars", "Stars"), stars) : "") + string.Format(CultureInfo.InvariantCulture, "{0:n0}", score);
+        }
+
+        /// <summary>Leaves for the lobby: Next and Stop go on to the following level, Replay and GiveUp keep this one.</summary>
+        public void Leave(LobbyMode mode)
+        {
+            if (IsClosing) return;
+            int level = mode == LobbyMode.Next || mode == LobbyMode.Stop ? Level + 1 : Level;
+            Close();
+            var play = MainScene.Instance?.Subscenes?.Current as PlaySubscene;
+            if (play != null) play.Leave(mode, level);
+            else MainScene.Instance?.Subscenes?.Activate("lobby", 0.25f, mode, level);
+        }
+    }
+}

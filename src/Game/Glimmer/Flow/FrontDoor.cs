@@ -1,0 +1,295 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Frostvale.Engine;
+using Frostvale.Engine.UI;
+using Glimmer.Dev;
+using Quartz;
+using Quartz.Ads;
+using Quartz.Sound;
+using Quartz.Table;
+using Quartz.UI;
+
+namespace Glimmer
+{
+    /// <summary>
+    /// Builds the game's two scenes the way their scene data would: the loading scene with the persistent services, and
+    /// the main scene with its sub-scenes, the board and the screens.
+    /// </summary>
+    public static class FrontDoor
+    {
+        /// <summary>Sprite of the title's shine.</summary>
+        public const string ShineSprite = "Sprites/Fx/rays";
+
+        /// <summary>Creates the persistent services at the root, so that they outlive the loading scene.</summary>
+        public static void BuildServices(EngineContext ctx, BootOptions boot)
+        {
+            var settings = BoardBuilder.LoadContent();
+            var config = new GameObject("SystemConfigure").AddComponent<SystemConfigure>();
+            config.m_contentsSetting = settings;
+            config.m_debugMode = boot.Debug;
+            config.m_freeMode = boot.Free;
+            config.m_openStages = boot.OpenStages;
+            new GameObject("ThemeManager").AddComponent<ThemeManager>();
+            new GameObject("SoundManager").AddComponent<SoundManager>();
+            new GameObject("TableManager").AddComponent<TableManager>();
+            new GameObject("CollectManager").AddComponent<CollectManager>();
+            new GameObject("ADManager").AddComponent<ADManager>();
+            new GameObject("PushManager").AddComponent<PushManager>();
+            new GameObject("AnalyticsManagecr").AddComponent<AnalyticsManagecr>();
+            new GameObject("ChristmasMarketManager").AddComponent<ChristmasMarketManager>();
+        }
+
+        /// <summary>
+        /// Starts the services at once, without the loading routine's waits (the program's "--open", which skips
+        /// start-up): tables, sound, advertising units, the garden, configuration and push.
+        /// </summary>
+        public static void StartServicesAtOnce()
+        {
+            if (TableManager.IsValidInstance) TableManager.Instance.Initialize();
+            if (ThemeManager.IsValidInstance) ThemeManager.Instance.Initialize();
+            if (SoundManager.IsValidInstance) SoundManager.Instance.Initialize();
+            var settings = ContentsSetting.Instance;
+            if (ADManager.IsValidInstance && settings != null)
+                ADManager.Instance.SetAdUnits(settings.m_adsUnitInterstirial, settings.m_adsUnitRewarded, settings.m_adsUnitMiddle, settings.m_adsUnitBanner, settings.m_adsUnitOpen);
+            if (ChristmasMarketManager.IsValidInstance) ChristmasMarketManager.Instance.Initialize();
+            if (SystemConfigure.IsValidInstance) SystemConfigure.Instance.Initialize();
+            SpawnManager.Initialize();
+            if (PushManager.IsValidInstance) PushManager.Instance.Initialize();
+        }
+
+        /// <summary>Registers every screen asset of the game.</summary>
+        public static void RegisterScreens(EngineContext ctx)
+        {
+            FrameworkScreens.Register(ctx.Resources);
+            FlowStandIns.Register(ctx.Resources);
+            ctx.Resources.Register("UI/Intro", _ => BuildIntroScreen(ctx));
+            ctx.Resources.Register("UI/Lobby", _ => BuildLobbyScreen(ctx));
+        }
+
+        private static Camera MainCamera()
+        {
+            var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+            cam.Transform.Position = new Vector3(0f, 0f, -10f);
+            cam.BackgroundColor = WinterPalette.Night;
+            return cam;
+        }
+
+        // ---- scene 0 ------------------------------------------------------------------------------------------------
+
+        /// <summary>The loading scene: camera, persistent services, a screen manager for the terms, the brand, the bar and the cover.</summary>
+        public static IntroScene BuildIntroScene(EngineContext ctx, BootOptions boot)
+        {
+            MainCamera();
+            BuildServices(ctx, boot);
+            RegisterScreens(ctx);
+            FrameworkScreens.BuildRoot();
+
+            var canvas = UIBuild.Canvas("Loading Canvas", -10);
+            var root = UIBuild.Stretch("Root", canvas.Transform);
+            var normal = Brand(ctx, root, "Brand Normal", "Sprites/Backgrounds/lobby_vacation");
+            var christmas = Brand(ctx, root, "Brand Christmas", "Sprites/Backgrounds/lobby_christmas");
+
+            var progress = UIBuild.Image("Loading Progress", root, Skin.Spinner, new Vector2(140, 140), new Vector2(0, -620));
+            progress.GameObject.AddComponent<ShineSpin>().Speed = 8f;
+
+            var barBack = UIBuild.Image("Loading Bar", root, Skin.Sprite("Ui/Progress/back"), new Vector2(760, 64), new Vector2(0, -620));
+            var fillRect = UIBuild.Rect("Fill", barBack.Transform, Vector2.Zero, null, Vector2.Zero, new Vector2(0f, 1f));
+            fillRect.OffsetMin = new Vector2(6, 6); fillRect.OffsetMax = new Vector2(-6, -6);
+            var fill = fillRect.GameObject.AddComponent<Image>();
+            fill.Sprite = Skin.Sprite("Ui/Progress/fill_gold"); fill.Type = Image.ImageType.Sliced; fill.RaycastTarget = false;
+            var barText = UIBuild.Label("Percent", barBack.Transform, "", 40, new Vector2(760, 64), null, Skin.Snow);
+            barText.Font = Skin.TitleFont; barText.ShadowOffset = new Vector2(0, -3); barText.ShadowColor = Skin.Shade;
+            var bar = barBack.GameObject.AddComponent<ProgressBar>();
+            bar.m_slider = fill; bar.m_sliderRect = fillRect; bar.m_text = barText;
+
+            var dev = UIBuild.Label("Dev", root, "DEV", 40, new Vector2(200, 60), null, WinterPalette.Gold);
+            ((RectTransform)dev.Transform).SetAnchors(new Vector2(1f, 1f), new Vector2(1f, 1f));
+            ((RectTransform)dev.Transform).AnchoredPosition = new Vector2(-110, -50);
+            dev.Font = Skin.TitleFont;
+
+            var cover = UIBuild.Image("Cover", canvas.Transform, null, Vector2.Zero, null, Color.Black);
+            ((RectTransform)cover.Transform).StretchToParent();
+
+            var scene = new GameObject("IntroScene").AddComponent<IntroScene>();
+            scene.m_loadingProgress = progress.GameObject;
+            scene.m_loadingBar = bar;
+            scene.m_fadeImage = cover;
+            scene.m_devIndicator = dev.GameObject;
+            scene.m_biNormal = normal;
+            scene.m_biChristmas = christmas;
+            scene.m_waitForTerms = FrontDoorPrompts.WaitForTerms;
+            scene.m_waitForDebugDate = FrontDoorPrompts.WaitForDebugDate;
+            return scene;
+        }
+
+        private static GameObject Brand(EngineContext ctx, RectTransform parent, string name, string backdrop)
+        {
+            var back = UIBuild.Image(name, parent, ctx.Sprites.Get(backdrop), Vector2.Zero);
+            ((RectTransform)back.Transform).StretchToParent();
+            back.RaycastTarget = false;
+            var title = UIBuild.Label("Title", back.Transform, "Frostvale", 170, new Vector2(1000, 240), new Vector2(0, 380), WinterPalette.Frost);
+            title.Font = Skin.TitleFont; title.ShadowOffset = new Vector2(0, -8); title.ShadowColor = Skin.Shade;
+            return back.GameObject;
+        }
+
+        // ---- scene 1 ------------------------------------------------------------------------------------------------
+
+        /// <summary>
+        /// The main scene: camera, screen manager, the sub-scene switcher with "intro", "lobby", "market" and "play" (the
+        /// board inside), and the main scene object. <paramref name="open"/>, when set, is entered in place of the title.
+        /// </summary>
+        public static MainScene BuildMainScene(EngineContext ctx, OpenTarget open = null)
+        {
+            var cam = MainCamera();
+            cam.Transform.Position = new Vector3(BoardScene.CameraPosition.X, BoardScene.CameraPosition.Y, -10f);
+            cam.OrthographicSize = BoardScene.CAMERA_SIZE;
+            RegisterScreens(ctx);
+            var ui = FrameworkScreens.BuildRoot();
+            var back = UIBuild.Image("Backdrop", ui.Transform, ctx.Sprites.Get("Sprites/Backgrounds/lobby_christmas"), Vector2.Zero);
+            ((RectTransform)back.Transform).StretchToParent();
+            back.Transform.SetAsFirstSibling();
+            back.RaycastTarget = false;
+            var backVacation = UIBuild.Image("Backdrop Vacation", back.Transform, ctx.Sprites.Get("Sprites/Backgrounds/lobby_vacation"), Vector2.Zero);
+            ((RectTransform)backVacation.Transform).StretchToParent();
+            backVacation.RaycastTarget = false;
+            var backTheme = back.GameObject.AddComponent<ThemeApplier>();
+            backTheme.m_vacationObjects.Add(backVacation.GameObject);
+
+            var switcherGo = new GameObject("Subscenes");
+            var switcher = switcherGo.AddComponent<SubsceneManager>();
+            Sub<IntroSubscene>(switcherGo, "intro", "Intro");
+            Sub<LobbySubscene>(switcherGo, "lobby", "Lobby");
+            Sub<MarketSubscene>(switcherGo, "market", "");
+            var play = Sub<PlaySubscene>(switcherGo, "play", "Play");
+            BuildPlay(ctx, play, back.GameObject);
+
+            var main = new GameObject("MainScene").AddComponent<MainScene>();
+            main.m_mainCamera = cam.GameObject;
+            main.m_subsceneManager = switcher;
+            main.m_openTarget = open;
+            return main;
+        }
+
+        private static T Sub<T>(GameObject parent, string name, string hud) where T : Subscene, new()
+        {
+            var go = new GameObject(name);
+            go.Transform.SetParent(parent.Transform, false);
+            var s = go.AddComponent<T>();
+            s.m_name = name;
+            s.m_hudName = hud;
+            return s;
+        }
+
+        private static void BuildPlay(EngineContext ctx, PlaySubscene play, GameObject uiBackdrop)
+        {
+            var backdrop = new GameObject("Backdrop").AddComponent<SpriteRenderer>();
+            backdrop.Transform.SetParent(play.Transform, false);
+            backdrop.SortingLayerName = "Background";
+            backdrop.Sprite = ctx.Sprites.Get("Sprites/Backgrounds/play_christmas");
+            var picture = backdrop.Sprite != null ? backdrop.Sprite.WorldSize : Vector2.One;
+            float size = BoardScene.CAMERA_SIZE;
+            float cover = Math.Max(2f * size * 0.75f / Math.Max(picture.X, 0.01f), 2f * size / Math.Max(picture.Y, 0.01f));
+            backdrop.Transform.LocalScale = new Vector3(cover, cover, 1f);
+            backdrop.Transform.Position = new Vector3(BoardScene.CameraPosition.X, BoardScene.CameraPosition.Y, 20f);
+            play.m_backgronndImage = backdrop;
+            play.m_christmasSprites.Add("Sprites/Backgrounds/play_christmas");
+            play.m_vacationSprites.Add("Sprites/Backgrounds/play_vacation");
+
+            var sky = new GameObject("Sky Cover").AddComponent<SkyCover>();
+            sky.Transform.SetParent(play.Transform, false);
+            sky.Backdrop = backdrop;
+            play.m_onBoardBuilt = b => sky.Fit(SkyCover.BoardTop(b));
+
+            SpawnManager.Initialize();
+            var board = BoardBuilder.Build(play.Transform);
+            play.m_playBoard = board;
+            var screens = play.GameObject.AddComponent<PlaceholderScreens>();
+            screens.Build(ctx);
+            PlayScreens.Instance = screens;
+            play.GameObject.AddComponent<BoardTouch>().Board = board;
+            // The lobby's and title's picture is hidden behind the board while a level is played.
+            play.GameObject.AddComponent<HideWhileActive>().m_target = uiBackdrop;
+        }
+
+        // ---- screens ------------------------------------------------------------------------------------------------
+
+        private static GameObject BuildIntroScreen(EngineContext ctx)
+        {
+            var rt = new RectTransform();
+            var go = new GameObject("Intro", rt);
+            rt.StretchToParent();
+            var intro = go.AddComponent<UIIntro>();
+            intro.m_layerType = UILayer.Type.Hud;
+
+            var brand = UIBuild.Rect("Brand", rt, new Vector2(1000, 420), new Vector2(0, 430));
+            var title = UIBuild.Label("Title", brand, "Frostvale", 190, new Vector2(1000, 260), new Vector2(0, 40), WinterPalette.Frost);
+            title.Font = Skin.TitleFont; title.ShadowOffset = new Vector2(0, -9); title.ShadowColor = Skin.Shade;
+            var line = UIBuild.Label("Subtitle", brand, TextTable.Localize("title_subtitle", "A winter match-three"), 60, new Vector2(900, 90), new Vector2(0, -120), WinterPalette.Gold);
+            line.Font = Skin.BodyFont; line.ShadowOffset = new Vector2(0, -4); line.ShadowColor = Skin.Shade;
+            intro.m_biAnchor = brand;
+
+            var shine = UIBuild.Image("Shine", rt, ctx.Sprites.Get(ShineSprite), new Vector2(900, 900), new Vector2(0, -420));
+            shine.RaycastTarget = false;
+            intro.m_shineTransform = shine.Transform;
+            intro.m_shineImage = shine;
+            intro.m_shineAnimator = shine.GameObject.AddComponent<ShineSpin>();
+
+            var start = FlowStandIns.StyledButton("Start", rt, Skin.ButtonGreen, new Vector2(520, 190), new Vector2(0, -420), TextTable.Localize("start", "Start"));
+            start.OnClick.AddListener(intro.OnStart);
+            intro.m_startButton = start;
+
+            var theme = FlowStandIns.StyledButton("Theme", rt, Skin.ButtonBlue, new Vector2(360, 120), new Vector2(0, -700), TextTable.Localize("theme", "Theme"));
+            theme.OnClick.AddListener(intro.OnChangeTheme);
+            intro.m_themeButton = theme;
+
+            var test = UIBuild.Rect("Developer", rt, new Vector2(1000, 120), new Vector2(0, -860));
+            var push = FlowStandIns.StyledButton("PushId", test, Skin.ButtonGold, new Vector2(300, 100), new Vector2(-300, 0), "Push id");
+            push.OnClick.AddListener(intro.OnGetPushId);
+            intro.m_pushId = UIBuild.Label("PushIdText", test, "", 32, new Vector2(560, 100), new Vector2(160, 0), Skin.Snow);
+            intro.m_testGroup = test.GameObject;
+
+            intro.m_offerTheme = FrontDoorPrompts.OfferTheme;
+            intro.m_openConsentGuide = FrontDoorPrompts.OpenConsentGuide;
+            return go;
+        }
+
+        private static GameObject BuildLobbyScreen(EngineContext ctx)
+        {
+            var rt = new RectTransform();
+            var go = new GameObject("Lobby", rt);
+            rt.StretchToParent();
+            var lobby = go.AddComponent<UILobby>();
+            lobby.m_layerType = UILayer.Type.Hud;
+
+            // The canvas is always 1080 × 1920, so the top bar sits at a fixed height above the centre.
+            var top = UIBuild.Image("Top", rt, Skin.Inner, new Vector2(1020, 150), new Vector2(0, 850), new Color(1f, 1f, 1f, 0.92f));
+            var coin = UIBuild.Image("Coin", top.Transform, ctx.Sprites.Get("Sprites/Ui/Icons/coin"), new Vector2(100, 100), new Vector2(-420, 0));
+            coin.RaycastTarget = false;
+            lobby.m_coinText = UIBuild.Label("Coins", top.Transform, "", 60, new Vector2(360, 110), new Vector2(-170, 0), Skin.Ink, TextAnchor.MiddleLeft);
+            lobby.m_coinText.Font = Skin.TitleFont;
+
+            var panel = UIBuild.Image("Panel", rt, Skin.Panel, new Vector2(760, 620), new Vector2(0, -80));
+            var caption = UIBuild.Label("Caption", panel.Transform, TextTable.Localize("next_level", "Next level"), 56, new Vector2(640, 90), new Vector2(0, 210), WinterPalette.Gold);
+            caption.Font = Skin.BodyFont;
+            lobby.m_levelText = UIBuild.Label("Level", panel.Transform, "", 150, new Vector2(640, 200), new Vector2(0, 40), Skin.Snow);
+            lobby.m_levelText.ShadowOffset = new Vector2(0, -6); lobby.m_levelText.ShadowColor = Skin.Shade;
+            lobby.m_levelText.Font = Skin.TitleFont;
+            var play = FlowStandIns.StyledButton("Play", panel.Transform, Skin.ButtonGreen, new Vector2(460, 170), new Vector2(0, -190), UILobby.PlayLabel);
+            play.OnClick.AddListener(lobby.OnPlay);
+            lobby.m_playButton = play;
+            return go;
+        }
+    }
+
+    /// <summary>Hides an object while this one is active (the lobby's picture behind the board).</summary>
+    public sealed class HideWhileActive : Behaviour
+    {
+        /// <summary>The object hidden.</summary>
+        public GameObject m_target;
+        /// <inheritdoc/>
+        protected override void OnEnable() => m_target?.SetActive(false);
+        /// <inheritdoc/>
+        protected override void OnDisable() { if (IsAlive(m_target)) m_target.SetActive(true); }
+    }
+}

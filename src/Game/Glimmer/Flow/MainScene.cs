@@ -1,0 +1,277 @@
+using System;
+using System.Collections;
+using System.Numerics;
+using Frostvale.Engine;
+using Frostvale.Engine.Tweens;
+using Quartz;
+using Quartz.Ads;
+using Quartz.Generic;
+using Quartz.Sound;
+using Quartz.UI;
+
+namespace Glimmer
+{
+    /// <summary>
+    /// The main scene's object: owns the sub-scene switcher ("intro", "lobby", "market", "play"), starts play when the
+    /// scene becomes active and offers every screen the coin fly-in, the theme switch, the cloud save and load entry
+    /// points and the advertisement calls.
+    /// </summary>
+    public class MainScene : Quartz.Scene
+    {
+        private sealed class Holder { public MainScene Scene; }
+
+        /// <summary>The run's main scene, or null.</summary>
+        public static MainScene Instance
+        {
+            get { var s = EngineContext.Current?.Local(static () => new Holder()).Scene; return IsAlive(s) ? s : null; }
+            private set => EngineContext.Require().Local(static () => new Holder()).Scene = value;
+        }
+
+        /// <summary>The sub-scene switcher (the first one among the children when unset).</summary>
+        public SubsceneManager m_subsceneManager;
+
+        /// <summary>
+        /// Writes a cloud payload: (payload, forced, outcome) → whether the write was handed over. The cloud service
+        /// sets it; without one every cloud save fails.
+        /// </summary>
+        public Func<string, bool, Action<bool>, bool> m_cloudSave;
+
+        /// <summary>Where "--open" goes in place of the title (set by the program's boot), or null.</summary>
+        public OpenTarget m_openTarget;
+
+        /// <summary>True from the start of a theme switch until its fade-in has ended.</summary>
+        public bool IsChangingTheme { get; private set; }
+
+        /// <summary>The pacing mark of interstitial advertisements.</summary>
+        public DateTime LatestInterstitialTime { get; private set; } = DateTime.Now;
+
+        /// <summary>The sub-scene switcher.</summary>
+        public SubsceneManager Subscenes => m_subsceneManager;
+
+        /// <inheritdoc/>
+        protected override void Awake()
+        {
+            Instance = this;
+            if (m_mainCamera != null) Quartz.Helper.Billboard.CameraTransform = m_mainCamera.Transform;
+            m_subsceneManager ??= GameObject.GetComponentInChildren<SubsceneManager>(true);
+            m_subsceneManager?.Initialize();
+        }
+
+        /// <inheritdoc/>
+        protected override void Start()
+        {
+            base.Start();
+            EventMessenger.AddListener(Message.UpdateSettings, UpdateSettings);
+            UpdateSettings();
+            if (PushManager.IsValidInstance)
+            {
+                if (Options.AllowNotification) PushManager.Instance.Enable();
+                else PushManager.Instance.Disable();
+            }
+            UIManager.FadeSet(1f);
+            UIManager.FadeIn(Color.White, 1f, null);
+            if (m_openTarget != null) ActivateOpenTarget(m_openTarget);
+            else ActivateFirstSubscene();
+        }
+
+        /// <summary>Enters the sub-scene, or opens the screen over the lobby, with its sample arguments; a new player gets the sample record.</summary>
+        public void ActivateOpenTarget(OpenTarget target)
+        {
+            FrontDoor.StartServicesAtOnce();
+            Player.Load();
+            if (Player.LastLoadOutcome == Player.LoadOutcome.NewPlayer) SampleRecord.Fill();
+            Player.VerifyAdventCalendar();
+            if (ThemeManager.IsValidInstance) ThemeManager.Instance.ApplyInitTheme(Player.LastLevel == 0);
+            PrepareAds();
+            object[] args = target.Arguments();
+            if (target.IsSubscene) { m_subsceneManager?.Activate(target.Name, 0f, args); return; }
+            m_subsceneManager?.Activate("lobby", 0f, LobbyMode.None);
+            if (UIManager.IsValidInstance && UIManager.Instance.Open(target.Name, args) == null)
+                Log.Error("The screen \"" + target.Name + "\" could not be opened.");
+        }
+
+        /// <inheritdoc/>
+        protected override void OnDestroy()
+        {
+            EventMessenger.RemoveListener(Message.UpdateSettings, UpdateSettings);
+            base.OnDestroy();
+        }
+
+        /// <summary>Applies the sound options.</summary>
+        public void UpdateSettings()
+        {
+            if (SoundManager.IsValidInstance) SoundManager.Instance.ApplySettings();
+        }
+
+        /// <summary>Starts play at the title: the record read from its file, the advent calendar checked, the start theme applied.</summary>
+        public void ActivateFirstSubscene()
+        {
+            Player.Load();
+            Player.VerifyAdventCalendar();
+            if (ThemeManager.IsValidInstance) ThemeManager.Instance.ApplyInitTheme(Player.LastLevel == 0);
+            if (SystemConfigure.IsValidInstance && SystemConfigure.Instance.IsDebugMode && string.IsNullOrEmpty(Player.ACDebugDate))
+            {
+                Player.ResetAdventCalendar();
+                Player.ResetEOYEvent();
+                Player.Save();
+            }
+            PrepareAds();
+            m_subsceneManager?.Activate("intro", 0f);
+        }
+
+        // ---- advertisements (until the pacing comes) --------------------------------------------------------
+
+        /// <summary>Starts the interstitial pacing: the mark becomes now.</summary>
+        public void PrepareAds() => LatestInterstitialTime = DateTime.Now;
+
+        /// <summary>Shows an interstitial when one is due; the callback runs exactly once (0.1 s later when nothing shows).</summary>
+        public void ShowInterstitial(Action callback)
+        {
+            if (ADManager.IsValidInstance && ADManager.Instance.IsInitialized && ADManager.Instance.ShowInterstitial(callback)) return;
+            StartCoroutine(CallLater(0.1f, callback));
+        }
+
+        /// <summary>Whether a rewarded advertisement can be shown.</summary>
+        public bool IsReadyToRewardAdvertising() => ADManager.IsValidInstance && ADManager.Instance.IsReadyToRewardAdvertising();
+
+        /// <summary>Shows a rewarded advertisement; the callback gets whether the reward was earned (false: "ad_not_ready").</summary>
+        public void ShowRewardAdvertising(Action<bool> callback)
+        {
+            Log.Info("[MAIN] ad_not_ready");
+            callback?.Invoke(false);
+        }
+
+        private static IEnumerator CallLater(float seconds, Action action)
+        {
+            yield return new WaitForSeconds(seconds);
+            action?.Invoke();
+        }
+
+        // ---- cloud ----------------------------------------------------------------------------------------------
+
+        /// <summary>Hands the record's cloud payload to the cloud service; <paramref name="outcome"/> gets whether the write succeeded. False when it was not handed over.</summary>
+        public bool SaveToCloud(bool isForced, Action<bool> outcome = null)
+        {
+            var payload = Player.ToJson();
+            if (m_cloudSave == null)
+            {
+                Log.Warning("[MAIN] No cloud service: the record was not saved to the cloud.");
+                outcome?.Invoke(false);
+                return false;
+            }
+            return m_cloudSave(payload, isForced, outcome);
+        }
+
+        /// <summary>
+        /// Makes a record read from the cloud the local save and the record in memory at once, then starts play again
+        /// at the title behind the busy indicator 0.5 s later. False (nothing changed) when the record was refused.
+        /// </summary>
+        public bool LoadFromCloud(Player player)
+        {
+            if (player == null || !Player.ReplaceData(JsonUtility.ToJson(player))) return false;
+            // The record in memory is the cloud's from now on, so a save in the next half second cannot write the old one back.
+            Player.Load();
+            StartCoroutine(ReloadRoutine());
+            return true;
+        }
+
+        private IEnumerator ReloadRoutine()
+        {
+            if (UIManager.IsValidInstance) UIManager.Instance.ShowProgress(true, false);
+            yield return new WaitForSeconds(0.5f);
+            ActivateFirstSubscene();
+            if (UIManager.IsValidInstance) UIManager.Instance.ShowProgress(false, false);
+        }
+
+        // ---- theme ------------------------------------------------------------------------------------------------
+
+        /// <summary>Switches the seasonal theme behind a fade, optionally back to the title; ignored while a switch runs.</summary>
+        public void ToggleTheme(bool move2Intro)
+        {
+            if (IsChangingTheme) return;
+            IsChangingTheme = true;
+            StartCoroutine(ThemeSwitch(move2Intro));
+        }
+
+        private IEnumerator ThemeSwitch(bool move2Intro)
+        {
+            UIManager.FadeOut(Color.White, 0.5f, null);
+            yield return new WaitForSeconds(0.5f);
+            if (ThemeManager.IsValidInstance) ThemeManager.Instance.ToggleTheme();
+            if (move2Intro)
+            {
+                m_subsceneManager?.Activate("intro", 0f);
+                yield return WaitForEndOfFrame.Instance;
+            }
+            UIManager.FadeIn(0.5f, null);
+            yield return new WaitForSeconds(0.5f);
+            IsChangingTheme = false;
+        }
+
+        // ---- coins ----------------------------------------------------------------------------------------------
+
+        /// <summary>Flies ten coins from <paramref name="start"/> to <paramref name="target"/>, then credits <paramref name="amount"/> coins 1.5 s after the start.</summary>
+        public void CoinAcquisition(Transform start, Transform target, int amount, Action callback)
+            => StartCoroutine(CoinAcquisitionRoutine(start, target, amount, callback));
+
+        private IEnumerator CoinAcquisitionRoutine(Transform start, Transform target, int amount, Action callback)
+        {
+            for (int i = 0; i < 10; i++) StartCoroutine(CoinFlight(start, target, 0.05f * i));
+            yield return new WaitForSeconds(1.5f);
+            Player.AddGamePoint(amount);
+            Player.Save();
+            EventMessenger.Broadcast(Message.UpdateAssets);
+            callback?.Invoke();
+        }
+
+        private IEnumerator CoinFlight(Transform start, Transform target, float delay)
+        {
+            if (delay > 0f) yield return new WaitForSeconds(delay);
+            var settings = ContentsSetting.Instance;
+            if (settings == null || !CollectManager.IsValidInstance || start == null || target == null) yield break;
+            if (SoundManager.IsValidInstance) SoundManager.Instance.Play(settings.m_sfxUIItemFlying);
+            var sphere = Rand.InsideUnitSphere;
+            float sign = Rand.Range(0f, 1f) <= 0.5f ? -1.5f : 1.5f;
+            var from = new Vector2(start.Position.X + sphere.X * sign, start.Position.Y + sphere.Y * sign);
+            var to = new Vector2(target.Position.X, target.Position.Y);
+            Jump(target);
+            CollectManager.Instance.DelayedCollect(CoinSprite(settings), from, to, Vector3.One, () =>
+            {
+                if (SoundManager.IsValidInstance) SoundManager.Instance.Play(settings.m_sfxUICoinCollect);
+                Jump(target);
+            }, 0f, () => { });
+        }
+
+        /// <summary>A coin burst to <paramref name="target"/>: <paramref name="count"/> coins one after another; credits nothing.</summary>
+        public IEnumerator CoinAcquiredImpl(Transform target, int count)
+        {
+            var settings = ContentsSetting.Instance;
+            float total = 0f;
+            for (int i = 0; i < count; i++)
+            {
+                if (settings != null && SoundManager.IsValidInstance) SoundManager.Instance.Play(settings.m_sfxUICoinCollect);
+                if (settings != null && CollectManager.IsValidInstance && target != null)
+                {
+                    var from = new Vector2(-100f, Rand.Range(-100, 100));
+                    CollectManager.Instance.DelayedCollect(CoinSprite(settings), from, new Vector2(target.Position.X, target.Position.Y), Vector3.One, () =>
+                    {
+                        if (SoundManager.IsValidInstance) SoundManager.Instance.Play(settings.m_sfxUICoinCollect);
+                        Jump(target);
+                    }, total + 0.075f * i, null);
+                }
+                total += 0.075f * i;
+                yield return new WaitForSeconds(0.075f);
+            }
+            EventMessenger.Broadcast(Message.UpdateAssets);
+        }
+
+        private static Sprite CoinSprite(ContentsSetting settings) => EngineContext.Require().Sprites.Get(settings.m_gamePointsSprite);
+
+        private static void Jump(Transform target)
+        {
+            if (target == null) return;
+            target.CompleteTweens();
+            target.TweenJumpLocal(target.LocalPosition, 10f, 1, 0.3f);
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+
+namespace Glimmer
+{
+    /// <summary>One place the program's "--open NAME" can go: a sub-scene (lower-case name) or a screen asset opened over the lobby.</summary>
+    public sealed class OpenTarget
+    {
+        /// <summary>The exact name on the command line.</summary>
+        public string Name { get; }
+        /// <summary>True for a sub-scene, false for a screen asset.</summary>
+        public bool IsSubscene { get; }
+        /// <summary>Makes the sample arguments the sub-scene or screen opens with.</summary>
+        public Func<object[]> Arguments { get; }
+
+        private OpenTarget(string name, bool subscene, Func<object[]> args)
+        {
+            Name = name;
+            IsSubscene = subscene;
+            Arguments = args ?? (static () => Array.Empty<object>());
+        }
+
+        /// <summary>A sub-scene entered with the arguments.</summary>
+        public static OpenTarget Subscene(string name, Func<object[]> args = null) => new OpenTarget(name, true, args);
+
+        /// <summary>A screen asset opened over the lobby with the arguments.</summary>
+        public static OpenTarget Screen(string asset, Func<object[]> args = null) => new OpenTarget(asset, false, args);
+    }
+
+    /// <summary>
+    /// Everything "--open NAME" can open, one line each with its sample arguments. Sub-scenes have lower-case names,
+    /// screens are named by their asset. The record is the data directory's save (copied) or a sample player.
+    /// </summary>
+    public static class OpenTargets
+    {
+        private static readonly OpenTarget[] s_targets =
+        {
+            OpenTarget.Subscene("intro"),
+            OpenTarget.Subscene("lobby", static () => new object[] { LobbyMode.None }),
+            OpenTarget.Subscene("market"),
+            OpenTarget.Subscene("play", static () => new object[] { Player.CurrentLevel }),
+            OpenTarget.Screen("Lobby"),
+            OpenTarget.Screen("Loading"),
+            OpenTarget.Screen("SystemPause"),
+            OpenTarget.Screen("LevelResultClear", static () => new object[] { Player.CurrentLevel, null, 12840, 3 }),
+            OpenTarget.Screen("LevelResultFailed", static () => new object[] { Player.CurrentLevel, null, 3120, 0 }),
+            OpenTarget.Screen("Message", static () => new object[] { "Frostvale", "A message box with two buttons.", null, "OK", null, "Close" }),
+        };
+
+        /// <summary>Every target, in the order above.</summary>
+        public static IReadOnlyList<OpenTarget> All => s_targets;
+
+        /// <summary>The target of exactly that name, or null.</summary>
+        public static OpenTarget Find(string name) => s_targets.FirstOrDefault(t => string.Equals(t.Name, name, StringComparison.Ordinal));
+
+        /// <summary>The names, for the program's error message.</summary>
+        public static string NameList => string.Join(", ", s_targets.Select(t => t.Name));
+    }
+}

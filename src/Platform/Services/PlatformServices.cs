@@ -1,0 +1,229 @@
+using System;
+using System.Collections.Generic;
+using Frostvale.Engine;
+
+namespace Frostvale.Platform.Services
+{
+    /// <summary>
+    /// The outside services of one run of the game, each behind its interface. Every default is an honest stand-in that
+    /// does the least that keeps the game going (no advertisement, consent not required, push without an app id, the
+    /// network reachable) and logs once what it skips. Tests and the program replace them per run.
+    /// </summary>
+    public sealed class PlatformServices
+    {
+        /// <summary>The running game's services.</summary>
+        public static PlatformServices Current => EngineContext.Require().Local(static () => new PlatformServices());
+
+        /// <summary>The advertising SDK.</summary>
+        public IAdvertisingSdk Advertising { get; set; } = new NoAdvertising();
+        /// <summary>The user-consent SDK of the advertising SDK.</summary>
+        public IConsentSdk Consent { get; set; } = new NoConsentRequired();
+        /// <summary>The attribution SDK.</summary>
+        public IAttributionSdk Attribution { get; set; } = new NoAttribution();
+        /// <summary>Named analytics events (the local analytics service by default).</summary>
+        public IAnalyticsEvents AnalyticsEvents { get; set; } = new LocalAnalyticsEvents();
+        /// <summary>The push-notification SDK.</summary>
+        public IPushSdk Push { get; set; } = new NoPush();
+        /// <summary>Whether the device has a network connection.</summary>
+        public IReachability Reachability { get; set; } = new AlwaysReachable();
+    }
+
+    /// <summary>Logs a line the first time a stand-in skips something, and never again for the same text.</summary>
+    internal sealed class SkipNotice
+    {
+        private readonly HashSet<string> m_said = new HashSet<string>(StringComparer.Ordinal);
+
+        public void Once(string text)
+        {
+            lock (m_said) { if (!m_said.Add(text)) return; }
+            EngineLog.Log(text);
+        }
+    }
+
+    // ---- advertising -------------------------------------------------------------------------------------
+
+    /// <summary>The advertisement formats the game shows.</summary>
+    public enum AdFormat { Banner = 0, Middle = 1, Interstitial = 2, Rewarded = 3, AppOpen = 4 }
+
+    /// <summary>What the advertising manager needs of the advertising SDK.</summary>
+    public interface IAdvertisingSdk
+    {
+        /// <summary>Starts the SDK; <paramref name="completed"/> runs once on the main thread when it is ready.</summary>
+        void Initialize(Action completed);
+        /// <summary>Whether an advertisement of the format is loaded and can be shown now.</summary>
+        bool IsLoaded(AdFormat format, string unitId);
+        /// <summary>Starts loading an advertisement of the format for the unit.</summary>
+        void Load(AdFormat format, string unitId);
+        /// <summary>Shows a loaded full-screen advertisement; <paramref name="closed"/> runs once with whether its reward was earned. False when none could be shown.</summary>
+        bool Show(AdFormat format, string unitId, Action<bool> closed);
+        /// <summary>Shows or hides the banner or medium rectangle of the unit.</summary>
+        void SetVisible(AdFormat format, string unitId, bool visible);
+    }
+
+    /// <summary>No advertisements at all: the SDK is ready at once and nothing ever loads.</summary>
+    public sealed class NoAdvertising : IAdvertisingSdk
+    {
+        private readonly SkipNotice m_notice = new SkipNotice();
+
+        /// <inheritdoc/>
+        public void Initialize(Action completed) { m_notice.Once("[ADS] No advertising service in this build: no advertisement will show."); completed?.Invoke(); }
+        /// <inheritdoc/>
+        public bool IsLoaded(AdFormat format, string unitId) => false;
+        /// <inheritdoc/>
+        public void Load(AdFormat format, string unitId) { }
+        /// <inheritdoc/>
+        public bool Show(AdFormat format, string unitId, Action<bool> closed) { m_notice.Once("[ADS] No advertisement to show."); return false; }
+        /// <inheritdoc/>
+        public void SetVisible(AdFormat format, string unitId, bool visible) { }
+    }
+
+    // ---- consent -----------------------------------------------------------------------------------------
+
+    /// <summary>Consent status of the consent SDK.</summary>
+    public enum ConsentStatus { Unknown = 0, NotRequired = 1, Required = 2, Obtained = 3 }
+
+    /// <summary>What the advertising manager needs of the consent SDK. Every answer comes once, with an error text or null.</summary>
+    public interface IConsentSdk
+    {
+        /// <summary>The consent status.</summary>
+        ConsentStatus Status { get; }
+        /// <summary>Whether advertisements may be requested.</summary>
+        bool CanRequestAds { get; }
+        /// <summary>Updates the consent information; <paramref name="answered"/> gets an error text or null.</summary>
+        void RequestUpdate(bool underAgeOfConsent, Action<string> answered);
+        /// <summary>Loads and shows the consent form when it is required; <paramref name="dismissed"/> gets an error text or null.</summary>
+        void ShowFormIfRequired(Action<string> dismissed);
+        /// <summary>Shows the privacy-options form; <paramref name="dismissed"/> gets an error text or null.</summary>
+        void ShowPrivacyOptionsForm(Action<string> dismissed);
+        /// <summary>Forgets the stored consent.</summary>
+        void Reset();
+    }
+
+    /// <summary>Consent is never required: every call answers at once without an error.</summary>
+    public sealed class NoConsentRequired : IConsentSdk
+    {
+        /// <inheritdoc/>
+        public ConsentStatus Status => ConsentStatus.NotRequired;
+        /// <inheritdoc/>
+        public bool CanRequestAds => true;
+        /// <inheritdoc/>
+        public void RequestUpdate(bool underAgeOfConsent, Action<string> answered) => answered?.Invoke(null);
+        /// <inheritdoc/>
+        public void ShowFormIfRequired(Action<string> dismissed) => dismissed?.Invoke(null);
+        /// <inheritdoc/>
+        public void ShowPrivacyOptionsForm(Action<string> dismissed) => dismissed?.Invoke(null);
+        /// <inheritdoc/>
+        public void Reset() { }
+    }
+
+    // ---- attribution and analytics events ------------------------------------------------------------------
+
+    /// <summary>What the game needs of the attribution SDK.</summary>
+    public interface IAttributionSdk
+    {
+        /// <summary>Sends a named event.</summary>
+        void TrackEvent(string name);
+        /// <summary>Whether data sharing is limited.</summary>
+        bool LimitDataSharing { get; set; }
+    }
+
+    /// <summary>No attribution service: events are dropped (logged once), the switch is only remembered.</summary>
+    public sealed class NoAttribution : IAttributionSdk
+    {
+        private readonly SkipNotice m_notice = new SkipNotice();
+        /// <inheritdoc/>
+        public void TrackEvent(string name) => m_notice.Once("[ATTRIBUTION] No attribution service in this build: its events are not sent.");
+        /// <inheritdoc/>
+        public bool LimitDataSharing { get; set; }
+    }
+
+    /// <summary>Named analytics events with text parameters.</summary>
+    public interface IAnalyticsEvents
+    {
+        /// <summary>Sends a named event; false when nothing was sent.</summary>
+        bool LogEvent(string name, IReadOnlyDictionary<string, object> parameters = null);
+    }
+
+    /// <summary>Events go to the local analytics service, which writes them once its start-up check has passed.</summary>
+    public sealed class LocalAnalyticsEvents : IAnalyticsEvents
+    {
+        /// <inheritdoc/>
+        public bool LogEvent(string name, IReadOnlyDictionary<string, object> parameters = null)
+            => Analytics.AnalyticsService.Current.LogEvent(name, parameters);
+    }
+
+    // ---- push ----------------------------------------------------------------------------------------------
+
+    /// <summary>What the push service needs of the push-notification SDK.</summary>
+    public interface IPushSdk
+    {
+        /// <summary>Starts the SDK with the application's push id.</summary>
+        void Initialize(string appId);
+        /// <summary>Whether notifications may be shown.</summary>
+        bool HasPermission { get; }
+        /// <summary>The native permission state's name, for log lines.</summary>
+        string PermissionState { get; }
+        /// <summary>Asks for permission; <paramref name="answered"/> runs once on the main thread.</summary>
+        void RequestPermission(bool fallbackToSettings, Action answered);
+        /// <summary>The push subscription's id, or empty.</summary>
+        string SubscriptionId { get; }
+        /// <summary>Whether the subscription is opted in.</summary>
+        bool OptedIn { get; }
+        /// <summary>Opts the subscription in.</summary>
+        void OptIn();
+        /// <summary>Opts the subscription out.</summary>
+        void OptOut();
+        /// <summary>Clears the notifications shown.</summary>
+        void ClearAllNotifications();
+        /// <summary>Sets the user's language code.</summary>
+        void SetLanguage(string code);
+    }
+
+    /// <summary>No push service: no permission, no subscription; every call does nothing.</summary>
+    public sealed class NoPush : IPushSdk
+    {
+        /// <inheritdoc/>
+        public void Initialize(string appId) { }
+        /// <inheritdoc/>
+        public bool HasPermission => false;
+        /// <inheritdoc/>
+        public string PermissionState => "NotDetermined";
+        /// <inheritdoc/>
+        public void RequestPermission(bool fallbackToSettings, Action answered) => answered?.Invoke();
+        /// <inheritdoc/>
+        public string SubscriptionId => "";
+        /// <inheritdoc/>
+        public bool OptedIn => false;
+        /// <inheritdoc/>
+        public void OptIn() { }
+        /// <inheritdoc/>
+        public void OptOut() { }
+        /// <inheritdoc/>
+        public void ClearAllNotifications() { }
+        /// <inheritdoc/>
+        public void SetLanguage(string code) { }
+    }
+
+    // ---- reachability --------------------------------------------------------------------------------------
+
+    /// <summary>Whether the device has a network connection (read again every frame by its callers).</summary>
+    public interface IReachability
+    {
+        /// <summary>True while a network connection exists.</summary>
+        bool IsReachable { get; }
+    }
+
+    /// <summary>The desktop counts as connected.</summary>
+    public sealed class AlwaysReachable : IReachability
+    {
+        /// <inheritdoc/>
+        public bool IsReachable => true;
+    }
+
+    /// <summary>No network: the program's offline switch.</summary>
+    public sealed class Offline : IReachability
+    {
+        /// <inheritdoc/>
+        public bool IsReachable => false;
+    }
+}

@@ -1,0 +1,71 @@
+using System;
+using System.IO;
+using Frostvale.Engine;
+using Glimmer;
+using Quartz;
+using Quartz.UI;
+using Xunit;
+
+namespace Frostvale.Game.Tests.Flow
+{
+    /// <summary>The normal start played headless: start-up, title, lobby, a level.</summary>
+    public class FrontDoorRoadTests : GameTest
+    {
+        private const int SECOND = 60;
+
+        private void Boot() => GameMain.Boot(Host.Context, new BootOptions());
+
+        private Subscene Current => MainScene.Instance?.Subscenes?.Current;
+
+        private UIIntro Title() => UIManager.IsValidInstance ? UIManager.Instance.CurrentHud as UIIntro : null;
+
+        private void ToTitle()
+        {
+            Assert.True(Host.StepUntil(() => Title() != null && Title().IsStartReady, 30 * SECOND), "the title's start button never became usable");
+        }
+
+        private void ToLobby()
+        {
+            ToTitle();
+            Title().OnStart();
+            Assert.True(Host.StepUntil(() => Current is LobbySubscene && UIManager.Instance.CurrentHud is UILobby, 10 * SECOND), "the lobby never opened");
+        }
+
+        [Fact]
+        public void A_fresh_start_reaches_the_title_then_the_lobby_then_a_level_briefing()
+        {
+            Boot();
+            ToLobby();
+            var lobby = (UILobby)UIManager.Instance.CurrentHud;
+            Assert.Equal("Lv.1", lobby.m_levelText.Value);
+            lobby.OnPlay();
+            Assert.True(Host.StepUntil(() => Current is PlaySubscene p && p.IsPlaying, 20 * SECOND), "the level never reached its briefing");
+            Assert.Equal(1, Playboard.Instance.CurLevel);
+            Assert.Empty(Host.Context.Exceptions);
+        }
+
+        [Fact]
+        public void A_saved_record_shows_its_level_and_coins_in_the_lobby_and_keeps_its_file()
+        {
+            // A first run writes the record; a second run over the same directory shows it.
+            var dir = Host.Context.DataDirectory;
+            Boot();
+            ToTitle();
+            for (int level = 1; level <= 4; level++) global::Glimmer.Player.StageClear(level, 3);
+            global::Glimmer.Player.AddGamePoint(777 - global::Glimmer.Player.GamePoints);
+            global::Glimmer.Player.Save();
+
+            using var second = new HeadlessHost(new HostOptions { DataDirectory = dir, Seed = 9, LogToFile = false });
+            GameMain.Boot(second.Context, new BootOptions());
+            Assert.True(second.StepUntil(() => UIManager.IsValidInstance && UIManager.Instance.CurrentHud is UIIntro i && i.IsStartReady, 30 * SECOND));
+            ((UIIntro)UIManager.Instance.CurrentHud).OnStart();
+            Assert.True(second.StepUntil(() => UIManager.Instance.CurrentHud is UILobby, 10 * SECOND));
+            var lobby = (UILobby)UIManager.Instance.CurrentHud;
+            Assert.Equal("Lv.5", lobby.m_levelText.Value);
+            Assert.Equal("777", lobby.m_coinText.Value);
+            // The file was read, not replaced by a new record.
+            Assert.Equal(global::Glimmer.Player.LoadOutcome.Loaded, global::Glimmer.Player.LastLoadOutcome);
+            Assert.Equal(4, global::Glimmer.Player.LastLevel);
+        }
+    }
+}
