@@ -1,26 +1,16 @@
 using Frostvale.Engine;
+using Quartz.Services;
 
 namespace Quartz
 {
-    /// <summary>What the options need of the push-notification service: turning the subscription on and off.</summary>
-    public interface IPushSubscription
-    {
-        /// <summary>Opts the subscription in when permission was granted.</summary>
-        void Enable();
-        /// <summary>Opts the subscription out.</summary>
-        void Disable();
-    }
-
     /// <summary>User options, each one integer preference (written 0 or 1, read true when above 0).</summary>
     public static class Options
     {
-        private sealed class PushHolder { public IPushSubscription Value; }
-
-        /// <summary>The run's push service once it exists (set by the push service when it is created).</summary>
-        public static IPushSubscription Push
+        /// <summary>The run's push service once it exists (the push service installs itself when it is created), or null.</summary>
+        public static IPushNotifications Push
         {
-            get => EngineContext.Current?.Local(static () => new PushHolder()).Value;
-            set => EngineContext.Require().Local(static () => new PushHolder()).Value = value;
+            get => EngineContext.Current == null ? null : GameServices.Installed<IPushNotifications>();
+            set => GameServices.Push = value;
         }
 
         private static bool Get(string key, int def) => Prefs.GetInt(key, def) > 0;
@@ -42,9 +32,7 @@ namespace Quartz
             set
             {
                 Set("quartz.options.notification", value);
-                var push = Push;
-                if (push == null) return;
-                if (value) push.Enable(); else push.Disable();
+                Push?.SetOptIn(value);
             }
         }
 

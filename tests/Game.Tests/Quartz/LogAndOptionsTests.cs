@@ -60,11 +60,11 @@ namespace Frostvale.Game.Tests.Quartz
             Assert.Equal(1, Prefs.GetInt("quartz.options.notification"));
         }
 
-        private sealed class FakePush : IPushSubscription
+        private sealed class FakePush : global::Quartz.Services.IPushNotifications
         {
             public string Calls = "";
-            public void Enable() => Calls += (Calls.Length > 0 ? "," : "") + "on";
-            public void Disable() => Calls += (Calls.Length > 0 ? "," : "") + "off";
+            public void SetOptIn(bool optIn) => Calls += (Calls.Length > 0 ? "," : "") + (optIn ? "on" : "off");
+            public void ClearShownNotifications() { }
         }
     }
 }

@@ -6,6 +6,8 @@ using Frostvale.Engine.UI;
 using Glimmer.Dev;
 using Quartz;
 using Quartz.Ads;
+using Quartz.Services;
+using Frostvale.Platform.Services;
 using Quartz.Sound;
 using Quartz.Table;
 using Quartz.UI;
@@ -38,6 +40,42 @@ namespace Glimmer
             new GameObject("PushManager").AddComponent<PushManager>();
             new GameObject("AnalyticsManagecr").AddComponent<AnalyticsManagecr>();
             new GameObject("ChristmasMarketManager").AddComponent<ChristmasMarketManager>();
+            new GameObject("PlatformService").AddComponent<PlatformService>();
+            new GameObject("FacebookManager").AddComponent<FacebookManager>();
+            new GameObject("CloudService").AddComponent<CloudService>();
+            // The cloud's wait reads the run's network connection.
+            Frostvale.Platform.Online.OnlineServices.Current.IsNetworkReachable = static () => PlatformServices.Current.Reachability.IsReachable;
+        }
+
+        /// <summary>The sign-in chain of start-up: games platform (2 s at most), social login, cloud (2 s offline, 5 s online).</summary>
+        public static List<IntroScene.ServiceStep> SignInSteps() => new List<IntroScene.ServiceStep>
+        {
+            new IntroScene.ServiceStep { Name = "games platform", Initialize = static () => { if (PlatformService.IsValidInstance) PlatformService.Instance.Initialize(); }, Wait = static () => new PlatformService.WaitForInitialize() },
+            new IntroScene.ServiceStep { Name = "social login", Initialize = static () => { if (FacebookManager.IsValidInstance) FacebookManager.Instance.Initialize(); }, Wait = static () => new FacebookManager.WaitForInitialize() },
+            new IntroScene.ServiceStep { Name = "cloud", Initialize = static () => { if (CloudService.IsValidInstance) CloudService.Instance.Initialize(); }, Wait = static () => new CloudService.WaitForInitialize() },
+        };
+
+        /// <summary>Opens the developer date screen and waits until it has closed by any way.</summary>
+        public static CustomYieldInstruction WaitForDebugDate()
+        {
+            UIDateSetting.OPEN();
+            return new UIDateSetting.WaitForSetting();
+        }
+
+        /// <summary>Offers the other theme; the answer comes when the offer closes (no offer: no).</summary>
+        public static void OfferTheme(Action<bool> answer)
+        {
+            var offer = UIThemeSelector.OPEN();
+            if (offer == null) { answer(false); return; }
+            offer.OnClosedCallback = () => answer(offer.IsYes);
+        }
+
+        /// <summary>Opens the consent guide; the answer comes when it closes.</summary>
+        public static void OpenConsentGuide(Action<bool> answer)
+        {
+            var guide = UIGDPRGuide.OPEN();
+            if (guide == null) { answer(false); return; }
+            guide.OnClosedCallback = () => answer(guide.IsConfirmed);
         }
 
         /// <summary>
@@ -56,12 +94,14 @@ namespace Glimmer
             if (SystemConfigure.IsValidInstance) SystemConfigure.Instance.Initialize();
             SpawnManager.Initialize();
             if (PushManager.IsValidInstance) PushManager.Instance.Initialize();
+            foreach (var step in SignInSteps()) step.Initialize();
         }
 
         /// <summary>Registers every screen asset of the game.</summary>
         public static void RegisterScreens(EngineContext ctx)
         {
             FrameworkScreens.Register(ctx.Resources);
+            PromptScreens.Register(ctx.Resources);
             FlowStandIns.Register(ctx.Resources);
             ctx.Resources.Register("UI/Intro", _ => BuildIntroScreen(ctx));
             ctx.Resources.Register("UI/Lobby", _ => BuildLobbyScreen(ctx));
@@ -118,8 +158,9 @@ namespace Glimmer
             scene.m_devIndicator = dev.GameObject;
             scene.m_biNormal = normal;
             scene.m_biChristmas = christmas;
-            scene.m_waitForTerms = FrontDoorPrompts.WaitForTerms;
-            scene.m_waitForDebugDate = FrontDoorPrompts.WaitForDebugDate;
+            scene.m_waitForTerms = static () => new WaitForContract();
+            scene.m_waitForDebugDate = WaitForDebugDate;
+            scene.m_signInSteps = SignInSteps();
             return scene;
         }
 
@@ -206,7 +247,7 @@ namespace Glimmer
             play.m_playBoard = board;
             var screens = play.GameObject.AddComponent<PlaceholderScreens>();
             screens.Build(ctx);
-            PlayScreens.Instance = screens;
+            GameServices.PlayScreens = screens;
             play.GameObject.AddComponent<BoardTouch>().Board = board;
             // The lobby's and title's picture is hidden behind the board while a level is played.
             play.GameObject.AddComponent<HideWhileActive>().m_target = uiBackdrop;
@@ -249,8 +290,8 @@ namespace Glimmer
             intro.m_pushId = UIBuild.Label("PushIdText", test, "", 32, new Vector2(560, 100), new Vector2(160, 0), Skin.Snow);
             intro.m_testGroup = test.GameObject;
 
-            intro.m_offerTheme = FrontDoorPrompts.OfferTheme;
-            intro.m_openConsentGuide = FrontDoorPrompts.OpenConsentGuide;
+            intro.m_offerTheme = OfferTheme;
+            intro.m_openConsentGuide = OpenConsentGuide;
             return go;
         }
 

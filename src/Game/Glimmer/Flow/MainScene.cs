@@ -6,6 +6,7 @@ using Frostvale.Engine.Tweens;
 using Quartz;
 using Quartz.Ads;
 using Quartz.Generic;
+using Quartz.Services;
 using Quartz.Sound;
 using Quartz.UI;
 
@@ -29,12 +30,6 @@ namespace Glimmer
 
         /// <summary>The sub-scene switcher (the first one among the children when unset).</summary>
         public SubsceneManager m_subsceneManager;
-
-        /// <summary>
-        /// Writes a cloud payload: (payload, forced, outcome) → whether the write was handed over. The cloud service
-        /// sets it; without one every cloud save fails.
-        /// </summary>
-        public Func<string, bool, Action<bool>, bool> m_cloudSave;
 
         /// <summary>Where "--open" goes in place of the title (set by the program's boot), or null.</summary>
         public OpenTarget m_openTarget;
@@ -149,30 +144,25 @@ namespace Glimmer
 
         // ---- cloud ----------------------------------------------------------------------------------------------
 
-        /// <summary>Hands the record's cloud payload to the cloud service; <paramref name="outcome"/> gets whether the write succeeded. False when it was not handed over.</summary>
-        public bool SaveToCloud(bool isForced, Action<bool> outcome = null)
-        {
-            var payload = Player.ToJson();
-            if (m_cloudSave == null)
-            {
-                Log.Warning("[MAIN] No cloud service: the record was not saved to the cloud.");
-                outcome?.Invoke(false);
-                return false;
-            }
-            return m_cloudSave(payload, isForced, outcome);
-        }
+        /// <summary>
+        /// Hands the record's cloud payload to the cloud service. False when it refused at once (no answer follows);
+        /// true when the write was handed over, and <paramref name="written"/> then answers once whether it succeeded.
+        /// </summary>
+        public bool SaveToCloud(bool isForced, Action<bool> written = null)
+            => CloudService.IsValidInstance && CloudService.Instance.Save(Player.ToJson(), isForced, written);
 
         /// <summary>
-        /// Makes a record read from the cloud the local save and the record in memory at once, then starts play again
-        /// at the title behind the busy indicator 0.5 s later. False (nothing changed) when the record was refused.
+        /// Makes a record read from the cloud (its JSON) the local save and the record in memory at once, then starts
+        /// play again at the title behind the busy indicator 0.5 s later. <paramref name="installed"/> answers whether
+        /// it was installed; a refused record leaves the local one as it was.
         /// </summary>
-        public bool LoadFromCloud(Player player)
+        public void LoadFromCloud(string recordJson, Action<bool> installed)
         {
-            if (player == null || !Player.ReplaceData(JsonUtility.ToJson(player))) return false;
+            if (!Player.ReplaceData(recordJson)) { installed?.Invoke(false); return; }
             // The record in memory is the cloud's from now on, so a save in the next half second cannot write the old one back.
             Player.Load();
+            installed?.Invoke(true);
             StartCoroutine(ReloadRoutine());
-            return true;
         }
 
         private IEnumerator ReloadRoutine()

@@ -46,6 +46,17 @@ namespace Glimmer
             OpenTarget.Screen("LevelResultClear", static () => new object[] { Player.CurrentLevel, null, 12840, 3 }),
             OpenTarget.Screen("LevelResultFailed", static () => new object[] { Player.CurrentLevel, null, 3120, 0 }),
             OpenTarget.Screen("Message", static () => new object[] { "Frostvale", "A message box with two buttons.", null, "OK", null, "Close" }),
+            OpenTarget.Screen(UIContract.ASSET),
+            OpenTarget.Screen(UIConsentRecommend.ASSET),
+            OpenTarget.Screen(UIGDPRGuide.ASSET),
+            OpenTarget.Screen(UIWithdrawConsent.ASSET),
+            OpenTarget.Screen(UIAllowAppTracking.ASSET),
+            OpenTarget.Screen(UIQuit.ASSET),
+            OpenTarget.Screen(UIReview.ASSET),
+            OpenTarget.Screen(UISimpleNoti.ASSET, static () => new object[] { "Boosting started!" }),
+            OpenTarget.Screen(UIThemeSelector.ASSET),
+            OpenTarget.Screen(UICheerSetting.ASSET),
+            OpenTarget.Screen(UIDateSetting.ASSET),
         };
 
         /// <summary>Every target, in the order above.</summary>

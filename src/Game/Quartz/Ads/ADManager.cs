@@ -13,7 +13,7 @@ namespace Quartz.Ads
     /// consent SDK the run has (<see cref="PlatformServices"/>); with the default stand-ins the SDK is ready at once, no
     /// advertisement ever loads and consent is not required.
     /// </summary>
-    public class ADManager : SystemBehaviour<ADManager>
+    public class ADManager : SystemBehaviour<ADManager>, Quartz.Services.IBannerVisibility
     {
         /// <summary>The advertising SDK's own vendor id in the consent framework's vendor list.</summary>
         public const int VENDOR_ID = 755;
@@ -52,6 +52,26 @@ namespace Quartz.Ads
         public string RewardedUnit => m_unitRewarded?.m_android ?? "";
         /// <inheritdoc cref="BannerUnit"/>
         public string OpenUnit => m_unitOpen?.m_android ?? "";
+
+        /// <summary>Installs itself as the run's banner.</summary>
+        protected override void OnAwakeSingleton()
+        {
+            base.OnAwakeSingleton();
+            Quartz.Services.GameServices.Banner = this;
+        }
+
+        /// <inheritdoc/>
+        protected override void OnDestroySingleton()
+        {
+            if (ReferenceEquals(Quartz.Services.GameServices.Installed<Quartz.Services.IBannerVisibility>(), this)) Quartz.Services.GameServices.Banner = null;
+        }
+
+        /// <inheritdoc/>
+        public bool IsBannerVisible => IsVisibleBannerAd;
+        /// <inheritdoc/>
+        public void ShowBanner() => ShowBannerAd();
+        /// <inheritdoc/>
+        public void HideBanner() => HideBannerAd();
 
         /// <summary>Set up by <see cref="SetAdUnits"/> and <see cref="InitializeAds"/>; nothing to do here.</summary>
         public override void Initialize() { }

@@ -11,7 +11,7 @@ namespace Quartz
     /// opts the subscription in and out with the notification option and clears shown notifications on return. Without a
     /// push id (the desktop build's) it counts as started at once and changes nothing.
     /// </summary>
-    public class PushManager : SystemBehaviour<PushManager>, IPushSubscription
+    public class PushManager : SystemBehaviour<PushManager>, Quartz.Services.IPushNotifications
     {
         private const string TAG = "[PUSH] ";
 
@@ -98,6 +98,12 @@ namespace Quartz
             Log.Info(TAG + "Initialize completed!");
         }
 
+        /// <summary>Opts in or out (the notification option's choice).</summary>
+        public void SetOptIn(bool optIn) { if (optIn) Enable(); else Disable(); }
+
+        /// <summary>Clears the shown notifications, with permission.</summary>
+        public void ClearShownNotifications() { if (HasPermission) Sdk.ClearAllNotifications(); }
+
         /// <summary>Opts the subscription in (with permission, when not yet in).</summary>
         public void Enable()
         {
@@ -129,7 +135,7 @@ namespace Quartz
         /// <summary>Clears the shown notifications on return, with permission.</summary>
         protected override void OnApplicationPause(bool paused)
         {
-            if (!paused && HasPermission) Sdk.ClearAllNotifications();
+            if (!paused) ClearShownNotifications();
         }
 
         /// <summary>Keeps the start-up routine waiting until the service has started (no time limit: it always finishes).</summary>
