@@ -13,28 +13,32 @@ namespace Frostvale.Window.Tests
 
 
         [WindowFact]
-        public void The_start_shows_the_brand_over_the_winter_night_then_the_title_with_its_start_button()
+        public void The_start_shows_the_brand_then_asks_the_terms_and_once_agreed_shows_the_title()
         {
             using var game = new GameProcess();
+            // Before the terms: the brand over the winter night (the cover has faded, the terms are not up yet).
             var loading = GameProcess.ShotPath("loading.png");
-            int rc = game.Run($"--screenshot \"{loading}\" --frames 100");
+            int rc = game.Run($"--screenshot \"{loading}\" --frames 80");
             m_out.WriteLine(game.Output);
             Assert.Equal(0, rc);
             var img = PngImage.Load(loading);
             Assert.Equal((1080, 1920), (img.Width, img.Height));
-            Assert.True(img.LumaVariance(0, 0, 1080, 1920) > 200, "the canvas is nearly blank");
-            // Night sky at the top: dark and blue.
             var sky = img.Mean(0, 0, 1080, 200);
             Assert.True(sky.B > sky.R && sky.B < 120, $"sky {sky}");
-            // The brand's name: light glyph pixels on the sky.
             Assert.True(img.Count(150, 460, 780, 200, (r, g, b) => r > 200 && g > 200 && b > 200) > 3000, "brand name missing");
             Assert.True(File.Exists(Path.Combine(game.DataDir, "frostvale.log")), "the log goes to the data directory");
 
+            // A first run stops at the terms, over a veiled brand.
+            var terms = GameProcess.ShotPath("terms.png");
+            Assert.Equal(0, game.Run($"--screenshot \"{terms}\" --frames 200"));
+            img = PngImage.Load(terms);
+            Assert.True(img.LumaVariance(100, 300, 880, 1300) > 300, "the terms screen is blank");
+
+            // With the terms agreed the start goes on to the title and its start button.
+            File.WriteAllText(Path.Combine(game.DataDir, "prefs.json"), "{ \"ints\": { \"quartz.options.terms\": 1 }, \"floats\": {}, \"strings\": {} }");
             var title = GameProcess.ShotPath("title.png");
-            rc = game.Run($"--screenshot \"{title}\" --frames 420");
-            Assert.Equal(0, rc);
+            Assert.Equal(0, game.Run($"--screenshot \"{title}\" --frames 420"));
             img = PngImage.Load(title);
-            // The start button: a green block under the brand.
             Assert.True(img.Count(280, 1290, 520, 180, (r, g, b) => g > 150 && r < 140 && b < 120) > 20000, "start button missing");
             Assert.True(img.Count(100, 360, 880, 260, (r, g, b) => r > 200 && g > 200 && b > 200) > 3000, "title name missing");
         }

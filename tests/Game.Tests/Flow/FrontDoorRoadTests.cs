@@ -31,10 +31,17 @@ namespace Frostvale.Game.Tests.Flow
             Assert.True(Host.StepUntil(() => Current is LobbySubscene && UIManager.Instance.CurrentHud is UILobby, 10 * SECOND), "the lobby never opened");
         }
 
+        private UIContract Terms() => UIManager.IsValidInstance ? UIManager.Instance.Find<UIContract>("Contract") : null;
+
         [Fact]
-        public void A_fresh_start_reaches_the_title_then_the_lobby_then_a_level_briefing()
+        public void A_fresh_start_asks_the_terms_then_reaches_the_title_the_lobby_and_a_level_briefing()
         {
             Boot();
+            Assert.True(Host.StepUntil(() => Terms() != null, 10 * SECOND), "the terms never opened on a first run");
+            Host.Advance(1f);
+            Assert.Null(Title());
+            Terms().OnAgree();
+            Assert.True(Options.TermsAndPrivacyAgreed);
             ToLobby();
             var lobby = (UILobby)UIManager.Instance.CurrentHud;
             Assert.Equal("Lv.1", lobby.m_levelText.Value);
@@ -50,6 +57,8 @@ namespace Frostvale.Game.Tests.Flow
             // A first run writes the record; a second run over the same directory shows it.
             var dir = Host.Context.DataDirectory;
             Boot();
+            Assert.True(Host.StepUntil(() => Terms() != null, 10 * SECOND));
+            Terms().OnAgree();
             ToTitle();
             for (int level = 1; level <= 4; level++) global::Glimmer.Player.StageClear(level, 3);
             global::Glimmer.Player.AddGamePoint(777 - global::Glimmer.Player.GamePoints);
@@ -57,6 +66,9 @@ namespace Frostvale.Game.Tests.Flow
 
             using var second = new HeadlessHost(new HostOptions { DataDirectory = dir, Seed = 9, LogToFile = false });
             GameMain.Boot(second.Context, new BootOptions());
+            bool asked = false;
+            second.StepUntil(() => { asked |= UIManager.IsValidInstance && UIManager.Instance.IsOpen("Contract"); return UIManager.IsValidInstance && UIManager.Instance.CurrentHud is UIIntro; }, 30 * SECOND);
+            Assert.False(asked, "the terms were asked again");
             Assert.True(second.StepUntil(() => UIManager.IsValidInstance && UIManager.Instance.CurrentHud is UIIntro i && i.IsStartReady, 30 * SECOND));
             ((UIIntro)UIManager.Instance.CurrentHud).OnStart();
             Assert.True(second.StepUntil(() => UIManager.Instance.CurrentHud is UILobby, 10 * SECOND));
