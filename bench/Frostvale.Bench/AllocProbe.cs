@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics.Tracing;
 using Frostvale.Game.Tests.Board;
+using Glimmer.Dev;
 
 namespace Frostvale.Bench
 {

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using Frostvale.Game.Tests.Board;
 using Glimmer;
+using Glimmer.Dev;
 
 namespace Frostvale.Bench
 {

@@ -18,6 +18,7 @@ namespace Frostvale.Desktop
             ("--free", "free build: every paid item is free"),
             ("--open-stages", "every level of the map is open"),
             ("--autoplay", "the authoring flag: every turn of a level clears at once and the goals stay unmet"),
+            ("--bot", "with --board N or --actors: the test bot plays the level in the window, move by move"),
             ("--board N", "play level N on the bare board (drag a piece onto a neighbour to swap)"),
             ("--level-file FILE", "with --board N: play this level file instead of the listed level N"),
             ("--gallery", "show the gallery of screen widgets and effects"),
@@ -68,7 +69,7 @@ namespace Frostvale.Desktop
                 Seed = cl.Seed,
             };
             if (!Directory.Exists(options.ContentRoot)) options.ContentRoot = HeadlessHost.FindContentRoot();
-            var boot = new BootOptions { Debug = cl.Debug, Free = cl.Free, OpenStages = cl.OpenStages, Autoplay = cl.Autoplay, Board = cl.Board, LevelFile = cl.LevelFile, Gallery = cl.Gallery, Pieces = cl.Pieces, Actors = cl.Actors, Online = cl.Online, Open = cl.Open, Offline = cl.Offline };
+            var boot = new BootOptions { Debug = cl.Debug, Free = cl.Free, OpenStages = cl.OpenStages, Autoplay = cl.Autoplay, Bot = cl.Bot, Board = cl.Board, LevelFile = cl.LevelFile, Gallery = cl.Gallery, Pieces = cl.Pieces, Actors = cl.Actors, Online = cl.Online, Open = cl.Open, Offline = cl.Offline };
             if (cl.Board > 0 && cl.LevelFile == null && !CheckLevel(options.ContentRoot, cl.Board)) return 2;
 
             switch (DataFolder.Check(options.DataDirectory, out string why))
@@ -186,7 +187,7 @@ namespace Frostvale.Desktop
     internal sealed class CommandLine
     {
         public string DataDir, Screenshot, WindowScreenshot, LevelFile, Open;
-        public bool Debug, Free, OpenStages, Autoplay, Gallery, Pieces, Actors, Headless, Help, Offline;
+        public bool Debug, Free, OpenStages, Autoplay, Bot, Gallery, Pieces, Actors, Headless, Help, Offline;
         public int Board, Frames, Width = 540, Height = 960;
         public int? Seed;
         public Frostvale.Platform.Online.LocalOnlineSettings Online = new Frostvale.Platform.Online.LocalOnlineSettings();
@@ -213,6 +214,7 @@ namespace Frostvale.Desktop
                     case "--free": c.Free = true; break;
                     case "--open-stages": c.OpenStages = true; break;
                     case "--autoplay": c.Autoplay = true; break;
+                    case "--bot": c.Bot = true; break;
                     case "--board": c.Board = NextInt(1); break;
                     case "--level-file": c.LevelFile = Path.GetFullPath(Next()); break;
                     case "--gallery": c.Gallery = true; break;
@@ -237,6 +239,7 @@ namespace Frostvale.Desktop
                         break;
                 }
             }
+            if (c.Bot && c.Board == 0 && !c.Actors) throw new ArgumentException("--bot plays a board: give it --board N or --actors.");
             if ((c.Screenshot != null || c.WindowScreenshot != null) && c.Headless) throw new ArgumentException("--screenshot needs the window; it cannot be combined with --headless.");
             return c;
         }

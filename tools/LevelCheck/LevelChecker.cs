@@ -7,6 +7,7 @@ using System.Text;
 using Frostvale.Engine;
 using Frostvale.Game.Tests.Board;
 using Glimmer;
+using Glimmer.Dev;
 using Glimmer.Slots;
 
 namespace Frostvale.LevelCheck

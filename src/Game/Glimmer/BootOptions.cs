@@ -19,6 +19,8 @@ namespace Glimmer
         public bool Gallery { get; set; }
         /// <summary>Open the development scene of every piece kind and its effects instead of the game.</summary>
         public bool Pieces { get; set; }
+        /// <summary>The bot plays the board in the window, move by move (its choices follow the run's seed).</summary>
+        public bool Bot { get; set; }
         /// <summary>Open the bare board with a level holding every turn actor, playing by itself.</summary>
         public bool Actors { get; set; }
         /// <summary>The local online services (cloud file, accounts, answers, deep link); null leaves the run without any.</summary>

@@ -23,8 +23,8 @@ namespace Glimmer
             Quartz.Services.LocalOnlineSetup.Install(ctx, Options.Online);
             if (Options.Gallery) ctx.Scenes.Register(0, "Gallery", () => Dev.Gallery.Build(ctx));
             else if (Options.Pieces) ctx.Scenes.Register(0, "Pieces", () => Elements.PieceShowcase.Build(ctx));
-            else if (Options.Actors) ctx.Scenes.Register(0, "Actors", () => Dev.BoardScene.Build(ctx, 0, Dev.ActorShowcase.Level()));
-            else if (Options.Board > 0) ctx.Scenes.Register(0, "Board", () => Dev.BoardScene.Build(ctx, Options.Board, Options.LevelFile));
+            else if (Options.Actors) ctx.Scenes.Register(0, "Actors", () => { Dev.BoardScene.Build(ctx, 0, Dev.ActorShowcase.Level()); AddBot(ctx); });
+            else if (Options.Board > 0) ctx.Scenes.Register(0, "Board", () => { Dev.BoardScene.Build(ctx, Options.Board, Options.LevelFile); AddBot(ctx); });
             else
             {
                 if (Options.Offline) Frostvale.Platform.Services.PlatformServices.Current.Reachability = new Frostvale.Platform.Services.Offline();
@@ -39,6 +39,12 @@ namespace Glimmer
                 }
             }
             ctx.Scenes.ActivateNow(0);
+        }
+
+        // --bot: the bot plays whatever board runs, with choices drawn from the run's (seedable) generator
+        private static void AddBot(EngineContext ctx)
+        {
+            if (Options.Bot) Dev.BotPlayer.Create(ctx.Random.Next());
         }
     }
 }

@@ -1,5 +1,6 @@
 using Frostvale.Game.Tests.Board;
 using Glimmer;
+using Glimmer.Dev;
 using Xunit;
 
 namespace Frostvale.Game.Tests.Actors

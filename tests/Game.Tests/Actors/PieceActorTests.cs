@@ -1,6 +1,7 @@
 using System.Numerics;
 using Frostvale.Game.Tests.Board;
 using Glimmer;
+using Glimmer.Dev;
 using Glimmer.Elements;
 using Glimmer.Slots;
 using Xunit;

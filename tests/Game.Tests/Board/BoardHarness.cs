@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Frostvale.Engine;
 using Glimmer;
+using Glimmer.Dev;
 using Glimmer.Elements;
 using Glimmer.Slots;
 
@@ -11,10 +12,10 @@ namespace Frostvale.Game.Tests.Board
     /// A headless run with the shipped content and a real board, started the way the play flow starts a level:
     /// the start routine, then <see cref="PlayState.Prepare"/> and <see cref="PlayState.Briefing"/>. Shared with the bench.
     /// </summary>
-    public sealed class BoardHarness : IDisposable
+    public sealed class BoardHarness : IBoardRun, IDisposable
     {
         public readonly HeadlessHost Host;
-        public readonly Playboard Board;
+        public Playboard Board { get; }
         public readonly ContentsSetting Settings;
         /// <summary>Every state entered, in order.</summary>
         public readonly List<PlayState> States = new List<PlayState>();
@@ -74,12 +75,7 @@ namespace Frostvale.Game.Tests.Board
         public Slot this[int x, int y] => Board.GetSlot(x, y);
 
         /// <summary>Drags the piece of one cell onto a neighbour, as the pointer would.</summary>
-        public void Swap(Slot from, Slot to)
-        {
-            Board.OnElementTouchDown(from.Element);
-            Board.OnElementTouchDrag(to.Element);
-            Board.OnElementTouchUp(to.Element);
-        }
+        public void Swap(Slot from, Slot to) => BoardBot.Swap(Board, from, to);
 
         /// <summary>
         /// Presses the bonus time's skip as soon as it is offered, as the head-up display does in auto-play: a bonus time

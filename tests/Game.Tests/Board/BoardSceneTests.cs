@@ -2,6 +2,7 @@ using System.Numerics;
 using Frostvale.Engine;
 using Frostvale.Game.Tests.Data;
 using Glimmer;
+using Glimmer.Dev;
 using Xunit;
 using Quartz.Services;
 
@@ -30,6 +31,27 @@ namespace Frostvale.Game.Tests.Board
             Assert.True(host.StepUntil(() => board.Moves == board.MaxMoves - 1, 60));
             Assert.True(host.StepUntil(() => board.CurPlayState == PlayState.Switching, 3000));
             Assert.Equal(board.MaxMoves - 1, board.Moves);
+        }
+
+        [Fact]
+        public void With_the_bot_the_board_plays_on_after_a_press_and_a_seed_repeats_its_game()
+        {
+            (int Moves, int Score) Play()
+            {
+                using var host = new HeadlessHost(new HostOptions { Seed = 3, LogToFile = false });
+                host.Context.RethrowExceptions = true;
+                GameMain.Boot(host.Context, new BootOptions { Board = 4, Bot = true });
+                Assert.True(host.StepUntil(() => Playboard.Instance != null && Playboard.Instance.CurPlayState == PlayState.Switching, 900));
+                var board = Playboard.Instance;
+                // a press off the board would stop the scene's own idle moves; the bot goes on
+                host.PointerDown(5f, 5f);
+                host.Step();
+                host.PointerUp(5f, 5f);
+                Assert.True(host.StepUntil(() => board.Moves <= board.MaxMoves - 3 && BoardBot.IsWaitingForSwap(board), 6000), "the bot stopped at " + board.Moves);
+                return (board.Moves, board.GameScore);
+            }
+            var first = Play();
+            Assert.Equal(first, Play());
         }
 
         [Theory]

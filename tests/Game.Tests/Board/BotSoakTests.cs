@@ -1,6 +1,7 @@
 using System.IO;
 using System.Text.Json;
 using Frostvale.Engine;
+using Glimmer.Dev;
 using Xunit;
 
 namespace Frostvale.Game.Tests.Board

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Frostvale.Engine;
 using Frostvale.Game.Tests.Data;
 using Glimmer;
+using Glimmer.Dev;
 using Xunit;
 
 namespace Frostvale.Game.Tests.Board

@@ -1,5 +1,6 @@
 using System;
 using Glimmer;
+using Glimmer.Dev;
 using Glimmer.Elements;
 using Xunit;
 using Quartz.Services;

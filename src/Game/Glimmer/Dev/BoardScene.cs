@@ -312,7 +312,7 @@ namespace Glimmer.Dev
             var input = EngineContext.Require().Input;
             if (Board == null) return;
             if (input.PointerDown) m_playerTouched = true;
-            if (!m_playerTouched && Board.CurPlayState == PlayState.Switching && !Board.IsSwitching)
+            if (!m_playerTouched && !BotPlayer.IsPlaying && Board.CurPlayState == PlayState.Switching && !Board.IsSwitching)
             {
                 m_idle += Time.DeltaTime;
                 if (m_idle < IdleMoveDelay) return;
