@@ -30,12 +30,7 @@ namespace Frostvale.Tools.SpritePainter
             PieceSprites.Save(o, "Ui/hand.png", UiPainter.Hand, 128, 128, 52f / 128f, 8f / 128f);
             PieceSprites.Save(o, "Ui/logo.png", c => UiPainter.Logo(c, 900, 300), 900, 300);
 
-            PieceSprites.Save(o, "Ui/Map/node.png", c => UiPainter.MapNode(c, UiPainter.ButtonBlue, false, false));
-            PieceSprites.Save(o, "Ui/Map/node_cleared.png", c => UiPainter.MapNode(c, UiPainter.ButtonGreen, false, false));
-            PieceSprites.Save(o, "Ui/Map/node_current.png", c => UiPainter.MapNode(c, UiPainter.ButtonGold, false, true));
-            PieceSprites.Save(o, "Ui/Map/node_locked.png", c => UiPainter.MapNode(c, UiPainter.ButtonGrey, true, false));
-            PieceSprites.Save(o, "Ui/Map/pin.png", UiPainter.MapPin, 128, 128, 0.5f, 122f / 128f);
-            PieceSprites.Save(o, "Ui/Map/dot.png", UiPainter.MapDot, 32, 32);
+            MapPainter.PaintAll(o);
 
             PieceSprites.Save(o, "Ui/Icons/coin.png", IconPainter.Coin);
             PieceSprites.Save(o, "Ui/Icons/star.png", c => UiPainter.Star(c, true));

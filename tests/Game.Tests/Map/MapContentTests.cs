@@ -24,6 +24,8 @@ namespace Frostvale.Game.Tests.Map
                 foreach (MapContent.TemplateDef t in new[] { page.m_christmas, page.m_vacation })
                 {
                     Assert.Equal(i, t.m_themeId);
+                    Assert.True(Host.Context.Sprites.Exists("Sprites/" + t.m_backdrop), t.m_backdrop);
+                    Assert.True(Host.Context.Sprites.Exists("Sprites/" + t.m_playBackground), t.m_playBackground);
                     Assert.Equal(20, t.m_buttons.Length);
                     float half = map.m_buttonSize * 0.5f;
                     Assert.All(t.m_buttons, b =>

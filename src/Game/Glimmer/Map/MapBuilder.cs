@@ -57,8 +57,6 @@ namespace Glimmer
             controller.m_contents = strip.GameObject;
             controller.m_scrollRect = scroll;
 
-            Ground(ctx, strip, content, height);
-
             int level = 1;
             for (int i = 0; i < pages; i++)
             {
@@ -68,9 +66,10 @@ namespace Glimmer
                 var page = rect.GameObject.AddComponent<MapPageContainer>();
                 page.m_rectTransform = rect;
                 page.m_templateLevels = def.m_levels;
-                int index = i;
-                page.m_christmasTemplate = new Template("Map/" + def.m_name + "/Christmas", p => PageContents(ctx, p, content, index, def.m_christmas, def.m_levels, ThemeManager.Theme.Christmas));
-                page.m_vacationTemplate = new Template("Map/" + def.m_name + "/Vacation", p => PageContents(ctx, p, content, index, def.m_vacation, def.m_levels, ThemeManager.Theme.Vacation));
+                // the ground under the first page and the sky over the last belong to those pages' pictures
+                Edges edges = (i == 0 ? Edges.Ground : Edges.None) | (i == pages - 1 ? Edges.Sky : Edges.None);
+                page.m_christmasTemplate = new Template("Map/" + def.m_name + "/Christmas", p => PageContents(ctx, p, content, def.m_christmas, def.m_levels, ThemeManager.Theme.Christmas, edges));
+                page.m_vacationTemplate = new Template("Map/" + def.m_name + "/Vacation", p => PageContents(ctx, p, content, def.m_vacation, def.m_levels, ThemeManager.Theme.Vacation, edges));
                 level = page.SetStartLevel(level);
                 controller.m_pages.Add(page);
             }
@@ -94,23 +93,10 @@ namespace Glimmer
 
         private static Sprite Sprite(EngineContext ctx, string path) => ctx.Sprites.Get(path.StartsWith("Sprites/", StringComparison.Ordinal) ? path : "Sprites/" + path);
 
-        private static void Ground(EngineContext ctx, RectTransform strip, MapContent content, float height)
-        {
-            if (content.m_bottomMargin <= 0f)
-                return;
-            var ground = UIBuild.Image("Ground", strip, ctx.Sprites.Get(Art + "ground"), new Vector2(content.m_mapWidth, content.m_bottomMargin + 40f));
-            var rt = (RectTransform)ground.Transform;
-            rt.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-            rt.Pivot = new Vector2(0.5f, 0f);
-            rt.AnchoredPosition = Vector2.Zero;
-            var sky = UIBuild.Image("Sky", strip, ctx.Sprites.Get(Art + "sky"), new Vector2(content.m_mapWidth, content.m_topMargin + 40f));
-            rt = (RectTransform)sky.Transform;
-            rt.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-            rt.Pivot = new Vector2(0.5f, 1f);
-            rt.AnchoredPosition = Vector2.Zero;
-        }
+        [Flags]
+        private enum Edges { None = 0, Ground = 1, Sky = 2 }
 
-        private static GameObject PageContents(EngineContext ctx, Transform parent, MapContent content, int page, MapContent.TemplateDef def, int levels, ThemeManager.Theme theme)
+        private static GameObject PageContents(EngineContext ctx, Transform parent, MapContent content, MapContent.TemplateDef def, int levels, ThemeManager.Theme theme, Edges edges)
         {
             RectTransform root = UIBuild.Stretch(theme + " Contents", parent);
             var contents = root.GameObject.AddComponent<MapPageContents>();
@@ -121,6 +107,11 @@ namespace Glimmer
 
             var backdrop = UIBuild.Image("Backdrop", root, Sprite(ctx, def.m_backdrop), Vector2.Zero);
             ((RectTransform)backdrop.Transform).StretchToParent();
+            string art = theme == ThemeManager.Theme.Christmas ? "Christmas" : "Vacation";
+            if ((edges & Edges.Ground) != 0 && content.m_bottomMargin > 0f)
+                Edge(root, ctx.Sprites.Get(Art + art + "/00_ground"), content.m_bottomMargin + 2f, false);
+            if ((edges & Edges.Sky) != 0 && content.m_topMargin > 0f)
+                Edge(root, ctx.Sprites.Get(Art + "sky_" + art.ToLowerInvariant()), content.m_topMargin + 40f + SkyOverlap, true);
 
             for (int i = 0; i < def.m_clouds.Length; i++)
             {
@@ -150,6 +141,21 @@ namespace Glimmer
             for (int i = 0; i < levels; i++)
                 contents.m_levelInfos.Add(Button(ctx, group, At(def.m_buttons[i]), content.m_buttonSize));
             return root.GameObject;
+        }
+
+        // how far the sky's faded foot reaches down over the last page
+        private const float SkyOverlap = 400f;
+
+        // a picture hanging below (or standing above) the page's own rect
+        private static void Edge(RectTransform page, Sprite sprite, float height, bool above)
+        {
+            var image = UIBuild.Image(above ? "Sky" : "Ground", page, sprite, Vector2.Zero);
+            var rt = (RectTransform)image.Transform;
+            float y = above ? 1f : 0f;
+            rt.SetAnchors(new Vector2(0f, y), new Vector2(1f, y));
+            rt.Pivot = new Vector2(0.5f, above ? 0f : 1f);
+            rt.SizeDelta = new Vector2(0f, height);
+            rt.AnchoredPosition = new Vector2(0f, above ? -SkyOverlap : 2f);
         }
 
         private static LevelInfo Button(EngineContext ctx, Transform parent, Vector2 position, float size)
@@ -224,23 +230,25 @@ namespace Glimmer
 
         private static void Divider(EngineContext ctx, RectTransform strip, MapContent.DividerDef def, float y, string name, bool top)
         {
-            float h = top ? def.m_height * 2f : def.m_height;
-            RectTransform band = UIBuild.Rect(name, strip, new Vector2(strip.SizeDelta.X, h), new Vector2(0f, top ? y + def.m_height * 0.5f : y), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+            // the bank over the top of the map is three rows deep and reaches down over the last page's edge
+            int rows = top ? 3 : 1;
+            float h = def.m_height * rows;
+            float centre = top ? y + def.m_height * 0.6f : y;
+            RectTransform band = UIBuild.Rect(name, strip, new Vector2(strip.SizeDelta.X, h), new Vector2(0f, centre), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
             var divider = band.GameObject.AddComponent<CloudDivider>();
             divider.m_rectTransform = band;
             RectTransform group = UIBuild.Stretch("Group", band);
             divider.m_group = group.GameObject;
-            for (int row = 0; row < (top ? 2 : 1); row++)
+            for (int row = 0; row < rows; row++)
             {
+                float rowY = top ? (row - 1) * def.m_height * 0.55f : 0f;
                 for (int i = 0; i < def.m_images.Length; i++)
                 {
                     MapContent.DividerImage d = def.m_images[i];
                     if (d == null || d.m_position == null || d.m_position.Length < 2)
                         continue;
                     Sprite sprite = Sprite(ctx, d.m_sprite);
-                    float x = d.m_position[0] + row * 300f;
-                    float dy = d.m_position[1] + (top ? (row - 0.5f) * def.m_height * 0.8f : 0f);
-                    var img = UIBuild.Image("Cloud " + (row * def.m_images.Length + i + 1), group, sprite, new Vector2(sprite.Width, sprite.Height) * 2f, new Vector2(x, dy));
+                    var img = UIBuild.Image("Cloud " + (row * def.m_images.Length + i + 1), group, sprite, new Vector2(sprite.Width, sprite.Height) * 2f, new Vector2(d.m_position[0] + row * 250f, d.m_position[1] + rowY));
                     img.RaycastTarget = false;
                 }
             }
@@ -255,7 +263,7 @@ namespace Glimmer
             pin.m_contents = contents;
 
             // the pin stands on the button: its tip sits above the button's centre
-            var pinImage = UIBuild.Image("Pin", contents, ctx.Sprites.Get(Art + "pin"), new Vector2(96f, 120f), new Vector2(0f, 110f));
+            var pinImage = UIBuild.Image("Pin", contents, ctx.Sprites.Get(Art + "pin"), new Vector2(96f, 120f), new Vector2(0f, 140f));
             pinImage.RaycastTarget = false;
             pin.m_pinObject = pinImage.GameObject;
 
