@@ -134,8 +134,17 @@ namespace Frostvale.Engine
             /// <summary>Lines seen, with their kind.</summary>
             public readonly List<(Kind Kind, string Text)> Lines = new List<(Kind, string)>();
             private readonly Action<Kind, string> m_handler;
-            /// <summary>Starts collecting.</summary>
-            public Capture() { m_handler = (k, t) => { lock (Lines) Lines.Add((k, t)); }; Logged += m_handler; }
+            /// <summary>Starts collecting the lines of the run current now (every line when none is), so runs in parallel keep their own.</summary>
+            public Capture()
+            {
+                var run = EngineContext.Current;
+                m_handler = (k, t) =>
+                {
+                    if (run != null && EngineContext.Current != run) return;
+                    lock (Lines) Lines.Add((k, t));
+                };
+                Logged += m_handler;
+            }
             /// <summary>Whether a line of <paramref name="kind"/> contains <paramref name="text"/>.</summary>
             public bool Contains(string text, Kind? kind = null)
             {

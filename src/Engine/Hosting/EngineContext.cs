@@ -13,9 +13,14 @@ namespace Frostvale.Engine
     {
         [ThreadStatic] private static EngineContext t_current;
         private static EngineContext s_current;
+        private static int s_runs;
+        private bool m_counted;
 
-        /// <summary>The running game's context, or null.</summary>
-        public static EngineContext Current => t_current ?? s_current;
+        /// <summary>
+        /// The running game's context, or null. A thread that never made a context current (a service's own thread)
+        /// sees the process's one run; while several runs live side by side (tests in parallel) it sees none.
+        /// </summary>
+        public static EngineContext Current => t_current ?? (System.Threading.Volatile.Read(ref s_runs) == 1 ? s_current : null);
 
         /// <summary>The running game's context; fails loudly when no host runs.</summary>
         public static EngineContext Require() => Current ?? throw new InvalidOperationException("No engine is running: create a HeadlessHost (tests) or RaylibHost before making game objects.");
@@ -45,7 +50,12 @@ namespace Frostvale.Engine
         }
 
         /// <summary>Makes this the current context of the process (the host does this once).</summary>
-        public void MakeCurrent() { s_current = this; t_current = this; }
+        public void MakeCurrent()
+        {
+            if (!m_counted) { m_counted = true; System.Threading.Interlocked.Increment(ref s_runs); }
+            s_current = this;
+            t_current = this;
+        }
 
         /// <summary>The frame clock.</summary>
         public Clock Clock { get; }
@@ -141,6 +151,7 @@ namespace Frostvale.Engine
         /// <summary>Clears <see cref="Current"/> when it is this context.</summary>
         public void Dispose()
         {
+            if (m_counted) { m_counted = false; System.Threading.Interlocked.Decrement(ref s_runs); }
             if (s_current == this) s_current = null;
             if (t_current == this) t_current = null;
         }

@@ -81,14 +81,20 @@ namespace Frostvale.Game.Tests.Actors
         }
 
         [Fact]
-        public void A_belt_step_whose_animation_was_cut_does_not_hold_the_turn()
+        public void A_belt_step_whose_animation_was_cut_releases_the_turn_at_once()
         {
             using var h = TwoBelts();
+            using var log = new Frostvale.Engine.EngineLog.Capture();
             Moving.DoMovingStart();
             h.Host.Step(5);
-            foreach (var s in h.Board.m_slotList) s.Element?.Root.KillTweens();
-            Assert.True(Moving.IsMoving);
-            Assert.True(h.Until(() => !Moving.IsMoving, 180));
+            foreach (var s in h.Board.m_slotList)
+                foreach (var piece in new[] { s.Element, s.LiftedElement })
+                {
+                    piece?.Root.KillTweens();
+                    piece?.SpriteRenderer?.KillTweens();
+                }
+            Assert.False(Moving.IsMoving);
+            Assert.DoesNotContain(log.Lines, l => l.Kind == Frostvale.Engine.EngineLog.Kind.Warning);
             Moving.DoMovingStop();
             // every piece is on a cell again
             foreach (var (cx, cy) in new[] { (3, 4), (4, 4), (6, 2), (6, 3) })

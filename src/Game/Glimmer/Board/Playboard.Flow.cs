@@ -13,8 +13,14 @@ namespace Glimmer
     // Each does the least that keeps a level going from its start to its clear or failure; those features fill them in.
     public partial class Playboard
     {
-        /// <summary>The board plays itself (the authoring tool's flag): every turn clears at once.</summary>
-        public static bool IsAutoPlay { get; set; }
+        private sealed class AutoPlay { public bool On; }
+
+        /// <summary>The board plays itself (the authoring tool's flag): every turn clears at once. One per run of the game.</summary>
+        public static bool IsAutoPlay
+        {
+            get => EngineContext.Current?.Local(static () => new AutoPlay()).On ?? false;
+            set => EngineContext.Require().Local(static () => new AutoPlay()).On = value;
+        }
 
         // ---------------------------------------------------------------- music
 

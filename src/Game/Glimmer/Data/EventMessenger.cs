@@ -104,17 +104,10 @@ namespace Glimmer
         // Enum names are cached per type so that a broadcast does not format the value each time.
         private static class MessageKey<T> where T : struct, Enum
         {
-            private static readonly Dictionary<T, string> s_names = new Dictionary<T, string>();
+            // shared by every run of the process, so it must take writers from several threads at once
+            private static readonly System.Collections.Concurrent.ConcurrentDictionary<T, string> s_names = new System.Collections.Concurrent.ConcurrentDictionary<T, string>();
 
-            public static string Of(T value)
-            {
-                if (!s_names.TryGetValue(value, out string name))
-                {
-                    name = value.ToString();
-                    s_names[value] = name;
-                }
-                return name;
-            }
+            public static string Of(T value) => s_names.GetOrAdd(value, static v => v.ToString());
         }
     }
 }

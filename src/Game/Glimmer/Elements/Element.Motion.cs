@@ -253,11 +253,19 @@ namespace Glimmer.Elements
                 Destroy();
                 return;
             }
+            // the callback runs once when the fade ends, also when something kills the fade first
+            bool called = false;
+            void Called()
+            {
+                if (called) return;
+                called = true;
+                callback?.Invoke();
+            }
             SpriteRenderer.TweenFade(0f, duration).OnComplete(() =>
             {
-                callback?.Invoke();
+                Called();
                 Destroy();
-            });
+            }).OnKill(Called);
             if (offset.X != 0f || offset.Y != 0f)
                 Root.TweenMove(Root.Position + offset, duration).SetEase(Ease.OutSine);
         }

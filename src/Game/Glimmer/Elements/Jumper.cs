@@ -12,23 +12,20 @@ namespace Glimmer.Elements
         /// <summary>The piece's animator (trigger "Jumping"), or none.</summary>
         public Animator m_animator;
         private Action m_pending;
-        private static readonly System.Collections.Generic.List<Slot> s_touched = new System.Collections.Generic.List<Slot>();
-
-        /// <summary>Jumps still animating this turn.</summary>
-        public static int EffetedJumper { get; set; }
-
-        /// <summary>A jump is still animating.</summary>
-        public static bool IsJumping
+        // the jumpers of the running game: their count of jumps in the air and the cells this pass has changed
+        private sealed class Run
         {
-            get
-            {
-                if (s_watch.Holds(EffetedJumper, "A jumper")) return true;
-                EffetedJumper = 0;
-                return false;
-            }
+            public readonly ActorCount Count = new ActorCount();
+            public readonly System.Collections.Generic.List<Slot> Touched = new System.Collections.Generic.List<Slot>();
         }
 
-        private static ActorWatch s_watch;
+        private static Run R => EngineContext.Require().Local(static () => new Run());
+
+        /// <summary>Jumps still animating this turn.</summary>
+        public static int EffetedJumper { get => R.Count.Count; set => R.Count.Count = value; }
+
+        /// <summary>A jump is still animating.</summary>
+        public static bool IsJumping => R.Count.IsBusy;
 
         /// <inheritdoc/>
         protected override void OnCreate()
@@ -54,7 +51,8 @@ namespace Glimmer.Elements
         /// <summary>Once a turn: each jumper swaps with the movable non-jumper piece at its gravity source; false when no jumper acted.</summary>
         public static bool DoJump(Playboard board)
         {
-            EffetedJumper = 0;
+            var run = R;
+            run.Count.Count = 0;
             if (board == null) return false;
             var level = board.LevelData;
             if (level != null && level.HasMission(MissionType.Jumper) && MissionManager.GetRamainedCount(MissionType.Jumper) <= 0
@@ -67,8 +65,8 @@ namespace Glimmer.Elements
             if (jumpers.Count == 0) return false;
             // each jumper looks at the board as it was when the pass began: a cell that a jump of this pass has
             // already changed is not climbed again (two stacked jumpers: the lower one waits)
-            s_touched.Clear();
-            s_watch.Start(0.5f);
+            var touched = run.Touched;
+            touched.Clear();
             for (int i = 0; i < jumpers.Count; i++)
             {
                 var src = jumpers[i].Slot;
@@ -83,13 +81,12 @@ namespace Glimmer.Elements
                     continue;
                 }
                 if (prev.Element == null || !prev.IsMovable || prev.Element is Jumper || prev.IsElementBrusting || prev.Element.IsMoving) continue;
-                if (s_touched.Contains(prev) || s_touched.Contains(src)) continue;
-                s_touched.Add(prev);
-                s_touched.Add(src);
-                EffetedJumper++;
-                JumpTo(src, prev, () => { if (EffetedJumper > 0) EffetedJumper--; });
+                if (touched.Contains(prev) || touched.Contains(src)) continue;
+                touched.Add(prev);
+                touched.Add(src);
+                JumpTo(src, prev, run.Count.Hold());
             }
-            s_touched.Clear();
+            touched.Clear();
             return true;
         }
 
@@ -123,8 +120,7 @@ namespace Glimmer.Elements
                 other.Root.Position = src.Position;
                 src.IsMatchingCheck = true;
                 dst.IsMatchingCheck = true;
-                jumper.Finish();
-            });
+            }).OnKill(jumper.Finish);
         }
 
         /// <summary>Every jumper on the board becomes a normal piece of its colour (not counted for missions).</summary>

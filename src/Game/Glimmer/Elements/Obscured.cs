@@ -7,8 +7,9 @@ namespace Glimmer.Elements
     /// <summary>The mystery piece: when burst, the cell draws what it reveals from the level's list.</summary>
     public class Obscured : Colorable
     {
-        // Scratch list reused by every draw.
-        private static readonly List<ObscurableType> s_randomList = new List<ObscurableType>();
+        // Scratch list reused by every draw of the running game.
+        private sealed class Scratch { public readonly List<ObscurableType> List = new List<ObscurableType>(); }
+        private static List<ObscurableType> s_randomList => EngineContext.Require().Local(static () => new Scratch()).List;
 
         /// <inheritdoc/>
         public override bool Burst(int combo)
@@ -30,17 +31,18 @@ namespace Glimmer.Elements
         public static ObscurableType GetRandomElement(LevelData levelData)
         {
             var list = levelData?.ot;
-            s_randomList.Clear();
+            var candidates = s_randomList;
+            candidates.Clear();
             if (list != null)
             {
                 for (int i = 0; i < list.Count; i++)
                 {
                     int v = list[i];
-                    if (v >= (int)ObscurableType.ElementStart && v <= (int)ObscurableType.ElementEnd) s_randomList.Add((ObscurableType)v);
+                    if (v >= (int)ObscurableType.ElementStart && v <= (int)ObscurableType.ElementEnd) candidates.Add((ObscurableType)v);
                 }
             }
-            if (s_randomList.Count == 0) return ObscurableType.Normal;
-            return s_randomList[Rand.Range(0, s_randomList.Count)];
+            if (candidates.Count == 0) return ObscurableType.Normal;
+            return candidates[Rand.Range(0, candidates.Count)];
         }
 
         /// <summary>The piece a draw reveals and its colour; none (colour untouched) for a draw without a piece.</summary>

@@ -23,8 +23,14 @@ namespace Glimmer.Elements
         /// <summary>Levels above this one never hear the slime.</summary>
         public const int LAST_TALKING_LEVEL = 130;
 
-        /// <summary>The slime whose balloon is open, or none.</summary>
-        public static Slimer Talker { get; private set; }
+        private sealed class Speech { public Slimer Talker; }
+
+        /// <summary>The slime whose balloon is open, or none (one per run of the game).</summary>
+        public static Slimer Talker
+        {
+            get => EngineContext.Current?.Local(static () => new Speech()).Talker;
+            private set => EngineContext.Require().Local(static () => new Speech()).Talker = value;
+        }
 
         /// <summary>The eyes, blinked at random.</summary>
         public GameObject m_eyesObject;

@@ -10,8 +10,16 @@ namespace Glimmer.Slots
     /// <summary>A basket that carries the collection piece resting on its cell off the board.</summary>
     public class CollectiblesBasket : Property
     {
-        private static readonly List<CollectiblesBasket> s_collectableBaskers = new List<CollectiblesBasket>();
-        private static readonly List<CollectiblesBasket> s_starting = new List<CollectiblesBasket>();
+        // the baskets of the running game that are carrying pieces off, and a scratch list
+        private sealed class Run
+        {
+            public readonly List<CollectiblesBasket> Collecting = new List<CollectiblesBasket>();
+            public readonly List<CollectiblesBasket> Starting = new List<CollectiblesBasket>();
+        }
+
+        private static Run R => EngineContext.Require().Local(static () => new Run());
+        private static List<CollectiblesBasket> s_collectableBaskers => R.Collecting;
+        private static List<CollectiblesBasket> s_starting => R.Starting;
         private Action<CollectiblesBasket> m_onCollected;
 
         /// <summary>A collection is running.</summary>

@@ -13,27 +13,25 @@ namespace Glimmer.Slots
     public class ColorChanger : Property
     {
         private static readonly WaitForSeconds s_half = new WaitForSeconds(0.5f);
-        private static readonly List<ColorChanger> s_changers = new List<ColorChanger>();
+
+        // the colour changers of the running game: their count of recolourings and a scratch list
+        private sealed class Run
+        {
+            public readonly ActorCount Count = new ActorCount();
+            public readonly List<ColorChanger> Changers = new List<ColorChanger>();
+        }
+
+        private static Run R => EngineContext.Require().Local(static () => new Run());
 
         /// <summary>The change effect, played over the cell.</summary>
         public Template m_changeFxTemplate;
         private Action m_pending;
 
         /// <summary>Recolourings still animating this turn.</summary>
-        public static int EffectedCount { get; set; }
+        public static int EffectedCount { get => R.Count.Count; set => R.Count.Count = value; }
 
         /// <summary>A recolouring is still animating.</summary>
-        public static bool IsChanging
-        {
-            get
-            {
-                if (s_watch.Holds(EffectedCount, "A colour changer")) return true;
-                EffectedCount = 0;
-                return false;
-            }
-        }
-
-        private static ActorWatch s_watch;
+        public static bool IsChanging => R.Count.IsBusy;
 
         /// <inheritdoc/>
         public override bool IsMissionable => false;
@@ -64,53 +62,59 @@ namespace Glimmer.Slots
         /// <summary>Once a turn: every changer under a coloured piece starts its spin into another spawnable colour.</summary>
         public static void DoChange(Playboard board)
         {
-            EffectedCount = 0;
+            var run = R;
+            run.Count.Count = 0;
             var list = SlotManager.GetProperties(PropertyType.ColorChanger);
             if (list == null || list.Count == 0) return;
-            s_changers.Clear();
-            s_watch.Start(1f);
-            for (int i = 0; i < list.Count; i++) if (list[i] is ColorChanger c && c.Slot != null) s_changers.Add(c);
-            for (int i = 0; i < s_changers.Count; i++)
+            var changers = run.Changers;
+            changers.Clear();
+            for (int i = 0; i < list.Count; i++) if (list[i] is ColorChanger c && c.Slot != null) changers.Add(c);
+            for (int i = 0; i < changers.Count; i++)
             {
-                var changer = s_changers[i];
+                var changer = changers[i];
                 var piece = changer.Slot.Element;
                 if (!IsRecolourable(piece) || changer.Slot.IsElementBrusting) continue;
-                EffectedCount++;
-                changer.m_pending = () => { if (EffectedCount > 0) EffectedCount--; };
+                changer.Finish();
+                changer.m_pending = run.Count.Hold();
                 changer.StartCoroutine(changer.ChangeRoutine(SpawnManager.GetRandomColor(piece.ElementColor)));
             }
+            changers.Clear();
         }
 
+        // the recolouring's share comes back when the routine ends, also when it fails (and on disable, below)
         private IEnumerator ChangeRoutine(ElementColor color)
         {
-            var p = Position;
-            if (m_changeFxTemplate != null) ObjectPoolManager.InstantiateVfx(m_changeFxTemplate, new Vector3(p.X, p.Y, p.Z - 10f), 1f);
-            PulseRing();
-            var piece = Slot?.Element;
-            if (piece != null)
+            try
             {
-                piece.Root.KillTweens();
-                piece.Root.TweenRotateLocal(new Vector3(0f, 0f, -360f), 0.5f);
-                piece.Root.TweenScale(0f, 0.5f).SetEase(Ease.InBack);
+                var p = Position;
+                if (m_changeFxTemplate != null) ObjectPoolManager.InstantiateVfx(m_changeFxTemplate, new Vector3(p.X, p.Y, p.Z - 10f), 1f);
+                PulseRing();
+                var piece = Slot?.Element;
+                if (piece != null)
+                {
+                    piece.Root.KillTweens();
+                    piece.Root.TweenRotateLocal(new Vector3(0f, 0f, -360f), 0.5f);
+                    piece.Root.TweenScale(0f, 0.5f).SetEase(Ease.InBack);
+                }
+                yield return s_half;
+                piece = Slot?.Element;
+                if (piece != null)
+                {
+                    piece.SetColor(color);
+                    piece.Root.TweenRotateLocal(new Vector3(0f, 0f, 360f), 0.5f);
+                    piece.Root.TweenScale(1f, 0.5f).SetEase(Ease.OutBack);
+                }
+                yield return s_half;
+                piece = Slot?.Element;
+                if (piece != null)
+                {
+                    piece.Root.KillTweens();
+                    piece.Root.LocalScale = Vector3.One;
+                    piece.Root.LocalRotation = Quaternion.Identity;
+                }
+                if (Slot != null) Slot.IsMatchingCheck = true;
             }
-            yield return s_half;
-            piece = Slot?.Element;
-            if (piece != null)
-            {
-                piece.SetColor(color);
-                piece.Root.TweenRotateLocal(new Vector3(0f, 0f, 360f), 0.5f);
-                piece.Root.TweenScale(1f, 0.5f).SetEase(Ease.OutBack);
-            }
-            yield return s_half;
-            piece = Slot?.Element;
-            if (piece != null)
-            {
-                piece.Root.KillTweens();
-                piece.Root.LocalScale = Vector3.One;
-                piece.Root.LocalRotation = Quaternion.Identity;
-            }
-            if (Slot != null) Slot.IsMatchingCheck = true;
-            Finish();
+            finally { Finish(); }
         }
 
         private void PulseRing()

@@ -19,8 +19,17 @@ namespace Glimmer.Slots
         /// <summary>Pieces on the cage.</summary>
         public const int PIECES = 8;
 
-        private static readonly List<Explosion> s_reserved = new List<Explosion>();
-        private static readonly List<Explosion> s_activated = new List<Explosion>();
+        // the explosion objects of the running game: charged ones waiting, ones going off, and the rings bursting
+        private sealed class Run
+        {
+            public readonly List<Explosion> Reserved = new List<Explosion>();
+            public readonly List<Explosion> Activated = new List<Explosion>();
+            public bool IsBursting;
+        }
+
+        private static Run R => EngineContext.Require().Local(static () => new Run());
+        private static List<Explosion> s_reserved => R.Reserved;
+        private static List<Explosion> s_activated => R.Activated;
 
         /// <summary>The part's number, 0 to 3 (top left, top right, bottom left, bottom right), which picks its two pieces.</summary>
         public int m_pieceId;
@@ -34,7 +43,7 @@ namespace Glimmer.Slots
         private int m_pieceBrusts;
 
         /// <summary>Set while an explosion's rings burst: every part ignores hits then.</summary>
-        public static bool IsBursting { get; set; }
+        public static bool IsBursting { get => R.IsBursting; set => R.IsBursting = value; }
 
         private bool IsBoardBursting
         {

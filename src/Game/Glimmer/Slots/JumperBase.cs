@@ -9,23 +9,20 @@ namespace Glimmer.Slots
     /// <summary>A jumper base: once a turn, within the level's jumper limits, it may turn one piece on its cell into a jumper.</summary>
     public class JumperBase : Property
     {
-        private static readonly List<JumperBase> s_candidates = new List<JumperBase>();
-
-        /// <summary>Jumper spawns still animating this turn.</summary>
-        public static int SpawnCount { get; set; }
-
-        /// <summary>A jumper spawn is still animating.</summary>
-        public static bool IsSpawning
+        // the jumper bases of the running game: their count of growing jumpers and a scratch list
+        private sealed class Run
         {
-            get
-            {
-                if (s_watch.Holds(SpawnCount, "A jumper base")) return true;
-                SpawnCount = 0;
-                return false;
-            }
+            public readonly ActorCount Count = new ActorCount();
+            public readonly List<JumperBase> Candidates = new List<JumperBase>();
         }
 
-        private static ActorWatch s_watch;
+        private static Run R => EngineContext.Require().Local(static () => new Run());
+
+        /// <summary>Jumper spawns still animating this turn.</summary>
+        public static int SpawnCount { get => R.Count.Count; set => R.Count.Count = value; }
+
+        /// <summary>A jumper spawn is still animating.</summary>
+        public static bool IsSpawning => R.Count.IsBusy;
 
         /// <inheritdoc/>
         public override bool IsSwitchableElement => true;
@@ -39,7 +36,8 @@ namespace Glimmer.Slots
         /// <summary>Once a turn: one base chosen at random turns its piece into a jumper; false when none did.</summary>
         public static bool DoSpawn(Playboard board)
         {
-            SpawnCount = 0;
+            var run = R;
+            run.Count.Count = 0;
             var list = SlotManager.GetProperties(PropertyType.JumperBase);
             if (list == null || list.Count == 0) return false;
             var level = board?.LevelData ?? SpawnManager.CurLevelData;
@@ -47,40 +45,32 @@ namespace Glimmer.Slots
             // a level without the jumper spawn entry never makes jumpers (the level check refuses such a level)
             if (level == null || level.GetSpawnInfo(SpawnType.Jumper) == null) return false;
 
-            s_candidates.Clear();
+            var candidates = run.Candidates;
+            candidates.Clear();
             for (int i = 0; i < list.Count; i++)
             {
                 if (!(list[i] is JumperBase b) || b.Slot == null) continue;
                 var cell = b.Slot;
                 if (cell.IsElementBrusting || cell.Element == null || cell.Element.IsMoving || !IsCandidate(cell.Element)) continue;
-                s_candidates.Add(b);
+                candidates.Add(b);
             }
-            if (s_candidates.Count == 0) return false;
+            if (candidates.Count == 0) return false;
             // the spawn rules hold the total, interval and on-board limits; a yes counts the spawn
             if (!SpawnManager.IsAvailableSpawn(SpawnType.Jumper)) return false;
 
-            var chosen = s_candidates[Rand.Range(0, s_candidates.Count)];
-            s_candidates.Clear();
-            SpawnCount++;
-            s_watch.Start(0.5f);
+            var chosen = candidates[Rand.Range(0, candidates.Count)];
+            candidates.Clear();
             ActorSound.Play(ContentsSetting.Instance?.m_sfxElementJumperSpawn);
             chosen.Punch();
             var slot = chosen.Slot;
             // the replaced piece is counted for its missions and the cell plays its change effect
             var jumper = slot.ChangeElement(Type.Jumper, SpawnManager.GetRandomColor(), false);
-            if (jumper == null)
-            {
-                SpawnCount--;
-                return false;
-            }
+            if (jumper == null) return false;
             var root = jumper.Root;
             root.KillTweens();
             root.LocalScale = Vector3.Zero;
-            root.TweenScale(1f, 0.5f).SetEase(Ease.OutBack).OnComplete(() =>
-            {
-                slot.IsMatchingCheck = true;
-                if (SpawnCount > 0) SpawnCount--;
-            });
+            // the spawn is over when the jumper has grown, or when its growth is cut short
+            root.TweenScale(1f, 0.5f).SetEase(Ease.OutBack).OnComplete(() => slot.IsMatchingCheck = true).OnKill(run.Count.Hold());
             return true;
         }
 

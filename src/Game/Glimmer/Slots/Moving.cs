@@ -24,7 +24,15 @@ namespace Glimmer.Slots
         public SpriteRenderer m_moveIndicator;
 
         private Action m_pending;
-        private static readonly List<Moving> s_belts = new List<Moving>();
+
+        // the belts of the running game: their count of moving cells and a scratch list
+        private sealed class Run
+        {
+            public readonly ActorCount Count = new ActorCount();
+            public readonly List<Moving> Belts = new List<Moving>();
+        }
+
+        private static Run R => EngineContext.Require().Local(static () => new Run());
 
         /// <summary>The cell's belt record.</summary>
         public MovingData MovingInfo { get; private set; } = new MovingData();
@@ -33,20 +41,10 @@ namespace Glimmer.Slots
         public Slot EndPoint { get; set; }
 
         /// <summary>Belt cells still moving this turn.</summary>
-        public static int MovingCount { get; set; }
+        public static int MovingCount { get => R.Count.Count; set => R.Count.Count = value; }
 
         /// <summary>A belt is still moving.</summary>
-        public static bool IsMoving
-        {
-            get
-            {
-                if (s_watch.Holds(MovingCount, "A belt")) return true;
-                MovingCount = 0;
-                return false;
-            }
-        }
-
-        private static ActorWatch s_watch;
+        public static bool IsMoving => R.Count.IsBusy;
 
         /// <summary>The cell's picture is a corner.</summary>
         public bool IsCorner { get; private set; }
@@ -137,25 +135,22 @@ namespace Glimmer.Slots
 
         private static List<Moving> Belts()
         {
-            s_belts.Clear();
+            var belts = R.Belts;
+            belts.Clear();
             var list = SlotManager.GetProperties(PropertyType.Moving);
-            if (list == null) return s_belts;
+            if (list == null) return belts;
             for (int i = 0; i < list.Count; i++)
-                if (list[i] is Moving m && m.Slot != null && EngineObject.IsAlive(m)) s_belts.Add(m);
-            return s_belts;
+                if (list[i] is Moving m && m.Slot != null && EngineObject.IsAlive(m)) belts.Add(m);
+            return belts;
         }
 
         /// <summary>Once a turn: lifts every belt piece, then moves each one cell along; false when the level has no belt.</summary>
         public static bool DoMovingStart()
         {
             var belts = Belts();
-            if (belts.Count == 0)
-            {
-                MovingCount = 0;
-                return false;
-            }
-            MovingCount = belts.Count;
-            s_watch.Start(MOVING_DURATION);
+            var count = R.Count;
+            count.Count = 0;
+            if (belts.Count == 0) return false;
             // every piece is lifted before any cell takes one, so each cell takes what its in side held at the start
             for (int i = 0; i < belts.Count; i++)
             {
@@ -170,7 +165,8 @@ namespace Glimmer.Slots
             for (int i = 0; i < belts.Count; i++)
             {
                 var belt = belts[i];
-                belt.m_pending = () => { if (MovingCount > 0) MovingCount--; };
+                // each cell's share comes back when its move ends, however it ends
+                belt.m_pending = count.Hold();
                 belt.Move();
             }
             ActorSound.Play(ContentsSetting.Instance?.m_sfxPropertyMovingAction);
@@ -249,7 +245,7 @@ namespace Glimmer.Slots
             var offset = Offset(MovingInfo.id, 1.5f);
             var p = cell.Position;
             copy.Root.Position = p + offset;
-            copy.Root.TweenMove(p + new Vector3(0f, 0f, offset.Z), MOVING_DURATION).SetEase(MOVING_EASE).OnComplete(() => Arrive(copy));
+            copy.Root.TweenMove(p + new Vector3(0f, 0f, offset.Z), MOVING_DURATION).SetEase(MOVING_EASE).OnComplete(() => Arrive(copy)).OnKill(m_pending);
         }
 
         private void MoveMid()
@@ -258,7 +254,7 @@ namespace Glimmer.Slots
             var piece = from?.LiftedElement;
             if (piece == null || !EngineObject.IsAlive(piece)) { Finish(); return; }
             if (!Take(piece)) { Finish(); return; }
-            piece.Root.TweenMove(Slot.Position, MOVING_DURATION).SetEase(MOVING_EASE).OnComplete(() => Arrive(piece));
+            piece.Root.TweenMove(Slot.Position, MOVING_DURATION).SetEase(MOVING_EASE).OnComplete(() => Arrive(piece)).OnKill(m_pending);
         }
 
         private void MoveEnd()
@@ -278,12 +274,12 @@ namespace Glimmer.Slots
             {
                 var root = incoming.Root;
                 root.Position = root.Position + new Vector3(0f, 0f, a);
+                // the part ends when the slide ends, also when something kills it on the way
                 root.TweenMove(cell.Position + new Vector3(0f, 0f, a), MOVING_DURATION).SetEase(MOVING_EASE).OnComplete(() =>
                 {
                     if (ReferenceEquals(cell.Element, incoming)) root.Position = cell.Position;
                     cell.IsMatchingCheck = true;
-                    Part();
-                });
+                }).OnKill(Part);
             }
             if (!leaves) return;
             var ownRoot = own.Root;

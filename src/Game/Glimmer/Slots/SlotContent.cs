@@ -64,7 +64,8 @@ namespace Glimmer.Slots
             renderer.SortingLayerName = "Effect";
             var lift = new Vector3(0f, 0f, -10f);
             go.Transform.Position = from + lift;
-            go.Transform.TweenMove(to + lift, Locked.KEY_FLIGHT_DURATION).SetEase(Ease.InOutQuad).OnComplete(() =>
+            // the key lands when its flight ends, also when the flight is killed on the way: the lock has counted it
+            go.Transform.TweenMove(to + lift, Locked.KEY_FLIGHT_DURATION).SetEase(Ease.InOutQuad).OnKill(() =>
             {
                 EngineObject.Destroy(go);
                 onArrived();

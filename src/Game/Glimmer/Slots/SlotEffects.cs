@@ -19,24 +19,28 @@ namespace Glimmer.Slots
         // the piece starts turned half round at 1.5 times its size and settles in 0.25 s (scale eased in-back)
         private static IEnumerator Change(Slot slot, Element element, bool resetBurstingFlag)
         {
-            var t = element.Transform;
-            float elapsed = 0f;
-            while (elapsed < Slot.CHANGE_DURATION)
+            // the change counts as finished however the routine ends
+            try
             {
-                if (slot.Element != element) break;
-                float k = elapsed / Slot.CHANGE_DURATION;
-                t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathUtil.Deg2Rad * 180f * (1f - k));
-                float s = 1.5f - 0.5f * InBack(k);
-                t.LocalScale = new Vector3(s, s, s);
-                yield return null;
-                elapsed += Time.DeltaTime;
+                var t = element.Transform;
+                float elapsed = 0f;
+                while (elapsed < Slot.CHANGE_DURATION)
+                {
+                    if (slot.Element != element) break;
+                    float k = elapsed / Slot.CHANGE_DURATION;
+                    t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathUtil.Deg2Rad * 180f * (1f - k));
+                    float s = 1.5f - 0.5f * InBack(k);
+                    t.LocalScale = new Vector3(s, s, s);
+                    yield return null;
+                    elapsed += Time.DeltaTime;
+                }
+                if (slot.Element == element)
+                {
+                    t.LocalRotation = Quaternion.Identity;
+                    t.LocalScale = Vector3.One;
+                }
             }
-            if (slot.Element == element)
-            {
-                t.LocalRotation = Quaternion.Identity;
-                t.LocalScale = Vector3.One;
-            }
-            slot.OnChangeFinished(resetBurstingFlag);
+            finally { slot.OnChangeFinished(resetBurstingFlag); }
         }
 
         /// <summary>A destroyed property's picture swells and fades where it was.</summary>

@@ -95,7 +95,8 @@ namespace Quartz
             m_transform.LocalRotation = Quaternion.Identity;
             m_transform.TweenRotateLocal(new Vector3(0f, 0f, 360f), 0.25f);
             m_onPopped ??= () => { if (!IsDestroyed) Enabled = true; };
-            m_transform.TweenScale(scale * 1.1f, 0.3f).SetEase(Ease.OutBack).OnComplete(m_onPopped);
+            // the flight starts when the pop ends, also when something kills the pop first
+            m_transform.TweenScale(scale * 1.1f, 0.3f).SetEase(Ease.OutBack).OnKill(m_onPopped);
             if (m_spriteRenderer != null)
             {
                 m_spriteRenderer.KillTweens();
@@ -123,7 +124,7 @@ namespace Quartz
             if (m_distCovered >= END_DISTANCE)
             {
                 Enabled = false;
-                m_finishCallback?.Invoke();
+                Land();
                 m_releaseCallback?.Invoke(this);
                 ObjectPoolManager.DestroyWithPool(GameObject);
                 return;
@@ -140,6 +141,22 @@ namespace Quartz
                 var s = m_transform.LocalScale;
                 m_transform.LocalScale = s + (Vector3.One - s) * Math.Clamp(d * 0.1f, 0f, 1f);
             }
+        }
+
+        // the landing runs once per flight; a flight whose object goes away on the way lands there, so whoever counts
+        // it in the air (missions, moves) is never left waiting
+        private void Land()
+        {
+            var finish = m_finishCallback;
+            m_finishCallback = null;
+            finish?.Invoke();
+        }
+
+        /// <inheritdoc/>
+        protected override void OnDestroy()
+        {
+            Land();
+            base.OnDestroy();
         }
     }
 }

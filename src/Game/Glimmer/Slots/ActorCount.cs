@@ -1,0 +1,53 @@
+using System;
+
+namespace Glimmer.Slots
+{
+    /// <summary>
+    /// How many animations of one turn actor are still running; the board's state waits while it is above 0. Each
+    /// animation holds one share and gives it back exactly once, however it ends (completed, killed, its object gone).
+    /// Setting the count starts afresh: shares handed out before no longer lower it.
+    /// </summary>
+    public sealed class ActorCount
+    {
+        private int m_count;
+        private int m_generation;
+
+        /// <summary>Animations still running.</summary>
+        public int Count
+        {
+            get => m_count;
+            set
+            {
+                m_count = Math.Max(0, value);
+                m_generation++;
+            }
+        }
+
+        /// <summary>An animation is still running.</summary>
+        public bool IsBusy => m_count > 0;
+
+        /// <summary>Counts one more running animation; the answer gives its share back (once; later calls do nothing).</summary>
+        public Action Hold()
+        {
+            m_count++;
+            var share = new Share(this, m_generation);
+            return share.Release;
+        }
+
+        private sealed class Share
+        {
+            private ActorCount m_owner;
+            private readonly int m_generation;
+
+            public Share(ActorCount owner, int generation) { m_owner = owner; m_generation = generation; }
+
+            public void Release()
+            {
+                var owner = m_owner;
+                if (owner == null) return;
+                m_owner = null;
+                if (owner.m_generation == m_generation && owner.m_count > 0) owner.m_count--;
+            }
+        }
+    }
+}
