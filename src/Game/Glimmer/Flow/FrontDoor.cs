@@ -102,6 +102,7 @@ namespace Glimmer
         {
             FrameworkScreens.Register(ctx.Resources);
             PromptScreens.Register(ctx.Resources);
+            CloudScreenAssets.Register(ctx.Resources);
             FlowStandIns.Register(ctx.Resources);
             ctx.Resources.Register("UI/Intro", _ => BuildIntroScreen(ctx));
             ctx.Resources.Register("UI/Lobby", _ => BuildLobbyScreen(ctx));

@@ -57,6 +57,13 @@ namespace Glimmer
             OpenTarget.Screen(UIThemeSelector.ASSET),
             OpenTarget.Screen(UICheerSetting.ASSET),
             OpenTarget.Screen(UIDateSetting.ASSET),
+            OpenTarget.Screen(UICloudSignIn.ASSET, static () => new object[] { UICloudSignIn.Mode.Save }),
+            OpenTarget.Screen(UISaveConfirm.ASSET, static () => CloudSamples.Args()),
+            OpenTarget.Screen(UILoadConfirm.ASSET, static () => CloudSamples.Args()),
+            OpenTarget.Screen(UISaveGuide.ASSET),
+            OpenTarget.Screen(UISaveYourProgress.ASSET),
+            OpenTarget.Screen(UISyncInProgress.ASSET, static () => CloudSamples.Args()),
+            OpenTarget.Screen(UISyncInConfirm.ASSET, static () => CloudSamples.Args()),
         };
 
         /// <summary>Every target, in the order above.</summary>
