@@ -378,6 +378,28 @@ namespace Frostvale.Game.Tests.Prompts
             Assert.False(new UIDateSetting.WaitForSetting().KeepWaiting);
         }
 
+        private sealed class CountingConsent : Frostvale.Platform.Services.IConsentSdk
+        {
+            public int Resets;
+            public Frostvale.Platform.Services.ConsentStatus Status => Frostvale.Platform.Services.ConsentStatus.Obtained;
+            public bool CanRequestAds => true;
+            public void RequestUpdate(bool underAgeOfConsent, Action<string> answered) => answered(null);
+            public void ShowFormIfRequired(Action<string> dismissed) => dismissed(null);
+            public void ShowPrivacyOptionsForm(Action<string> dismissed) => dismissed(null);
+            public void Reset() => Resets++;
+        }
+
+        [Fact]
+        public void Reset_consent_forgets_the_stored_choice_and_leaves_the_screen_open()
+        {
+            var consent = new CountingConsent();
+            Frostvale.Platform.Services.PlatformServices.Current.Consent = consent;
+            UIDateSetting.OPEN();
+            Ui.Find<UIDateSetting>(UIDateSetting.ASSET).OnResetConsent();
+            Assert.Equal(1, consent.Resets);
+            Assert.True(Ui.IsOpen(UIDateSetting.ASSET));
+        }
+
         [Fact]
         public void Without_a_screen_manager_the_wait_ends_rather_than_hanging()
         {

@@ -284,7 +284,7 @@ namespace Glimmer
         }
 
         /// <summary>Forgets the stored advertising consent, so the next consent check asks afresh.</summary>
-        public void OnResetConsent() => Quartz.Ads.ConsentReset.Current.Tool.ResetConsentInformation();
+        public void OnResetConsent() => Frostvale.Platform.Services.PlatformServices.Current.Consent.Reset();
 
         /// <inheritdoc/>
         public override void OnClose()
