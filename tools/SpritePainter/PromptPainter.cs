@@ -356,7 +356,7 @@ namespace Frostvale.Tools.SpritePainter
             {
                 pill.AddRoundRect(new SKRect(6, 6, w - 6, h - 8), (h - 14) / 2f, (h - 14) / 2f);
                 Draw.Shadow(c, pill, 3, 4, 110);
-                Draw.VGradient(c, pill, new SKColor(0xEE2A4680), new SKColor(0xEE101E48));
+                Draw.VGradient(c, pill, new SKColor(0xFF2C4A86), new SKColor(0xFF12204C));
                 Draw.Outline(c, pill, new SKColor(200, 225, 255, 200), 3);
             }
         }
