@@ -12,6 +12,7 @@ namespace Frostvale.Bench
             ["frameloop"] = FrameLoopBench.Run,
             ["render"] = RenderBench.Run,
             ["render-window"] = RenderBench.RunWindow,
+            ["window-cost"] = WindowCostBench.Run,
             ["tweens"] = TweenBench.Run,
             ["board"] = BoardBench.Run,
             ["play"] = PlayBench.Run,

@@ -5,10 +5,38 @@ using RL = Raylib_cs;
 
 namespace Frostvale.Engine.RaylibHost
 {
+    /// <summary>Where the canvas lands in the render target: its offset and scale, and the scissor box it stays inside.</summary>
+    internal readonly struct CanvasPlacement
+    {
+        public readonly float X, Y, Scale;
+        public readonly int BoxX, BoxY, BoxWidth, BoxHeight;
+
+        public CanvasPlacement(float x, float y, float scale, int boxX, int boxY, int boxWidth, int boxHeight)
+        {
+            X = x; Y = y; Scale = scale;
+            BoxX = boxX; BoxY = boxY; BoxWidth = boxWidth; BoxHeight = boxHeight;
+        }
+
+        /// <summary>The whole canvas at its own size (a 1080 × 1920 target).</summary>
+        public static CanvasPlacement FullSize => new CanvasPlacement(0f, 0f, 1f, 0, 0, DrawList.CanvasWidth, DrawList.CanvasHeight);
+
+        /// <summary>Scissors to a clip rectangle of canvas pixels, inside the canvas's own box.</summary>
+        public void Scissor(Rect r)
+        {
+            int x0 = Math.Max(BoxX, (int)MathF.Floor(X + r.X * Scale)), y0 = Math.Max(BoxY, (int)MathF.Floor(Y + r.Y * Scale));
+            int x1 = Math.Min(BoxX + BoxWidth, (int)MathF.Ceiling(X + r.XMax * Scale)), y1 = Math.Min(BoxY + BoxHeight, (int)MathF.Ceiling(Y + r.YMax * Scale));
+            RL.Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
+
+        /// <summary>Scissors to the canvas's box.</summary>
+        public void ScissorBox() => RL.Raylib.BeginScissorMode(BoxX, BoxY, BoxWidth, BoxHeight);
+    }
+
     /// <summary>Draws a sorted draw list with rlgl: triangles per texture, text glyph by glyph, clips as scissor rectangles.</summary>
+    /// <remarks>The list is in canvas pixels; the caller's matrix places and scales it, <see cref="CanvasPlacement"/> the clips.</remarks>
     internal static class DrawListRenderer
     {
-        public static void Draw(DrawList list, RaylibTextures textures, RaylibFonts fonts)
+        public static void Draw(DrawList list, RaylibTextures textures, RaylibFonts fonts, in CanvasPlacement place)
         {
             textures.Prepare(list);
             var verts = list.Vertices;
@@ -20,21 +48,15 @@ namespace Frostvale.Engine.RaylibHost
                 ref readonly var c = ref list.GetSorted(i);
                 if (c.Clip != clip)
                 {
-                    RL.Rlgl.DrawRenderBatchActive();
-                    if (clip >= 0) RL.Raylib.EndScissorMode();
                     clip = c.Clip;
-                    if (clip >= 0)
-                    {
-                        var r = clips[clip];
-                        int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
-                        RL.Raylib.BeginScissorMode(x0, y0, Math.Max(0, (int)MathF.Ceiling(r.XMax) - x0), Math.Max(0, (int)MathF.Ceiling(r.YMax) - y0));
-                    }
+                    if (clip >= 0) place.Scissor(clips[clip]);
+                    else place.ScissorBox();
                 }
                 if (c.Kind == DrawKind.Triangles) DrawTriangles(c, verts, indices, textures);
                 else DrawText(list, c, fonts);
             }
             RL.Rlgl.DrawRenderBatchActive();
-            if (clip >= 0) RL.Raylib.EndScissorMode();
+            if (clip >= 0) place.ScissorBox();
             RL.Rlgl.SetTexture(0);
         }
 

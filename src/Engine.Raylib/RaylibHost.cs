@@ -19,6 +19,11 @@ namespace Frostvale.Engine.RaylibHost
         public bool VerboseNativeLog { get; set; }
         /// <summary>Seconds each frame advances the game by, whatever the real time (screenshots and benchmarks); null: real time.</summary>
         public float? FixedFrameTime { get; set; }
+        /// <summary>
+        /// Draws every frame at the canvas's full 1080 × 1920 and scales it into the window (as screenshot frames do),
+        /// instead of drawing at the size shown; for comparing the two.
+        /// </summary>
+        public bool FullSizeCanvas { get; set; }
         /// <summary>Whether to open the audio device.</summary>
         public bool Audio { get; set; } = true;
     }
@@ -37,7 +42,7 @@ namespace Frostvale.Engine.RaylibHost
         private RL.RenderTexture2D m_canvas;
         private RaylibTextures m_textures;
         private RaylibFonts m_fonts;
-        private bool m_open, m_audioOpen, m_minimised, m_shutdown;
+        private bool m_open, m_audioOpen, m_minimised, m_shutdown, m_canvasLoaded;
         private Rect m_dest;
         private string m_screenshot, m_windowShot;
 
@@ -71,8 +76,6 @@ namespace Frostvale.Engine.RaylibHost
             RL.Raylib.SetExitKey(RL.KeyboardKey.Null); // Escape is the game's back key, not "quit"
             // Fixed-step runs (screenshots) go as fast as they can draw; real play is paced at 60 frames a second.
             RL.Raylib.SetTargetFPS(m_window.FixedFrameTime.HasValue ? 0 : 60);
-            m_canvas = RL.Raylib.LoadRenderTexture(DrawList.CanvasWidth, DrawList.CanvasHeight);
-            RL.Raylib.SetTextureFilter(m_canvas.Texture, RL.TextureFilter.Bilinear);
             m_textures = new RaylibTextures(Context.Sprites);
             m_fonts = new RaylibFonts(Context.Fonts);
             m_fonts.Refresh(0);
@@ -163,27 +166,48 @@ namespace Frostvale.Engine.RaylibHost
         }
 
         /// <inheritdoc/>
+        /// <remarks>
+        /// The canvas is drawn straight into the window at the size it is shown there (the draw list's canvas pixels
+        /// scaled into the letterboxed area), so a small window costs a small frame. A frame that saves a screenshot, or
+        /// a host made with <see cref="WindowOptions.FullSizeCanvas"/>, draws the whole 1080 × 1920 canvas into a
+        /// texture first and shows that scaled.
+        /// </remarks>
         protected override void Render()
         {
             if (!m_open) return;
             var list = Context.Rendering.DrawList;
-            RL.Raylib.BeginTextureMode(m_canvas);
-            RL.Raylib.ClearBackground(ToRl(list.ClearColor.ToColor32()));
-            RL.Rlgl.DisableBackfaceCulling();
-            DrawListRenderer.Draw(list, m_textures, m_fonts);
-            // Translucent sprites blend their alpha into the canvas too; the canvas itself is opaque, so its alpha is
-            // set back to 1 before it is shown (else the window and screenshots would show through it).
-            RL.Rlgl.DrawRenderBatchActive();
-            RL.Rlgl.ColorMask(false, false, false, true);
-            RL.Raylib.DrawRectangle(0, 0, DrawList.CanvasWidth, DrawList.CanvasHeight, RL.Color.White);
-            RL.Rlgl.DrawRenderBatchActive();
-            RL.Rlgl.ColorMask(true, true, true, true);
-            RL.Raylib.EndTextureMode();
+            bool full = m_screenshot != null || m_window.FullSizeCanvas;
+            if (full)
+            {
+                if (!m_canvasLoaded)
+                {
+                    m_canvas = RL.Raylib.LoadRenderTexture(DrawList.CanvasWidth, DrawList.CanvasHeight);
+                    RL.Raylib.SetTextureFilter(m_canvas.Texture, RL.TextureFilter.Bilinear);
+                    m_canvasLoaded = true;
+                }
+                RL.Raylib.BeginTextureMode(m_canvas);
+                DrawCanvas(list, CanvasPlacement.FullSize);
+                RL.Raylib.EndTextureMode();
+            }
 
             RL.Raylib.BeginDrawing();
             RL.Raylib.ClearBackground(new RL.Color(6, 10, 20, 255));
-            var src = new RL.Rectangle(0, 0, DrawList.CanvasWidth, -DrawList.CanvasHeight); // render textures are stored upside down
-            RL.Raylib.DrawTexturePro(m_canvas.Texture, src, new RL.Rectangle(m_dest.X, m_dest.Y, m_dest.Width, m_dest.Height), Vector2.Zero, 0f, RL.Color.White);
+            if (full)
+            {
+                var src = new RL.Rectangle(0, 0, DrawList.CanvasWidth, -DrawList.CanvasHeight); // render textures are stored upside down
+                RL.Raylib.DrawTexturePro(m_canvas.Texture, src, new RL.Rectangle(m_dest.X, m_dest.Y, m_dest.Width, m_dest.Height), Vector2.Zero, 0f, RL.Color.White);
+            }
+            else
+            {
+                int x0 = (int)MathF.Round(m_dest.X), y0 = (int)MathF.Round(m_dest.Y);
+                int x1 = (int)MathF.Round(m_dest.XMax), y1 = (int)MathF.Round(m_dest.YMax);
+                var place = new CanvasPlacement(m_dest.X, m_dest.Y, m_dest.Width / DrawList.CanvasWidth, x0, y0, x1 - x0, y1 - y0);
+                RL.Rlgl.PushMatrix();
+                RL.Rlgl.Translatef(place.X, place.Y, 0f);
+                RL.Rlgl.Scalef(place.Scale, place.Scale, 1f);
+                DrawCanvas(list, place);
+                RL.Rlgl.PopMatrix();
+            }
             if (m_windowShot != null)
             {
                 RL.Rlgl.DrawRenderBatchActive();
@@ -194,6 +218,24 @@ namespace Frostvale.Engine.RaylibHost
             RL.Raylib.EndDrawing();
 
             if (m_screenshot != null) { SaveCanvas(m_screenshot); m_screenshot = null; }
+        }
+
+        // The canvas in canvas pixels (the matrix places it): its clear colour, the draw list, then its alpha set back to
+        // opaque, since translucent sprites blend their alpha in too (else the window and screenshots would show through).
+        private void DrawCanvas(DrawList list, in CanvasPlacement place)
+        {
+            var clear = ToRl(list.ClearColor.ToColor32());
+            clear.A = 255;
+            place.ScissorBox();
+            RL.Raylib.DrawRectangle(0, 0, DrawList.CanvasWidth, DrawList.CanvasHeight, clear);
+            RL.Rlgl.DisableBackfaceCulling();
+            DrawListRenderer.Draw(list, m_textures, m_fonts, place);
+            RL.Rlgl.DrawRenderBatchActive();
+            RL.Rlgl.ColorMask(false, false, false, true);
+            RL.Raylib.DrawRectangle(0, 0, DrawList.CanvasWidth, DrawList.CanvasHeight, RL.Color.White);
+            RL.Rlgl.DrawRenderBatchActive();
+            RL.Rlgl.ColorMask(true, true, true, true);
+            RL.Raylib.EndScissorMode();
         }
 
         private void SaveCanvas(string file)
@@ -233,7 +275,7 @@ namespace Frostvale.Engine.RaylibHost
                 if (m_audioOpen) RL.Raylib.CloseAudioDevice();
                 m_fonts.Dispose();
                 m_textures.Dispose();
-                RL.Raylib.UnloadRenderTexture(m_canvas);
+                if (m_canvasLoaded) RL.Raylib.UnloadRenderTexture(m_canvas);
                 RL.Raylib.CloseWindow();
                 m_open = false;
             }
