@@ -329,5 +329,27 @@ namespace Frostvale.Game.Tests.Board
             Assert.Equal((int)Type.Bomb, MissionManager.MISSION2ELEMENTTYPE(MissionType.Bomb_Bomb));
             Assert.Equal(-1, MissionManager.GetValidElementType(MissionType.Bomb_Bomb));
         }
+
+        // wanted piece, reporting piece, reporting property (−1: none), per mission kind
+        [Theory]
+        [InlineData(MissionType.Orange, (int)Type.Normal, (int)Type.Normal, -1)]
+        [InlineData(MissionType.Line_Line, -1, (int)Type.HorLineBomb, -1)]
+        [InlineData(MissionType.Rainbow_Rainbow, -1, (int)Type.Rainbow, -1)]
+        [InlineData(MissionType.Collection06, (int)Type.Collection06, (int)Type.Collection06, -1)]
+        [InlineData(MissionType.Wafer, -1, -1, (int)PropertyType.Wafer_floor)]
+        [InlineData(MissionType.Explosion, -1, -1, (int)PropertyType.Explosion1)]
+        [InlineData(MissionType.Intruder, -1, -1, -1)]
+        [InlineData(MissionType._DEPRECATED_Bomb_Cross, -1, -1, -1)]
+        [InlineData(MissionType.Find, -1, -1, -1)]
+        [InlineData(MissionType._Max, -1, -1, -1)]
+        [InlineData((MissionType)99, -1, -1, -1)]
+        public void Each_mission_kind_maps_to_the_kinds_that_serve_it(MissionType kind, int wanted, int reporter, int property)
+        {
+            Assert.Equal(wanted, MissionManager.GetValidElementType(kind));
+            Assert.Equal(reporter, MissionManager.MISSION2ELEMENTTYPE(kind));
+            Assert.Equal(property, MissionManager.MISSION2PROPERTYTYPE(kind));
+            Assert.Equal(reporter != -1, MissionManager.IsElementMission(kind));
+            Assert.Equal(property != -1, MissionManager.IsPropertyMission(kind));
+        }
     }
 }
