@@ -13,6 +13,7 @@ namespace Frostvale.Bench
             ["render"] = RenderBench.Run,
             ["render-window"] = RenderBench.RunWindow,
             ["window-cost"] = WindowCostBench.Run,
+            ["overdraw"] = OverdrawBench.Run,
             ["tweens"] = TweenBench.Run,
             ["board"] = BoardBench.Run,
             ["play"] = PlayBench.Run,

@@ -220,23 +220,25 @@ namespace Frostvale.Engine.RaylibHost
             if (m_screenshot != null) { SaveCanvas(m_screenshot); m_screenshot = null; }
         }
 
-        // The canvas in canvas pixels (the matrix places it): its clear colour, the draw list, then its alpha set back to
-        // opaque, since translucent sprites blend their alpha in too (else the window and screenshots would show through).
+        // The canvas in canvas pixels (the matrix places it): cleared to its colour inside its box, then the draw list.
+        // Sprites blend their colour as usual but leave the target's alpha alone, so the canvas stays opaque under
+        // translucent sprites (else the window and screenshots would show through it) without a second pass over it.
         private void DrawCanvas(DrawList list, in CanvasPlacement place)
         {
             var clear = ToRl(list.ClearColor.ToColor32());
             clear.A = 255;
             place.ScissorBox();
-            RL.Raylib.DrawRectangle(0, 0, DrawList.CanvasWidth, DrawList.CanvasHeight, clear);
+            RL.Raylib.ClearBackground(clear); // a clear keeps to the scissor box
             RL.Rlgl.DisableBackfaceCulling();
+            RL.Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ZERO, GL_ONE, GL_FUNC_ADD, GL_FUNC_ADD);
+            RL.Rlgl.SetBlendMode(RL.BlendMode.CustomSeparate);
             DrawListRenderer.Draw(list, m_textures, m_fonts, place);
             RL.Rlgl.DrawRenderBatchActive();
-            RL.Rlgl.ColorMask(false, false, false, true);
-            RL.Raylib.DrawRectangle(0, 0, DrawList.CanvasWidth, DrawList.CanvasHeight, RL.Color.White);
-            RL.Rlgl.DrawRenderBatchActive();
-            RL.Rlgl.ColorMask(true, true, true, true);
+            RL.Rlgl.SetBlendMode(RL.BlendMode.Alpha);
             RL.Raylib.EndScissorMode();
         }
+
+        private const int GL_ZERO = 0, GL_ONE = 1, GL_SRC_ALPHA = 0x0302, GL_ONE_MINUS_SRC_ALPHA = 0x0303, GL_FUNC_ADD = 0x8006;
 
         private void SaveCanvas(string file)
         {

@@ -213,34 +213,89 @@ namespace Frostvale.Tools.SpritePainter
             }
         }
 
-        /// <summary>A tower of snow bricks; each layer left is one tier.</summary>
+        /// <summary>
+        /// A stone turret with battlements, an arched window and a red pennant; each layer left is one brick band, split
+        /// by snowy ledges, so the count can be read at a glance.
+        /// </summary>
         public static void Tower(SKCanvas c, int layers)
         {
-            // the tower always fills the cell; more layers are more, thinner tiers
-            float tierH = 96f / layers;
-            for (int i = 0; i < layers; i++)
+            layers = Math.Max(1, layers);
+            var stone = Palette.StoneTone;
+            const float left = 17, right = 111, bottom = 123, wallTop = 38, merlonTop = 24;
+            using (var body = new SKPath())
             {
-                float bottom = 122 - i * tierH;
-                float inset = i * (20f / layers);
-                using (var tier = new SKPath())
+                // the wall with three merlons along its top
+                body.MoveTo(left, bottom);
+                body.LineTo(left, merlonTop);
+                float w = (right - left) / 5f;
+                for (int i = 0; i < 5; i++)
                 {
-                    tier.AddRoundRect(new SKRect(10 + inset, bottom - tierH - 2, 118 - inset, bottom), 7, 7);
-                    Draw.Glossy(c, tier, i % 2 == 0 ? Palette.SnowTone : Palette.IceTone, 0.6f, true, false);
+                    float x = left + i * w;
+                    body.LineTo(x + w, i % 2 == 0 ? merlonTop : wallTop);
+                    if (i < 4) body.LineTo(x + w, i % 2 == 0 ? wallTop : merlonTop);
+                }
+                body.LineTo(right, bottom);
+                body.Close();
+                using (SKPath rounded = Draw.Round(body, 3))
+                {
+                    Draw.Shadow(c, rounded, 5f, 4f, 130);
+                    Draw.Body(c, rounded, stone);
+                    c.Save();
+                    c.ClipPath(rounded, SKClipOperation.Intersect, true);
+                    // brick joints, staggered row by row
+                    using (SKPaint joint = Draw.Stroke(Palette.A(stone.Line, 150), 2.5f))
+                    {
+                        int row = 0;
+                        for (float y = bottom - 12; y > merlonTop; y -= 12, row++)
+                        {
+                            c.DrawLine(left, y, right, y, joint);
+                            for (float x = left + (row % 2 == 0 ? 12 : 24); x < right; x += 24)
+                                c.DrawLine(x, y, x, y + 12, joint);
+                        }
+                    }
+                    // one brick band per layer left, split by ledges capped with snow
+                    float bandH = (bottom - wallTop) / layers;
+                    for (int i = 1; i < layers; i++)
+                    {
+                        float y = bottom - i * bandH;
+                        using (SKPaint ledge = Draw.Fill(stone.Dark))
+                            c.DrawRect(new SKRect(left, y - 2, right, y + 4), ledge);
+                        using (SKPaint snow = Draw.Fill(Palette.SnowTone.Light))
+                            c.DrawRoundRect(new SKRect(left - 2, y - 6, right + 2, y), 3, 3, snow);
+                    }
+                    Draw.InnerShade(c, rounded, Palette.A(stone.Dark, 190), 10f, 4f);
+                    c.Restore();
+                    Draw.Outline(c, rounded, stone.Line, 4.5f);
                 }
             }
-            float topY = 122 - layers * tierH;
-            // a little flag on the top tier
-            using (SKPaint pole = Draw.Stroke(Palette.WoodTone.Line, 3))
+            // snow caps on the merlons
+            using (SKPaint snow = Draw.Fill(SKColors.White))
             {
-                c.DrawLine(C, topY, C, topY - 18, pole);
+                float w = (right - left) / 5f;
+                for (int i = 0; i < 5; i += 2)
+                    c.DrawRoundRect(new SKRect(left + i * w - 1, merlonTop - 4, left + (i + 1) * w + 1, merlonTop + 4), 4, 4, snow);
             }
+            // the arched window, lit warm from inside
+            float topBand = layers == 1 ? (bottom + wallTop) / 2f : wallTop + (bottom - wallTop) / layers / 2f;
+            using (var window = new SKPath())
+            {
+                float wh = Math.Min(30f, (bottom - wallTop) / layers - 10f);
+                wh = Math.Max(14f, wh);
+                window.AddRoundRect(new SKRect(C - 9, topBand - wh / 2, C + 9, topBand + wh / 2), 9, 9);
+                Draw.VGradient(c, window, new SKColor(0xFF, 0xD8, 0x7A), new SKColor(0xE0, 0x8A, 0x2A));
+                Draw.Outline(c, window, stone.Line, 3.5f);
+            }
+            // the pennant on the middle merlon
+            float poleX = C, poleTop = 2;
+            using (SKPaint pole = Draw.Stroke(Palette.WoodTone.Line, 3.5f))
+                c.DrawLine(poleX, merlonTop - 3, poleX, poleTop, pole);
             using (var flag = new SKPath())
             {
-                flag.MoveTo(C + 1, topY - 18);
-                flag.LineTo(C + 18, topY - 13);
-                flag.LineTo(C + 1, topY - 8);
+                flag.MoveTo(poleX + 1, poleTop);
+                flag.LineTo(poleX + 26, poleTop + 7);
+                flag.LineTo(poleX + 1, poleTop + 14);
                 flag.Close();
-                Draw.Glossy(c, flag, Palette.BerryTone, 0.4f, false, false);
+                Draw.Glossy(c, flag, Palette.BerryTone, 0.5f, false, false);
             }
         }
 
