@@ -272,6 +272,8 @@ namespace Glimmer
         {
             if (m_underRenderer != null)
             {
+                // a fade-out still running from a cancelled aim must not hide the overlay once it ends
+                m_underRenderer.KillTweens(false);
                 m_underRenderer.GameObject.SetActive(true);
                 m_underRenderer.Color = new Color(0f, 0f, 0f, 0f);
                 m_underRenderer.TweenFade(0.7f, 0.3f);
@@ -293,6 +295,7 @@ namespace Glimmer
             if (m_underRenderer != null && m_underRenderer.GameObject.ActiveSelf)
             {
                 var under = m_underRenderer;
+                under.KillTweens(false);
                 under.TweenFade(0f, 0.3f).OnComplete(() => under.GameObject.SetActive(false));
             }
             foreach (var s in m_slotList) s?.ActivateCover(false);
