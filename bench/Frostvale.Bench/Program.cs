@@ -26,6 +26,7 @@ namespace Frostvale.Bench
             ["invokes"] = InvokeBench.Run,
             ["clips"] = ClipBench.Run,
             ["ui"] = UIBench.Run,
+            ["map"] = MapBench.Run,
         };
 
         public static int Main(string[] args)
