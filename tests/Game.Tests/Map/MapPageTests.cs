@@ -199,6 +199,39 @@ namespace Frostvale.Game.Tests.Map
             Assert.Equal(y, img.LocalPosition.Y);
         }
 
+        // Enters the "lobby" from its own first frame, as the main scene does when the game starts.
+        private sealed class Enter : Behaviour
+        {
+            public GameObject Lobby;
+            public MapController Map;
+            protected override void Start()
+            {
+                Lobby.SetActive(true);
+                Map.FocuseTo(38);
+            }
+        }
+
+        [Fact]
+        public void A_map_shown_for_the_first_time_focuses_its_level_below_the_centre_of_the_screen()
+        {
+            // as in the lobby: the map is built with its sub-scene, which is switched off until it is entered
+            GameObject lobby;
+            using (Host.Context.BeginBuild())
+                lobby = new GameObject("lobby");
+            Map = MapBuilder.Build(lobby.Transform);
+            lobby.SetActive(false);
+            using (Host.Context.BeginBuild())
+            {
+                var enter = new GameObject("enter").AddComponent<Enter>();
+                enter.Lobby = lobby;
+                enter.Map = Map;
+            }
+            Host.Step(3);
+            float y = Map.m_scrollRect.Transform.InverseTransformPoint(Map.FindLevel(38).Transform.Position).Y;
+            Assert.Equal(-MapController.FocusOffset, y, 0);
+            Assert.Equal(Map.FindLevel(38).Transform.Position, Map.m_indicator.Transform.Position);
+        }
+
         [Theory]
         [InlineData("Episode07", 7)]
         [InlineData("A1B2", 12)]

@@ -114,18 +114,26 @@ namespace Frostvale.Game.Tests.Map
         }
 
         [Fact]
-        public void A_walk_past_the_last_level_is_refused_and_the_pin_stays()
+        public void A_walk_past_the_last_level_is_refused_the_pin_stays_and_a_toast_says_more_are_coming()
         {
+            AddStoryScreen();
+            PromptScreens.Register(Host.Context.Resources);
             ClearUpTo(LEVELS);
             BuildMap();
             Assert.Equal(LEVELS, P.CurrentLevel);
             Vector3 pin = Map.m_indicator.Transform.Position;
             Assert.False(Map.MoveToLevel(LEVELS + 1, false));
+            // the player is told more levels are coming
+            Host.Step();
+            var toast = global::Quartz.UI.UIManager.Instance.m_notificationLayer.GameObject.GetComponentInChildren<UISimpleNoti>();
+            Assert.NotNull(toast);
+            Assert.Equal("Coming soon", toast.m_notiText.Value);
             Host.Advance(2f);
             Assert.False(MapController.IsBusy);
             Assert.Equal(LEVELS, P.CurrentLevel);
             Assert.Equal(pin, Map.m_indicator.Transform.Position);
             Assert.Empty(Messages);
+
         }
 
         [Fact]

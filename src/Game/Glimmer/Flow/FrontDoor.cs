@@ -203,10 +203,14 @@ namespace Glimmer
             var switcherGo = new GameObject("Subscenes");
             var switcher = switcherGo.AddComponent<SubsceneManager>();
             Sub<IntroSubscene>(switcherGo, "intro", "Intro");
-            Sub<LobbySubscene>(switcherGo, "lobby", "Lobby");
+            var lobby = Sub<LobbySubscene>(switcherGo, "lobby", "Lobby");
+            MapContent map = MapContent.Load();
+            lobby.m_map = MapBuilder.Build(lobby.Transform, map);
+            // the map covers the lobby's picture while the lobby shows
+            lobby.m_map.GameObject.AddComponent<HideWhileActive>().m_target = back.GameObject;
             Sub<MarketSubscene>(switcherGo, "market", "");
             var play = Sub<PlaySubscene>(switcherGo, "play", "Play");
-            BuildPlay(ctx, play, back.GameObject);
+            BuildPlay(ctx, play, back.GameObject, map);
 
             var main = new GameObject("MainScene").AddComponent<MainScene>();
             main.m_mainCamera = cam.GameObject;
@@ -225,7 +229,7 @@ namespace Glimmer
             return s;
         }
 
-        private static void BuildPlay(EngineContext ctx, PlaySubscene play, GameObject uiBackdrop)
+        private static void BuildPlay(EngineContext ctx, PlaySubscene play, GameObject uiBackdrop, MapContent map)
         {
             var backdrop = new GameObject("Backdrop").AddComponent<SpriteRenderer>();
             backdrop.Transform.SetParent(play.Transform, false);
@@ -237,8 +241,12 @@ namespace Glimmer
             backdrop.Transform.LocalScale = new Vector3(cover, cover, 1f);
             backdrop.Transform.Position = new Vector3(BoardScene.CameraPosition.X, BoardScene.CameraPosition.Y, 20f);
             play.m_backgronndImage = backdrop;
-            play.m_christmasSprites.Add("Sprites/Backgrounds/play_christmas");
-            play.m_vacationSprites.Add("Sprites/Backgrounds/play_vacation");
+            // one picture per map page and theme, by the page's map index
+            for (int i = 0; i < Math.Max(1, map.m_pages.Count); i++)
+            {
+                play.m_christmasSprites.Add("Sprites/" + map.PlayBackground(i, ThemeManager.Theme.Christmas));
+                play.m_vacationSprites.Add("Sprites/" + map.PlayBackground(i, ThemeManager.Theme.Vacation));
+            }
 
             var sky = new GameObject("Sky Cover").AddComponent<SkyCover>();
             sky.Transform.SetParent(play.Transform, false);
@@ -313,13 +321,14 @@ namespace Glimmer
             lobby.m_coinText = UIBuild.Label("Coins", top.Transform, "", 60, new Vector2(360, 110), new Vector2(-170, 0), Skin.Ink, TextAnchor.MiddleLeft);
             lobby.m_coinText.Font = Skin.TitleFont;
 
-            var panel = UIBuild.Image("Panel", rt, Skin.Panel, new Vector2(760, 620), new Vector2(0, -80));
-            var caption = UIBuild.Label("Caption", panel.Transform, TextTable.Localize("next_level", "Next level"), 56, new Vector2(640, 90), new Vector2(0, 210), WinterPalette.Gold);
+            // a bar along the bottom, so the map shows above it
+            var panel = UIBuild.Image("Panel", rt, Skin.Panel, new Vector2(1040, 250), new Vector2(0, -825));
+            var caption = UIBuild.Label("Caption", panel.Transform, TextTable.Localize("next_level", "Next level"), 44, new Vector2(440, 60), new Vector2(-250, 50), WinterPalette.Gold);
             caption.Font = Skin.BodyFont;
-            lobby.m_levelText = UIBuild.Label("Level", panel.Transform, "", 150, new Vector2(640, 200), new Vector2(0, 40), Skin.Snow);
+            lobby.m_levelText = UIBuild.Label("Level", panel.Transform, "", 100, new Vector2(440, 120), new Vector2(-250, -30), Skin.Snow);
             lobby.m_levelText.ShadowOffset = new Vector2(0, -6); lobby.m_levelText.ShadowColor = Skin.Shade;
             lobby.m_levelText.Font = Skin.TitleFont;
-            var play = FlowStandIns.StyledButton("Play", panel.Transform, Skin.ButtonGreen, new Vector2(460, 170), new Vector2(0, -190), UILobby.PlayLabel);
+            var play = FlowStandIns.StyledButton("Play", panel.Transform, Skin.ButtonGreen, new Vector2(420, 160), new Vector2(240, 0), UILobby.PlayLabel);
             play.OnClick.AddListener(lobby.OnPlay);
             lobby.m_playButton = play;
             return go;

@@ -14,23 +14,49 @@ namespace Glimmer
         /// <summary>How this visit was entered.</summary>
         public LobbyMode Mode { get; private set; }
 
+        /// <summary>The level map (scene data).</summary>
+        public MapController m_map;
+
+        private bool m_starting;
+
         /// <inheritdoc/>
         public override void OnActive(object[] args)
         {
             Mode = args != null && args.Length > 0 && args[0] is LobbyMode m ? m : LobbyMode.None;
             if (args != null && args.Length > 1 && args[1] is int level && level > 0) Player.CurrentLevel = level;
             base.OnActive(args);
+            m_starting = false;
+            m_map?.FocuseTo(Player.CurrentLevel);
+            EventMessenger.AddListener(Message.SelectLevel, OnSelectLevel);
             if (m_uiHud is UILobby hud) hud.m_subscene = this;
             var settings = ContentsSetting.Instance;
             if (settings != null && SoundManager.IsValidInstance) SoundManager.Instance.PlayMusic(settings.LobbyBGMClip, 0.5f, true);
             RegisterSequencer((seq, next) => { UIManager.FadeIn(0.5f, null); return true; });
         }
 
-        /// <summary>Starts a level: the switcher shows the loading screen and enters "play".</summary>
+        /// <inheritdoc/>
+        public override void OnInactive()
+        {
+            EventMessenger.RemoveListener(Message.SelectLevel, OnSelectLevel);
+            base.OnInactive();
+        }
+
+        // A level button on the map was tapped.
+        private void OnSelectLevel() => Play(MapController.CurLevel);
+
+        /// <summary>
+        /// Starts a level, brought into the playable range, with the background of its map page: the switcher shows the
+        /// loading screen and enters "play". A second start while the first is under way is ignored.
+        /// </summary>
         public void Play(int level)
         {
+            if (m_starting)
+                return;
+            m_starting = true;
+            level = MapController.ClampPlayable(level);
+            LevelInfo button = m_map != null ? m_map.FindLevel(level) : null;
             Player.CurrentLevel = level;
-            Player.CurrentMap = 0;
+            Player.CurrentMap = button != null ? button.Map : MapController.CurMap;
             m_manager?.Activate("play", 0f, level);
         }
     }

@@ -180,6 +180,8 @@ namespace Glimmer
                 m_reservedLevel = level;
                 return;
             }
+            // positions are read after the screen's pending layout (the canvas may not be fitted yet on the first frame)
+            UISystem.Get().Layout();
             LevelInfo info = FindLevel(level);
             if (info != null)
             {
@@ -193,6 +195,7 @@ namespace Glimmer
         /// <summary>Scrolls smoothly to a level's button and gives the button (none when no page covers the level).</summary>
         public LevelInfo ScrollToLevel(int level, float duration)
         {
+            UISystem.Get().Layout();
             LevelInfo info = FindLevel(level);
             if (info != null)
                 ScrollTo(info.Transform.Position, true, duration);
@@ -228,15 +231,17 @@ namespace Glimmer
 
         /// <summary>
         /// Walks the pin from the current level to <paramref name="level"/>, brought into the playable range; with
-        /// <paramref name="isPlay"/> the level is selected for the lobby at the end. False (and no walk) when the range
-        /// leaves no level past the current one to walk to.
+        /// <paramref name="isPlay"/> the level is selected for the lobby at the end. False (and no walk, but a "coming
+        /// soon" toast) when the range leaves no level past the current one to walk to.
         /// </summary>
         public bool MoveToLevel(int level, bool isPlay)
         {
             int target = ClampPlayable(level);
             if (target != level && target <= Player.CurrentLevel)
             {
+                // past the last level there is nothing to walk to yet: the pin stays and the player is told
                 Log.Info("The map has no playable level past " + Player.CurrentLevel + "; the pin stays.");
+                UISimpleNoti.OPEN(Quartz.Table.TextTable.Localize("upcoming", "Coming soon"));
                 return false;
             }
             Walking = StartCoroutine(Walk(target, isPlay));

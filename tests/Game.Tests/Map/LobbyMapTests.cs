@@ -1,0 +1,60 @@
+using Frostvale.Engine;
+using Glimmer;
+using Quartz;
+using Quartz.UI;
+using Xunit;
+using P = Glimmer.Player;
+
+namespace Frostvale.Game.Tests.Map
+{
+    /// <summary>The map in the lobby of the normal start: focused on the record's level; a tapped level starts that level.</summary>
+    public class LobbyMapTests : GameTest
+    {
+        private const int SECOND = 60;
+
+        private Subscene Current => MainScene.Instance?.Subscenes?.Current;
+
+        // The normal start up to the lobby, with levels 1 to 4 cleared while the title shows.
+        private LobbySubscene ToLobby()
+        {
+            GameMain.Boot(Host.Context, new BootOptions());
+            Assert.True(Host.StepUntil(() => UIManager.IsValidInstance && UIManager.Instance.Find<UIContract>("Contract") != null, 10 * SECOND));
+            UIManager.Instance.Find<UIContract>("Contract").OnAgree();
+            Assert.True(Host.StepUntil(() => UIManager.Instance.CurrentHud is UIIntro i && i.IsStartReady, 30 * SECOND));
+            for (int level = 1; level <= 4; level++) P.StageClear(level, 1 + level % 3);
+            P.PrepareStage();
+            ((UIIntro)UIManager.Instance.CurrentHud).OnStart();
+            Assert.True(Host.StepUntil(() => Current is LobbySubscene && UIManager.Instance.CurrentHud is UILobby, 10 * SECOND));
+            Host.Advance(0.5f);
+            return (LobbySubscene)Current;
+        }
+
+        private bool Playing(int level) => Host.StepUntil(() => Current is PlaySubscene p && p.IsPlaying && Playboard.Instance.CurLevel == level, 20 * SECOND);
+
+        [Fact]
+        public void The_lobby_map_stands_on_the_current_level_and_a_tapped_level_starts_with_its_pages_background()
+        {
+            LobbySubscene lobby = ToLobby();
+            MapController map = lobby.m_map;
+            Assert.True(map.GameObject.ActiveInHierarchy);
+            Assert.Equal(5, P.CurrentLevel);
+            Assert.Equal(map.FindLevel(5).Transform.Position, map.m_indicator.Transform.Position);
+            Assert.Equal(3, map.FindLevel(3).m_starImages.Length);
+
+            map.FindLevel(3).m_button.Press();
+            Assert.True(Playing(3), "the tapped level never started");
+            Assert.Equal(map.FindLevel(3).Map, P.CurrentMap);
+            Assert.False(map.GameObject.ActiveInHierarchy);
+            Assert.Empty(Host.Context.Exceptions);
+        }
+
+        [Fact]
+        public void A_level_past_the_playable_range_starts_the_next_level_to_play_instead()
+        {
+            LobbySubscene lobby = ToLobby();
+            lobby.Play(50);
+            Assert.True(Playing(5), "the level start was not brought back to level 5");
+            Assert.Empty(Host.Context.Exceptions);
+        }
+    }
+}
