@@ -17,6 +17,8 @@ namespace Frostvale.Bench
             ["tweens"] = TweenBench.Run,
             ["board"] = BoardBench.Run,
             ["play"] = PlayBench.Run,
+            ["bot"] = BotBench.Run,
+            ["startup"] = StartupBench.Run,
             ["allocs"] = AllocProbe.Run,
             ["slots"] = SlotsBench.Run,
             ["player"] = PlayerBench.Run,

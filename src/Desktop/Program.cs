@@ -49,6 +49,7 @@ namespace Frostvale.Desktop
         /// <summary>Entry point.</summary>
         public static int Main(string[] args)
         {
+            var startup = new StartupTimes();
             CommandLine cl;
             try { cl = CommandLine.Parse(args); }
             catch (ArgumentException e) { Console.Error.WriteLine(e.Message + " Usage: Frostvale [options]; --help lists them."); return 2; }
@@ -87,7 +88,7 @@ namespace Frostvale.Desktop
             try
             {
                 if (cl.Headless) return RunHeadless(options, boot, cl);
-                return RunWindow(options, boot, cl);
+                return RunWindow(options, boot, cl, startup);
             }
             catch (WindowUnavailableException e)
             {
@@ -149,19 +150,22 @@ namespace Frostvale.Desktop
             return 0;
         }
 
-        private static int RunWindow(HostOptions options, BootOptions boot, CommandLine cl)
+        private static int RunWindow(HostOptions options, BootOptions boot, CommandLine cl, StartupTimes startup)
         {
             // A screenshot run steps a fixed 1/60 s a frame, so frame N shows the same moment on a slow or busy machine.
             bool shot = cl.Screenshot != null || cl.WindowScreenshot != null;
             using var host = new RaylibHost(options, new WindowOptions { Width = cl.Width, Height = cl.Height, FixedFrameTime = shot ? 1f / 60f : null });
+            startup.WindowOpen();
             LogStart(host, cl);
             Frostvale.Platform.ShareSheet.Current.Clipboard = host.SetClipboardText;
             GameMain.Boot(host.Context, boot);
+            startup.Booted();
             if (cl.Screenshot != null || cl.WindowScreenshot != null)
             {
                 // Run N − 1 frames, then draw the last one with the screenshot(s) taken from it.
                 int frames = cl.Frames > 0 ? cl.Frames : 60;
-                if (frames > 1) host.Run(frames - 1);
+                if (frames > 1) { host.Run(1); startup.FirstFrame(); }
+                if (frames > 2) host.Run(frames - 2);
                 if (cl.Screenshot != null) host.RequestScreenshot(cl.Screenshot);
                 if (cl.WindowScreenshot != null) host.RequestWindowScreenshot(cl.WindowScreenshot);
                 host.RunFrame(1f / 60f);
@@ -170,8 +174,44 @@ namespace Frostvale.Desktop
                 Console.Error.WriteLine($"{asked - host.ScreenshotsSaved} of {asked} screenshots were not saved.");
                 return 1;
             }
-            host.Run(cl.Frames);
+            host.Run(1);
+            startup.FirstFrame();
+            if (cl.Frames != 1 && !host.CloseRequested && !host.Context.QuitRequested) host.Run(cl.Frames > 1 ? cl.Frames - 1 : 0);
             return 0;
+        }
+
+        /// <summary>
+        /// How long the start took, told once in the log: the runtime up to the program's first line, opening the window
+        /// (with its textures and fonts), loading and booting the game, and the first frame until it is on screen.
+        /// </summary>
+        private sealed class StartupTimes
+        {
+            private readonly System.Diagnostics.Stopwatch m_clock = System.Diagnostics.Stopwatch.StartNew();
+            private readonly double m_runtime;
+            private double m_window, m_boot, m_last;
+
+            public StartupTimes()
+            {
+                try { m_runtime = Math.Max(0, (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds); }
+                catch (Exception e) when (e is InvalidOperationException || e is System.ComponentModel.Win32Exception || e is NotSupportedException) { m_runtime = 0; }
+            }
+
+            private double Lap()
+            {
+                double now = m_clock.Elapsed.TotalSeconds, d = now - m_last;
+                m_last = now;
+                return d;
+            }
+
+            public void WindowOpen() => m_window = Lap();
+            public void Booted() => m_boot = Lap();
+
+            public void FirstFrame()
+            {
+                double frame = Lap();
+                EngineLog.Log(string.Create(CultureInfo.InvariantCulture,
+                    $"Start-up: runtime {m_runtime:F2} s, window {m_window:F2} s, content {m_boot:F2} s, first frame {frame:F2} s: on screen {m_runtime + m_last:F2} s after the start."));
+            }
         }
 
         /// <summary>$XDG_DATA_HOME/frostvale, or ~/.local/share/frostvale.</summary>

@@ -14,10 +14,12 @@ namespace Frostvale.Engine.UI
         /// <summary>Whether a world point lies inside the shape.</summary>
         public abstract bool OverlapPoint(Vector2 world);
 
+        internal int m_listIndex = -1; // place in the run's collider list while enabled
+
         /// <inheritdoc/>
-        protected internal override void OnEnable() => UISystem.Get().Colliders.Add(this);
+        protected internal override void OnEnable() => UISystem.Get().AddCollider(this);
         /// <inheritdoc/>
-        protected internal override void OnDisable() => UISystem.Get().Colliders.Remove(this);
+        protected internal override void OnDisable() => UISystem.Get().RemoveCollider(this);
 
         /// <summary>The world point mapped into the collider's local space.</summary>
         protected Vector2 ToLocal(Vector2 world)
@@ -60,7 +62,7 @@ namespace Frostvale.Engine.UI
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];
-                if (!c.IsActiveAndEnabled || !c.OverlapPoint(world)) continue;
+                if (c == null || !c.IsActiveAndEnabled || !c.OverlapPoint(world)) continue;
                 float z = c.Transform.Position.Z;
                 if (z < bestZ) { bestZ = z; best = c; }
             }
@@ -73,7 +75,7 @@ namespace Frostvale.Engine.UI
             into ??= new List<Collider2D>();
             var list = UISystem.Get().Colliders;
             for (int i = 0; i < list.Count; i++)
-                if (list[i].IsActiveAndEnabled && list[i].OverlapPoint(world)) into.Add(list[i]);
+                if (list[i] != null && list[i].IsActiveAndEnabled && list[i].OverlapPoint(world)) into.Add(list[i]);
             return into;
         }
     }

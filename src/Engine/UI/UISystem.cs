@@ -9,7 +9,10 @@ namespace Frostvale.Engine.UI
     {
         private readonly EngineContext m_ctx;
         internal readonly List<Canvas> Canvases = new List<Canvas>();
+        // Enabled world colliders in the order they were enabled; a disabled one leaves a hole (null) until the holes
+        // are many, so pieces going back to their pool never shift the whole list.
         internal readonly List<Collider2D> Colliders = new List<Collider2D>();
+        private int m_colliderHoles;
         private readonly List<Canvas> m_sorted = new List<Canvas>();
         private readonly List<Graphic> m_targets = new List<Graphic>();
         private bool m_sortDirty = true;
@@ -25,6 +28,32 @@ namespace Frostvale.Engine.UI
 
         /// <summary>The screen toolkit of the running game (created on first use).</summary>
         public static UISystem Get() => EngineContext.Require().Local(static () => new UISystem(EngineContext.Require()));
+
+        internal void AddCollider(Collider2D c)
+        {
+            if (c.m_listIndex >= 0) return;
+            c.m_listIndex = Colliders.Count;
+            Colliders.Add(c);
+        }
+
+        internal void RemoveCollider(Collider2D c)
+        {
+            int i = c.m_listIndex;
+            if (i < 0 || i >= Colliders.Count || !ReferenceEquals(Colliders[i], c)) return;
+            Colliders[i] = null;
+            c.m_listIndex = -1;
+            if (++m_colliderHoles <= 32 || m_colliderHoles * 2 < Colliders.Count) return;
+            int write = 0;
+            for (int read = 0; read < Colliders.Count; read++)
+            {
+                var k = Colliders[read];
+                if (k == null) continue;
+                k.m_listIndex = write;
+                Colliders[write++] = k;
+            }
+            Colliders.RemoveRange(write, Colliders.Count - write);
+            m_colliderHoles = 0;
+        }
 
         /// <summary>The pointer's event system.</summary>
         public EventSystem Events { get; }

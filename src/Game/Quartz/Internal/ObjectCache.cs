@@ -66,7 +66,14 @@ namespace Quartz.Internal
         public void Restore(GameObject go)
         {
             go.SetActive(false);
-            m_usedList.Remove(go);
+            // the order of the handed-out copies means nothing: the last one fills the gap
+            int i = m_usedList.LastIndexOf(go);
+            if (i >= 0)
+            {
+                int last = m_usedList.Count - 1;
+                m_usedList[i] = m_usedList[last];
+                m_usedList.RemoveAt(last);
+            }
             m_availableList.Add(go);
             var h = go.GetComponent<ObjectCacheHelper>();
             if (h != null) h.m_isIdle = true;
