@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
 using Frostvale.Game.Tests.Board;
+using Glimmer.Dev;
 
 namespace Frostvale.Bench
 {

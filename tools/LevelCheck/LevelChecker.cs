@@ -51,9 +51,8 @@ namespace Frostvale.LevelCheck
     {
         /// <summary>Checks the levels of the shipped level list (all when <paramref name="only"/> is null).</summary>
         /// <remarks>
-        /// Levels are played on <paramref name="jobs"/> threads (every core when 0), each with a run of its own; a level's
-        /// plays draw on generators seeded by the seed and the level alone, so a level's result does not depend on the
-        /// levels played before it. <paramref name="progress"/> hears each level as it ends and <paramref name="played"/>
+        /// Levels are played on <paramref name="jobs"/> threads (every core when 0), each level in a run of its own whose
+        /// generators are seeded by the seed and the level alone, so the table is the same for any number of jobs. <paramref name="progress"/> hears each level as it ends and <paramref name="played"/>
         /// each play, on the thread that played it; <paramref name="starting"/> hears how many levels there are.
         /// </remarks>
         public static List<LevelReport> Run(int plays, IEnumerable<int> only = null, int seed = 1, Action<LevelReport> progress = null,
@@ -77,23 +76,20 @@ namespace Frostvale.LevelCheck
             {
                 try
                 {
-                    using var harness = new BoardHarness(seed, rethrow: false);
-                    var list = LevelManager.Instance ?? LevelManager.Load();
                     int i;
                     while (failure == null && (i = System.Threading.Interlocked.Increment(ref next)) < infos.Count)
                     {
+                        // each level in a run of its own, seeded by the level: nothing an earlier level left behind
+                        // (pools, caches) changes its plays
                         var info = infos[i];
+                        using var harness = new BoardHarness(seed * 7919 + info.m_level, rethrow: false);
+                        var list = LevelManager.Instance ?? LevelManager.Load();
                         var report = reports[i] = new LevelReport { Level = info.m_level, File = info.m_file };
                         var path = list.GetLevelPath(info.m_level);
                         var bytes = path == null ? null : harness.Host.Context.Resources.LoadBytes(path);
                         LevelData data = bytes == null ? null : Check(path, bytes, report);
                         if (bytes == null) report.Error = "unreadable or missing: " + path;
-                        if (report.Error == null)
-                        {
-                            // the level's own generator: its plays do not depend on which levels this run played before
-                            harness.Host.Context.Random = new Random(seed * 7919 + info.m_level);
-                            Play(harness, report, data, info.m_level, plays, seed, listed: true, played);
-                        }
+                        if (report.Error == null) Play(harness, report, data, info.m_level, plays, seed, listed: true, played);
                         progress?.Invoke(report);
                     }
                 }

@@ -8,14 +8,13 @@ namespace Frostvale.LevelCheck
     /// <summary>
     /// `dotnet run --project tools/LevelCheck -c Release -- [--plays N] [--levels 1,2,5-9] [--write-stars]`, or
     /// `-- --level-file FILE [--plays N]` to check one level file before it is listed. `--jobs N` plays levels on N
-    /// threads (0: every core); one is the default while some turn actors still keep their state process-wide, so that
-    /// runs side by side would disturb each other's belts, explosions and baskets.
+    /// threads (every core by default); the table is the same for any number.
     /// </summary>
     public static class Program
     {
         public static int Main(string[] args)
         {
-            int plays = 20, jobs = 1; List<int> only = null; bool write = false; string file = null;
+            int plays = 20, jobs = 0; List<int> only = null; bool write = false; string file = null;
             for (int i = 0; i < args.Length; i++)
             {
                 switch (args[i])

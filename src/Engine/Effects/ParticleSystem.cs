@@ -77,7 +77,9 @@ namespace Frostvale.Engine
         private float m_time, m_emitAccumulator;
         private bool m_playing, m_emitting, m_paused;
         private int[] m_burstFired = new int[0];
-        private static readonly List<ParticleSystem> s_scratch = new List<ParticleSystem>(16);
+        // one scratch list per thread: runs on other threads (the level check) walk their own particle trees
+        [System.ThreadStatic] private static List<ParticleSystem> t_scratch;
+        private static List<ParticleSystem> s_scratch => t_scratch ??= new List<ParticleSystem>(16);
 
         /// <summary>Seconds of one emission cycle.</summary>
         public float Duration { get; set; } = 1f;
