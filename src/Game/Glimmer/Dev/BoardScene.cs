@@ -95,6 +95,9 @@ namespace Glimmer.Dev
         public SkyCover Sky;
         private TextMesh m_readout;
         private TextMesh m_title;
+        private GoalRow m_goals;
+        // the board's state joins the readout in debug runs, so that a stalled turn can be told from a waiting board
+        private bool m_showState;
         private readonly StringBuilder m_text = new StringBuilder(128);
         private string m_last;
         private bool m_ending;
@@ -113,8 +116,11 @@ namespace Glimmer.Dev
             var ctx = EngineContext.Require();
             m_context = ctx;
             m_title = BoardScene.Label(ctx, "Title", null, new Vector3(0f, 11.3f, 0f), 96f, WinterPalette.Frost, "title");
-            m_title.Text = "Level " + Level;
-            m_readout = BoardScene.Label(ctx, "Readout", null, new Vector3(0f, 9.1f, 0f), 50f, WinterPalette.Gold);
+            m_title.Text = Level > 0 ? "Level " + Level : "Turn actors";
+            m_readout = BoardScene.Label(ctx, "Readout", null, new Vector3(0f, 9.75f, 0f), 50f, WinterPalette.Gold);
+            m_goals = new GameObject("Goals").AddComponent<GoalRow>();
+            m_goals.Transform.Position = new Vector3(0f, 8.4f, 0f);
+            m_showState = PlayerBuildFlags.IsDebugMode;
             EventMessenger.AddListener(Message.LevelClear, OnLevelClear);
             EventMessenger.AddListener(Message.LevelFailed, OnLevelFailed);
             StartCoroutine(StartLevel());
@@ -166,6 +172,7 @@ namespace Glimmer.Dev
                 yield break;
             }
             Sky?.Fit(SkyCover.BoardTop(Board));
+            m_goals.Rebuild();
             EventMessenger.Broadcast(Message.LevelLoad);
             while (Time.Now - began < 1.5) yield return null;
             Board.SetState(PlayState.Prepare);
@@ -198,8 +205,7 @@ namespace Glimmer.Dev
             if (m_ending || IsStale()) return;
             m_ending = true;
             SpawnManager.ResetElementBursting();
-            string stars = new string('*', Board.Stars) + new string('-', Playboard.MAX_BADGES - Board.Stars);
-            Screens.Banner("Level clear!", stars + "   " + Board.GameScore, 3f);
+            Screens.Banner("Level clear!", "Score " + Board.GameScore, 3f, Board.Stars);
             StartCoroutine(Restart(3.5f));
         }
 
@@ -243,18 +249,16 @@ namespace Glimmer.Dev
 
             m_text.Clear();
             m_text.Append("Moves ").Append(Board.Moves).Append('/').Append(Board.MaxMoves).Append("    Score ").Append(Board.GameScore);
-            for (int i = 0; i < MissionManager.Count; i++)
+            m_goals.Refresh();
+            if (m_showState)
             {
-                var m = MissionManager.Item(i);
-                m_text.Append(i == 0 ? '\n' : ' ').Append(' ').Append(MissionName(m.Type)).Append(' ').Append(Math.Max(0, m.Max - m.DisplayCount)).Append('/').Append(m.Max);
+                if (Board.CurPlayState != m_shownState)
+                {
+                    m_shownState = Board.CurPlayState;
+                    m_stateName = m_shownState.ToString();
+                }
+                m_text.Append('\n').Append(m_stateName);
             }
-            // the board's state, so that a stalled turn can be told from a board that waits for a swap
-            if (Board.CurPlayState != m_shownState)
-            {
-                m_shownState = Board.CurPlayState;
-                m_stateName = m_shownState.ToString();
-            }
-            m_text.Append('\n').Append(m_stateName);
             // the readout only changes when something changed, so a still board builds no text
             if (m_last == null || !Equal(m_text, m_last))
             {
@@ -270,7 +274,6 @@ namespace Glimmer.Dev
             return true;
         }
 
-        private static string MissionName(MissionType type) => type.ToString();
     }
 
     /// <summary>
@@ -354,14 +357,45 @@ namespace Glimmer.Dev
             m_headline.SortingLayerName = "Popup";
             m_detail = BoardScene.Label(ctx, "Detail", m_banner.Transform, new Vector3(0f, -0.9f, 0f), 52f, WinterPalette.Gold);
             m_detail.SortingLayerName = "Popup";
+            for (int i = 0; i < m_stars.Length; i++)
+            {
+                var star = new GameObject("Star " + i).AddComponent<SpriteRenderer>();
+                star.Transform.SetParent(m_banner.Transform, false);
+                star.Transform.LocalPosition = new Vector3((i - 1) * 1.5f, -0.55f, -0.01f);
+                star.SortingLayerName = "Popup";
+                star.SortingOrder = 1;
+                m_stars[i] = star;
+            }
+            m_starFilled = ctx.Sprites.Get("Sprites/Ui/star_filled");
+            m_starEmpty = ctx.Sprites.Get("Sprites/Ui/star_empty");
+            m_goalRow = new GameObject("Goals").AddComponent<GoalRow>();
+            m_goalRow.Transform.SetParent(m_banner.Transform, false);
+            m_goalRow.Transform.LocalPosition = new Vector3(0f, -0.9f, -0.01f);
+            m_goalRow.ShowTotal = true;
+            m_goalRow.Layer = "Popup";
             m_banner.SetActive(false);
         }
 
-        /// <summary>Shows a banner; 0 seconds keeps it up.</summary>
-        public void Banner(string headline, string detail, float seconds)
+        private readonly SpriteRenderer[] m_stars = new SpriteRenderer[Playboard.MAX_BADGES];
+        private Sprite m_starFilled, m_starEmpty;
+        private GoalRow m_goalRow;
+
+        /// <summary>
+        /// Shows a banner; 0 seconds keeps it up. With <paramref name="stars"/> of 0 or more the stars earned show as a row
+        /// of filled and empty stars above the detail line.
+        /// </summary>
+        public void Banner(string headline, string detail, float seconds, int stars = -1)
         {
             m_headline.Text = headline;
             m_detail.Text = detail;
+            m_detail.Transform.LocalPosition = new Vector3(0f, stars >= 0 ? -1.75f : -0.9f, 0f);
+            for (int i = 0; i < m_stars.Length; i++)
+            {
+                m_stars[i].Enabled = stars >= 0;
+                m_stars[i].Sprite = i < stars ? m_starFilled : m_starEmpty;
+                if (m_stars[i].Sprite != null) VFx.EffectTemplates.Fit(m_stars[i], 1.3f, 1.3f);
+            }
+            m_goalRow.GameObject.SetActive(false);
             m_banner.SetActive(true);
             m_hideAt = seconds > 0f ? Time.Now + seconds : -1f;
         }
@@ -379,14 +413,13 @@ namespace Glimmer.Dev
 
         public void OpenMissionNoti(LevelData levelData, Action onClosed)
         {
-            var goals = new StringBuilder();
-            for (int i = 0; i < MissionManager.Count; i++)
+            // the goals as the readout shows them: each icon with its whole count
+            Banner("Goals", MissionManager.Count > 0 ? "" : "Score " + levelData.s1, 1.2f);
+            if (MissionManager.Count > 0)
             {
-                var m = MissionManager.Item(i);
-                if (i > 0) goals.Append("   ");
-                goals.Append(m.Type).Append(" x").Append(m.Max);
+                m_goalRow.GameObject.SetActive(true);
+                m_goalRow.Rebuild();
             }
-            Banner("Goals", goals.Length > 0 ? goals.ToString() : "Score " + levelData.s1, 1.2f);
             StartCoroutine(After(1.2f, onClosed));
         }
 

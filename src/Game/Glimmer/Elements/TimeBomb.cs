@@ -31,7 +31,9 @@ namespace Glimmer.Elements
             set
             {
                 m_time = value;
-                if (m_countText != null) m_countText.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                if (m_countText == null) return;
+                m_countText.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                m_countText.FontSize = value >= 10 ? 40f : 52f; // two digits still fit the plate
             }
         }
 
@@ -55,7 +57,7 @@ namespace Glimmer.Elements
             m_countText = text.AddComponent<TextMesh>();
             m_countText.Font = EngineContext.Current?.Fonts.ForRole("bodyBold");
             m_countText.FontSize = 52f;
-            m_countText.Color = Color.White;
+            m_countText.Color = WinterPalette.Night; // dark ink on the bomb's snow-white plate
             m_countText.SortingLayerName = "Piece";
             m_countText.SortingOrder = 3;
         }
@@ -103,6 +105,8 @@ namespace Glimmer.Elements
         private void SetWarning(bool on)
         {
             m_warning = on;
+            // the last counts are written in red
+            if (m_countText != null) m_countText.Color = (on ? WinterPalette.Holly : WinterPalette.Night).WithAlpha(m_countText.Alpha);
             if (m_psWarning == null) return;
             m_psWarning.KillTweens();
             m_psWarning.Enabled = on;
