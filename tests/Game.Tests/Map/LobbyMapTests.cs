@@ -41,7 +41,13 @@ namespace Frostvale.Game.Tests.Map
             Assert.Equal(map.FindLevel(5).Transform.Position, map.m_indicator.Transform.Position);
             Assert.Equal(3, map.FindLevel(3).m_starImages.Length);
 
-            map.FindLevel(3).m_button.Press();
+            // a tap on the button's face, through the screens above the map once the lobby's fade has cleared
+            Assert.True(Host.StepUntil(() => !UIManager.Instance.m_fadeController.GameObject.ActiveSelf, 5 * SECOND));
+            System.Numerics.Vector3 at = map.FindLevel(3).m_button.Transform.Position;
+            float x = at.X, y = DrawList.CanvasHeight - at.Y;
+            Host.PointerDown(x, y);
+            Host.Step();
+            Host.PointerUp(x, y);
             Assert.True(Playing(3), "the tapped level never started");
             Assert.Equal(map.FindLevel(3).Map, P.CurrentMap);
             Assert.False(map.GameObject.ActiveInHierarchy);
