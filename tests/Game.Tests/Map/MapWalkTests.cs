@@ -85,6 +85,19 @@ namespace Frostvale.Game.Tests.Map
             Assert.NotNull(anchor.GetChild(0).GameObject.GetComponent<MapUnlockFx>());
         }
 
+        // A drag of 400 pixels down the screen: the map follows it down, showing the levels above.
+        private void Drag()
+        {
+            Host.PointerDown(540, 900);
+            for (int i = 1; i <= 10; i++)
+            {
+                Host.PointerMove(540, 900 + i * 40);
+                Host.Step();
+            }
+            Host.PointerUp(540, 1300);
+            Host.Step();
+        }
+
         [Fact]
         public void Taps_and_drags_are_ignored_while_the_pin_walks()
         {
@@ -93,15 +106,7 @@ namespace Frostvale.Game.Tests.Map
             Host.Advance(0.5f);
             Vector2 content = Map.m_contentRect.AnchoredPosition;
             Map.FindLevel(3).m_button.Press();
-            Host.PointerDown(540, 900);
-            for (int i = 1; i <= 10; i++)
-            {
-                float y = 900 + i * 40;
-                Host.PointerMove(540, y);
-                Host.Step();
-            }
-            Host.PointerUp(540, 1300);
-            Host.Step();
+            Drag();
             Assert.Empty(Messages);
             Assert.Equal(0, MapController.CurLevel);
             Assert.Equal(content, Map.m_contentRect.AnchoredPosition);
@@ -111,6 +116,11 @@ namespace Frostvale.Game.Tests.Map
             Map.FindLevel(3).m_button.Press();
             Assert.Equal(new[] { Message.SelectLevel }, Messages);
             Assert.Equal(3, MapController.CurLevel);
+
+            // once the pin stands, the same drag scrolls the map
+            content = Map.m_contentRect.AnchoredPosition;
+            Drag();
+            Assert.True(Map.m_contentRect.AnchoredPosition.Y < content.Y - 100f, "the map did not follow the drag");
         }
 
         [Fact]

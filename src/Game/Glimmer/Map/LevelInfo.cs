@@ -73,7 +73,7 @@ namespace Glimmer
             m_level = level;
             if (m_levelText != null && m_shownLevel != level)
             {
-                m_levelText.Value = level.ToString("n0", System.Globalization.CultureInfo.CurrentCulture);
+                m_levelText.Value = level.ToString("n0", System.Globalization.CultureInfo.InvariantCulture);
                 m_shownLevel = level;
             }
             UpdateData();

@@ -16,7 +16,7 @@ namespace Glimmer
         public const string Art = "Sprites/Ui/Map/";
 
         /// <summary>Height of the lobby's lower bar, in canvas pixels: the pin docks above it.</summary>
-        public const float BottomBar = 260f;
+        public const float BottomBar = 290f;
 
         /// <summary>Builds the map under <paramref name="parent"/> (a root canvas when none) and gives its controller.</summary>
         public static MapController Build(Transform parent = null, MapContent content = null)
