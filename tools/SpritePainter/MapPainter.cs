@@ -421,6 +421,7 @@ namespace Frostvale.Tools.SpritePainter
             // sandbanks in the lagoon, the trail's islands among them
             using SKPaint sand = Draw.Fill(new SKColor(0xFFF3DFA8));
             using SKPaint rim = Draw.Stroke(new SKColor(255, 255, 255, 200), 6);
+            var palms = new List<SKPoint>();
             for (int i = 0; i < 9; i++)
             {
                 float x = 40 + (float)rng.NextDouble() * (W - 80), y = top + 60 + (float)rng.NextDouble() * (s.PageH - 120);
@@ -428,23 +429,35 @@ namespace Frostvale.Tools.SpritePainter
                 var o = new SKRect(x - rx, y - ry, x + rx, y + ry);
                 c.DrawOval(o, rim);
                 c.DrawOval(o, sand);
+                float ix = x, iy = y, irx = rx + 14, iry = ry + 14;
+                s.KeepOut.Add((px, py) => Sq((px - ix) / irx) + Sq((py - iy) / iry) < 1f);
+                if (!s.NearTrail(x, y, 70) && !s.NearTrail(x, y - 50, 60))
+                    palms.Add(new SKPoint(x + (float)(rng.NextDouble() - 0.5) * rx * 0.6f, y + ry * 0.3f));
             }
+            // palms grow on the sandbanks only; the water between gets lilies and fish
+            palms.Sort((a, b) => a.Y.CompareTo(b.Y));
+            foreach (SKPoint p in palms)
+                Palm(c, p.X, p.Y, 0.8f + (float)rng.NextDouble() * 0.3f, rng);
         }
 
         private static void LavaGlow(SKCanvas c, float top, float h)
         {
+            // three lava streams that swell in the middle of the page and thin out to nothing at its edges
             for (int i = 0; i < 3; i++)
             {
-                using var p = new SKPath();
                 float x0 = 60 + i * 200;
-                p.MoveTo(x0, top);
-                for (float y = top; y <= top + h; y += 30)
-                    p.LineTo(x0 + (float)Math.Sin(y * 0.01 + i) * 50, y);
-                using SKPaint glow = Draw.Stroke(new SKColor(255, 120, 40, 110), 26);
-                glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10);
-                c.DrawPath(p, glow);
-                using SKPaint core = Draw.Stroke(new SKColor(255, 200, 80, 200), 6);
-                c.DrawPath(p, core);
+                float X(float y) => x0 + (float)Math.Sin(y * 0.01 + i) * 50;
+                const float step = 12f;
+                for (float y = top + 40; y < top + h - 40; y += step)
+                {
+                    float t = (y - top - 40) / (h - 80);
+                    float swell = (float)Math.Sin(Math.PI * t);
+                    using SKPaint glow = Draw.Stroke(new SKColor(255, 120, 40, (byte)(110 * swell)), 6 + 22 * swell);
+                    glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 8);
+                    c.DrawLine(X(y), y, X(y + step), y + step, glow);
+                    using SKPaint core = Draw.Stroke(new SKColor(255, 200, 80, (byte)(220 * swell)), 1 + 5 * swell);
+                    c.DrawLine(X(y), y, X(y + step), y + step, core);
+                }
             }
         }
 
@@ -500,11 +513,11 @@ namespace Frostvale.Tools.SpritePainter
             0 => new Prop[] { Umbrella, Palm, Shell, Castle },
             1 => new Prop[] { Palm, Palm, Bush, Flower },
             2 => new Prop[] { Coral, Coral, Fish, Shell },
-            3 => new Prop[] { Lily, Palm, Fish },
+            3 => new Prop[] { Lily, Fish, Lily },
             4 => new Prop[] { Hut, Palm, Palm, Umbrella },
-            5 => new Prop[] { Rock, Rock, Bush, Palm },
+            5 => new Prop[] { Boulder, Boulder, Bush, Palm },
             6 => new Prop[] { Bush, Bush, Flower, Palm },
-            7 => new Prop[] { Rock, Cone, Rock },
+            7 => new Prop[] { Boulder, Cone, Boulder },
             8 => new Prop[] { Boat, Fish, Coral },
             _ => new Prop[] { Palm, Umbrella, Shell, Flower },
         };
@@ -769,6 +782,21 @@ namespace Frostvale.Tools.SpritePainter
             }
             using (SKPaint snow = Draw.Fill(new SKColor(255, 255, 255, 220)))
                 c.DrawOval(new SKRect(x - 9 * s, y - 22 * s, x + 7 * s, y - 15 * s), snow);
+        }
+
+        private static void Boulder(SKCanvas c, float x, float y, float s, Random rng)
+        {
+            Shade(c, x, y, 18 * s);
+            using var p = new SKPath();
+            p.MoveTo(x - 18 * s, y);
+            p.QuadTo(x - 20 * s, y - 16 * s, x - 4 * s, y - 20 * s);
+            p.QuadTo(x + 14 * s, y - 22 * s, x + 18 * s, y);
+            p.Close();
+            using SKPaint f = Draw.Fill(new SKColor(0xFFA07050));
+            f.Shader = SKShader.CreateLinearGradient(new SKPoint(x - 18 * s, 0), new SKPoint(x + 18 * s, 0), new[] { new SKColor(0xFFC79A72), new SKColor(0xFF7A5238) }, null, SKShaderTileMode.Clamp);
+            c.DrawPath(p, f);
+            using SKPaint hi = Draw.Stroke(new SKColor(255, 235, 200, 120), 2 * s);
+            c.DrawArc(new SKRect(x - 14 * s, y - 18 * s, x + 4 * s, y - 6 * s), 190, 70, false, hi);
         }
 
         private static void Peak(SKCanvas c, float x, float y, float s, Random rng)
