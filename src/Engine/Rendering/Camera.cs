@@ -19,6 +19,27 @@ namespace Frostvale.Engine
         /// <summary>Half the viewport's height in world units.</summary>
         public float OrthographicSize { get; set; } = 9.6f;
 
+        /// <summary>The field of view the perspective cameras of the design would have, in degrees (60 by default).</summary>
+        /// <remarks>It widens or narrows the view about <see cref="OrthographicSize"/>: the half height shown is
+        /// <see cref="ViewSize"/> = size × tan(fov / 2) / tan(30°), so 60 leaves the size as it is.</remarks>
+        public float FieldOfView { get; set; } = DefaultFieldOfView;
+
+        /// <summary>The field of view at which <see cref="ViewSize"/> equals <see cref="OrthographicSize"/>.</summary>
+        public const float DefaultFieldOfView = 60f;
+
+        private static readonly float s_tanHalfDefault = MathF.Tan(DefaultFieldOfView * 0.5f * MathF.PI / 180f);
+
+        /// <summary>Half the viewport's height in world units, after the field of view.</summary>
+        public float ViewSize
+        {
+            get
+            {
+                if (FieldOfView == DefaultFieldOfView) return OrthographicSize;
+                float fov = Math.Clamp(FieldOfView, 1f, 179f);
+                return OrthographicSize * MathF.Tan(fov * 0.5f * MathF.PI / 180f) / s_tanHalfDefault;
+            }
+        }
+
         /// <summary>The viewport as fractions of the canvas, (0, 0) at the bottom left.</summary>
         public Rect Viewport { get => m_viewport; set => m_viewport = value; }
 
@@ -48,7 +69,7 @@ namespace Frostvale.Engine
         public float Aspect { get { var r = PixelRect; return r.Height > 0f ? r.Width / r.Height : 1f; } }
 
         /// <summary>Canvas pixels per world unit.</summary>
-        public float PixelsPerUnit => OrthographicSize > 0f ? PixelRect.Height / (2f * OrthographicSize) : 1f;
+        public float PixelsPerUnit => ViewSize > 0f ? PixelRect.Height / (2f * ViewSize) : 1f;
 
         /// <summary>The world rectangle the camera shows (minimum corner bottom-left).</summary>
         public Rect WorldRect
@@ -56,7 +77,7 @@ namespace Frostvale.Engine
             get
             {
                 var p = Transform.Position;
-                float hh = OrthographicSize, hw = OrthographicSize * Aspect;
+                float hh = ViewSize, hw = ViewSize * Aspect;
                 return new Rect(p.X - hw, p.Y - hh, 2f * hw, 2f * hh);
             }
         }

@@ -37,6 +37,24 @@ namespace Glimmer
         /// <summary>Whether the advent calendar is shown (October to December).</summary>
         public static bool IsOpenedAdventCalendar => ACCurDate.Month > 9;
 
+        /// <summary>The record's no-ads flag: this build sells no ad removal, so it is never set.</summary>
+        public static bool PurchasedNoAds => false;
+
+        /// <summary>The month after which an unfinished calendar of an earlier year is settled.</summary>
+        public const int ACALENDAR_SETTLEMENT_MONTH = 8;
+
+        /// <summary>Whether the calendar can be ordered ahead (November).</summary>
+        public static bool IsPreOrderableAdventCalendar => ACCurDate.Month == 11;
+
+        /// <summary>Whether the calendar can still be taken (before the 26th of the month).</summary>
+        public static bool IsPurchasableAdventCalendar => ACCurDate.Day < 26;
+
+        /// <summary>Whether the record holds a calendar (its year is set).</summary>
+        public static bool IsPurchasedAdventCalendar => s_instance != null && s_instance.m_acYear > 0;
+
+        /// <summary>The year the calendar was taken for, 0 without one.</summary>
+        public static int ACalendarPurchasedYear => s_instance?.m_acYear ?? 0;
+
         /// <summary>Whether advent days can be claimed (December).</summary>
         public static bool IsActivatedAdventCalendar => ACCurDate.Month == 12;
 

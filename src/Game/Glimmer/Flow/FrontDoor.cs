@@ -20,6 +20,9 @@ namespace Glimmer
     /// </summary>
     public static class FrontDoor
     {
+        /// <summary>How far the camera rig sits above the board's view centre (the calibration's default offset lowers the camera by it).</summary>
+        public const float CAMERA_RIG_LIFT = 0.6f;
+
         /// <summary>Sprite of the title's shine.</summary>
         public const string ShineSprite = "Sprites/Fx/rays";
 
@@ -185,9 +188,15 @@ namespace Glimmer
         /// </summary>
         public static MainScene BuildMainScene(EngineContext ctx, OpenTarget open = null)
         {
+            // The camera hangs under a rig over the board; its calibration sets its height in the rig and its size.
+            var rig = new GameObject("Camera Rig");
+            rig.Transform.Position = new Vector3(BoardScene.CameraPosition.X, BoardScene.CameraPosition.Y + CAMERA_RIG_LIFT, -10f);
             var cam = MainCamera();
-            cam.Transform.Position = new Vector3(BoardScene.CameraPosition.X, BoardScene.CameraPosition.Y, -10f);
+            cam.Transform.SetParent(rig.Transform, false);
+            cam.Transform.LocalPosition = new Vector3(0f, -CAMERA_RIG_LIFT, 0f);
             cam.OrthographicSize = BoardScene.CAMERA_SIZE;
+            cam.GameObject.AddComponent<CameraOffsetByRatio>();
+            cam.GameObject.AddComponent<CameraShake>();
             RegisterScreens(ctx);
             var ui = FrameworkScreens.BuildRoot();
             var back = UIBuild.Image("Backdrop", ui.Transform, ctx.Sprites.Get("Sprites/Backgrounds/lobby_christmas"), Vector2.Zero);
@@ -236,7 +245,8 @@ namespace Glimmer
             backdrop.SortingLayerName = "Background";
             backdrop.Sprite = ctx.Sprites.Get("Sprites/Backgrounds/play_christmas");
             var picture = backdrop.Sprite != null ? backdrop.Sprite.WorldSize : Vector2.One;
-            float size = BoardScene.CAMERA_SIZE;
+            // Large enough for the widest calibration of a portrait canvas.
+            float size = 14f;
             float cover = Math.Max(2f * size * 0.75f / Math.Max(picture.X, 0.01f), 2f * size / Math.Max(picture.Y, 0.01f));
             backdrop.Transform.LocalScale = new Vector3(cover, cover, 1f);
             backdrop.Transform.Position = new Vector3(BoardScene.CameraPosition.X, BoardScene.CameraPosition.Y, 20f);

@@ -129,10 +129,10 @@ namespace Glimmer
         /// <summary>Whether a rewarded advertisement can be shown.</summary>
         public bool IsReadyToRewardAdvertising() => ADManager.IsValidInstance && ADManager.Instance.IsReadyToRewardAdvertising();
 
-        /// <summary>Shows a rewarded advertisement; the callback gets whether the reward was earned (false: "ad_not_ready").</summary>
+        /// <summary>Shows a rewarded advertisement; the callback gets whether the reward was earned. None is ever ready yet: the toast says so and the answer is false.</summary>
         public void ShowRewardAdvertising(Action<bool> callback)
         {
-            Log.Info("[MAIN] ad_not_ready");
+            UISimpleNoti.OPEN(Quartz.Table.TextTable.Localize("ad_not_ready"));
             callback?.Invoke(false);
         }
 

@@ -227,6 +227,9 @@ namespace Quartz.UI
 
         // ---- busy indicator, positions ------------------------------------------------------
 
+        /// <summary>Shows or hides the system busy indicator.</summary>
+        public void ShowProgress(bool visible) => ShowProgress(visible, false);
+
         /// <summary>Shows or hides the blank busy indicator (when <paramref name="useBlank"/>) or the system one.</summary>
         public void ShowProgress(bool visible, bool useBlank)
         {
