@@ -39,7 +39,7 @@ namespace Frostvale.Window.Tests
             var title = GameProcess.ShotPath("title.png");
             Assert.Equal(0, game.Run($"--screenshot \"{title}\" --frames 420"));
             img = PngImage.Load(title);
-            Assert.True(img.Count(280, 1290, 520, 180, (r, g, b) => g > 150 && r < 140 && b < 120) > 20000, "start button missing");
+            Assert.True(img.Count(280, 1290, 520, 180, (r, g, b) => r > 200 && g > 110 && g < 200 && b < 90) > 20000, "start button missing");
             Assert.True(img.Count(100, 360, 880, 260, (r, g, b) => r > 200 && g > 200 && b > 200) > 3000, "title name missing");
         }
 

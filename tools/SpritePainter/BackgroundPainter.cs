@@ -59,7 +59,7 @@ namespace Frostvale.Tools.SpritePainter
             Vignette(c);
         }
 
-        private static void Sky(SKCanvas c, SKColor top, SKColor mid, SKColor bottom)
+        internal static void Sky(SKCanvas c, SKColor top, SKColor mid, SKColor bottom)
         {
             using (SKPaint p = Draw.Fill(top))
             {
@@ -69,7 +69,7 @@ namespace Frostvale.Tools.SpritePainter
             }
         }
 
-        private static void Stars(SKCanvas c, int count, float maxY, int seed)
+        internal static void Stars(SKCanvas c, int count, float maxY, int seed)
         {
             var rng = new Random(seed);
             for (int i = 0; i < count; i++)
@@ -88,7 +88,7 @@ namespace Frostvale.Tools.SpritePainter
             }
         }
 
-        private static void Aurora(SKCanvas c)
+        internal static void Aurora(SKCanvas c)
         {
             for (int band = 0; band < 3; band++)
             {
@@ -109,7 +109,7 @@ namespace Frostvale.Tools.SpritePainter
             }
         }
 
-        private static void Moon(SKCanvas c, float x, float y, float r, SKColor? color = null)
+        internal static void Moon(SKCanvas c, float x, float y, float r, SKColor? color = null)
         {
             SKColor col = color ?? new SKColor(0xFFF4F8FF);
             Draw.SoftDisc(c, x, y, r * 3, col.WithAlpha(60), 0.1f);
@@ -121,7 +121,7 @@ namespace Frostvale.Tools.SpritePainter
             }
         }
 
-        private static void Hill(SKCanvas c, float y, float amp, SKColor top, SKColor bottom, int seed)
+        internal static void Hill(SKCanvas c, float y, float amp, SKColor top, SKColor bottom, int seed)
         {
             var rng = new Random(seed);
             double ph = rng.NextDouble() * 6, f = 0.006 + rng.NextDouble() * 0.004;
@@ -145,7 +145,7 @@ namespace Frostvale.Tools.SpritePainter
             }
         }
 
-        private static void Pines(SKCanvas c, float baseY, int count, float scale, int seed, SKColor color)
+        internal static void Pines(SKCanvas c, float baseY, int count, float scale, int seed, SKColor color)
         {
             var rng = new Random(seed);
             for (int i = 0; i < count; i++)
@@ -191,7 +191,7 @@ namespace Frostvale.Tools.SpritePainter
             }
         }
 
-        private static void Cottage(SKCanvas c, float x, float y, float s)
+        internal static void Cottage(SKCanvas c, float x, float y, float s)
         {
             Draw.SoftDisc(c, x, y - 20 * s, 80 * s, new SKColor(255, 200, 110, 50), 0.1f);
             using (var house = new SKPath())
@@ -220,7 +220,7 @@ namespace Frostvale.Tools.SpritePainter
             }
         }
 
-        private static void Snowfall(SKCanvas c, int count, int seed)
+        internal static void Snowfall(SKCanvas c, int count, int seed)
         {
             var rng = new Random(seed);
             for (int i = 0; i < count; i++)
@@ -235,7 +235,7 @@ namespace Frostvale.Tools.SpritePainter
             }
         }
 
-        private static void Sea(SKCanvas c, float y)
+        internal static void Sea(SKCanvas c, float y)
         {
             using (var sea = new SKPath())
             {
@@ -253,7 +253,7 @@ namespace Frostvale.Tools.SpritePainter
             }
         }
 
-        private static void Palm(SKCanvas c, float x, float y, float s)
+        internal static void Palm(SKCanvas c, float x, float y, float s)
         {
             var col = new SKColor(0xFF1A1238);
             using (var trunk = new SKPath())
@@ -287,7 +287,7 @@ namespace Frostvale.Tools.SpritePainter
             }
         }
 
-        private static void Vignette(SKCanvas c)
+        internal static void Vignette(SKCanvas c)
         {
             using (SKPaint p = Draw.Fill(SKColors.Black))
             {

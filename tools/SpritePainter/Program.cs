@@ -32,6 +32,7 @@ namespace Frostvale.Tools.SpritePainter
             UiSprites.PaintAll(output);
             PromptPainter.PaintAll(output);
             CloudPainter.PaintAll(output);
+            FrontDoorPainter.PaintAll(output);
 
             output.WriteIndexes();
             string preview = Path.Combine(repo, "tools", "SpritePainter", "preview");

@@ -24,7 +24,7 @@ namespace Glimmer
         public const float CAMERA_RIG_LIFT = 0.6f;
 
         /// <summary>Sprite of the title's shine.</summary>
-        public const string ShineSprite = "Sprites/Fx/rays";
+        public const string ShineSprite = "Sprites/Ui/Title/shine";
 
         /// <summary>Creates the persistent services at the root, so that they outlive the loading scene.</summary>
         public static void BuildServices(EngineContext ctx, BootOptions boot)
@@ -133,8 +133,8 @@ namespace Glimmer
 
             var canvas = UIBuild.Canvas("Loading Canvas", -10);
             var root = UIBuild.Stretch("Root", canvas.Transform);
-            var normal = Brand(ctx, root, "Brand Normal", "Sprites/Backgrounds/lobby_vacation");
-            var christmas = Brand(ctx, root, "Brand Christmas", "Sprites/Backgrounds/lobby_christmas");
+            var normal = Brand(ctx, root, "Brand Normal", "Sprites/Backgrounds/lobby_christmas", "Sprites/Ui/Brand/brand_normal");
+            var christmas = Brand(ctx, root, "Brand Christmas", "Sprites/Backgrounds/lobby_christmas", "Sprites/Ui/Brand/brand_christmas");
 
             var progress = UIBuild.Image("Loading Progress", root, Skin.Spinner, new Vector2(140, 140), new Vector2(0, -620));
             progress.GameObject.AddComponent<ShineSpin>().Speed = 8f;
@@ -170,13 +170,12 @@ namespace Glimmer
             return scene;
         }
 
-        private static GameObject Brand(EngineContext ctx, RectTransform parent, string name, string backdrop)
+        private static GameObject Brand(EngineContext ctx, RectTransform parent, string name, string backdrop, string badge)
         {
             var back = UIBuild.Image(name, parent, ctx.Sprites.Get(backdrop), Vector2.Zero);
             ((RectTransform)back.Transform).StretchToParent();
             back.RaycastTarget = false;
-            var title = UIBuild.Label("Title", back.Transform, "Frostvale", 170, new Vector2(1000, 240), new Vector2(0, 380), WinterPalette.Frost);
-            title.Font = Skin.TitleFont; title.ShadowOffset = new Vector2(0, -8); title.ShadowColor = Skin.Shade;
+            UIBuild.Image("Badge", back.Transform, ctx.Sprites.Get(badge), new Vector2(620, 620), new Vector2(0, 300)).RaycastTarget = false;
             return back.GameObject;
         }
 
@@ -284,20 +283,34 @@ namespace Glimmer
             var intro = go.AddComponent<UIIntro>();
             intro.m_layerType = UILayer.Type.Hud;
 
-            var brand = UIBuild.Rect("Brand", rt, new Vector2(1000, 420), new Vector2(0, 430));
-            var title = UIBuild.Label("Title", brand, "Frostvale", 190, new Vector2(1000, 260), new Vector2(0, 40), WinterPalette.Frost);
-            title.Font = Skin.TitleFont; title.ShadowOffset = new Vector2(0, -9); title.ShadowColor = Skin.Shade;
+            // The season's own backdrop over the lobby's.
+            var christmasBack = UIBuild.Image("Backdrop Christmas", rt, ctx.Sprites.Get("Sprites/Backgrounds/title_christmas"), Vector2.Zero);
+            ((RectTransform)christmasBack.Transform).StretchToParent();
+            christmasBack.RaycastTarget = false;
+            var vacationBack = UIBuild.Image("Backdrop Vacation", rt, ctx.Sprites.Get("Sprites/Backgrounds/title_vacation"), Vector2.Zero);
+            ((RectTransform)vacationBack.Transform).StretchToParent();
+            vacationBack.RaycastTarget = false;
+            var backs = go.AddComponent<ThemeApplier>();
+            backs.m_christmasObjects.Add(christmasBack.GameObject);
+            backs.m_vacationObjects.Add(vacationBack.GameObject);
+
+            var brand = UIBuild.Rect("Brand", rt, new Vector2(1000, 420), new Vector2(0, 500));
+            UIBuild.Image("Logo", brand, ctx.Sprites.Get("Sprites/Ui/Title/logo"), new Vector2(1000, 340), new Vector2(0, 40)).RaycastTarget = false;
             var line = UIBuild.Label("Subtitle", brand, TextTable.Localize("title_subtitle", "A winter match-three"), 60, new Vector2(900, 90), new Vector2(0, -120), WinterPalette.Gold);
             line.Font = Skin.BodyFont; line.ShadowOffset = new Vector2(0, -4); line.ShadowColor = Skin.Shade;
             intro.m_biAnchor = brand;
 
-            var shine = UIBuild.Image("Shine", rt, ctx.Sprites.Get(ShineSprite), new Vector2(900, 900), new Vector2(0, -420));
+            var shine = UIBuild.Image("Shine", rt, ctx.Sprites.Get(ShineSprite), new Vector2(760, 760), new Vector2(0, -420));
             shine.RaycastTarget = false;
             intro.m_shineTransform = shine.Transform;
             intro.m_shineImage = shine;
             intro.m_shineAnimator = shine.GameObject.AddComponent<ShineSpin>();
 
-            var start = FlowStandIns.StyledButton("Start", rt, Skin.ButtonGreen, new Vector2(520, 190), new Vector2(0, -420), TextTable.Localize("start", "Start"));
+            var start = FlowStandIns.StyledButton("Start", rt, ctx.Sprites.Get("Sprites/Ui/Title/start"), new Vector2(560, 220), new Vector2(0, -420), TextTable.Localize("start", "Start"));
+            var startLabel = start.GetComponentInChildren<Text>(true);
+            startLabel.FontSize = 84;
+            // The label sits under the button's snow cap.
+            ((RectTransform)startLabel.Transform).AnchoredPosition = new Vector2(0, -14);
             start.OnClick.AddListener(intro.OnStart);
             intro.m_startButton = start;
 
