@@ -12,6 +12,7 @@ using Xunit.Abstractions;
 namespace Frostvale.Window.Tests
 {
     /// <summary>Sound and flying collectables in a real window, in this process.</summary>
+    [Collection(InProcessWindow.Name)]
     public class ServicesWindowTests
     {
         private readonly ITestOutputHelper m_out;

@@ -10,6 +10,7 @@ using Xunit.Abstractions;
 namespace Frostvale.Window.Tests
 {
     /// <summary>The slime tutorial in a real window: a feed step aims the slime, and a preset target gets the hand and the outline.</summary>
+    [Collection(InProcessWindow.Name)]
     public class SlimeGuideWindowTests
     {
         private readonly ITestOutputHelper m_out;
