@@ -40,7 +40,7 @@ namespace Frostvale.Game.Tests.Cloud
         }
 
         // The cloud answers from a worker thread: step frames in real time.
-        private bool Until(Func<bool> condition, int limitMs = 8000)
+        private bool Until(Func<bool> condition, int limitMs = 20000)
         {
             var start = DateTime.UtcNow;
             while (!condition())

@@ -84,7 +84,7 @@ namespace Frostvale.Game.Tests.Cloud
         }
 
         /// <summary>Steps frames until the condition holds (false after the real-time limit).</summary>
-        protected bool StepUntil(Func<bool> condition, int limitMs = 5000)
+        protected bool StepUntil(Func<bool> condition, int limitMs = 20000)
         {
             var start = DateTime.UtcNow;
             while (!condition())

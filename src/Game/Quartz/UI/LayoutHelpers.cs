@@ -50,8 +50,8 @@ namespace Quartz.UI
     /// <summary>Moves an element's top edge down while the banner advertisement shows.</summary>
     public sealed class BannerAdOffset : Behaviour
     {
-        /// <summary>Whether the banner advertisement is showing (the advertising service answers this once it runs).</summary>
-        public static Func<bool> IsVisibleBannerAd = static () => false;
+        /// <summary>Whether the run's banner advertisement is showing.</summary>
+        public static bool IsVisibleBannerAd() => Services.GameServices.Banner.IsBannerVisible;
         /// <summary>The element to shift.</summary>
         public RectTransform m_rectTransform;
         /// <summary>Offset of the top edge while the banner shows.</summary>
