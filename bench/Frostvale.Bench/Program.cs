@@ -29,6 +29,7 @@ namespace Frostvale.Bench
             ["clips"] = ClipBench.Run,
             ["ui"] = UIBench.Run,
             ["map"] = MapBench.Run,
+            ["frontdoor"] = FrontDoorBench.Run,
         };
 
         public static int Main(string[] args)

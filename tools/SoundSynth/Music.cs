@@ -14,6 +14,8 @@ namespace Frostvale.Tools.SoundSynth
             yield return new KeyValuePair<string, Func<float[]>>("play_christmas", () => ChristmasPlay(PlayChristmas));
             yield return new KeyValuePair<string, Func<float[]>>("lobby_vacation", () => VacationLobby(LobbyVacation));
             yield return new KeyValuePair<string, Func<float[]>>("play_vacation", () => VacationPlay(PlayVacation));
+            yield return new KeyValuePair<string, Func<float[]>>("title_christmas", () => ChristmasLobby(TitleChristmas));
+            yield return new KeyValuePair<string, Func<float[]>>("title_vacation", () => VacationLobby(TitleVacation));
             yield return new KeyValuePair<string, Func<float[]>>("bridge_clear", () => ChristmasPlay(BridgeClear));
             yield return new KeyValuePair<string, Func<float[]>>("bridge_fail", () => ChristmasLobby(BridgeFail));
         }
@@ -52,6 +54,23 @@ namespace Frostvale.Tools.SoundSynth
                    + "A4:1 C5:1 E5:1 A5:1 | G5:1 F5:1 C5:2 | D5:1 G5:1 B5:1 D6:1 | B5:2 G5:2 |"
                    + "C6:1 B5:0.5 G5:0.5 E5:2 | F5:1 A5:1 C6:2 | Bb5:1 A5:1 F5:1 D5:1 | C5:2 F5:2 |"
                    + "E5:1 G5:1 C6:1 E6:1 | D6:2 B5:2 | A5:1 G5:1 F5:1 A5:1 | G5:3 r:1",
+        };
+
+        // The title's twins: a slow, bright anthem in D for the winter and a sunny G-major tune for the summer.
+        private static readonly Song TitleChristmas = new Song
+        {
+            Name = "title_christmas", Bpm = 84, BeatsPerBar = 4,
+            Chords = new[] { "D", "Bm", "G", "A", "D", "F#m", "G", "A", "Bm", "G", "D", "A", "G", "A", "D", "D" },
+            Melody = "F#5:2 A5:2 | B5:3 A5:1 | G5:1 F#5:1 E5:1 D5:1 | E5:4 | F#5:1 A5:1 D6:2 | C#6:2 A5:2 | B5:1 A5:1 G5:1 B5:1 | A5:4 |"
+                   + "F#5:1 B5:1 D6:2 | B5:2 G5:2 | A5:1 F#5:1 D5:2 | E5:2 C#5:2 | D5:1 E5:1 G5:1 B5:1 | A5:2 C#6:2 | D6:4 | r:2 A4:2",
+        };
+
+        private static readonly Song TitleVacation = new Song
+        {
+            Name = "title_vacation", Bpm = 100, BeatsPerBar = 4,
+            Chords = new[] { "G", "Em", "C", "D", "G", "Bm", "C", "D", "Em", "C", "G", "D", "C", "D", "G", "G" },
+            Melody = "B4:1 D5:1 G5:2 | E5:1 G5:1 B5:2 | C6:1 B5:1 A5:1 G5:1 | A5:4 | G5:1 B5:1 D6:2 | D6:1 B5:1 F#5:2 | E5:1 G5:1 C6:1 E6:1 | D6:4 |"
+                   + "B5:1 G5:1 E5:2 | E5:1 G5:1 C6:2 | B5:1 A5:1 G5:2 | F#5:2 A5:2 | G5:1 E5:1 C5:1 E5:1 | F#5:1 A5:1 D6:2 | G5:4 | r:2 D5:2",
         };
 
         private static readonly Song BridgeClear = new Song
