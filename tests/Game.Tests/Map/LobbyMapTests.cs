@@ -54,6 +54,34 @@ namespace Frostvale.Game.Tests.Map
             Assert.Empty(Host.Context.Exceptions);
         }
 
+        [Theory]
+        [InlineData(LobbyMode.Stop)]
+        [InlineData(LobbyMode.Next)]
+        public void Back_from_a_won_level_the_pin_walks_on_and_with_next_the_next_level_starts(LobbyMode mode)
+        {
+            LobbySubscene lobby = ToLobby();
+            MapController map = lobby.m_map;
+            // level 5 was played and won; the result screen goes back to the lobby with the next level
+            P.CurrentLevel = 5;
+            P.StageClear(5, 3);
+            // (through the empty market: a sub-scene is never entered again while it shows)
+            MainScene.Instance.Subscenes.Activate("market", 0f);
+            MainScene.Instance.Subscenes.Activate("lobby", 0f, mode, 6);
+            Assert.True(Host.StepUntil(() => MapController.IsBusy, 5 * SECOND), "the pin never walked");
+            Assert.Equal(5, P.CurrentLevel);
+            Assert.True(Host.StepUntil(() => !MapController.IsBusy, 5 * SECOND));
+            Assert.Equal(6, P.CurrentLevel);
+            if (mode == LobbyMode.Next)
+                Assert.True(Playing(6), "the next level never started");
+            else
+            {
+                Host.Advance(1f);
+                Assert.Same(lobby, Current);
+                Assert.Equal(map.FindLevel(6).Transform.Position, map.m_indicator.Transform.Position);
+            }
+            Assert.Empty(Host.Context.Exceptions);
+        }
+
         [Fact]
         public void A_level_past_the_playable_range_starts_the_next_level_to_play_instead()
         {

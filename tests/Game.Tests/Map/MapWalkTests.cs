@@ -147,6 +147,21 @@ namespace Frostvale.Game.Tests.Map
         }
 
         [Fact]
+        public void A_walk_onto_a_locked_level_is_refused_without_a_word()
+        {
+            // home from a lost level 6: the next level stays locked
+            AddStoryScreen();
+            PromptScreens.Register(Host.Context.Resources);
+            ClearUpTo(5);
+            BuildMap();
+            Assert.Equal(6, P.CurrentLevel);
+            Assert.False(Map.MoveToLevel(7, false));
+            Host.Step();
+            Assert.Null(global::Quartz.UI.UIManager.Instance.m_notificationLayer.GameObject.GetComponentInChildren<UISimpleNoti>());
+            Assert.False(MapController.IsBusy);
+        }
+
+        [Fact]
         public void A_walk_further_than_the_next_level_stops_at_the_next_level()
         {
             ClearUpTo(5);

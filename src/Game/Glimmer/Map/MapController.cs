@@ -231,17 +231,18 @@ namespace Glimmer
 
         /// <summary>
         /// Walks the pin from the current level to <paramref name="level"/>, brought into the playable range; with
-        /// <paramref name="isPlay"/> the level is selected for the lobby at the end. False (and no walk, but a "coming
-        /// soon" toast) when the range leaves no level past the current one to walk to.
+        /// <paramref name="isPlay"/> the level is selected for the lobby at the end. False (and no walk) when the range
+        /// leaves no level past the current one to walk to; past the last level a "coming soon" toast says so.
         /// </summary>
         public bool MoveToLevel(int level, bool isPlay)
         {
             int target = ClampPlayable(level);
             if (target != level && target <= Player.CurrentLevel)
             {
-                // past the last level there is nothing to walk to yet: the pin stays and the player is told
-                Log.Info("The map has no playable level past " + Player.CurrentLevel + "; the pin stays.");
-                UISimpleNoti.OPEN(Quartz.Table.TextTable.Localize("upcoming", "Coming soon"));
+                // nothing to walk to: the pin stays; past the last shipped level the player is told more are coming
+                Log.Info("No playable level past " + Player.CurrentLevel + " to walk to; the pin stays.");
+                if (level > (LevelManager.Instance?.GetOpenLevel() ?? 0))
+                    UISimpleNoti.OPEN(Quartz.Table.TextTable.Localize("upcoming", "Coming soon"));
                 return false;
             }
             Walking = StartCoroutine(Walk(target, isPlay));
