@@ -235,23 +235,28 @@ namespace Glimmer.Slots
 
         private IEnumerator GoOff()
         {
-            if (m_rabbitAnchor != null) m_rabbitAnchor.TweenScale(0f, 0.3f).SetEase(Ease.InBack);
-            if (m_cage != null) m_cage.TweenFade(0f, 0.3f);
-            yield return new WaitForSeconds(0.3f);
-            ActorSound.Play(ContentsSetting.Instance?.m_sfxPropertyExplosionReady);
-            ExplosionPet.Escape(Position);
-            yield return new WaitForSeconds(0.4f);
-
             var cell = Slot;
             var board = cell?.Playboard ?? Playboard.Instance;
-            // the board bursts the rings one after another (holding its special-burst count while they go)
-            if (board != null) board.ActivateExplosionProperty(cell, GetTargetsInRange());
-            else yield return StartCoroutine(BurstRings(cell, GetTargetsInRange()));
-            // the parts leave their cells right, below, below right, then the root
-            RemovePart(cell?.Right, PropertyType.Explosion2);
-            RemovePart(cell?.Bottom, PropertyType.Explosion3);
-            RemovePart(cell?.BottomRight, PropertyType.Explosion4);
-            s_activated.Remove(this);
+            // the board's explosion state waits while this object is listed as going off: it leaves the list however
+            // the sequence ends
+            try
+            {
+                if (m_rabbitAnchor != null) m_rabbitAnchor.TweenScale(0f, 0.3f).SetEase(Ease.InBack);
+                if (m_cage != null) m_cage.TweenFade(0f, 0.3f);
+                yield return new WaitForSeconds(0.3f);
+                ActorSound.Play(ContentsSetting.Instance?.m_sfxPropertyExplosionReady);
+                ExplosionPet.Escape(Position);
+                yield return new WaitForSeconds(0.4f);
+
+                // the board bursts the rings one after another (holding its special-burst count while they go)
+                if (board != null) board.ActivateExplosionProperty(cell, GetTargetsInRange());
+                else yield return StartCoroutine(BurstRings(cell, GetTargetsInRange()));
+                // the parts leave their cells right, below, below right, then the root
+                RemovePart(cell?.Right, PropertyType.Explosion2);
+                RemovePart(cell?.Bottom, PropertyType.Explosion3);
+                RemovePart(cell?.BottomRight, PropertyType.Explosion4);
+            }
+            finally { s_activated.Remove(this); }
             if (board != null) board.BlinkExplosionTargets(cell, GetTargetsInRange());
             else BlinkRings(GetTargetsInRange());
             ActorSound.Play(ContentsSetting.Instance?.m_sfxPropertyExplosionActivate);
