@@ -13,7 +13,7 @@ namespace Frostvale.Window.Tests
 
 
         [WindowFact]
-        public void The_start_shows_the_brand_then_asks_the_terms_and_once_agreed_shows_the_title()
+        public void The_start_shows_the_brand_then_asks_the_terms_and_once_agreed_shows_the_bar_and_the_title_of_each_season()
         {
             using var game = new GameProcess();
             // Before the terms: the brand over the winter night (the cover has faded, the terms are not up yet).
@@ -41,6 +41,21 @@ namespace Frostvale.Window.Tests
             img = PngImage.Load(title);
             Assert.True(img.Count(280, 1290, 520, 180, (r, g, b) => r > 200 && g > 110 && g < 200 && b < 90) > 20000, "start button missing");
             Assert.True(img.Count(100, 360, 880, 260, (r, g, b) => r > 200 && g > 200 && b > 200) > 3000, "title name missing");
+
+            // Just before the main scene takes over, the loading bar fills with gold and reads a percentage.
+            var bar = GameProcess.ShotPath("loading-bar.png");
+            Assert.Equal(0, game.Run($"--screenshot \"{bar}\" --frames 136"));
+            img = PngImage.Load(bar);
+            Assert.True(img.Count(160, 1550, 760, 64, (r, g, b) => r > 190 && g > 130 && b < 120) > 1500, "the bar's gold fill is missing");
+
+            // The summer theme has its own title backdrop: a warm dusk sky over the sea.
+            File.WriteAllText(Path.Combine(game.DataDir, "prefs.json"), "{ \"ints\": { \"quartz.options.terms\": 1, \"fv_stored_theme\": 1 }, \"floats\": {}, \"strings\": {} }");
+            var summer = GameProcess.ShotPath("title-vacation.png");
+            Assert.Equal(0, game.Run($"--screenshot \"{summer}\" --frames 420"));
+            img = PngImage.Load(summer);
+            var dusk = img.Mean(0, 760, 1080, 160);
+            Assert.True(dusk.R > dusk.B && dusk.R > 150, $"dusk {dusk}");
+            Assert.True(img.Count(280, 1290, 520, 180, (r, g, b) => r > 200 && g > 110 && g < 200 && b < 90) > 20000, "start button missing in summer");
         }
 
         [WindowFact]

@@ -10,12 +10,12 @@ namespace Glimmer.Dev
 {
     /// <summary>
     /// Plain stand-ins for the level's screens until the real ones come: the loading screen, the play head-up display,
-    /// the system pause and the two result screens. The clear result records the clear and saves; both results leave
+    /// the system pause, the two result screens and the garden market's head-up display. The clear result records the clear and saves; both results leave
     /// for the lobby with the mode the player picks.
     /// </summary>
     public static class FlowStandIns
     {
-        /// <summary>Registers "UI/Loading", "UI/Play", "UI/SystemPause", "UI/LevelResultClear" and "UI/LevelResultFailed".</summary>
+        /// <summary>Registers "UI/Loading", "UI/Play", "UI/SystemPause", "UI/LevelResultClear", "UI/LevelResultFailed" and "UI/Market".</summary>
         public static void Register(ResourceStore resources)
         {
             resources.Register("UI/Loading", _ => BuildLoading());
@@ -23,6 +23,7 @@ namespace Glimmer.Dev
             resources.Register("UI/SystemPause", _ => BuildSystemPause());
             resources.Register("UI/LevelResultClear", _ => BuildResult("LevelResultClear", true));
             resources.Register("UI/LevelResultFailed", _ => BuildResult("LevelResultFailed", false));
+            resources.Register("UI/Market", _ => BuildMarketHud());
         }
 
         internal static string L(string key, string english) => TextTable.Localize(key, english);
@@ -90,6 +91,21 @@ namespace Glimmer.Dev
             hud.m_movesText.Font = Skin.BodyFont;
             hud.m_scoreText = UIBuild.Label("Score", bar.Transform, "", 48, new Vector2(300, 120), new Vector2(330, 0), Skin.Ink);
             hud.m_scoreText.Font = Skin.BodyFont;
+            return go;
+        }
+
+        private static GameObject BuildMarketHud()
+        {
+            var rt = new RectTransform();
+            var go = new GameObject("Market", rt);
+            rt.StretchToParent();
+            var hud = go.AddComponent<UILayer>();
+            hud.m_layerType = UILayer.Type.Hud;
+            var panel = UIBuild.Image("Panel", rt, Skin.Panel, new Vector2(820, 520));
+            var caption = UIBuild.Label("Caption", panel.Transform, L("market_soon", "The garden market opens soon."), 54, new Vector2(700, 220), new Vector2(0, 80), Skin.Snow);
+            caption.Font = Skin.BodyFont; caption.BestFit = true; caption.MinFontSize = 28;
+            var home = StyledButton("Home", panel.Transform, Skin.ButtonBlue, new Vector2(380, 140), new Vector2(0, -150), L("home", "Home"));
+            home.OnClick.AddListener(() => MainScene.Instance?.Subscenes?.Activate("lobby", 0.25f, LobbyMode.None));
             return go;
         }
 

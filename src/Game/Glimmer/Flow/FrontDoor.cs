@@ -216,7 +216,7 @@ namespace Glimmer
             lobby.m_map = MapBuilder.Build(lobby.Transform, map);
             // the map covers the lobby's picture while the lobby shows
             lobby.m_map.GameObject.AddComponent<HideWhileActive>().m_target = back.GameObject;
-            Sub<MarketSubscene>(switcherGo, "market", "");
+            Sub<MarketSubscene>(switcherGo, "market", "Market");
             var play = Sub<PlaySubscene>(switcherGo, "play", "Play");
             BuildPlay(ctx, play, back.GameObject, map);
 
