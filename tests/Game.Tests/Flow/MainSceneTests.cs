@@ -208,6 +208,8 @@ namespace Frostvale.Game.Tests.Flow
             Assert.True(Host.StepUntil(() => UIManager.Instance.IsOpen("Message"), 10 * SECOND), "no notice");
             var play = (PlaySubscene)Main.Subscenes.Current;
             Assert.False(play.IsPlaying);
+            Host.Advance(2f);
+            Assert.False(UIManager.Instance.IsOpen("LevelResultFailed"), "a level never played has no result");
             UIManager.Instance.Find<UIMessage>("Message").Close();
             Assert.True(Host.StepUntil(() => Main.Subscenes.Current is LobbySubscene, 5 * SECOND));
             Assert.Equal(LobbyMode.GiveUp, ((LobbySubscene)Main.Subscenes.Current).Mode);

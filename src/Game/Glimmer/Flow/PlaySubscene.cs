@@ -128,6 +128,8 @@ namespace Glimmer
         {
             IsPlaying = false;
             var board = m_playBoard;
+            // A board that could not be built was never played: its notice takes the player back instead.
+            if (board.IsStartFailed) return;
             AnalyticsManagecr.LEVEL_FAILED(board.CurLevel);
             var settings = ContentsSetting.Instance;
             if (settings != null && SoundManager.IsValidInstance) SoundManager.Instance.PlayBridge(settings.m_audioLevelFaileBridgedClip, 0.5f, false);
