@@ -176,10 +176,11 @@ namespace Glimmer
 
         private static GameObject BuildSyncInConfirm()
         {
-            const float h = 1180f;
+            // Taller than the conflict it stands on, so the conflict's caption does not show above it.
+            const float h = 1420f;
             var s = PromptLayout.Popup<UISyncInConfirm>(UISyncInConfirm.ASSET, h, "sync_confirm_caption", out var c);
             PromptLayout.CloseButton(c, h, s.Close);
-            var card = MakeCard(c, "ChosenCard", null, SmallCloud, new Vector2(190, 133), new Vector2(0, 170), new Vector2(480, 520));
+            var card = MakeCard(c, "ChosenCard", null, SmallCloud, new Vector2(190, 133), new Vector2(0, 200), new Vector2(500, 540));
             var device = PromptLayout.Picture(card.Picture.Transform.Parent, DevicePicture, new Vector2(100, 150), ((RectTransform)card.Picture.Transform).AnchoredPosition);
             s.m_cloudPicture = card.Picture.GameObject;
             s.m_devicePicture = device.GameObject;
@@ -187,8 +188,8 @@ namespace Glimmer
             s.m_level = card.Level;
             s.m_coins = card.Coins;
             s.m_savedTime = card.Extra;
-            PromptLayout.Message(c, "sync_confirm_message", new Vector2(800, 170), new Vector2(0, -230), 42f);
-            PromptLayout.Button(c, "ConfirmButton", Skin.ButtonRed, new Vector2(560, 156), new Vector2(0, -440), "sync_confirm_button", s.OnConfirm, 54);
+            PromptLayout.Message(c, "sync_confirm_message", new Vector2(800, 180), new Vector2(0, -250), 42f);
+            PromptLayout.Button(c, "ConfirmButton", Skin.ButtonRed, new Vector2(560, 156), new Vector2(0, -480), "sync_confirm_button", s.OnConfirm, 54);
             return s.GameObject;
         }
     }
