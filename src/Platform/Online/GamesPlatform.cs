@@ -54,7 +54,7 @@ namespace Frostvale.Platform.Online
     /// <summary>No games platform: no local player, every sign-in and request fails (said once in the log).</summary>
     public sealed class NoGamesPlatform : IGamesPlatform
     {
-        private readonly OnceNotice m_notice = new OnceNotice();
+        private readonly Services.SkipNotice m_notice = new Services.SkipNotice();
 
         /// <inheritdoc/>
         public bool HasLocalUser => false;
@@ -84,6 +84,6 @@ namespace Frostvale.Platform.Online
         /// <inheritdoc/>
         public void ListenDeepLinks(Action<string> onLink) { }
 
-        private void Skip(string what) => m_notice.Say("[GAMES PLATFORM] No games platform in this run: " + what + " skipped.");
+        private void Skip(string what) => m_notice.Once("[GAMES PLATFORM] No games platform in this run: " + what + " skipped.");
     }
 }

@@ -24,6 +24,24 @@ namespace Frostvale.Platform.Online
         public override string ToString() => Kind + " credential";
     }
 
+    /// <summary>The names that may name a node or a snapshot: letters, digits, "_" and "-" only, so no name can reach another's.</summary>
+    public static class CloudNames
+    {
+        /// <summary>Whether a user id may name the node "users/&lt;id&gt;".</summary>
+        public static bool IsUserId(string id) => IsPlain(id, 128);
+
+        /// <summary>Whether a saved-game snapshot may have this name.</summary>
+        public static bool IsSnapshotName(string name) => IsPlain(name, 100);
+
+        private static bool IsPlain(string text, int maxLength)
+        {
+            if (string.IsNullOrEmpty(text) || text.Length > maxLength) return false;
+            foreach (char c in text)
+                if (!(char.IsAsciiLetterOrDigit(c) || c == '_' || c == '-')) return false;
+            return true;
+        }
+    }
+
     /// <summary>A user signed in to the hosted service.</summary>
     public sealed class CloudUser
     {
@@ -134,7 +152,7 @@ namespace Frostvale.Platform.Online
     /// <summary>No hosted service: every sign-in, read and write fails (said once in the log).</summary>
     public sealed class NoHostedCloud : IHostedCloud
     {
-        private readonly OnceNotice m_notice = new OnceNotice();
+        private readonly Services.SkipNotice m_notice = new Services.SkipNotice();
         private const string k_why = "no cloud service is set up in this run";
 
         /// <inheritdoc/>
@@ -142,7 +160,7 @@ namespace Frostvale.Platform.Online
         /// <inheritdoc/>
         public void SignIn(CloudCredential credential, Action<CloudSignInResult> done)
         {
-            m_notice.Say("[CLOUD] Sign-in skipped: " + k_why + ".");
+            m_notice.Once("[CLOUD] Sign-in skipped: " + k_why + ".");
             MainThread.Post(() => done?.Invoke(CloudSignInResult.Fail(k_why)));
         }
         /// <inheritdoc/>
@@ -150,13 +168,13 @@ namespace Frostvale.Platform.Online
         /// <inheritdoc/>
         public void Read(string path, Action<CloudReadResult> done)
         {
-            m_notice.Say("[CLOUD] Read skipped: " + k_why + ".");
+            m_notice.Once("[CLOUD] Read skipped: " + k_why + ".");
             MainThread.Post(() => done?.Invoke(CloudReadResult.Fail(k_why)));
         }
         /// <inheritdoc/>
         public void Write(string path, string rawJson, long expectedRevision, Action<CloudWriteResult> done)
         {
-            m_notice.Say("[CLOUD] Write skipped: " + k_why + ".");
+            m_notice.Once("[CLOUD] Write skipped: " + k_why + ".");
             MainThread.Post(() => done?.Invoke(CloudWriteResult.Fail(k_why)));
         }
     }

@@ -4,7 +4,6 @@ using System.IO;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
-using System.Text.RegularExpressions;
 using System.Threading;
 using System.Threading.Tasks;
 using Frostvale.Engine;
@@ -34,8 +33,6 @@ namespace Frostvale.Platform.Online
         /// <summary>How long a token stays valid.</summary>
         public static readonly TimeSpan TokenLifetime = TimeSpan.FromMinutes(5);
 
-        private static readonly Regex s_userId = new Regex("^[A-Za-z0-9_-]{1,128}$", RegexOptions.CultureInvariant);
-        private static readonly Regex s_name = new Regex("^[A-Za-z0-9_-]{1,100}$", RegexOptions.CultureInvariant);
 
         private readonly string m_connectionString;
         private readonly object m_gate = new object();
@@ -332,7 +329,7 @@ CREATE TABLE snapshots (account TEXT NOT NULL, name TEXT NOT NULL, data BLOB NOT
         {
             var user = m_user;
             if (user == null) return "not signed in";
-            if (!s_userId.IsMatch(user.UserId ?? "")) return "the user id is not valid";
+            if (!CloudNames.IsUserId(user.UserId)) return "the user id is not valid";
             if (path != "users/" + user.UserId) return "permission denied: only the signed-in user's own node can be reached";
             return null;
         }
@@ -444,7 +441,7 @@ CREATE TABLE snapshots (account TEXT NOT NULL, name TEXT NOT NULL, data BLOB NOT
         {
             Enqueue(() =>
             {
-                if (!s_name.IsMatch(name ?? "") || data == null || data.Length > MaxNodeBytes) return false;
+                if (!CloudNames.IsSnapshotName(name) || data == null || data.Length > MaxNodeBytes) return false;
                 using var c = Connect();
                 using var cmd = Command(c, null, "INSERT INTO snapshots (account, name, data, time) VALUES ($a, $n, $d, $t) " +
                     "ON CONFLICT(account, name) DO UPDATE SET data = excluded.data, time = excluded.time;",
@@ -459,7 +456,7 @@ CREATE TABLE snapshots (account TEXT NOT NULL, name TEXT NOT NULL, data BLOB NOT
         {
             Enqueue(() =>
             {
-                if (!s_name.IsMatch(name ?? "")) return null;
+                if (!CloudNames.IsSnapshotName(name)) return null;
                 using var c = Connect();
                 using var cmd = Command(c, null, "SELECT data FROM snapshots WHERE account = $a AND name = $n;", ("$a", account), ("$n", name));
                 return cmd.ExecuteScalar() as byte[];

@@ -43,11 +43,11 @@ namespace Frostvale.Platform.Online
     /// <summary>No screens: questions are answered "no" and lists only logged (said once).</summary>
     public sealed class NoLocalServiceScreens : ILocalServiceScreens
     {
-        private readonly OnceNotice m_notice = new OnceNotice();
+        private readonly Services.SkipNotice m_notice = new Services.SkipNotice();
         /// <inheritdoc/>
         public void Ask(string title, string message, string yes, string no, Action<bool> answer)
         {
-            m_notice.Say("[LOCAL SERVICES] No screen can ask \"" + message + "\": it counts as \"" + no + "\".");
+            m_notice.Once("[LOCAL SERVICES] No screen can ask \"" + message + "\": it counts as \"" + no + "\".");
             MainThread.Post(() => answer?.Invoke(false));
         }
         /// <inheritdoc/>

@@ -29,7 +29,7 @@ namespace Frostvale.Platform.Online
     /// <summary>No social login: initialisation answers at once without success (said once in the log).</summary>
     public sealed class NoSocialLogin : ISocialLogin
     {
-        private readonly OnceNotice m_notice = new OnceNotice();
+        private readonly Services.SkipNotice m_notice = new Services.SkipNotice();
 
         /// <inheritdoc/>
         public bool IsInitialized => false;
@@ -40,7 +40,7 @@ namespace Frostvale.Platform.Online
         /// <inheritdoc/>
         public void Init(Action done)
         {
-            m_notice.Say("[SOCIAL LOGIN] No social login in this run: it stays uninitialised.");
+            m_notice.Once("[SOCIAL LOGIN] No social login in this run: it stays uninitialised.");
             MainThread.Post(done);
         }
         /// <inheritdoc/>

@@ -26,6 +26,12 @@ namespace Frostvale.Platform.Services
         public IPushSdk Push { get; set; } = new NoPush();
         /// <summary>Whether the device has a network connection.</summary>
         public IReachability Reachability { get; set; } = new AlwaysReachable();
+        /// <summary>The hosted sign-in and realtime database (default: none; every sign-in, read and write fails).</summary>
+        public Online.IHostedCloud Cloud { get; set; } = new Online.NoHostedCloud();
+        /// <summary>The games platform (default: none; no player, every request fails).</summary>
+        public Online.IGamesPlatform GamesPlatform { get; set; } = new Online.NoGamesPlatform();
+        /// <summary>The social login (default: none; it starts, never usable).</summary>
+        public Online.ISocialLogin SocialLogin { get; set; } = new Online.NoSocialLogin();
     }
 
     /// <summary>Logs a line the first time a stand-in skips something, and never again for the same text.</summary>

@@ -13,7 +13,15 @@ using P = Glimmer.Player;
 
 namespace Frostvale.Game.Tests.Cloud
 {
+    /// <summary>Boots of the whole game run one at a time while the boot options are still one set for the process.</summary>
+    [CollectionDefinition(Name, DisableParallelization = true)]
+    public sealed class BootCollection
+    {
+        public const string Name = "whole-game boots";
+    }
+
     /// <summary>The cloud save screens on the normal road: the game booted over a local cloud file, in the lobby.</summary>
+    [Collection(BootCollection.Name)]
     public class CloudScreensTests : GameTest
     {
         private readonly string m_dir = Path.Combine(Path.GetTempPath(), "frostvale-cloud-screens-" + Guid.NewGuid().ToString("N"));
@@ -40,17 +48,7 @@ namespace Frostvale.Game.Tests.Cloud
         }
 
         // The cloud answers from a worker thread: step frames in real time.
-        private bool Until(Func<bool> condition, int limitMs = 20000)
-        {
-            var start = DateTime.UtcNow;
-            while (!condition())
-            {
-                if ((DateTime.UtcNow - start).TotalMilliseconds > limitMs) return false;
-                Host.Step();
-                Thread.Sleep(1);
-            }
-            return true;
-        }
+        private bool Until(Func<bool> condition, int limitMs = 20000) => RealTime.StepUntil(Host, condition, limitMs);
 
         private static T Find<T>(string asset) where T : UILayer => UIManager.Instance.Find<T>(asset);
 

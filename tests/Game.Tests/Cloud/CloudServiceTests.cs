@@ -66,14 +66,12 @@ namespace Frostvale.Game.Tests.Cloud
             StartUp();
             Assert.True(SignInWithPlayGames());
             string record = RecordJson(1234, 5);
-            bool online = true;
-            OnlineServices.Current.IsNetworkReachable = () => online;
             switch (situation)
             {
                 case "node": PutRaw(NodeJson("2026-11-30 09:15:00", record)); break;
                 case "failed": Cloud.FailNext(1); break;
                 case "cancelled": Cloud.CancelNext(1); break;
-                case "offline": online = false; break;
+                case "offline": Frostvale.Platform.Services.PlatformServices.Current.Reachability = new Frostvale.Platform.Services.Offline(); break;
                 case "empty": PutRaw(""); break;
                 case "not a record": PutRaw("[1,2,3]"); break;
                 case "not compressed": PutRaw("{\"date\":\"2026-11-30 09:15:00\",\"player\":\"%%%\"}"); break;

@@ -8,6 +8,22 @@ using Quartz.Services;
 
 namespace Frostvale.Game.Tests.Cloud
 {
+    /// <summary>Frames stepped in real time: the cloud answers from a worker thread.</summary>
+    internal static class RealTime
+    {
+        public static bool StepUntil(HeadlessHost host, Func<bool> condition, int limitMs)
+        {
+            var start = DateTime.UtcNow;
+            while (!condition())
+            {
+                if ((DateTime.UtcNow - start).TotalMilliseconds > limitMs) return false;
+                host.Step();
+                Thread.Sleep(1);
+            }
+            return true;
+        }
+    }
+
     /// <summary>Answers the local services' questions from a list the test fills (no answer: "no").</summary>
     internal sealed class ScriptedScreens : ILocalServiceScreens
     {
@@ -60,8 +76,8 @@ namespace Frostvale.Game.Tests.Cloud
             settings.CloudFile ??= DbFile;
             settings.Account ??= "anna";
             Cloud = LocalOnlineSetup.Install(Host.Context, settings);
-            Games = (LocalGamesPlatform)OnlineServices.Current.GamesPlatform;
-            Social = (LocalSocialLogin)OnlineServices.Current.SocialLogin;
+            Games = (LocalGamesPlatform)Frostvale.Platform.Services.PlatformServices.Current.GamesPlatform;
+            Social = (LocalSocialLogin)Frostvale.Platform.Services.PlatformServices.Current.SocialLogin;
             Games.Screens = Screens;
             Social.Screens = Screens;
             using (Host.Context.BeginBuild())
@@ -84,17 +100,7 @@ namespace Frostvale.Game.Tests.Cloud
         }
 
         /// <summary>Steps frames until the condition holds (false after the real-time limit).</summary>
-        protected bool StepUntil(Func<bool> condition, int limitMs = 20000)
-        {
-            var start = DateTime.UtcNow;
-            while (!condition())
-            {
-                if ((DateTime.UtcNow - start).TotalMilliseconds > limitMs) return false;
-                Host.Step();
-                Thread.Sleep(1);
-            }
-            return true;
-        }
+        protected bool StepUntil(Func<bool> condition, int limitMs = 20000) => RealTime.StepUntil(Host, condition, limitMs);
 
         /// <summary>Steps a few frames, giving the worker time to answer.</summary>
         protected void Settle(int frames = 10)

@@ -78,8 +78,38 @@ namespace Glimmer
         public static object Arg(object[] args, int i) => args != null && i < args.Length ? args[i] : null;
     }
 
+    /// <summary>
+    /// A screen with the provider buttons: the games platform and the social login; Game Center only where it exists
+    /// (not on this device, so its group is hidden and its button does nothing).
+    /// </summary>
+    public abstract class UICloudProviders : UILayer
+    {
+        /// <summary>The Game Center provider's group.</summary>
+        public GameObject m_gameCenterGroup;
+        /// <summary>The games-platform provider's group.</summary>
+        public GameObject m_googlePlayGroup;
+
+        /// <inheritdoc/>
+        public override void OnOpen()
+        {
+            base.OnOpen();
+            if (m_gameCenterGroup != null) m_gameCenterGroup.SetActive(false);
+            if (m_googlePlayGroup != null) m_googlePlayGroup.SetActive(true);
+        }
+
+        /// <summary>The games-platform button.</summary>
+        public void OnGooglePlay() => SignIn(CloudService.AuthType.GooglePlay);
+        /// <summary>The Game Center button: there is none on this device.</summary>
+        public void OnGameCenter() { }
+        /// <summary>The social-login button.</summary>
+        public void OnFacebook() => SignIn(CloudService.AuthType.Facebook);
+
+        /// <summary>Signs in with the provider the player pressed.</summary>
+        protected abstract void SignIn(CloudService.AuthType type);
+    }
+
     /// <summary>The sign-in step of the settings: pick a provider, then save or load.</summary>
-    public class UICloudSignIn : UILayer
+    public class UICloudSignIn : UICloudProviders
     {
         /// <summary>What the player came to do.</summary>
         public enum Mode { Save = 0, Load = 1 }
@@ -87,10 +117,6 @@ namespace Glimmer
         /// <summary>The screen's asset name.</summary>
         public const string ASSET = "CloudSignIn";
 
-        /// <summary>The Game Center provider's group (shown only where Game Center exists).</summary>
-        public GameObject m_gameCenterGroup;
-        /// <summary>The games-platform provider's group.</summary>
-        public GameObject m_googlePlayGroup;
         /// <summary>Why the player came.</summary>
         public Mode m_mode;
         /// <summary>Called with the mode after a successful sign-in.</summary>
@@ -118,17 +144,10 @@ namespace Glimmer
             base.OnOpen();
             object mode = CloudScreens.Arg(Arguments, 0);
             m_mode = mode == null ? Mode.Save : (Mode)Convert.ToInt32(mode, CultureInfo.InvariantCulture);
-            CloudProviders.Show(m_gameCenterGroup, m_googlePlayGroup);
         }
 
-        /// <summary>The games-platform button.</summary>
-        public void OnGooglePlay() => SignIn(CloudService.AuthType.GooglePlay);
-        /// <summary>The Game Center button: there is none on this device.</summary>
-        public void OnGameCenter() { }
-        /// <summary>The social-login button.</summary>
-        public void OnFacebook() => SignIn(CloudService.AuthType.Facebook);
-
-        private void SignIn(CloudService.AuthType type)
+        /// <inheritdoc/>
+        protected override void SignIn(CloudService.AuthType type)
         {
             var cloud = CloudScreens.Cloud;
             if (m_waiting || cloud == null) return;
@@ -284,15 +303,10 @@ namespace Glimmer
     }
 
     /// <summary>The first connection: pick a provider, read the cloud, and settle what is found.</summary>
-    public class UISaveYourProgress : UILayer
+    public class UISaveYourProgress : UICloudProviders
     {
         /// <summary>The screen's asset name.</summary>
         public const string ASSET = "SaveYourProgress";
-
-        /// <summary>The Game Center provider's group.</summary>
-        public GameObject m_gameCenterGroup;
-        /// <summary>The games-platform provider's group.</summary>
-        public GameObject m_googlePlayGroup;
 
         private bool m_waiting;
 
@@ -300,20 +314,7 @@ namespace Glimmer
         public static UISaveYourProgress OPEN() => PromptScreens.Open<UISaveYourProgress>(ASSET);
 
         /// <inheritdoc/>
-        public override void OnOpen()
-        {
-            base.OnOpen();
-            CloudProviders.Show(m_gameCenterGroup, m_googlePlayGroup);
-        }
-
-        /// <summary>The games-platform button.</summary>
-        public void OnGooglePlay() => SignIn(CloudService.AuthType.GooglePlay);
-        /// <summary>The Game Center button: there is none on this device.</summary>
-        public void OnGameCenter() { }
-        /// <summary>The social-login button.</summary>
-        public void OnFacebook() => SignIn(CloudService.AuthType.Facebook);
-
-        private void SignIn(CloudService.AuthType type)
+        protected override void SignIn(CloudService.AuthType type)
         {
             var cloud = CloudScreens.Cloud;
             if (m_waiting || cloud == null) return;
@@ -562,16 +563,6 @@ namespace Glimmer
             var answer = OnConfirmCallback;
             OnConfirmCallback = null;
             answer?.Invoke(IsConfirmed, UseLocal);
-        }
-    }
-
-    /// <summary>Which provider buttons this device shows: the games platform and the social login, no Game Center.</summary>
-    internal static class CloudProviders
-    {
-        public static void Show(GameObject gameCenterGroup, GameObject googlePlayGroup)
-        {
-            if (gameCenterGroup != null) gameCenterGroup.SetActive(false);
-            if (googlePlayGroup != null) googlePlayGroup.SetActive(true);
         }
     }
 }

@@ -46,10 +46,6 @@ namespace Glimmer
             new GameObject("PlatformService").AddComponent<PlatformService>();
             new GameObject("FacebookManager").AddComponent<FacebookManager>();
             new GameObject("CloudService").AddComponent<CloudService>();
-            // The cloud's wait reads the run's network connection; its worker thread asks too, so the run's services are
-            // taken here rather than looked up from that thread.
-            var services = PlatformServices.Current;
-            Frostvale.Platform.Online.OnlineServices.Current.IsNetworkReachable = () => services.Reachability.IsReachable;
         }
 
         /// <summary>The sign-in chain of start-up: games platform (2 s at most), social login, cloud (2 s offline, 5 s online).</summary>

@@ -1,9 +1,9 @@
 using System;
 using System.Collections;
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Frostvale.Engine;
 using Frostvale.Platform.Online;
+using Frostvale.Platform.Services;
 using Quartz.Generic;
 
 namespace Quartz.Services
@@ -50,7 +50,7 @@ namespace Quartz.Services
                 get
                 {
                     m_elapsedTime += Time.DeltaTime;
-                    float limit = OnlineServices.Current.IsNetworkReachable() ? 5f : 2f;
+                    float limit = PlatformServices.Current.Reachability.IsReachable ? 5f : 2f;
                     bool ready = IsValidInstance && Instance.IsInitialized;
                     return !ready && !(m_elapsedTime > limit);
                 }
@@ -64,13 +64,11 @@ namespace Quartz.Services
 
         private const string k_typeKey = "quartz.cloud.type";
         private const string k_savedTimeKey = "quartz.cloud.saved_time";
-        private static readonly Regex s_userId = new Regex("^[A-Za-z0-9_-]{1,128}$", RegexOptions.CultureInvariant);
 
         /// <summary>Seconds (real time) after which a sign-in, read or write the hosted side left unanswered fails.</summary>
         public float m_answerTimeout = 20f;
 
         private long? m_knownRevision;
-        private int m_signInSerial;
 
         /// <summary>The start-up sign-in has ended (or there was nothing to sign in with).</summary>
         public bool IsInitialized { get; private set; }
@@ -120,12 +118,9 @@ namespace Quartz.Services
             => DateTime.TryParseExact(text ?? "", DATE_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.None, out time);
 
         /// <summary>Whether a user id may name a node: letters, digits, "_" and "-" only.</summary>
-        public static bool IsValidUserId(string userId) => userId != null && s_userId.IsMatch(userId);
+        public static bool IsValidUserId(string userId) => CloudNames.IsUserId(userId);
 
-        private static OnlineServices Online => OnlineServices.Current;
-
-        /// <inheritdoc/>
-        protected override void OnAwakeSingleton() => base.OnAwakeSingleton();
+        private static PlatformServices Online => PlatformServices.Current;
 
         /// <summary>Start-up sign-in with the stored provider.</summary>
         public override void Initialize()
@@ -147,7 +142,7 @@ namespace Quartz.Services
         {
             Log.Trace("[CLOUDSERVICE] Sign in with - " + authType);
             OnSignedCallback = callback;
-            var attempt = new Attempt(this, callback);
+            var attempt = new Once<bool>(this, callback, FailureEnding, "sign-in");
             switch (authType)
             {
                 case AuthType.None:
@@ -215,7 +210,7 @@ namespace Quartz.Services
             string raw = JsonUtility.ToJson(new Data { date = date, player = jsonData ?? "" });
             long expected = m_knownRevision ?? 0;
             string uid = User.UserId;
-            var answer = new Once<bool>(this, written, false, "save");
+            var answer = new Once<bool>(this, written, a => a.Give(false), "save");
             Online.Cloud.Write(path, raw, expected, result =>
             {
                 if (!answer.IsOpen) return;
@@ -247,7 +242,7 @@ namespace Quartz.Services
                 return false;
             Log.Trace("[CLOUD SERVICE] LOADING...");
             string uid = User.UserId;
-            var answer = new Once<(bool, string, string)>(this, v => callback?.Invoke(v.Item1, v.Item2, v.Item3), (false, null, null), "read");
+            var answer = new Once<(bool, string, string)>(this, v => callback?.Invoke(v.Item1, v.Item2, v.Item3), a => a.Give((false, null, null)), "read");
             Online.Cloud.Read(path, result =>
             {
                 if (!answer.IsOpen) return;
@@ -329,7 +324,7 @@ namespace Quartz.Services
 
         // ---- sign-in routes ----------------------------------------------------------------------------
 
-        private bool SignInWithGoogle(Attempt attempt)
+        private bool SignInWithGoogle(Once<bool> attempt)
         {
             var platform = PlatformService.IsValidInstance ? PlatformService.Instance : null;
             if (platform == null || !platform.IsInitialized)
@@ -358,7 +353,7 @@ namespace Quartz.Services
             return true;
         }
 
-        private void WithPlayGamesCode(Attempt attempt, string code)
+        private void WithPlayGamesCode(Once<bool> attempt, string code)
         {
             Log.Trace("[CLOUD SERVICE] Authentication with - Google Play");
             if (string.IsNullOrEmpty(code))
@@ -370,7 +365,7 @@ namespace Quartz.Services
             HostedSignIn(attempt, new CloudCredential(CredentialKind.PlayGamesServerCode, code), AuthType.GooglePlay, "[CLOUD SERVICE] ");
         }
 
-        private void SignInWithFacebook(Attempt attempt)
+        private void SignInWithFacebook(Once<bool> attempt)
         {
             Log.Info("[CLOUD SERVICE] SIGN IN WITH FACEBOOK");
             var social = FacebookManager.IsValidInstance ? FacebookManager.Instance : null;
@@ -394,7 +389,7 @@ namespace Quartz.Services
         }
 
         // No Game Center on the desktop: the route can never reach a hosted sign-in, so it fails, once, at once.
-        private bool SignInWithGameCenter(Attempt attempt)
+        private bool SignInWithGameCenter(Once<bool> attempt)
         {
             var platform = PlatformService.IsValidInstance ? PlatformService.Instance : null;
             if (platform == null || !platform.IsInitialized)
@@ -406,7 +401,7 @@ namespace Quartz.Services
             return true;
         }
 
-        private void HostedSignIn(Attempt attempt, CloudCredential credential, AuthType provider, string tag)
+        private void HostedSignIn(Once<bool> attempt, CloudCredential credential, AuthType provider, string tag)
         {
             Online.Cloud.SignIn(credential, result =>
             {
@@ -434,7 +429,7 @@ namespace Quartz.Services
             });
         }
 
-        private void FailureEnding(Attempt attempt)
+        private void FailureEnding(Once<bool> attempt)
         {
             if (!attempt.IsOpen) return;
             IsInitialized = true;
@@ -442,7 +437,7 @@ namespace Quartz.Services
             attempt.Give(false);
         }
 
-        private void SuccessEnding(Attempt attempt, AuthType provider, CloudUser user)
+        private void SuccessEnding(Once<bool> attempt, AuthType provider, CloudUser user)
         {
             if (!attempt.IsOpen) return;
             if (User == null || User.UserId != user.UserId)
@@ -455,20 +450,20 @@ namespace Quartz.Services
             attempt.Give(true);
         }
 
-        private IEnumerator DelayedReport(Attempt attempt, bool value)
+        private IEnumerator DelayedReport(Once<bool> attempt, bool value)
         {
             yield return WaitForEndOfFrame.Instance;
             Log.Trace("[CLOUDSERVICE] SignInDelayedCallback");
             attempt.Give(value);
         }
 
-        private IEnumerator DelayedFailure(Attempt attempt)
+        private IEnumerator DelayedFailure(Once<bool> attempt)
         {
             yield return WaitForEndOfFrame.Instance;
             FailureEnding(attempt);
         }
 
-        private IEnumerator Expire(IOnce pending)
+        private IEnumerator Expire<T>(Once<T> pending)
         {
             yield return new WaitForSecondsRealtime(m_answerTimeout);
             if (!pending.IsOpen) yield break;
@@ -476,20 +471,13 @@ namespace Quartz.Services
             pending.Expire();
         }
 
-        private interface IOnce
-        {
-            bool IsOpen { get; }
-            string What { get; }
-            void Expire();
-        }
-
         // One answer for one caller: the first of the real answer and the time limit wins, the other is dropped.
-        private sealed class Once<T> : IOnce
+        private sealed class Once<T>
         {
             private Action<T> m_callback;
-            private readonly T m_onExpiry;
+            private readonly Action<Once<T>> m_onExpiry;
 
-            public Once(CloudService owner, Action<T> callback, T onExpiry, string what)
+            public Once(CloudService owner, Action<T> callback, Action<Once<T>> onExpiry, string what)
             {
                 m_callback = callback;
                 m_onExpiry = onExpiry;
@@ -510,41 +498,10 @@ namespace Quartz.Services
                 cb?.Invoke(value);
             }
 
-            public void Expire() => Give(m_onExpiry);
-        }
-
-        // A sign-in's own answer: a time limit that ends it like any failure.
-        private sealed class Attempt : IOnce
-        {
-            private readonly CloudService m_owner;
-            private Action<bool> m_callback;
-
-            public Attempt(CloudService owner, Action<bool> callback)
-            {
-                m_owner = owner;
-                m_callback = callback;
-                Serial = ++owner.m_signInSerial;
-                IsOpen = true;
-                if (owner.IsActiveAndEnabled) owner.StartCoroutine(owner.Expire(this));
-            }
-
-            public int Serial { get; }
-            public bool IsOpen { get; private set; }
-            public string What => "sign-in";
-
-            public void Give(bool value)
-            {
-                if (!IsOpen) return;
-                IsOpen = false;
-                var cb = m_callback;
-                m_callback = null;
-                cb?.Invoke(value);
-            }
-
-            // A route that could not start: no answer at all (the caller was told false).
+            // A request that could not start: no answer at all (the caller was told so at once).
             public void Abandon() { IsOpen = false; m_callback = null; }
 
-            public void Expire() => m_owner.FailureEnding(this);
+            public void Expire() => m_onExpiry(this);
         }
     }
 }

@@ -1,6 +1,7 @@
 using System;
 using Frostvale.Engine;
 using Frostvale.Platform.Online;
+using Frostvale.Platform.Services;
 using Quartz.Generic;
 
 namespace Quartz.Services
@@ -51,7 +52,7 @@ namespace Quartz.Services
         /// <summary>The application is activated with the SDK for its current stay in the foreground.</summary>
         public bool IsActivated { get; private set; }
 
-        private static ISocialLogin Sdk => OnlineServices.Current.SocialLogin;
+        private static ISocialLogin Sdk => PlatformServices.Current.SocialLogin;
 
         /// <summary>Initialises the social-login SDK.</summary>
         public override void Initialize()

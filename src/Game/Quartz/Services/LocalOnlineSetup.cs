@@ -1,5 +1,6 @@
 using Frostvale.Engine;
 using Frostvale.Platform.Online;
+using Frostvale.Platform.Services;
 
 namespace Quartz.Services
 {
@@ -13,9 +14,9 @@ namespace Quartz.Services
         public static LocalCloud Install(EngineContext ctx, LocalOnlineSettings settings)
         {
             if (ctx == null || settings == null) return null;
-            var online = ctx.Local(static () => new OnlineServices());
+            var online = ctx.Local(static () => new PlatformServices());
             var cloud = new LocalCloud(settings.CloudFile ?? LocalCloud.DefaultFile());
-            cloud.IsOnline = () => online.IsNetworkReachable();
+            cloud.IsOnline = () => online.Reachability.IsReachable;
             var platform = new LocalGamesPlatform(cloud, settings.Account, settings.PlatformSignIn, settings.DeepLink);
             var social = new LocalSocialLogin(cloud, settings.Account, settings.SocialInit, ctx.DataDirectory);
             online.Cloud = cloud;

@@ -3,9 +3,9 @@ using System.Collections;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
-using System.Text.RegularExpressions;
 using Frostvale.Engine;
 using Frostvale.Platform.Online;
+using Frostvale.Platform.Services;
 using Quartz.Generic;
 
 namespace Quartz.Services
@@ -77,8 +77,6 @@ namespace Quartz.Services
             }
         }
 
-        private static readonly Regex s_snapshotName = new Regex("^[A-Za-z0-9_-]{1,100}$", RegexOptions.CultureInvariant);
-
         /// <summary>The achievements (content settings).</summary>
         public Achievement[] m_achievements = Array.Empty<Achievement>();
         /// <summary>The leaderboards (content settings).</summary>
@@ -101,7 +99,7 @@ namespace Quartz.Services
         /// <summary>Called with the command when a deep link arrives (nothing in the game sets it).</summary>
         public Action<string> OnDeepLinkActivatedCallback { get; set; }
 
-        private static IGamesPlatform Platform => OnlineServices.Current.GamesPlatform;
+        private static IGamesPlatform Platform => PlatformServices.Current.GamesPlatform;
 
         /// <inheritdoc/>
         protected override void OnAwakeSingleton()
@@ -286,7 +284,7 @@ namespace Quartz.Services
         }
 
         /// <summary>Whether a snapshot name is usable: letters, digits, "_" and "-".</summary>
-        public static bool IsValidSnapshotName(string name) => name != null && s_snapshotName.IsMatch(name);
+        public static bool IsValidSnapshotName(string name) => CloudNames.IsSnapshotName(name);
 
         /// <summary>Writes a saved-game snapshot; answers once with whether it was committed.</summary>
         public void Save(string fileName, string data, Action<bool> callback)
