@@ -141,9 +141,10 @@ namespace Frostvale.Game.Tests.Cloud
             other.SignIn(new CloudCredential(CredentialKind.PlayGamesServerCode, code), r => signed = r);
             Assert.True(StepUntil(() => signed.User != null));
             Assert.Equal(Service.User.UserId, signed.User.UserId);
-            CloudWriteResult wrote = default;
+            CloudWriteResult? wrote = null;
             other.Write("users/" + signed.User.UserId, NodeJson("2026-12-01 09:00:00", RecordJson(999, 40)), 0, r => wrote = r);
-            Assert.True(StepUntil(() => wrote.Status == CloudWriteStatus.Written));
+            Assert.True(StepUntil(() => wrote.HasValue));
+            Assert.Equal(CloudWriteStatus.Written, wrote.Value.Status);
 
             Assert.False(SaveNow(RecordJson(5)));                // stale: the newer copy stays
             Assert.Equal("", Service.LatestSavedTime);
