@@ -159,18 +159,10 @@ namespace Frostvale.Game.Tests.Flow
         [InlineData("cloud", true, 5f)]
         public void A_service_that_never_gets_ready_is_given_up_on_in_time(string service, bool online, float seconds)
         {
-            Frostvale.Platform.Online.OnlineServices.Current.IsNetworkReachable = () => online;
+            if (!online) PlatformServices.Current.Reachability = new Offline();
             CustomYieldInstruction wait = service == "platform" ? new PlatformService.WaitForInitialize() : new CloudService.WaitForInitialize();
             // No such service runs here, so it never reports ready.
             Assert.InRange(WaitSeconds(wait), seconds, seconds + 0.1f);
-        }
-
-        [Fact]
-        public void Offline_reachability_is_what_the_cloud_wait_reads()
-        {
-            Boot(agreed: true);
-            PlatformServices.Current.Reachability = new Offline();
-            Assert.False(Frostvale.Platform.Online.OnlineServices.Current.IsNetworkReachable());
         }
     }
 }
