@@ -85,7 +85,7 @@ namespace Glimmer.Dev
                 var row = UIBuild.Image("Row " + i, content, Skin.Sprite("Ui/Button/" + (i % 2 == 0 ? "blue" : "green")), new Vector2(380, 60), new Vector2(0, -40 - i * 70), null);
                 ((RectTransform)row.Transform).SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
                 ((RectTransform)row.Transform).AnchoredPosition = new Vector2(0, -40 - i * 70);
-                UIBuild.Label("Text", row.Transform, "Level " + (i + 1), 32, new Vector2(360, 56), null, Skin.Snow);
+                UIBuild.Label("Text", row.Transform, "Level " + (i + 1), 32, new Vector2(360, 56), null, Skin.Ink); // dark ink reads on the light buttons
             }
             var sr = view.GameObject.AddComponent<ScrollRect>();
             sr.Content = content;
@@ -97,10 +97,23 @@ namespace Glimmer.Dev
             {
                 int col = i % 8, row = i / 8;
                 var cell = UIBuild.Image("Ease " + s_eases[i], plots, Skin.Inner, new Vector2(104, 104), new Vector2(-406 + col * 116, 190 - row * 128));
-                for (int k = 0; k <= 16; k++)
+                // the plot keeps inside its tile: the curves that overshoot (back, elastic) are drawn smaller
+                const int samples = 32;
+                float low = 0f, high = 1f;
+                for (int k = 0; k <= samples; k++)
                 {
-                    float x = k / 16f, y = Easing.Evaluate(s_eases[i], x);
-                    UIBuild.Image("p", cell.Transform, null, new Vector2(5, 5), new Vector2(-40 + x * 80, -40 + y * 80), new Color(0.2f, 0.45f, 0.85f, 1f)).RaycastTarget = false;
+                    float y = Easing.Evaluate(s_eases[i], k / (float)samples);
+                    low = MathF.Min(low, y);
+                    high = MathF.Max(high, y);
+                }
+                float span = 76f / (high - low), bottom = -38f - low * span;
+                var guide = new Color(0.55f, 0.7f, 0.95f, 0.45f);
+                UIBuild.Image("zero", cell.Transform, null, new Vector2(80, 2), new Vector2(0, bottom), guide).RaycastTarget = false;
+                UIBuild.Image("one", cell.Transform, null, new Vector2(80, 2), new Vector2(0, bottom + span), guide).RaycastTarget = false;
+                for (int k = 0; k <= samples; k++)
+                {
+                    float x = k / (float)samples, y = Easing.Evaluate(s_eases[i], x);
+                    UIBuild.Image("p", cell.Transform, null, new Vector2(5, 5), new Vector2(-40 + x * 80, bottom + y * span), new Color(0.2f, 0.45f, 0.85f, 1f)).RaycastTarget = false;
                 }
                 UIBuild.Label("Name", cell.Transform, s_eases[i].ToString(), 18, new Vector2(110, 22), new Vector2(0, -64), Skin.Snow);
             }

@@ -46,6 +46,12 @@ namespace Quartz.UI
 
             var fade = UIBuild.Image("Fade", canvas.Transform, null, Vector2.Zero, null, Color.Black);
             ((RectTransform)fade.Transform).StretchToParent();
+            // the cover goes over everything drawn, world sprites on the screen layers and floating numbers included
+            var cover = fade.GameObject.AddComponent<Canvas>();
+            cover.OverrideSorting = true;
+            cover.SortingLayerName = "Popup";
+            cover.SortingOrder = short.MaxValue;
+            fade.GameObject.AddComponent<GraphicRaycaster>(); // and still takes the pointer while it shows
             mgr.m_fadeController = fade.GameObject.AddComponent<FadeImage>();
             mgr.m_fadeController.m_targetImage = fade;
             return mgr;
