@@ -10,9 +10,9 @@ namespace Frostvale.Tools.SpritePainter
         public const float FullSize = 104f;
 
         /// <summary>A plain piece of colour 0..5 centred on (cx, cy).</summary>
-        public static void Normal(SKCanvas c, int color, float cx, float cy, float size, bool shadow = true, bool snow = true)
+        public static void Normal(SKCanvas c, int color, float cx, float cy, float size, bool shadow = true, bool snow = true, Tone? tone = null)
         {
-            Tone t = Palette.Pieces[color];
+            Tone t = tone ?? Palette.Pieces[color];
             if (color == 2)
             {
                 // the tree is slimmer than the others; a little larger it carries the same weight

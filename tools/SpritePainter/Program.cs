@@ -33,6 +33,7 @@ namespace Frostvale.Tools.SpritePainter
             PromptPainter.PaintAll(output);
             CloudPainter.PaintAll(output);
             FrontDoorPainter.PaintAll(output);
+            SummerPainter.PaintAll(output);
 
             output.WriteIndexes();
             string preview = Path.Combine(repo, "tools", "SpritePainter", "preview");

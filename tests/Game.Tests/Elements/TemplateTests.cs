@@ -39,6 +39,21 @@ namespace Frostvale.Game.Tests.Elements
             Assert.Same(piece, Element.Instantiate(type));
         }
 
+        [Theory]
+        [InlineData(ThemeManager.Theme.Christmas, "Sprites/Pieces/Normal/blue")]
+        [InlineData(ThemeManager.Theme.Vacation, "Sprites/Pieces/Summer/blue")]
+        public void Coloured_pieces_wear_the_summer_set_in_the_vacation_theme(ThemeManager.Theme theme, string sprite)
+        {
+            using (Host.Context.BeginBuild()) new GameObject("Theme").AddComponent<ThemeManager>();
+            ThemeManager.Instance.CurTheme = theme;
+            ElementTemplates.Fill(Settings);
+            Board.m_fieldAnchor ??= new GameObject("field").Transform;
+            var piece = Element.Instantiate(Type.Normal);
+            piece.Initialize(Board.GetSlot(0, 0), Type.Normal, ElementColor.Blue);
+            Assert.Equal(sprite, piece.CurrentSprite.Name);
+            Assert.True(piece.CurrentSprite.Texture != null, "the summer picture is missing from the content");
+        }
+
         [Fact]
         public void Combination_masks_pick_the_piece_whose_combine_has_an_effect()
         {

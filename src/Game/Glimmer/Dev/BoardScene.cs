@@ -39,8 +39,13 @@ namespace Glimmer.Dev
             cam.OrthographicSize = CAMERA_SIZE;
             cam.BackgroundColor = WinterPalette.Night;
 
+            // the stored seasonal theme picks the pieces and the backdrop, as in play
+            var theme = ThemeManager.IsValidInstance ? ThemeManager.CurrentTheme : (ThemeManager.Theme)ctx.Prefs.GetInt(ThemeManager.StoredThemeKey, 0);
+            if (!ThemeManager.IsValidInstance) new GameObject("Theme").AddComponent<ThemeManager>().CurTheme = theme;
+            bool christmas = theme == ThemeManager.Theme.Christmas;
+
             var backdrop = new GameObject("Backdrop").AddComponent<SpriteRenderer>();
-            backdrop.Sprite = ctx.Sprites.Get("Sprites/Backgrounds/play_christmas");
+            backdrop.Sprite = ctx.Sprites.Get(christmas ? "Sprites/Backgrounds/play_christmas" : "Sprites/Backgrounds/play_vacation");
             backdrop.SortingLayerName = "Background";
             // the picture covers the whole view, whatever its own size
             var picture = backdrop.Sprite != null ? backdrop.Sprite.WorldSize : Vector2.One;

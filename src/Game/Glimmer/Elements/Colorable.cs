@@ -8,6 +8,8 @@ namespace Glimmer.Elements
     {
         /// <summary>Six sprites, Red to Orange (index = colour − 1).</summary>
         public Sprite[] m_sprites = new Sprite[6];
+        /// <summary>The six sprites of the Vacation theme (the summer set), or none: then both themes use <see cref="m_sprites"/>.</summary>
+        public Sprite[] m_vacationSprites;
         /// <summary>Decorations shown with one colour, by the same index (entries may be empty).</summary>
         public GameObject[] m_decoGroup = new GameObject[0];
         /// <summary>The eyes found among the children (inactive ones too), or none.</summary>
@@ -43,7 +45,9 @@ namespace Glimmer.Elements
         /// <inheritdoc/>
         public override void SetSprite(int index)
         {
-            if (m_sprites != null && index >= 0 && index < m_sprites.Length) SetSprite(m_sprites[index]);
+            // the theme in play picks the set: the summer pieces whenever it is not Christmas
+            var set = m_vacationSprites != null && m_vacationSprites.Length > 0 && ThemeManager.CurrentTheme != ThemeManager.Theme.Christmas ? m_vacationSprites : m_sprites;
+            if (set != null && index >= 0 && index < set.Length) SetSprite(set[index]);
             if (m_decoGroup == null) return;
             for (int i = 0; i < m_decoGroup.Length; i++)
                 if (m_decoGroup[i] != null) m_decoGroup[i].SetActive(false);

@@ -46,6 +46,8 @@ namespace Glimmer.Elements
             public int layers;
             /// <summary>Sprite names: six colours for coloured kinds, themes for props, layers for layered pieces.</summary>
             public List<string> sprites = new List<string>();
+            /// <summary>A coloured kind's six sprites in the Vacation theme (the summer set), or none.</summary>
+            public List<string> summerSprites = new List<string>();
         }
 
         /// <summary>The piece table file.</summary>
@@ -165,6 +167,11 @@ namespace Glimmer.Elements
             {
                 case Colorable c:
                     c.m_sprites = sprites.ToArray();
+                    if (def.summerSprites != null && def.summerSprites.Count == 6)
+                    {
+                        var store = EngineContext.Require().Sprites;
+                        c.m_vacationSprites = def.summerSprites.ConvertAll(name => store.Get("Sprites/" + name)).ToArray();
+                    }
                     break;
                 case Prop p:
                     p.m_christmasSprite = sprites.Count > 0 ? sprites[0] : null;
