@@ -45,10 +45,10 @@ namespace Frostvale.Window.Tests
             var during = GameProcess.ShotPath("gallery-fade.png");
             Assert.True(game.Run($"--gallery --screenshot \"{during}\" --frames 275", 120) == 0, game.Output);
             Assert.True(File.Exists(during), game.Output);
+            var a = PngImage.Load(during).Mean(0, 0, 1080, 1920); // read at once, before the next run
             using var game2 = new GameProcess();
             var after = GameProcess.ShotPath("gallery-after-fade.png");
             Assert.Equal(0, game2.Run($"--gallery --screenshot \"{after}\" --frames 420", 120));
-            var a = PngImage.Load(during).Mean(0, 0, 1080, 1920);
             var b = PngImage.Load(after).Mean(0, 0, 1080, 1920);
             // About half-way into the cover (4.58 s: the fade began at 4 s and lasts 1 s).
             Assert.True(a.R + a.G + a.B < 0.7 * (b.R + b.G + b.B), $"no fade: {a} against {b}");
