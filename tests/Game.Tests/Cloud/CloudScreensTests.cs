@@ -113,6 +113,22 @@ namespace Frostvale.Game.Tests.Cloud
         }
 
         [Fact]
+        public void The_social_login_asks_to_continue_as_the_account_and_then_connects()
+        {
+            var screen = UISaveYourProgress.OPEN();
+            Host.Advance(1f);
+            screen.OnFacebook();
+            Assert.True(Until(() => Find<UIMessage>("Message") is UIMessage m && m.m_leftButtonText.Value == "Continue as anna"));
+            Host.Advance(1f);
+            Find<UIMessage>("Message").OnLeftButton();
+            Assert.True(MessageSays("cloud_connected"));
+            Assert.Equal(CloudService.AuthType.Facebook, CloudService.Instance.Type);
+            string state = File.ReadAllText(Path.Combine(Host.Context.DataDirectory, LocalSocialLogin.StateFile));
+            Assert.Contains("\"loggedIn\":true", state);
+            Assert.DoesNotContain(Frostvale.Platform.Services.PlatformServices.Current.SocialLogin.AccessToken, state);
+        }
+
+        [Fact]
         public void The_conflict_shows_both_sides_and_installs_the_cloud_copy_only_when_confirmed()
         {
             LevelManager.Instance.m_openLevel = 30;

@@ -19,6 +19,9 @@ namespace Quartz.Services
             cloud.IsOnline = () => online.Reachability.IsReachable;
             var platform = new LocalGamesPlatform(cloud, settings.Account, settings.PlatformSignIn, settings.DeepLink);
             var social = new LocalSocialLogin(cloud, settings.Account, settings.SocialInit, ctx.DataDirectory);
+            var screens = new LocalServiceScreens();
+            platform.Screens = screens;
+            social.Screens = screens;
             online.Cloud = cloud;
             online.GamesPlatform = platform;
             online.SocialLogin = social;
