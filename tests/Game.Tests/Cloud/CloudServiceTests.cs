@@ -182,6 +182,26 @@ namespace Frostvale.Game.Tests.Cloud
         }
 
         [Fact]
+        public void A_social_login_that_never_starts_is_given_up_on_and_its_stored_sign_in_fails_at_once()
+        {
+            Prefs.SetInt("quartz.cloud.type", (int)AuthType.Facebook);
+            Install(new LocalOnlineSettings { SocialInit = LocalInitMode.NoAnswer });
+            Platform.Initialize();
+            Facebook.Initialize();
+            using var log = new EngineLog.Capture();
+            var wait = new FacebookManager.WaitForInitialize();
+            int frames = 0;
+            while (wait.KeepWaiting && frames < 1000) { Host.Step(); frames++; }
+            Assert.InRange(frames, 5 * 60 - 2, 5 * 60 + 2);             // five seconds of real time
+            Assert.True(log.Contains("did not answer", EngineLog.Kind.Warning));
+            Assert.False(Facebook.IsInitialized);
+            Service.Initialize();
+            Assert.True(StepUntil(() => Service.IsInitialized));
+            Assert.False(Service.IsAuthenticated);
+            Assert.Equal(AuthType.Facebook, Service.Type);
+        }
+
+        [Fact]
         public void Two_overlapping_sign_ins_each_answer_their_own_caller_once()
         {
             Install(new LocalOnlineSettings { PlatformSignIn = LocalSignInMode.Prompt });
