@@ -49,6 +49,21 @@ namespace Frostvale.Game.Tests.Flow
             Assert.True(Host.StepUntil(() => Current is PlaySubscene p && p.IsPlaying, 20 * SECOND), "the level never reached its briefing");
             Assert.Equal(1, Playboard.Instance.CurLevel);
             Assert.Empty(Host.Context.Exceptions);
+
+            // A clear opens the result, which records the clear and saves; "next" goes back to the lobby a level on.
+            var play = (PlaySubscene)Current;
+            Playboard.Instance.Stars = 2;
+            play.OnLevelClear();
+            Assert.False(play.IsPlaying);
+            var result = UIManager.Instance.Find<Glimmer.Dev.UILevelResultStandIn>("LevelResultClear");
+            Assert.NotNull(result);
+            Assert.Equal(1, global::Glimmer.Player.LastLevel);
+            Assert.True(File.Exists(global::Glimmer.Player.SaveFilePath));
+            result.Leave(LobbyMode.Next);
+            Assert.True(Host.StepUntil(() => Current is LobbySubscene && UIManager.Instance.CurrentHud is UILobby, 5 * SECOND));
+            Assert.Equal(LobbyMode.Next, ((LobbySubscene)Current).Mode);
+            // The map's pin walks on to the next level.
+            Assert.True(Host.StepUntil(() => global::Glimmer.Player.CurrentLevel == 2, 10 * SECOND), "the lobby did not move on to level 2");
         }
 
         [Fact]

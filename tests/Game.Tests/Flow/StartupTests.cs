@@ -138,10 +138,20 @@ namespace Frostvale.Game.Tests.Flow
         }
 
         [Fact]
-        public void The_bar_reaches_a_hundred_per_cent_before_the_main_scene_takes_over()
+        public void The_bar_never_shows_more_than_81_per_cent_while_the_scene_loads_then_reaches_a_hundred()
         {
             Boot(agreed: true);
-            StepAtLeast(14);
+            StepAtLeast(12);
+            double shown = 0;
+            while (Intro.CurrentStep < 14)
+            {
+                Host.Step();
+                if (Intro.CurrentStep >= 14) break;
+                var text = Intro.m_loadingBar.m_text.Value;
+                if (text.Length > 0) shown = System.Math.Max(shown, double.Parse(text.TrimEnd('%', ' '), System.Globalization.CultureInfo.InvariantCulture));
+                Assert.True(Intro.m_loadingBar.Value <= 0.81f + 1e-4f);
+            }
+            Assert.InRange(shown, 50.0, 81.0);
             Assert.True(Host.StepUntil(() => Intro.IsFinished, 5 * SECOND));
             Assert.Equal("100.0 %", Intro.m_loadingBar.m_text.Value);
         }
