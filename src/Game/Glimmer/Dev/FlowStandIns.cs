@@ -113,7 +113,8 @@ namespace Glimmer.Dev
         {
             var (go, content) = Popup<UISystemPauseStandIn>("SystemPause", new Vector2(860, 600), L("pause", "Paused"), out var screen);
             screen.m_closeByBackkey = true;
-            var msg = UIBuild.Label("Message", content, L("system_pause_desc", "Take a breath. The board waits for you."), 46, new Vector2(700, 220), new Vector2(0, 30), Skin.Ink);
+            var inner = UIBuild.Image("Inner", content, Skin.Inner, new Vector2(720, 260), new Vector2(0, 40));
+            var msg = UIBuild.Label("Message", inner.Transform, L("system_pause_desc", "Take a breath. The board waits for you."), 46, new Vector2(660, 220), null, Skin.Ink);
             msg.Font = Skin.BodyFont; msg.BestFit = true; msg.MinFontSize = 24;
             var resume = StyledButton("Resume", content, Skin.ButtonGreen, new Vector2(420, 140), new Vector2(0, -190), L("resume", "Resume"));
             resume.OnClick.AddListener(screen.Close);
@@ -125,9 +126,10 @@ namespace Glimmer.Dev
             var (go, content) = Popup<UILevelResultStandIn>(name, new Vector2(900, 900), clear ? L("level_clear", "Level clear!") : L("level_failed", "Level failed"), out var screen);
             screen.m_isClear = clear;
             screen.m_closeByBackkey = false;
-            screen.m_levelText = UIBuild.Label("Level", content, "", 72, new Vector2(700, 110), new Vector2(0, 200), Skin.Ink);
+            var inner = UIBuild.Image("Inner", content, Skin.Inner, new Vector2(740, 440), new Vector2(0, 100));
+            screen.m_levelText = UIBuild.Label("Level", inner.Transform, "", 88, new Vector2(680, 130), new Vector2(0, 110), Skin.Ink);
             screen.m_levelText.Font = Skin.TitleFont;
-            screen.m_detailText = UIBuild.Label("Detail", content, "", 50, new Vector2(720, 200), new Vector2(0, 40), Skin.Ink);
+            screen.m_detailText = UIBuild.Label("Detail", inner.Transform, "", 54, new Vector2(680, 220), new Vector2(0, -70), Skin.Ink);
             screen.m_detailText.Font = Skin.BodyFont;
             var home = StyledButton("Home", content, Skin.ButtonBlue, new Vector2(360, 140), new Vector2(-200, -300), L("home", "Home"));
             home.OnClick.AddListener(() => screen.Leave(LobbyMode.Stop));
