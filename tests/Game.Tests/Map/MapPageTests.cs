@@ -141,6 +141,18 @@ namespace Frostvale.Game.Tests.Map
         }
 
         [Fact]
+        public void A_theme_switched_while_the_map_shows_rebuilds_its_pages_at_once()
+        {
+            BuildMap();
+            MapPageContainer first = PageOf(1);
+            Theme.SetTheme(ThemeManager.Theme.Vacation);
+            Assert.Same(first.m_vacationTemplate, first.CurrentTemplate);
+            Assert.Equal(ThemeManager.Theme.Vacation, Map.m_appliedTheme);
+            Host.Advance(0.2f);
+            Assert.Equal(Map.FindLevel(1).Transform.Position, Map.m_indicator.Transform.Position);
+        }
+
+        [Fact]
         public void The_pin_docks_at_the_top_and_bottom_with_its_offsets_and_a_tap_scrolls_back()
         {
             ClearUpTo(30);

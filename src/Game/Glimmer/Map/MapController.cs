@@ -129,6 +129,16 @@ namespace Glimmer
         /// <inheritdoc/>
         protected override void OnEnable()
         {
+            EventMessenger.AddListener(Message.UpdateTheme, OnUpdateTheme);
+            OnUpdateTheme();
+        }
+
+        /// <inheritdoc/>
+        protected override void OnDisable() => EventMessenger.RemoveListener(Message.UpdateTheme, OnUpdateTheme);
+
+        // A theme switched while the map shows (a switch that stays in the lobby) rebuilds the pages at once as well.
+        private void OnUpdateTheme()
+        {
             if (m_appliedTheme != ThemeManager.CurrentTheme)
                 VerifyTheme();
         }
