@@ -19,6 +19,7 @@ namespace Glimmer
         // scratch lists of the match search, reused so that a search allocates nothing per pivot
         private readonly List<Slot> m_hor = new List<Slot>(16);
         private readonly List<Slot> m_ver = new List<Slot>(16);
+        private readonly List<Slot> m_square = new List<Slot>(3);
         private readonly List<SpriteRenderer> m_suctionSprites = new List<SpriteRenderer>(16);
 
         /// <summary>One search over the cells in the shape order; true when anything matched.</summary>
@@ -89,7 +90,7 @@ namespace Glimmer
                 case Elements.Type.Butterfly:
                 {
                     if (h.Count < 1 || v.Count < 1 || slot.Element == null) return false;
-                    var square = slot.FindSquareMatches(slot.Element.ElementColor);
+                    var square = slot.FindSquareMatches(slot.Element.ElementColor, m_square);
                     if (square.Count == 0) return false;
                     for (int k = 0; k < square.Count; k++)
                         if (!h.Contains(square[k]) && !v.Contains(square[k])) h.Add(square[k]);

@@ -193,14 +193,22 @@ namespace Glimmer.Elements
                 seq.Insert(0f, root.TweenScale(squash, LANDING_DURATION).SetEase(Ease.OutCubic));
                 seq.Insert(LANDING_DURATION, root.TweenScale(Vector3.One, LANDING_DURATION).SetEase(Ease.OutCubic));
             }
-            seq.OnComplete(() =>
-            {
-                root.Position = p;
-                root.LocalScale = Vector3.One;
-                m_landingSequence = default;
-                IsMoving = false;
-            });
+            m_landingPosition = p;
+            seq.OnComplete(m_onLandingDone ??= OnLandingDone);
             m_landingSequence = seq;
+        }
+
+        // the end of the landing bounce (one delegate per piece, made once: a landing allocates no closure)
+        private Vector3 m_landingPosition;
+        private Action m_onLandingDone;
+
+        private void OnLandingDone()
+        {
+            var root = Root;
+            root.Position = m_landingPosition;
+            root.LocalScale = Vector3.One;
+            m_landingSequence = default;
+            IsMoving = false;
         }
 
         /// <summary>The landing bounce is running.</summary>
@@ -282,13 +290,18 @@ namespace Glimmer.Elements
             var offset = Vector3.Zero;
             if (len > 0.00001f) offset = new Vector3(vector.X / len, vector.Y / len, 0f) * 0.3f;
             var target = new Vector3(DefBodyPosition.X + offset.X, DefBodyPosition.Y + offset.Y, DefBodyPosition.Z);
-            var anchor = m_bodyAnchor;
-            anchor.TweenMoveLocal(target, 0.2f).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo).SetDelay(delay)
-                .OnComplete(() =>
-                {
-                    anchor.LocalPosition = DefBodyPosition;
-                    m_isPushing = false;
-                });
+            m_pushAnchor = m_bodyAnchor;
+            m_pushAnchor.TweenMoveLocal(target, 0.2f).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo).SetDelay(delay)
+                .OnComplete(m_onPushBackDone ??= OnPushBackDone);
+        }
+
+        private Transform m_pushAnchor;
+        private Action m_onPushBackDone;
+
+        private void OnPushBackDone()
+        {
+            m_pushAnchor.LocalPosition = DefBodyPosition;
+            m_isPushing = false;
         }
 
         /// <summary>Nudges the picture away along a side (no offset for any other value).</summary>

@@ -78,9 +78,12 @@ namespace Glimmer.Slots
         }
 
         /// <summary>The other three cells of the first 2 × 2 block of one colour containing this cell, or an empty list.</summary>
-        public List<Slot> FindSquareMatches(ElementColor color)
+        public List<Slot> FindSquareMatches(ElementColor color) => FindSquareMatches(color, new List<Slot>(3));
+
+        /// <summary>As <see cref="FindSquareMatches(ElementColor)"/>, into <paramref name="result"/> (emptied first, and returned).</summary>
+        public List<Slot> FindSquareMatches(ElementColor color, List<Slot> result)
         {
-            var result = new List<Slot>(3);
+            result.Clear();
             if (TrySquare(result, Right, Top, TopRight, color)) return result;
             if (TrySquare(result, Left, Top, TopLeft, color)) return result;
             if (TrySquare(result, Right, Bottom, BottomRight, color)) return result;
