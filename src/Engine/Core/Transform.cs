@@ -14,6 +14,8 @@ namespace Frostvale.Engine
         private Transform m_parent;
         private readonly List<Transform> m_children = new List<Transform>();
         private Matrix4x4 m_world = Matrix4x4.Identity;
+        private Matrix4x4 m_worldInverse = Matrix4x4.Identity;
+        private bool m_inverseValid = true; // m_worldInverse belongs to the current m_world
         private bool m_dirty = true;
 
         /// <summary>Version that changes whenever this transform's world matrix may have changed.</summary>
@@ -64,13 +66,27 @@ namespace Frostvale.Engine
                     var local = Matrix4x4.CreateScale(m_localScale) * Matrix4x4.CreateFromQuaternion(m_localRotation) * Matrix4x4.CreateTranslation(m_localPosition);
                     m_world = m_parent == null ? local : local * m_parent.LocalToWorld;
                     m_dirty = false;
+                    m_inverseValid = false;
                 }
                 return m_world;
             }
         }
 
         /// <summary>Matrix from world to local space.</summary>
-        public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+        /// <remarks>Kept until the transform or a parent changes, so setting world positions under a still parent inverts once.</remarks>
+        public Matrix4x4 WorldToLocal
+        {
+            get
+            {
+                var world = LocalToWorld;
+                if (!m_inverseValid)
+                {
+                    m_worldInverse = Matrix4x4.Invert(world, out var inv) ? inv : Matrix4x4.Identity;
+                    m_inverseValid = true;
+                }
+                return m_worldInverse;
+            }
+        }
 
         /// <summary>World position.</summary>
         public Vector3 Position

@@ -58,6 +58,9 @@ namespace Frostvale.Engine.Tweens
             return i;
         }
 
+        /// <summary>Removes every key (the curve keeps its room, so refilling it allocates nothing).</summary>
+        public void Clear() => m_count = 0;
+
         /// <summary>Removes the key at <paramref name="index"/>.</summary>
         public void RemoveKey(int index)
         {

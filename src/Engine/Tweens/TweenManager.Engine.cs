@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.Runtime.ExceptionServices;
 
 namespace Frostvale.Engine.Tweens
@@ -70,29 +69,10 @@ namespace Frostvale.Engine.Tweens
         /// <summary>Kills the top-level tweens whose target is the destroyed object or one of its components.</summary>
         private void OnObjectDestroyed(GameObject go)
         {
-            KillTargetOnDestroy(go);
+            ForTarget(go, TargetCall.KillDestroyed);
             var components = go.m_components;
-            for (int i = 0; i < components.Count; i++) KillTargetOnDestroy(components[i]);
+            for (int i = 0; i < components.Count; i++) ForTarget(components[i], TargetCall.KillDestroyed);
             if (!m_ticking) Compact();
-        }
-
-        private void KillTargetOnDestroy(object target)
-        {
-            List<Tween> list = TargetList(target);
-            if (list == null) return;
-            m_walking++;
-            try
-            {
-                int count = list.Count;
-                for (int i = 0; i < count; i++)
-                {
-                    Tween t = list[i];
-                    if (!t.m_active || t.m_parent != null || !ReferenceEquals(t.m_target, target)) continue;
-                    try { t.KillInternal(); }
-                    catch (Exception e) { if (ExceptionHandler == null) throw; ExceptionHandler(e); }
-                }
-            }
-            finally { m_walking--; }
         }
     }
 }

@@ -93,36 +93,21 @@ namespace Frostvale.Engine.Tweens
 
         /// <summary>Kills every top-level tween whose target is <paramref name="target"/> (jumping each to its end first with <paramref name="complete"/>); returns how many.</summary>
         /// <remarks>Tweens inside sequences are left to their sequence; give the sequence the target to include it.</remarks>
-        public int KillAll(object target, bool complete = false)
-        {
-            if (target == null) return 0;
-            int n = 0;
-            List<Tween> list = TargetList(target);
-            if (list == null) return 0;
-            m_walking++;
-            try
-            {
-                int count = list.Count;
-                for (int i = 0; i < count; i++)
-                {
-                    Tween t = list[i];
-                    if (!t.m_active || t.m_parent != null || !ReferenceEquals(t.m_target, target)) continue;
-                    t.Kill(complete);
-                    n++;
-                }
-            }
-            finally { m_walking--; }
-            if (!m_ticking) Compact();
-            return n;
-        }
+        public int KillAll(object target, bool complete = false) => ForTarget(target, complete ? TargetCall.CompleteAndKill : TargetCall.Kill);
 
         /// <summary>Jumps every top-level tween of <paramref name="target"/> to its end (complete callbacks run); returns how many.</summary>
-        public int CompleteAll(object target)
+        public int CompleteAll(object target) => ForTarget(target, TargetCall.Complete);
+
+        private enum TargetCall { Kill, CompleteAndKill, Complete, KillDestroyed }
+
+        // Calls every live top-level tween of a target through the index. Callbacks may kill, make or retarget tweens
+        // meanwhile: the walk reads the count once and the index lists stay as they are until it ends.
+        private int ForTarget(object target, TargetCall call)
         {
             if (target == null) return 0;
-            int n = 0;
             List<Tween> list = TargetList(target);
             if (list == null) return 0;
+            int n = 0;
             m_walking++;
             try
             {
@@ -131,12 +116,21 @@ namespace Frostvale.Engine.Tweens
                 {
                     Tween t = list[i];
                     if (!t.m_active || t.m_parent != null || !ReferenceEquals(t.m_target, target)) continue;
-                    t.Complete();
                     n++;
+                    switch (call)
+                    {
+                        case TargetCall.Kill: t.Kill(false); break;
+                        case TargetCall.CompleteAndKill: t.Kill(true); break;
+                        case TargetCall.Complete: t.Complete(); break;
+                        default:
+                            try { t.KillInternal(); }
+                            catch (Exception e) { if (ExceptionHandler == null) throw; ExceptionHandler(e); }
+                            break;
+                    }
                 }
             }
             finally { m_walking--; }
-            if (!m_ticking) Compact();
+            if (!m_ticking && call != TargetCall.KillDestroyed) Compact();
             return n;
         }
 

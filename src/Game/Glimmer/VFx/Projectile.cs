@@ -24,6 +24,7 @@ namespace Glimmer.VFx
         public AnimationCurve m_curveX = new AnimationCurve();
         /// <summary>Path time to y.</summary>
         public AnimationCurve m_curveY = new AnimationCurve();
+        private AnimationCurve m_flightX, m_flightY;
         /// <summary>Path time reached.</summary>
         public float m_distCovered;
         /// <summary>Path time per second.</summary>
@@ -88,10 +89,13 @@ namespace Glimmer.VFx
 
             m_elapsedTime = 0f;
             m_destPosition = destination;
-            m_curveX = new AnimationCurve();
+            // this projectile's own two curves, refilled for each flight
+            m_curveX = m_flightX ??= new AnimationCurve();
+            m_curveX.Clear();
             m_curveX.AddKey(0f, start.X);
             m_curveX.AddKey(0.4f, destination.X);
-            m_curveY = new AnimationCurve();
+            m_curveY = m_flightY ??= new AnimationCurve();
+            m_curveY.Clear();
             m_curveY.AddKey(0f, start.Y);
             m_curveY.AddKey(0.5f, destination.Y);
             m_curveY.SmoothTangents(m_curveY.AddKey(0.2f, start.Y + Rand.Range(-2f, 0.5f)));

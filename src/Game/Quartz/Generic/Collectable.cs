@@ -29,6 +29,7 @@ namespace Quartz
         public AnimationCurve m_curveX;
         /// <summary>Vertical path (path time → y).</summary>
         public AnimationCurve m_curveY;
+        private AnimationCurve m_flightX, m_flightY;
         /// <summary>Path time reached: elapsed flight time × speed.</summary>
         public float m_distCovered;
         /// <summary>Path time per second of flight.</summary>
@@ -81,8 +82,15 @@ namespace Quartz
             m_enableScale = true;
             m_delay = Math.Max(delay, 0.1f);
 
-            m_curveX = new AnimationCurve(new Keyframe(0f, start.X), new Keyframe(0.4f, destination.X));
-            m_curveY = new AnimationCurve(new Keyframe(0f, start.Y), new Keyframe(0.5f, destination.Y));
+            // this object's own two curves, refilled for each flight
+            m_curveX = m_flightX ??= new AnimationCurve();
+            m_curveX.Clear();
+            m_curveX.AddKey(new Keyframe(0f, start.X));
+            m_curveX.AddKey(new Keyframe(0.4f, destination.X));
+            m_curveY = m_flightY ??= new AnimationCurve();
+            m_curveY.Clear();
+            m_curveY.AddKey(new Keyframe(0f, start.Y));
+            m_curveY.AddKey(new Keyframe(0.5f, destination.Y));
             int dip = m_curveY.AddKey(0.2f, start.Y + Rand.Range(-3f, -1f));
             m_curveY.SmoothTangents(dip);
 
