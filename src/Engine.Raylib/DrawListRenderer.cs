@@ -122,6 +122,7 @@ namespace Frostvale.Engine.RaylibHost
                 ref readonly var span = ref spans[c.FirstSpan + s];
                 var text = list.SpanText(span);
                 var color = RaylibHost.ToRl(span.Color);
+                bool graded = span.Graded && c.Colors >= 0;
                 var pen = span.Position;
                 for (int k = 0; k < text.Length; k++)
                 {
@@ -129,11 +130,57 @@ namespace Frostvale.Engine.RaylibHost
                     if (char.IsHighSurrogate(text[k]) && k + 1 < text.Length) { cp = char.ConvertToUtf32(text[k], text[k + 1]); k++; }
                     bool own = font == null || font.HasGlyph == null || font.HasGlyph(cp);
                     var f = own || fallback == null ? rl : rlFallback;
-                    if (cp > ' ') RL.Raylib.DrawTextCodepoint(f, cp, pen, size, color);
+                    if (cp > ' ')
+                    {
+                        if (graded) DrawGradedGlyph(f, cp, pen, size, span.Color, list.TextColors[c.Colors]);
+                        else RL.Raylib.DrawTextCodepoint(f, cp, pen, size, color);
+                    }
                     pen.X += font != null ? font.Metrics.Advance(cp, size) : size * 0.5f;
                 }
             }
             RL.Rlgl.PopMatrix();
+        }
+
+        // One glyph as raylib draws it, but with a colour per corner: the run's corner colours at the glyph's corners
+        // (or the corners themselves, per glyph), times the span's colour.
+        private static unsafe void DrawGradedGlyph(RL.Font f, int cp, Vector2 pen, float size, Color32 tint, in (VertexColors Colors, Rect Bounds) field)
+        {
+            if (f.Recs == null || f.Glyphs == null || f.BaseSize <= 0) return;
+            int index = RL.Raylib.GetGlyphIndex(f, cp);
+            var rec = f.Recs[index];
+            var glyph = f.Glyphs[index];
+            float scale = size / f.BaseSize, pad = f.GlyphPadding;
+            float x = pen.X + (glyph.OffsetX - pad) * scale, y = pen.Y + (glyph.OffsetY - pad) * scale;
+            float w = (rec.Width + 2f * pad) * scale, h = (rec.Height + 2f * pad) * scale;
+            float tw = f.Texture.Width, th = f.Texture.Height;
+            float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th, u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
+            var colors = field.Colors;
+            Color32 tl, tr, br, bl;
+            if (colors.PerQuad) { tl = colors.TopLeft; tr = colors.TopRight; br = colors.BottomRight; bl = colors.BottomLeft; }
+            else
+            {
+                var b = field.Bounds;
+                tl = colors.Apply(Color32.White, new Vector2(x, y), b);
+                tr = colors.Apply(Color32.White, new Vector2(x + w, y), b);
+                br = colors.Apply(Color32.White, new Vector2(x + w, y + h), b);
+                bl = colors.Apply(Color32.White, new Vector2(x, y + h), b);
+            }
+            RL.Rlgl.CheckRenderBatchLimit(4);
+            RL.Rlgl.SetTexture(f.Texture.Id);
+            RL.Rlgl.Begin(RL.DrawMode.Quads);
+            Corner(VertexColors.Multiply(tl, tint), u0, v0, x, y);
+            Corner(VertexColors.Multiply(bl, tint), u0, v1, x, y + h);
+            Corner(VertexColors.Multiply(br, tint), u1, v1, x + w, y + h);
+            Corner(VertexColors.Multiply(tr, tint), u1, v0, x + w, y);
+            RL.Rlgl.End();
+            RL.Rlgl.SetTexture(0);
+        }
+
+        private static void Corner(Color32 c, float u, float v, float x, float y)
+        {
+            RL.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            RL.Rlgl.TexCoord2f(u, v);
+            RL.Rlgl.Vertex2f(x, y);
         }
     }
 }

@@ -57,6 +57,8 @@ namespace Frostvale.Engine
         public Vector2 Position;
         /// <summary>Colour of the span's glyphs.</summary>
         public Color32 Color;
+        /// <summary>The run's corner colours (<see cref="DrawCommand.Colors"/>) tint this span's glyphs.</summary>
+        public bool Graded;
     }
 
     /// <summary>One entry of the draw list.</summary>
@@ -103,5 +105,7 @@ namespace Frostvale.Engine
         public float Rotation;
         /// <summary>Text: uniform scale.</summary>
         public float Scale;
+        /// <summary>Text: index of the run's corner colours in <see cref="DrawList.TextColors"/>, or −1.</summary>
+        public int Colors;
     }
 }

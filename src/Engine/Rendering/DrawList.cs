@@ -27,7 +27,8 @@ namespace Frostvale.Engine
         private TextSpan[] m_spans = new TextSpan[128];
         private char[] m_chars = new char[2048];
         private Rect[] m_clips = new Rect[16];
-        private int m_commandCount, m_vertexCount, m_indexCount, m_spanCount, m_charCount, m_clipCount;
+        private (VertexColors Colors, Rect Bounds)[] m_textColors = new (VertexColors, Rect)[8];
+        private int m_commandCount, m_vertexCount, m_indexCount, m_spanCount, m_charCount, m_clipCount, m_textColorCount;
         private int m_openText = -1;
         private bool m_sorted;
         private readonly Comparison<int> m_compare;
@@ -40,6 +41,10 @@ namespace Frostvale.Engine
 
         /// <summary>Number of commands.</summary>
         public int Count => m_commandCount;
+        /// <summary>Number of vertices so far.</summary>
+        public int VertexCount => m_vertexCount;
+        /// <summary>Corner colours of text runs, with the bounds (run-local pixels) they span.</summary>
+        public ReadOnlySpan<(VertexColors Colors, Rect Bounds)> TextColors => new ReadOnlySpan<(VertexColors, Rect)>(m_textColors, 0, m_textColorCount);
         /// <summary>Every vertex of the frame.</summary>
         public ReadOnlySpan<DrawVertex> Vertices => new ReadOnlySpan<DrawVertex>(m_vertices, 0, m_vertexCount);
         /// <summary>Every index of the frame (each relative to its command's first vertex).</summary>
@@ -63,7 +68,7 @@ namespace Frostvale.Engine
         /// <summary>Empties the list, keeping its storage.</summary>
         public void Clear()
         {
-            m_commandCount = m_vertexCount = m_indexCount = m_spanCount = m_charCount = m_clipCount = 0;
+            m_commandCount = m_vertexCount = m_indexCount = m_spanCount = m_charCount = m_clipCount = m_textColorCount = 0;
             m_openText = -1;
             m_sorted = false;
         }
@@ -130,7 +135,7 @@ namespace Frostvale.Engine
             if (m_commandCount == m_commands.Length) Array.Resize(ref m_commands, m_commands.Length * 2);
             ref var c = ref m_commands[m_commandCount];
             c = default;
-            c.Kind = kind; c.Key = key; c.Clip = clip; c.Sequence = m_commandCount;
+            c.Kind = kind; c.Key = key; c.Clip = clip; c.Sequence = m_commandCount; c.Colors = -1;
             m_commandCount++;
             m_sorted = false;
             return ref c;
@@ -407,15 +412,60 @@ namespace Frostvale.Engine
             m_openText = m_commandCount - 1;
         }
 
+        /// <summary>
+        /// Lays corner colours over the open text run: spans added with <c>graded</c> multiply their glyphs by them,
+        /// spread over <paramref name="bounds"/> (run-local pixels, y down) or per glyph.
+        /// </summary>
+        public void SetTextColors(in VertexColors colors, Rect bounds)
+        {
+            if (m_openText < 0) throw new InvalidOperationException("SetTextColors needs BeginText first.");
+            if (m_textColorCount == m_textColors.Length) Array.Resize(ref m_textColors, m_textColors.Length * 2);
+            m_textColors[m_textColorCount] = (colors, bounds);
+            m_commands[m_openText].Colors = m_textColorCount++;
+        }
+
+        /// <summary>
+        /// Multiplies the colours of the vertices added since <paramref name="firstVertex"/> by corner colours: spread
+        /// over their bounds, or (per quad) each four vertices a quad with its corners clockwise from the top left.
+        /// </summary>
+        public void Recolor(int firstVertex, in VertexColors colors)
+        {
+            int n = m_vertexCount - firstVertex;
+            if (n <= 0) return;
+            if (colors.PerQuad && n % 4 == 0)
+            {
+                for (int i = firstVertex; i < m_vertexCount; i += 4)
+                {
+                    m_vertices[i].Color = VertexColors.Multiply(m_vertices[i].Color, colors.TopLeft);
+                    m_vertices[i + 1].Color = VertexColors.Multiply(m_vertices[i + 1].Color, colors.TopRight);
+                    m_vertices[i + 2].Color = VertexColors.Multiply(m_vertices[i + 2].Color, colors.BottomRight);
+                    m_vertices[i + 3].Color = VertexColors.Multiply(m_vertices[i + 3].Color, colors.BottomLeft);
+                }
+                return;
+            }
+            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+            for (int i = firstVertex; i < m_vertexCount; i++)
+            {
+                var p = m_vertices[i].Position;
+                x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+            }
+            var bounds = new Rect(x0, y0, x1 - x0, y1 - y0);
+            for (int i = firstVertex; i < m_vertexCount; i++)
+                m_vertices[i].Color = colors.Apply(m_vertices[i].Color, m_vertices[i].Position, bounds);
+        }
+
         /// <summary>Adds characters at a position (top of the line box, relative to the run's origin) in one colour.</summary>
-        public void AddTextSpan(ReadOnlySpan<char> text, Vector2 position, Color32 color)
+        public void AddTextSpan(ReadOnlySpan<char> text, Vector2 position, Color32 color) => AddTextSpan(text, position, color, false);
+
+        /// <summary>Adds characters in one colour; <paramref name="graded"/> lets the run's corner colours tint them.</summary>
+        public void AddTextSpan(ReadOnlySpan<char> text, Vector2 position, Color32 color, bool graded)
         {
             if (m_openText < 0) throw new InvalidOperationException("AddTextSpan needs BeginText first.");
             if (text.Length == 0) return;
             if (m_charCount + text.Length > m_chars.Length) Array.Resize(ref m_chars, Math.Max(m_chars.Length * 2, m_charCount + text.Length));
             if (m_spanCount == m_spans.Length) Array.Resize(ref m_spans, m_spans.Length * 2);
             text.CopyTo(new Span<char>(m_chars, m_charCount, text.Length));
-            m_spans[m_spanCount++] = new TextSpan { FirstChar = m_charCount, CharCount = text.Length, Position = position, Color = color };
+            m_spans[m_spanCount++] = new TextSpan { FirstChar = m_charCount, CharCount = text.Length, Position = position, Color = color, Graded = graded };
             m_charCount += text.Length;
             m_commands[m_openText].SpanCount++;
         }

@@ -197,12 +197,19 @@ namespace Frostvale.Engine
 
         /// <summary>Emits the laid-out text as one run: lines placed in <paramref name="box"/> (local pixels, y down) by <paramref name="anchor"/>.</summary>
         /// <remarks>Local pixels map to the canvas by rotating by <paramref name="rotation"/> degrees (clockwise) and scaling by <paramref name="scale"/> about <paramref name="origin"/>.</remarks>
-        public void Emit(DrawList list, in SortKey key, Rect box, TextAnchor anchor, Vector2 origin, float rotation = 0f, float scale = 1f, int clip = -1, float alpha = 1f)
+        /// <remarks><paramref name="colors"/>, when given, tint the glyphs outside colour tags, spread over the laid-out block.</remarks>
+        public void Emit(DrawList list, in SortKey key, Rect box, TextAnchor anchor, Vector2 origin, float rotation = 0f, float scale = 1f, int clip = -1, float alpha = 1f, VertexColors? colors = null)
         {
             if (m_lineCount == 0) return;
             int col = (int)anchor % 3, row = (int)anchor / 3;
             float y = row == 0 ? box.Y : row == 1 ? box.Y + (box.Height - Height) * 0.5f : box.YMax - Height;
             list.BeginText(key, Font, Size, origin, rotation, scale, clip);
+            if (colors.HasValue)
+            {
+                // the block the lines fill: as wide as the widest line, placed as the anchor places it
+                float bx = col == 0 ? box.X : col == 1 ? box.X + (box.Width - Width) * 0.5f : box.XMax - Width;
+                list.SetTextColors(colors.Value, new Rect(bx, y, Width, Height));
+            }
             var metrics = Font.Metrics;
             for (int l = 0; l < m_lineCount; l++, y += LineHeight)
             {
@@ -218,7 +225,7 @@ namespace Frostvale.Engine
                         if (i > runStart)
                         {
                             var c = alpha < 1f ? m_colors[runStart].FadeBy(alpha) : m_colors[runStart];
-                            list.AddTextSpan(new ReadOnlySpan<char>(m_plain, runStart, i - runStart), new Vector2(runX, y), c);
+                            list.AddTextSpan(new ReadOnlySpan<char>(m_plain, runStart, i - runStart), new Vector2(runX, y), c, colors.HasValue && !m_tagged[runStart]);
                         }
                         if (i == e) break;
                         runStart = i; runX = x;

@@ -10,6 +10,8 @@ namespace Frostvale.Engine.UI
         public Color Color = Color.White;
         /// <summary>Whether the pointer can hit this element.</summary>
         public bool RaycastTarget = true;
+        /// <summary>Corner colours multiplied into the element's own (a gradient), or none.</summary>
+        public VertexColors? VertexColors;
 
         /// <summary>The element's rectangle.</summary>
         public RectTransform RectTransform => Transform as RectTransform;

@@ -49,6 +49,7 @@ namespace Frostvale.Engine.UI
             var local = UIDraw.Down(r);
             var c32 = col.ToColor32();
             var key = d.NextKey();
+            int first = d.List.VertexCount;
             switch (Type)
             {
                 case ImageType.Sliced when Sprite != null && Sprite.HasBorder:
@@ -62,6 +63,7 @@ namespace Frostvale.Engine.UI
                     d.List.AddImage(key, Sprite, toCanvas, local, c32, false, false, d.Clip);
                     break;
             }
+            if (VertexColors.HasValue) d.List.Recolor(first, VertexColors.Value);
         }
     }
 }

@@ -90,14 +90,14 @@ namespace Frostvale.Engine.UI
                 Emit(d, OutlineColor, new Vector2(0f, -o), origin, rotation, scale, alpha);
                 Emit(d, OutlineColor, new Vector2(0f, o), origin, rotation, scale, alpha);
             }
-            Emit(d, Color, Vector2.Zero, origin, rotation, scale, alpha);
+            Emit(d, Color, Vector2.Zero, origin, rotation, scale, alpha, VertexColors);
         }
 
-        private void Emit(UIDraw d, Color color, Vector2 offset, Vector2 origin, float rotation, float scale, float alpha)
+        private void Emit(UIDraw d, Color color, Vector2 offset, Vector2 origin, float rotation, float scale, float alpha, VertexColors? colors = null)
         {
             m_layout.SetBaseColor(color.ToColor32());
             var size = m_layoutSize;
-            m_layout.Emit(d.List, d.NextKey(), new Rect(offset.X, offset.Y, size.X, size.Y), Alignment, origin, rotation, scale, d.Clip, alpha);
+            m_layout.Emit(d.List, d.NextKey(), new Rect(offset.X, offset.Y, size.X, size.Y), Alignment, origin, rotation, scale, d.Clip, alpha, colors);
         }
     }
 }

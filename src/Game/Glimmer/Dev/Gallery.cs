@@ -36,6 +36,10 @@ namespace Glimmer.Dev
             var title = UIBuild.Label("Title", panel.Transform, "Gallery", 84, new Vector2(900, 110), new Vector2(0, 800), Skin.Snow);
             title.ShadowOffset = new Vector2(0, -5); title.ShadowColor = Skin.Shade;
             title.Font = Skin.TitleFont;
+            // the title in a frost gradient, white above to ice blue below
+            var frost = title.GameObject.AddComponent<Quartz.UI.Gradient>();
+            frost.vertex1 = Color.White;
+            frost.vertex2 = WinterPalette.Ice;
 
             // Buttons in every colour, one disabled.
             string[] names = { "green", "blue", "gold", "red", "grey" };

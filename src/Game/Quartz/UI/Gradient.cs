@@ -37,6 +37,43 @@ namespace Quartz.UI
         /// <inheritdoc/>
         protected override void Start() => targetGraphic ??= GetComponent<Graphic>();
 
+        /// <summary>Lays the gradient on the graphic's drawing each frame (its fields may have changed).</summary>
+        protected override void LateUpdate()
+        {
+            if (targetGraphic != null) targetGraphic.VertexColors = CornerColors();
+        }
+
+        /// <inheritdoc/>
+        protected override void OnDisable()
+        {
+            if (targetGraphic != null) targetGraphic.VertexColors = null;
+        }
+
+        /// <summary>
+        /// The gradient as the corner colours the graphic is drawn with: across the whole graphic, or per quad (each
+        /// character of a text) with the diagonals' mid colours on the other two corners.
+        /// </summary>
+        public VertexColors CornerColors()
+        {
+            Color32 a = vertex1.ToColor32(), b = vertex2.ToColor32();
+            bool local = gradientMode == GradientMode.Local;
+            switch (local ? gradientDir : gradientDir == GradientDir.Horizontal ? GradientDir.Horizontal : GradientDir.Vertical)
+            {
+                case GradientDir.Horizontal: return VertexColors.Horizontal(a, b, local);
+                case GradientDir.DiagonalLeftToRight:
+                {
+                    var mid = Color.Lerp(vertex2, vertex1, 0.55f).ToColor32();
+                    return new VertexColors { TopLeft = a, BottomRight = b, TopRight = mid, BottomLeft = mid, PerQuad = true };
+                }
+                case GradientDir.DiagonalRightToLeft:
+                {
+                    var mid = Color.Lerp(vertex1, vertex2, 0.5f).ToColor32();
+                    return new VertexColors { TopRight = a, BottomLeft = b, TopLeft = mid, BottomRight = mid, PerQuad = true };
+                }
+                default: return VertexColors.Vertical(a, b, local);
+            }
+        }
+
         /// <summary>Whether every channel of <paramref name="a"/> and <paramref name="b"/> differs by less than 0.003.</summary>
         public static bool CompareCarefully(Color a, Color b) =>
             MathF.Abs(a.R - b.R) < 0.003f && MathF.Abs(a.G - b.G) < 0.003f && MathF.Abs(a.B - b.B) < 0.003f && MathF.Abs(a.A - b.A) < 0.003f;

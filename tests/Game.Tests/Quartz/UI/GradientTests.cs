@@ -99,5 +99,23 @@ namespace Frostvale.Game.Tests.Quartz.UI
             Assert.Equal(Bottom, again[3].color);
             Assert.Equal(Color.Lerp(Top, Bottom, 0.5f), again[0].color);
         }
+
+        [Theory]
+        [InlineData(Gradient.GradientMode.Global, Gradient.GradientDir.Vertical, false, true)]
+        [InlineData(Gradient.GradientMode.Global, Gradient.GradientDir.DiagonalLeftToRight, false, true)] // the whole mesh has no diagonal: vertical
+        [InlineData(Gradient.GradientMode.Local, Gradient.GradientDir.Horizontal, true, false)]
+        public void The_graphic_is_drawn_with_the_gradients_corner_colours_until_it_is_turned_off(Gradient.GradientMode mode, Gradient.GradientDir dir, bool perQuad, bool vertical)
+        {
+            var g = Make(mode, dir);
+            var colors = g.targetGraphic.VertexColors;
+            Assert.True(colors.HasValue);
+            Assert.Equal(perQuad, colors.Value.PerQuad);
+            Assert.Equal(Top.ToColor32(), colors.Value.TopLeft);
+            Assert.Equal((vertical ? Top : Bottom).ToColor32(), colors.Value.TopRight);
+            Assert.Equal((vertical ? Bottom : Top).ToColor32(), colors.Value.BottomLeft);
+            g.Enabled = false;
+            Host.Step();
+            Assert.Null(g.targetGraphic.VertexColors);
+        }
     }
 }
