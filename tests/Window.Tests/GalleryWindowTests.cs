@@ -23,8 +23,11 @@ namespace Frostvale.Window.Tests
             // The row of buttons: green, blue, gold and red are strongly coloured.
             Assert.True(img.Count(60, 250, 960, 100, (r, g, b) => g > 150 && r < 120 && b < 120) > 800, "green button missing");
             Assert.True(img.Count(60, 250, 960, 100, (r, g, b) => r > 180 && g < 90 && b < 100) > 800, "red button missing");
-            // The title: white glyphs on the dark panel.
-            Assert.True(img.Count(300, 100, 480, 120, (r, g, b) => r > 220 && g > 220 && b > 220) > 2000, "title missing");
+            // The title: light glyphs on the dark panel, in a gradient from white above to ice blue below.
+            Assert.True(img.Count(300, 100, 480, 120, (r, g, b) => r > 140 && g > 190 && b > 220) > 2000, "title missing");
+            int white = img.Count(300, 100, 480, 50, (r, g, b) => r > 225 && g > 225 && b > 225);
+            int ice = img.Count(300, 165, 480, 50, (r, g, b) => r < 200 && g > 180 && b > 220);
+            Assert.True(white > 300 && ice > 300, $"no gradient on the title: {white} white pixels above, {ice} ice blue below");
 
             using var game2 = new GameProcess();
             var boxed = GameProcess.ShotPath("gallery-message.png");
