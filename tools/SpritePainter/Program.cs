@@ -34,6 +34,7 @@ namespace Frostvale.Tools.SpritePainter
             CloudPainter.PaintAll(output);
             FrontDoorPainter.PaintAll(output);
             SummerPainter.PaintAll(output);
+            LobbyPainter.PaintAll(output);
 
             output.WriteIndexes();
             string preview = Path.Combine(repo, "tools", "SpritePainter", "preview");

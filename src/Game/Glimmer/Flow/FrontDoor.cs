@@ -105,6 +105,7 @@ namespace Glimmer
             PromptScreens.Register(ctx.Resources);
             CloudScreenAssets.Register(ctx.Resources);
             FlowStandIns.Register(ctx.Resources);
+            RewardScreens.Register(ctx.Resources);
             ctx.Resources.Register("UI/Intro", _ => BuildIntroScreen(ctx));
             ctx.Resources.Register("UI/Lobby", _ => BuildLobbyScreen(ctx));
         }

@@ -104,25 +104,49 @@ namespace Quartz.UI
             if (m_storedLayerList.TryGetValue(uiName, out var kept) && IsAlive(kept)) layer = kept;
             else
             {
-                var path = m_uiPath + "/" + uiName;
-                var template = Resources.LoadTemplate(path);
-                if (template == null)
-                {
-                    Log.Error("Failed to load ui asset - " + path);
-                    Log.Error("This is not a valid ui asset(" + uiName + ")");
-                    return null;
-                }
-                var go = template.Instantiate(m_popupStorage);
-                go.Name = uiName;
-                layer = go.GetComponent<UILayer>();
-                if (layer == null)
-                {
-                    Log.Error("This is not a valid ui asset(" + uiName + ")");
-                    Destroy(go);
-                    return null;
-                }
+                layer = CreateLayer(uiName);
+                if (layer == null) return null;
                 if (layer.m_layerType == UILayer.Type.Hud) m_storedLayerList[uiName] = layer;
             }
+            return OpenLayer(layer, args);
+        }
+
+        /// <summary>
+        /// Makes a new, inactive screen of the asset without opening it (a showing that waits its turn); null when the
+        /// asset is missing or holds no screen.
+        /// </summary>
+        public UILayer CreateLayer(string uiName)
+        {
+            var path = m_uiPath + "/" + uiName;
+            var template = Resources.LoadTemplate(path);
+            if (template == null)
+            {
+                Log.Error("Failed to load ui asset - " + path);
+                Log.Error("This is not a valid ui asset(" + uiName + ")");
+                return null;
+            }
+            var go = template.Instantiate(m_popupStorage);
+            go.Name = uiName;
+            var layer = go.GetComponent<UILayer>();
+            if (layer == null)
+            {
+                Log.Error("This is not a valid ui asset(" + uiName + ")");
+                Destroy(go);
+                return null;
+            }
+            go.SetActive(false);
+            return layer;
+        }
+
+        /// <summary>Whether the asset exists, so that a screen of that name can open.</summary>
+        public bool CanOpen(string uiName)
+            => (m_storedLayerList.TryGetValue(uiName, out var kept) && IsAlive(kept)) || Resources.LoadTemplate(m_uiPath + "/" + uiName) != null;
+
+        /// <summary>Opens a screen made by <see cref="CreateLayer"/> (or kept) on its layer with an argument array.</summary>
+        public UILayer OpenLayer(UILayer layer, object[] args)
+        {
+            if (!IsAlive(layer)) return null;
+            args ??= Array.Empty<object>();
             Transform parent;
             switch (layer.m_layerType)
             {
