@@ -44,7 +44,7 @@ namespace Frostvale.Game.Tests.Flow
             Assert.True(Options.TermsAndPrivacyAgreed);
             ToLobby();
             var lobby = (UILobby)UIManager.Instance.CurrentHud;
-            Assert.Equal("Lv.1", lobby.m_levelText.Value);
+            Assert.Equal("Level 1", lobby.m_levelText.Value);
             lobby.OnPlay();
             Assert.True(Host.StepUntil(() => Current is PlaySubscene p && p.IsPlaying, 20 * SECOND), "the level never reached its briefing");
             Assert.Equal(1, Playboard.Instance.CurLevel);
@@ -88,7 +88,7 @@ namespace Frostvale.Game.Tests.Flow
             ((UIIntro)UIManager.Instance.CurrentHud).OnStart();
             Assert.True(second.StepUntil(() => UIManager.Instance.CurrentHud is UILobby, 10 * SECOND));
             var lobby = (UILobby)UIManager.Instance.CurrentHud;
-            Assert.Equal("Lv.5", lobby.m_levelText.Value);
+            Assert.Equal("Level 5", lobby.m_levelText.Value);
             Assert.Equal("777", lobby.m_coinText.Value);
             // The file was read, not replaced by a new record.
             Assert.Equal(global::Glimmer.Player.LoadOutcome.Loaded, global::Glimmer.Player.LastLoadOutcome);

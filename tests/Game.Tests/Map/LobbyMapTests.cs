@@ -35,7 +35,7 @@ namespace Frostvale.Game.Tests.Map
         public void The_lobby_map_stands_on_the_current_level_and_a_tapped_level_starts_with_its_pages_background()
         {
             LobbySubscene lobby = ToLobby();
-            MapController map = lobby.m_map;
+            MapController map = lobby.m_mapController;
             Assert.True(map.GameObject.ActiveInHierarchy);
             Assert.Equal(5, P.CurrentLevel);
             Assert.Equal(map.FindLevel(5).Transform.Position, map.m_indicator.Transform.Position);
@@ -60,7 +60,7 @@ namespace Frostvale.Game.Tests.Map
         public void Back_from_a_won_level_the_pin_walks_on_and_with_next_the_next_level_starts(LobbyMode mode)
         {
             LobbySubscene lobby = ToLobby();
-            MapController map = lobby.m_map;
+            MapController map = lobby.m_mapController;
             // level 5 was played and won; the result screen goes back to the lobby with the next level
             P.CurrentLevel = 5;
             P.StageClear(5, 3);

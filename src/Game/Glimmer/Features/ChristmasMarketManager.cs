@@ -9,6 +9,9 @@ namespace Glimmer
         /// <summary>Start-up has run.</summary>
         public bool IsInitialized { get; private set; }
 
+        /// <summary>Whether the garden has floors to plant on (its plant data is built); the lobby enters it only then.</summary>
+        public bool HasFloors { get; protected set; }
+
         /// <summary>Builds the plant data (none yet: the garden is not part of this build).</summary>
         public override void Initialize()
         {

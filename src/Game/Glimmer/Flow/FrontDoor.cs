@@ -107,7 +107,7 @@ namespace Glimmer
             FlowStandIns.Register(ctx.Resources);
             RewardScreens.Register(ctx.Resources);
             ctx.Resources.Register("UI/Intro", _ => BuildIntroScreen(ctx));
-            ctx.Resources.Register("UI/Lobby", _ => BuildLobbyScreen(ctx));
+            LobbyScreens.Register(ctx.Resources);
         }
 
         private static Camera MainCamera()
@@ -210,9 +210,9 @@ namespace Glimmer
             Sub<IntroSubscene>(switcherGo, "intro", "Intro");
             var lobby = Sub<LobbySubscene>(switcherGo, "lobby", "Lobby");
             MapContent map = MapContent.Load();
-            lobby.m_map = MapBuilder.Build(lobby.Transform, map);
+            lobby.m_mapController = MapBuilder.Build(lobby.Transform, map);
             // the map covers the lobby's picture while the lobby shows
-            lobby.m_map.GameObject.AddComponent<HideWhileActive>().m_target = back.GameObject;
+            lobby.m_mapController.GameObject.AddComponent<HideWhileActive>().m_target = back.GameObject;
             Sub<MarketSubscene>(switcherGo, "market", "Market");
             var play = Sub<PlaySubscene>(switcherGo, "play", "Play");
             BuildPlay(ctx, play, back.GameObject, map);
@@ -323,34 +323,6 @@ namespace Glimmer
 
             intro.m_offerTheme = OfferTheme;
             intro.m_openConsentGuide = OpenConsentGuide;
-            return go;
-        }
-
-        private static GameObject BuildLobbyScreen(EngineContext ctx)
-        {
-            var rt = new RectTransform();
-            var go = new GameObject("Lobby", rt);
-            rt.StretchToParent();
-            var lobby = go.AddComponent<UILobby>();
-            lobby.m_layerType = UILayer.Type.Hud;
-
-            // The canvas is always 1080 × 1920, so the top bar sits at a fixed height above the centre.
-            var top = UIBuild.Image("Top", rt, Skin.Inner, new Vector2(1020, 150), new Vector2(0, 850), new Color(1f, 1f, 1f, 0.92f));
-            var coin = UIBuild.Image("Coin", top.Transform, ctx.Sprites.Get("Sprites/Ui/Icons/coin"), new Vector2(100, 100), new Vector2(-420, 0));
-            coin.RaycastTarget = false;
-            lobby.m_coinText = UIBuild.Label("Coins", top.Transform, "", 60, new Vector2(360, 110), new Vector2(-170, 0), Skin.Ink, TextAnchor.MiddleLeft);
-            lobby.m_coinText.Font = Skin.TitleFont;
-
-            // a bar along the bottom, so the map shows above it
-            var panel = UIBuild.Image("Panel", rt, Skin.Panel, new Vector2(1040, 250), new Vector2(0, -825));
-            var caption = UIBuild.Label("Caption", panel.Transform, TextTable.Localize("next_level", "Next level"), 44, new Vector2(440, 60), new Vector2(-250, 50), WinterPalette.Gold);
-            caption.Font = Skin.BodyFont;
-            lobby.m_levelText = UIBuild.Label("Level", panel.Transform, "", 100, new Vector2(440, 120), new Vector2(-250, -30), Skin.Snow);
-            lobby.m_levelText.ShadowOffset = new Vector2(0, -6); lobby.m_levelText.ShadowColor = Skin.Shade;
-            lobby.m_levelText.Font = Skin.TitleFont;
-            var play = FlowStandIns.StyledButton("Play", panel.Transform, Skin.ButtonGreen, new Vector2(420, 160), new Vector2(240, 0), UILobby.PlayLabel);
-            play.OnClick.AddListener(lobby.OnPlay);
-            lobby.m_playButton = play;
             return go;
         }
     }

@@ -1,72 +1,454 @@
+using System;
 using Frostvale.Engine;
+using Frostvale.Platform.Services;
 using Quartz;
-using Quartz.Sound;
+using Quartz.Services;
+using Quartz.Sys;
 using Quartz.UI;
 
 namespace Glimmer
 {
     /// <summary>
-    /// The lobby sub-scene ("lobby"). Arguments: the <see cref="LobbyMode"/> and, for a return from a level, the level
-    /// to show. Its first start-of-visit step clears the cover the title or a level left; then the lobby plays its music.
-    /// Back from a level with <see cref="LobbyMode.Stop"/> or <see cref="LobbyMode.Next"/> and the next level, the map
-    /// stands on the level before it and the pin walks on once the cover has cleared (with Next the level then starts).
+    /// The lobby sub-scene ("lobby"): the level map under the lobby screen. Each visit focuses the map, runs the
+    /// start-of-visit steps one after another (each may open one popup and goes on when it closes) and then acts on the
+    /// <see cref="Glimmer.LobbyMode"/> it was entered with: walk the pin on, open the next level's mission popup, or
+    /// replay. Arguments: none, <c>[mode]</c> or <c>[mode, reserved level]</c>.
     /// </summary>
     public class LobbySubscene : Subscene
     {
-        /// <summary>How this visit was entered.</summary>
-        public LobbyMode Mode { get; private set; }
+        /// <summary>Preference: the last 200-level block the cloud-save hint was shown for.</summary>
+        public const string SAVE_GUIDE_KEY = "latest_save_guide_level";
+        /// <summary>Asset of the mission popup.</summary>
+        public const string MISSION_ASSET = "Mission";
 
-        /// <summary>The level map (scene data).</summary>
-        public MapController m_map;
+        /// <summary>The level map.</summary>
+        public MapController m_mapController;
+        /// <summary>The lobby screen opened by this visit.</summary>
+        public UILobby m_uiLobby;
 
-        /// <summary>The level the pin walks to in this visit, 0 for none.</summary>
+        /// <summary>How the current visit was entered.</summary>
+        public LobbyMode LobbyMode { get; private set; }
+        /// <summary>The level passed in with the mode; 0 when none.</summary>
         public int ReservedLevel { get; private set; }
+        /// <summary>Whether a step of this visit showed an event popup.</summary>
+        public bool IsEventDisplayed { get; private set; }
+        /// <summary>True until the first visit of this run has registered its steps.</summary>
+        public bool IsFirst { get; private set; } = true;
+        /// <summary>The market popup asked to enter the garden market after the steps.</summary>
+        public bool IsReservedMarket { get; set; }
+        /// <summary>Whether the steps of this visit have all run.</summary>
+        public bool IsSequenceEnded { get; private set; }
 
         private bool m_starting;
 
         /// <inheritdoc/>
         public override void OnActive(object[] args)
         {
-            Mode = args != null && args.Length > 0 && args[0] is LobbyMode m ? m : LobbyMode.None;
-            int level = args != null && args.Length > 1 && args[1] is int l ? l : 0;
-            bool walk = m_map != null && level > 0 && (Mode == LobbyMode.Stop || Mode == LobbyMode.Next);
-            ReservedLevel = walk ? level : 0;
-            if (!walk && level > 0) Player.CurrentLevel = level;
             base.OnActive(args);
             m_starting = false;
-            m_map?.FocuseTo(walk ? level - 1 : Player.CurrentLevel);
-            EventMessenger.AddListener(Message.SelectLevel, OnSelectLevel);
-            if (m_uiHud is UILobby hud) hud.m_subscene = this;
-            var settings = ContentsSetting.Instance;
-            if (settings != null && SoundManager.IsValidInstance) SoundManager.Instance.PlayMusic(settings.LobbyBGMClip, 0.5f, true);
-            RegisterSequencer((seq, next) => { UIManager.FadeIn(0.5f, null); return true; });
-            if (walk) RegisterSequencer((seq, next) => { m_map.MoveToLevel(ReservedLevel, Mode == LobbyMode.Next); return true; });
+            IsSequenceEnded = false;
+            EventMessenger.AddListener(Message.SelectLevel, OnLevelSelected);
+            EventMessenger.AddListener(Message.UpdateTheme, OnUpdateTheme);
+            m_uiLobby = m_uiHud as UILobby;
+
+            args ??= Array.Empty<object>();
+            int focus;
+            if (args.Length == 0)
+            {
+                LobbyMode = LobbyMode.None;
+                ReservedLevel = 0;
+                focus = Player.CurrentLevel;
+            }
+            else if (args[0] is LobbyMode mode && mode != LobbyMode.None && args.Length > 1 && args[1] is int reserved)
+            {
+                LobbyMode = mode;
+                ReservedLevel = reserved;
+                focus = reserved > 0 ? reserved - 1 : Player.CurrentLevel;
+            }
+            else
+            {
+                LobbyMode = args[0] is LobbyMode m ? m : LobbyMode.None;
+                ReservedLevel = 0;
+                focus = Player.CurrentLevel;
+            }
+            if (m_mapController != null) m_mapController.FocuseTo(focus);
+
+            IsEventDisplayed = false;
+            RegisterSteps();
+            IsFirst = false;
+            PlayLobbyMusic();
         }
 
         /// <inheritdoc/>
         public override void OnInactive()
         {
-            EventMessenger.RemoveListener(Message.SelectLevel, OnSelectLevel);
+            EventMessenger.RemoveListener(Message.SelectLevel, OnLevelSelected);
+            EventMessenger.RemoveListener(Message.UpdateTheme, OnUpdateTheme);
             base.OnInactive();
         }
 
-        // A level button on the map was tapped.
-        private void OnSelectLevel() => Play(MapController.CurLevel);
+        /// <summary>The theme changed: its lobby music plays.</summary>
+        public void OnUpdateTheme() => PlayLobbyMusic();
+
+        private static void PlayLobbyMusic()
+        {
+            var settings = ContentsSetting.Instance;
+            if (settings != null) GameServices.Music.PlayMusic(settings.LobbyBGMClip, 1f, true);
+        }
+
+        // ---- levels ---------------------------------------------------------------------------------------------
+
+        /// <summary>A level was chosen (a map button, the pin's arrival, the play button): its mission popup opens.</summary>
+        public void OnLevelSelected() => OnLevelStart(MapController.CurLevel, MapController.CurMap);
 
         /// <summary>
-        /// Starts a level, brought into the playable range, with the background of its map page: the switcher shows the
-        /// loading screen and enters "play". A second start while the first is under way is ignored.
+        /// Makes <paramref name="level"/> (brought into the playable range, so the popup and play start the level shown)
+        /// the current level and opens its mission popup, whose play button starts it.
         /// </summary>
-        public void Play(int level)
+        public void OnLevelStart(int level, int map)
         {
-            if (m_starting)
+            Player.CurrentLevel = MapController.ClampPlayable(level);
+            Player.CurrentMap = map;
+            var mission = UIManager.IsValidInstance ? UIManager.Instance.Open<UIMission>(MISSION_ASSET, Player.CurrentLevel) : null;
+            if (mission == null)
+            {
+                // Without the popup the level starts at once, rather than the tap doing nothing.
+                Log.Warning("The mission popup could not open; level " + Player.CurrentLevel + " starts at once.");
+                OnLevelStart();
                 return;
+            }
+            mission.OnPlayCallbackCallback = OnLevelStart;
+            mission.OnPlayWithExtraMovesCallback = OnLevelStartWithExtraMove;
+        }
+
+        /// <summary>Starts the current level: the switcher shows the loading screen and enters "play". A second start is ignored.</summary>
+        public void OnLevelStart()
+        {
+            if (m_starting) return;
             m_starting = true;
-            level = MapController.ClampPlayable(level);
-            LevelInfo button = m_map != null ? m_map.FindLevel(level) : null;
-            Player.CurrentLevel = level;
-            Player.CurrentMap = button != null ? button.Map : MapController.CurMap;
-            m_manager?.Activate("play", 0f, level);
+            m_manager?.Activate("play", 0f, Player.CurrentLevel);
+        }
+
+        /// <summary>Plays the current level with extra moves after a rewarded advertisement; nothing happens without one.</summary>
+        public void OnLevelStartWithExtraMove()
+            => RewardAdvert.Current.Show(earned => { if (earned) OnLevelStart(); });
+
+        // ---- the start-of-visit steps ---------------------------------------------------------------------------
+
+        private void RegisterSteps()
+        {
+            RegisterSequencer(EventProcCloseLoading);
+            if (Player.LastLevel <= 0)
+            {
+                RegisterSequencer(EventProcPrologue);
+                if (IsFirst) RegisterSequencer(EventProcPlayFirst);
+                return;
+            }
+            DailyReset();
+            if (IsAutoPlay) return;
+            RegisterSequencer(EventProcEpisodeClear);
+            RegisterSequencer(EventProcPrologue);
+            RegisterSequencer(EventProcBadgeBonus);
+            RegisterSequencer(EventProcSpinWheel);
+            RegisterSequencer(EventProcDailyReward);
+            RegisterSequencer(EventProcGetFree);
+            RegisterSequencer(EventProcInviteFriends);
+            RegisterSequencer(EventProcProvocation);
+            RegisterSequencer(EventProcAdventCalendar);
+            RegisterSequencer(EventProcDailyQuest);
+            RegisterSequencer(EventProcChristmasMarket);
+        }
+
+        private static bool IsAutoPlay => Playboard.IsAutoPlay || (SystemConfigure.IsValidInstance && SystemConfigure.Instance.IsAutoPlay);
+
+        /// <summary>The first visit of a day clears the daily popups' opened marks; later visits that day set them.</summary>
+        private static void DailyReset()
+        {
+            if (Player.OpenableEventPopup)
+            {
+                LobbyMarks.Set(false);
+                Player.UpdateEventPopupDay();
+                Player.Save();
+            }
+            else LobbyMarks.Set(true);
+        }
+
+        /// <summary>
+        /// Opens <paramref name="asset"/> and goes on (<paramref name="next"/>) when it has closed, after
+        /// <paramref name="closed"/>. True (finished at once, nothing opened) when the screen cannot open.
+        /// </summary>
+        private static bool OpenStep(string asset, object[] args, Sequencer.NextTriggerCallback next, Action<UILayer> closed = null)
+        {
+            var screen = OpenScreen(asset, args);
+            if (screen == null) return true;
+            screen.OnClosedCallback = () => { closed?.Invoke(screen); next(); };
+            return false;
+        }
+
+        /// <summary>Opens a screen when its asset exists; null, quietly, when it does not (its feature is not in the game yet).</summary>
+        internal static UILayer OpenScreen(string asset, params object[] args)
+        {
+            if (!UIManager.IsValidInstance || !UIManager.Instance.CanOpen(asset)) return null;
+            return UIManager.Instance.Open(asset, args ?? Array.Empty<object>());
+        }
+
+        /// <summary>Whether a screen of the asset can open.</summary>
+        internal static bool CanOpen(string asset) => UIManager.IsValidInstance && UIManager.Instance.CanOpen(asset);
+
+        /// <summary>Clears the cover over 1 s, without waiting for it.</summary>
+        public bool EventProcCloseLoading(Sequencer sequencer, Sequencer.NextTriggerCallback next)
+        {
+            UIManager.FadeIn(1f, null);
+            return true;
+        }
+
+        /// <summary>The theme's prologue story, once.</summary>
+        public bool EventProcPrologue(Sequencer sequencer, Sequencer.NextTriggerCallback next)
+        {
+            var theme = ThemeManager.CurrentTheme;
+            if (Prefs.GetInt(PrologueKey(theme), 0) != 0) return true;
+            return OpenStep(theme == ThemeManager.Theme.Vacation ? "VaPrologue" : "Prologue", Array.Empty<object>(), next);
+        }
+
+        /// <summary>The preference marking a theme's prologue as seen.</summary>
+        public static string PrologueKey(ThemeManager.Theme theme) => "prologue_" + theme;
+
+        /// <summary>A new player's first visit of the run goes straight into the current level (level 1).</summary>
+        public bool EventProcPlayFirst(Sequencer sequencer, Sequencer.NextTriggerCallback next)
+        {
+            OnLevelStart();
+            return true;
+        }
+
+        /// <summary>The episode reward of the level just played.</summary>
+        public bool EventProcEpisodeClear(Sequencer sequencer, Sequencer.NextTriggerCallback next)
+        {
+            if (LobbyMode != LobbyMode.Stop && LobbyMode != LobbyMode.Next && LobbyMode != LobbyMode.Replay) return true;
+            var lobby = UILobby.Instance;
+            if (lobby == null) return true;
+            return !lobby.OnEpisodeClear(Player.CurrentLevel, () => next());
+        }
+
+        /// <summary>The badge gift once enough badges are collected.</summary>
+        public bool EventProcBadgeBonus(Sequencer sequencer, Sequencer.NextTriggerCallback next)
+        {
+            if (Player.BadgePonints < Player.GetRequiredBadgesToReward() || !CanOpen("BadgeBonus")) return true;
+            IsEventDisplayed = true;
+            return OpenStep("BadgeBonus", Array.Empty<object>(), next);
+        }
+
+        /// <summary>The spin wheel's unlock notice, or its free spin of the day.</summary>
+        public bool EventProcSpinWheel(Sequencer sequencer, Sequencer.NextTriggerCallback next)
+            => UnlockOrDaily(EventType.SpinWheel, "SpinWheel", Player.UsableFreeSpin && !LobbyMarks.SpinWheelOpened,
+                () => LobbyMarks.SpinWheelOpened = true, next);
+
+        /// <summary>The daily gifts' unlock notice, or today's attendance.</summary>
+        public bool EventProcDailyReward(Sequencer sequencer, Sequencer.NextTriggerCallback next)
+            => UnlockOrDaily(EventType.DailyReward, "DailyGifts",
+                Player.IsUsableEvent(EventType.DailyReward) && Player.IsAvailableDailyRewards && Player.IsNewAttendance && !LobbyMarks.DailyGiftsOpened,
+                () => LobbyMarks.DailyGiftsOpened = true, next);
+
+        /// <summary>The free gifts' unlock notice.</summary>
+        public bool EventProcGetFree(Sequencer sequencer, Sequencer.NextTriggerCallback next)
+            => UnlockOrDaily(EventType.GetFree, "GetFree", false, null, next);
+
+        /// <summary>The invitations' unlock notice or today's invitation, only when no other event popup showed.</summary>
+        public bool EventProcInviteFriends(Sequencer sequencer, Sequencer.NextTriggerCallback next)
+        {
+            if (IsEventDisplayed) return true;
+            return UnlockOrDaily(EventType.InviteFriends, "InviteFriends",
+                Player.IsAvailableInviteFriends && Player.UsableInviteFriends && !LobbyMarks.InviteFriendsOpened,
+                () => LobbyMarks.InviteFriendsOpened = true, next);
+        }
+
+        /// <summary>
+        /// An event that can be unlocked now shows its unlock notice, then its popup; otherwise, when
+        /// <paramref name="daily"/> holds, its popup opens by itself. Steps whose screens are not in the game finish at once.
+        /// </summary>
+        private bool UnlockOrDaily(EventType type, string asset, bool daily, Action markOpened, Sequencer.NextTriggerCallback next)
+        {
+            if (!CanOpen(asset)) return true;
+            if (Player.IsUnlockableEvent(type))
+            {
+                if (!CanOpen("EventUnlocked")) return true;
+                return OpenStep("EventUnlocked", new object[] { type }, () =>
+                {
+                    IsEventDisplayed = true;
+                    markOpened?.Invoke();
+                    if (OpenStep(asset, Array.Empty<object>(), next)) next();
+                });
+            }
+            if (!daily) return true;
+            IsEventDisplayed = true;
+            markOpened?.Invoke();
+            return OpenStep(asset, Array.Empty<object>(), next);
+        }
+
+        /// <summary>The intruder's taunt, once, at highest cleared level 8.</summary>
+        public bool EventProcProvocation(Sequencer sequencer, Sequencer.NextTriggerCallback next)
+        {
+            if (Player.LastLevel != 8 || Player.IsProvoked) return true;
+            string asset = ThemeManager.CurrentTheme == ThemeManager.Theme.Vacation ? "ProvocationWitch" : "ProvocationGrinch";
+            if (!CanOpen(asset)) return true;
+            var settings = ContentsSetting.Instance;
+            m_uiHud?.GameObject.SetActive(false);
+            m_mapController?.ShowIndicator(false);
+            if (settings != null) GameServices.Music.PlayMusic(settings.m_audioIntruderBGMClip, 1f, true);
+            return OpenStep(asset, new object[] { m_mapController }, next, _ =>
+            {
+                if (IsAlive(m_uiHud)) m_uiHud.GameObject.SetActive(true);
+                m_mapController?.ShowIndicator(true);
+                Player.IsProvoked = true;
+                Player.Save();
+                if (settings != null) GameServices.Music.PlayMusic(settings.m_audioLobbyBGMClip, 1f, true);
+            });
+        }
+
+        /// <summary>The advent calendar: the settlement of an earlier year's calendar, or the deep link "adventcalendar".</summary>
+        public bool EventProcAdventCalendar(Sequencer sequencer, Sequencer.NextTriggerCallback next)
+        {
+            var links = GameServices.DeepLinks;
+            bool linked = links.DeepLinkCmd == "adventcalendar";
+            if (linked) links.ResetDeepLink();
+            var date = Player.ACCurDate;
+            if (Player.IsPurchasedAdventCalendar && !Player.IsCompletedAdventCalendar
+                && Player.ACalendarPurchasedYear < date.Year && date.Month > Player.ACALENDAR_SETTLEMENT_MONTH)
+            {
+                var box = UIManager.MessageBox("noti", "adventcalendar_retroactively_msg");
+                if (box == null) return true;
+                box.OnClosedCallback = () =>
+                {
+                    var rewards = ContentsSetting.Instance?.ACGetRemainingRewards(Player.ACalendarClaimDay);
+                    Player.ACalendarClaimDay = 25;
+                    var lobby = UILobby.Instance;
+                    if (rewards == null || rewards.Count == 0 || lobby == null || lobby.OpenRewards("event_name_adventcalendar", rewards.ToArray(), () => next(), false) == null)
+                    {
+                        Player.Save();
+                        next();
+                    }
+                };
+                return false;
+            }
+            if (linked && Player.IsActivatedAdventCalendar
+                && (Player.IsPurchasedAdventCalendar || (Player.LastLevel > 10 && Player.IsPurchasableAdventCalendar)))
+                UILobby.Instance?.OnAdventCalendar();
+            return true;
+        }
+
+        /// <summary>The daily quest's unlock notice, or the count of the level just played.</summary>
+        public bool EventProcDailyQuest(Sequencer sequencer, Sequencer.NextTriggerCallback next)
+        {
+            if (Player.IsUnlockableEvent(EventType.DailyQuest))
+            {
+                if (!CanOpen("QuestUnlocked")) return true;
+                IsEventDisplayed = true;
+                return OpenStep("QuestUnlocked", new object[] { EventType.DailyQuest }, next, _ =>
+                {
+                    Player.UnlockEvent(EventType.DailyQuest);
+                    Player.DQuestReset();
+                    UILobby.Instance?.ActivateDailyQuest();
+                });
+            }
+            if (!Player.DQuestIsActivated) return true;
+            var lobby = UILobby.Instance;
+            return lobby == null || !lobby.ProcDailyQuest(() => next());
+        }
+
+        /// <summary>The garden market's unlock and prologue, or the deep link "christmasmarket".</summary>
+        public bool EventProcChristmasMarket(Sequencer sequencer, Sequencer.NextTriggerCallback next)
+        {
+            var links = GameServices.DeepLinks;
+            bool linked = links.DeepLinkCmd == "christmasmarket";
+            if (linked) links.ResetDeepLink();
+            // The market is unlocked only where its prologue can tell the player about it.
+            if (Player.IsUnlockableEvent(EventType.ChristmasMarket) && CanOpen("Garden/MarketPrologue00"))
+            {
+                IsEventDisplayed = true;
+                Player.UnlockEvent(EventType.ChristmasMarket);
+                return OpenStep("Garden/MarketPrologue00", Array.Empty<object>(), () =>
+                {
+                    LobbyMode = LobbyMode.None;
+                    next();
+                    var tutorial = OpenScreen("Garden/MarketTutorial00", 0, UILobby.Instance?.m_eventMarket?.Transform);
+                    if (tutorial != null) tutorial.OnClosedCallback = () => UILobby.Instance?.OnChristmasMarket();
+                });
+            }
+            if (linked && Player.LastLevel > 10 && CanOpen("EventPopupChristmasMarket"))
+                return OpenStep("EventPopupChristmasMarket", Array.Empty<object>(), next);
+            return true;
+        }
+
+        // ---- the end of the steps -------------------------------------------------------------------------------
+
+        /// <inheritdoc/>
+        protected override void OnEndSequenceProcessor()
+        {
+            base.OnEndSequenceProcessor();
+            IsSequenceEnded = true;
+            if (IsReservedMarket)
+            {
+                IsReservedMarket = false;
+                UILobby.Instance?.OnChristmasMarket();
+                return;
+            }
+            if ((LobbyMode == LobbyMode.Stop || LobbyMode == LobbyMode.Next) && OffersSaveGuide(ReservedLevel, IsReachable))
+            {
+                Prefs.SetInt(SAVE_GUIDE_KEY, (ReservedLevel - 1) / 200);
+                LobbyMode = LobbyMode.Stop;
+                OpenSaveGuide();
+            }
+            switch (LobbyMode)
+            {
+                case LobbyMode.Stop: m_mapController?.MoveToLevel(ReservedLevel, false); break;
+                case LobbyMode.Next: m_mapController?.MoveToLevel(ReservedLevel, true); break;
+                case LobbyMode.Replay: OnLevelStart(Player.CurrentLevel, Player.CurrentMap); break;
+            }
+        }
+
+        private static bool IsReachable => PlatformServices.Current.Reachability.IsReachable;
+
+        /// <summary>
+        /// Whether a return to <paramref name="reservedLevel"/> offers the cloud-save hint: online, beyond level 100, on
+        /// a first clear, no story due there, and not yet shown for that 200-level block.
+        /// </summary>
+        public static bool OffersSaveGuide(int reservedLevel, bool reachable)
+            => reachable && reservedLevel > 0 && Player.LastLevel > 100 && Player.LastLevel < reservedLevel
+               && !MapController.HasStory(reservedLevel) && Prefs.GetInt(SAVE_GUIDE_KEY, 0) < (reservedLevel - 1) / 200
+               && CanOpen("SaveGuide");
+
+        private static void OpenSaveGuide()
+        {
+            var guide = OpenScreen("SaveGuide");
+            if (guide == null) return;
+            guide.OnClosedCallback = () =>
+            {
+                // REBASE: if (guide is UISaveGuide g && g.IsOpenSetting) OpenScreen("Settings");
+            };
+        }
+    }
+
+    /// <summary>
+    /// The daily popups' "opened today" marks (spin wheel, daily gifts, invitations): not saved, per run. The lobby sets
+    /// a mark when it opens the popup by itself and clears all three at the first visit of a day.
+    /// </summary>
+    public static class LobbyMarks
+    {
+        private sealed class Marks { public bool SpinWheel, DailyGifts, InviteFriends; }
+
+        private static Marks M => EngineContext.Require().Local(static () => new Marks());
+
+        /// <summary>The spin wheel opened by itself today.</summary>
+        public static bool SpinWheelOpened { get => M.SpinWheel; set => M.SpinWheel = value; }
+        /// <summary>The daily gifts opened by themselves today.</summary>
+        public static bool DailyGiftsOpened { get => M.DailyGifts; set => M.DailyGifts = value; }
+        /// <summary>The invitations opened by themselves today.</summary>
+        public static bool InviteFriendsOpened { get => M.InviteFriends; set => M.InviteFriends = value; }
+
+        /// <summary>Sets or clears all three.</summary>
+        public static void Set(bool opened)
+        {
+            var m = M;
+            m.SpinWheel = m.DailyGifts = m.InviteFriends = opened;
         }
     }
 

@@ -214,6 +214,8 @@ namespace Glimmer
         public int m_spinWheelCost = 100;
         public List<RandomReward> m_spinWheelRewards = new List<RandomReward>();
         public List<Reward> m_episodeClearRewards = new List<Reward>();
+        /// <summary>Years in which the advent calendar's button stays hidden all year.</summary>
+        public List<int> m_adventHiddenYears = new List<int> { 2025 };
         /// <summary>End-of-year days 25 to 31 December, then 1 January last.</summary>
         public List<DailyReward> m_endOfYearRewards = new List<DailyReward>();
         /// <summary>A new player's starting supplies.</summary>

@@ -124,6 +124,7 @@ namespace Glimmer
             m_spinWheelRewards ??= new List<RandomReward>();
             m_episodeClearRewards ??= new List<Reward>();
             m_endOfYearRewards ??= new List<DailyReward>();
+            m_adventHiddenYears ??= new List<int>();
             m_supplies ??= new List<Reward>();
             m_getFreeItemRewards ??= NewRewards(GET_FREE_MAX_COUNT);
             m_getFreeCoinRewards ??= NewRewards(GET_FREE_MAX_COUNT);
