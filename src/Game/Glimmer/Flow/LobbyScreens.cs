@@ -48,34 +48,37 @@ namespace Glimmer
             var buffIcon = UIBuild.Image("BuffIcon", buffPill, Skin.Sprite("Ui/Icons/Items/timed_bomb"), new Vector2(96, 96), Vector2.Zero);
             buffIcon.PreserveAspect = true; buffIcon.RaycastTarget = false;
 
-            // Feature buttons down both sides, over the map's edges.
-            var left = new Vector2(-440, 640);
-            var right = new Vector2(440, 640);
-            const float step = -196f;
-            Round(rt, "Shop", "shop", "lobby_shop", left, lobby.OnOpenShop, out _);
-            lobby.m_eventIndicator = Round(rt, "Events", "events", "lobby_events", left + new Vector2(0, step), lobby.OnEvents, out _, true);
-            lobby.m_dailyQuestIndicator = Round(rt, "DailyQuest", "quest", "lobby_quest", left + new Vector2(0, 2 * step), lobby.OnDailyQuest, out var quest, true);
+            // Feature buttons down both sides, over the map's edges; each column closes up around hidden buttons.
+            var leftColumn = Column(rt, "Left", -440);
+            var rightColumn = Column(rt, "Right", 440);
+            lobby.m_columns = new[] { leftColumn, rightColumn };
+            var left = Vector2.Zero;
+            var right = Vector2.Zero;
+            const float step = -ButtonColumn.STEP;
+            Round(leftColumn.Rect, "Shop", "shop", "lobby_shop", left, lobby.OnOpenShop, out _);
+            lobby.m_eventIndicator = Round(leftColumn.Rect, "Events", "events", "lobby_events", left + new Vector2(0, step), lobby.OnEvents, out _, true);
+            lobby.m_dailyQuestIndicator = Round(leftColumn.Rect, "DailyQuest", "quest", "lobby_quest", left + new Vector2(0, 2 * step), lobby.OnDailyQuest, out var quest, true);
             lobby.m_dailyQuestIndicator.SetActive(false);
             lobby.m_eventDailyQuest = quest;
-            Round(rt, "BadgeBonus", "badge", "lobby_badge", left + new Vector2(0, 3 * step), lobby.OnOpenBadgeBonus, out _);
+            Round(leftColumn.Rect, "BadgeBonus", "badge", "lobby_badge", left + new Vector2(0, 3 * step), lobby.OnOpenBadgeBonus, out _);
             // The free gifts' button has no action in the lobby: its dot leads to the event hub, where the gifts are.
-            lobby.m_getFreeIndicator = Round(rt, "GetFree", "free_gifts", "lobby_getfree", left + new Vector2(0, 4 * step), lobby.OnEvents, out var free, true);
+            lobby.m_getFreeIndicator = Round(leftColumn.Rect, "GetFree", "free_gifts", "lobby_getfree", left + new Vector2(0, 4 * step), lobby.OnEvents, out var free, true);
             lobby.m_eventGetFree = free;
 
-            lobby.m_piggyBankIndicator = Round(rt, "PiggyBank", null, "lobby_piggy", right, lobby.OnOpenPiggyBank, out var piggy, true);
+            lobby.m_piggyBankIndicator = Round(rightColumn.Rect, "PiggyBank", null, "lobby_piggy", right, lobby.OnOpenPiggyBank, out var piggy, true);
             Icon(piggy, "Ui/Icons/piggy");
             lobby.m_eventPiggyBank = piggy;
-            Round(rt, "InviteFriends", "invite", "lobby_invite", right + new Vector2(0, step), lobby.OnInviteFriends, out _);
-            Round(rt, "Inventory", "inventory", "lobby_inventory", right + new Vector2(0, 2 * step), lobby.OnOpenInventory, out var inventory);
-            lobby.m_endOfYearIndicator = Round(rt, "EndOfYear", "end_of_year", "lobby_endofyear", right + new Vector2(0, 3 * step), lobby.OnEndOfYear, out var eoy, true);
+            Round(rightColumn.Rect, "InviteFriends", "invite", "lobby_invite", right + new Vector2(0, step), lobby.OnInviteFriends, out _);
+            Round(rightColumn.Rect, "Inventory", "inventory", "lobby_inventory", right + new Vector2(0, 2 * step), lobby.OnOpenInventory, out var inventory);
+            lobby.m_endOfYearIndicator = Round(rightColumn.Rect, "EndOfYear", "end_of_year", "lobby_endofyear", right + new Vector2(0, 3 * step), lobby.OnEndOfYear, out var eoy, true);
             lobby.m_endOfYearIndicator.SetActive(false);
             lobby.m_eventEndOfYear = eoy;
             var upcoming = UIBuild.Image("Upcoming", eoy.Transform, Skin.Sprite("Ui/Lobby/upcoming"), new Vector2(ROUND * 0.74f, ROUND * 0.74f), new Vector2(0, 2));
             upcoming.RaycastTarget = false;
             lobby.m_upcomingEndOfYear = upcoming.GameObject;
-            lobby.m_adventCalendarIndicator = Round(rt, "AdventCalendar", "advent", "lobby_advent", right + new Vector2(0, 4 * step), lobby.OnAdventCalendar, out var advent, true);
+            lobby.m_adventCalendarIndicator = Round(rightColumn.Rect, "AdventCalendar", "advent", "lobby_advent", right + new Vector2(0, 4 * step), lobby.OnAdventCalendar, out var advent, true);
             lobby.m_eventAdventCalendar = advent;
-            lobby.m_marketIndicator = Round(rt, "Market", "market", "lobby_market", right + new Vector2(0, 5 * step), lobby.OnChristmasMarket, out var market, true);
+            lobby.m_marketIndicator = Round(rightColumn.Rect, "Market", "market", "lobby_market", right + new Vector2(0, 5 * step), lobby.OnChristmasMarket, out var market, true);
             lobby.m_eventMarket = market;
 
             lobby.m_itemCollector = inventory.AddComponent<ItemCollector>();
@@ -83,7 +86,7 @@ namespace Glimmer
             lobby.m_itemCollector.m_timeBuffAnchor = buffIcon.Transform;
 
             // The big play button at the bottom.
-            var play = UIBuild.Button("Play", rt, Skin.Sprite("Ui/Lobby/play"), new Vector2(560, 220), new Vector2(0, -800), "play", 86);
+            var play = UIBuild.Button("Play", rt, Skin.Sprite("Ui/Lobby/play"), new Vector2(500, 196), new Vector2(0, -838), "play", 80);
             var label = play.GetComponentInChildren<Text>(true);
             label.Font = Skin.TitleFont;
             label.ShadowOffset = new Vector2(0, -5); label.ShadowColor = new Color(0.05f, 0.25f, 0.05f, 0.7f);
@@ -94,6 +97,16 @@ namespace Glimmer
             play.OnClick.AddListener(lobby.OnPlay);
             lobby.m_playButton = play;
             return go;
+        }
+
+        private static ButtonColumn Column(RectTransform parent, string name, float x)
+        {
+            var rect = UIBuild.Rect(name, parent, new Vector2(ROUND + 60, 1300), new Vector2(x, 40));
+            rect.Pivot = new Vector2(0.5f, 1f);
+            rect.AnchoredPosition = new Vector2(x, 720);
+            var column = rect.GameObject.AddComponent<ButtonColumn>();
+            column.Rect = rect;
+            return column;
         }
 
         private static RectTransform Pill(Transform parent, string name, Vector2 size, Vector2 position)
@@ -141,6 +154,34 @@ namespace Glimmer
             img.PreserveAspect = true;
             img.RaycastTarget = false;
             img.Transform.SetSiblingIndex(0);
+        }
+    }
+}
+
+namespace Glimmer
+{
+    /// <summary>A column of the lobby's feature buttons: the shown ones stand one under another from the top, with no gaps.</summary>
+    public sealed class ButtonColumn : Behaviour
+    {
+        /// <summary>Distance between two buttons.</summary>
+        public const float STEP = 196f;
+
+        /// <summary>The column's rectangle (its pivot is its top).</summary>
+        public RectTransform Rect;
+
+        /// <summary>Places the active buttons one under another.</summary>
+        public void Reflow()
+        {
+            var t = Rect ?? (RectTransform)Transform;
+            float y = -LobbyScreens.ROUND / 2f;
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                var child = t.GetChild(i);
+                if (!child.GameObject.ActiveSelf || child is not RectTransform rt) continue;
+                if (rt.AnchorMin != new Vector2(0.5f, 1f)) rt.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+                rt.AnchoredPosition = new Vector2(0f, y);
+                y -= STEP;
+            }
         }
     }
 }

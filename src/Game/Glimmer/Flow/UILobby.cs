@@ -64,6 +64,8 @@ namespace Glimmer
         public CoinCollector m_coinCollector;
         /// <summary>The item collector; its anchors are the stored-item and timed-buff targets.</summary>
         public ItemCollector m_itemCollector;
+        /// <summary>The columns of feature buttons, closed up after every change of which buttons show.</summary>
+        public ButtonColumn[] m_columns = Array.Empty<ButtonColumn>();
         /// <summary>Continuation of the daily-quest step of the start-of-visit steps.</summary>
         public Action OnDQuestProcCompleted;
 
@@ -155,6 +157,12 @@ namespace Glimmer
                 m_upcomingEndOfYear?.SetActive(pre && !period);
             }
             VerifyAdventCalendar();
+            Reflow();
+        }
+
+        private void Reflow()
+        {
+            foreach (var c in m_columns) c?.Reflow();
         }
 
         /// <summary>Shows the advent-calendar button in its season, to a holder until the calendar is completed.</summary>
@@ -271,7 +279,12 @@ namespace Glimmer
         {
             if (!Player.IsCompletedAdventCalendar || m_eventAdventCalendar == null) return;
             var button = m_eventAdventCalendar;
-            button.Transform.TweenScale(Vector3.Zero, 0.3f).SetEase(Ease.InBack).OnComplete(() => { if (IsAlive(button)) button.SetActive(false); });
+            button.Transform.TweenScale(Vector3.Zero, 0.3f).SetEase(Ease.InBack).OnComplete(() =>
+            {
+                if (!IsAlive(button)) return;
+                button.SetActive(false);
+                Reflow();
+            });
         }
 
         /// <summary>Opens a feature's screen, or the "upcoming" toast while the feature is not in the game.</summary>
@@ -348,6 +361,7 @@ namespace Glimmer
             var t = m_eventDailyQuest.Transform;
             t.LocalScale = new Vector3(1f, 0f, 1f);
             m_eventDailyQuest.SetActive(true);
+            Reflow();
             var button = m_eventDailyQuest;
             t.TweenScaleY(1f, 0.3f).SetEase(Ease.OutBack).OnComplete(() =>
             {

@@ -46,7 +46,7 @@ namespace Glimmer
                 RewardFan.Jump(target);
             };
             if (!CollectManager.IsValidInstance || target == null || target.IsDestroyed) { arrive(); return; }
-            CollectManager.Instance.Collect(sprite, start, FlyPoints.Of(target), new Vector3(1.5f, 1.5f, 1f), arrive);
+            CollectManager.Instance.Collect(sprite, start, FlyPoints.Of(target), FlyPoints.Scale(sprite, 1.5f), arrive);
         }
 
         /// <summary>Enables or disables every button of <paramref name="buttons"/>.</summary>

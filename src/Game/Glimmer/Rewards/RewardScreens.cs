@@ -107,7 +107,7 @@ namespace Glimmer
             Veil(s.Transform).Transform.SetAsFirstSibling();
 
             // The popup's own counters: coins on the top bar, the nine item kinds on a row below.
-            var coins = UIBuild.Image("Coins", c, Skin.Sprite("Ui/Lobby/top_bar"), new Vector2(600, 140), new Vector2(0, 790));
+            var coins = UIBuild.Image("Coins", c, Skin.Sprite("Ui/Lobby/top_bar"), new Vector2(600, 140), new Vector2(0, 640));
             coins.Type = Image.ImageType.Sliced;
             var coinIcon = UIBuild.Image("Icon", coins.Transform, Skin.Sprite("Ui/Icons/coin"), new Vector2(110, 110), new Vector2(-220, 0));
             coinIcon.PreserveAspect = true;
@@ -116,7 +116,7 @@ namespace Glimmer
             s.m_gamePointsText.Font = Skin.TitleFont;
             s.m_gamePointsText.ShadowOffset = new Vector2(0, -4); s.m_gamePointsText.ShadowColor = Skin.Shade;
 
-            var row = UIBuild.Image("Items", c, Skin.Sprite("Ui/Lobby/counter"), new Vector2(1020, 170), new Vector2(0, 615));
+            var row = UIBuild.Image("Items", c, Skin.Sprite("Ui/Lobby/counter"), new Vector2(1020, 170), new Vector2(0, 465));
             row.Type = Image.ImageType.Sliced;
             s.m_itemAnchor = new Transform[ItemDef.MAXTYPE];
             s.m_amountTexts = new Text[6];
@@ -132,12 +132,6 @@ namespace Glimmer
                     t.Font = Skin.TitleFont;
                     t.BestFit = true; t.MinFontSize = 18;
                     s.m_amountTexts[kind - 1] = t;
-                }
-                else
-                {
-                    var clock = UIBuild.Label("Timed", row.Transform, "", 28, new Vector2(104, 44), new Vector2(x, -48), WinterPalette.Gold);
-                    clock.Value = Quartz.Table.TextTable.Localize("min");
-                    clock.Font = Skin.BodyFont;
                 }
             }
 

@@ -179,6 +179,22 @@ namespace Glimmer
             return false;
         }
 
+        /// <summary>Canvas pixels of a flying icon at scale 1.</summary>
+        public const float ICON_PIXELS = 72f;
+
+        /// <summary>
+        /// The world scale at which the collectable service draws <paramref name="sprite"/> so that it shows
+        /// <paramref name="scale"/> × <see cref="ICON_PIXELS"/> canvas pixels wide, whatever the camera's zoom.
+        /// </summary>
+        public static Vector3 Scale(Sprite sprite, float scale)
+        {
+            var cam = Camera.Main;
+            float world = sprite != null ? Math.Max(sprite.WorldSize.X, sprite.WorldSize.Y) : 0f;
+            if (cam == null || world <= 0f) return new Vector3(scale, scale, 1f);
+            float s = scale * ICON_PIXELS / (world * cam.PixelsPerUnit);
+            return new Vector3(s, s, 1f);
+        }
+
         /// <summary>A sprite by name, or null for none.</summary>
         public static Sprite Sprite(string name) => string.IsNullOrEmpty(name) ? null : EngineContext.Require().Sprites.Get(name);
     }

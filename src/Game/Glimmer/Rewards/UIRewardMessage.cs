@@ -277,7 +277,7 @@ namespace Glimmer
                 return;
             }
             FlightsInAir++;
-            CollectManager.Instance.Collect(sprite, start, FlyPoints.Of(anchor), new Vector3(scale, scale, 1f), () =>
+            CollectManager.Instance.Collect(sprite, start, FlyPoints.Of(anchor), FlyPoints.Scale(sprite, scale), () =>
             {
                 FlightsInAir--;
                 if (!IsDestroyed) landed();
