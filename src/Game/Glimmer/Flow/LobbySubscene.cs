@@ -40,6 +40,10 @@ namespace Glimmer
         public bool IsSequenceEnded { get; private set; }
 
         private bool m_starting;
+        private readonly System.Collections.Generic.List<string> m_steps = new System.Collections.Generic.List<string>();
+
+        /// <summary>The names of the steps this visit registered, in order.</summary>
+        public System.Collections.Generic.IReadOnlyList<string> Steps => m_steps;
 
         /// <inheritdoc/>
         public override void OnActive(object[] args)
@@ -135,31 +139,45 @@ namespace Glimmer
 
         // ---- the start-of-visit steps ---------------------------------------------------------------------------
 
+        private void Step(Sequencer.Processor step)
+        {
+            m_steps.Add(step.Method.Name);
+            RegisterSequencer(step);
+        }
+
         private void RegisterSteps()
         {
-            RegisterSequencer(EventProcCloseLoading);
+            m_steps.Clear();
+            RegisterSteps(Step);
+            Log.Trace("[LOBBY] Steps of this visit: " + string.Join(", ", m_steps));
+        }
+
+        private void RegisterSteps(Action<Sequencer.Processor> add)
+        {
+            add(EventProcCloseLoading);
             if (Player.LastLevel <= 0)
             {
-                RegisterSequencer(EventProcPrologue);
-                if (IsFirst) RegisterSequencer(EventProcPlayFirst);
+                add(EventProcPrologue);
+                if (IsFirst) add(EventProcPlayFirst);
                 return;
             }
             DailyReset();
             if (IsAutoPlay) return;
-            RegisterSequencer(EventProcEpisodeClear);
-            RegisterSequencer(EventProcPrologue);
-            RegisterSequencer(EventProcBadgeBonus);
-            RegisterSequencer(EventProcSpinWheel);
-            RegisterSequencer(EventProcDailyReward);
-            RegisterSequencer(EventProcGetFree);
-            RegisterSequencer(EventProcInviteFriends);
-            RegisterSequencer(EventProcProvocation);
-            RegisterSequencer(EventProcAdventCalendar);
-            RegisterSequencer(EventProcDailyQuest);
-            RegisterSequencer(EventProcChristmasMarket);
+            add(EventProcEpisodeClear);
+            add(EventProcPrologue);
+            add(EventProcBadgeBonus);
+            add(EventProcSpinWheel);
+            add(EventProcDailyReward);
+            add(EventProcGetFree);
+            add(EventProcInviteFriends);
+            add(EventProcProvocation);
+            add(EventProcAdventCalendar);
+            add(EventProcDailyQuest);
+            add(EventProcChristmasMarket);
         }
 
-        private static bool IsAutoPlay => Playboard.IsAutoPlay || (SystemConfigure.IsValidInstance && SystemConfigure.Instance.IsAutoPlay);
+        /// <summary>The build plays itself (its auto-play flag): a player with cleared levels gets no popups.</summary>
+        protected virtual bool IsAutoPlay => Playboard.IsAutoPlay || (SystemConfigure.IsValidInstance && SystemConfigure.Instance.IsAutoPlay);
 
         /// <summary>The first visit of a day clears the daily popups' opened marks; later visits that day set them.</summary>
         private static void DailyReset()
