@@ -212,7 +212,7 @@ namespace Frostvale.Game.Tests.Flow
             Assert.False(UIManager.Instance.IsOpen("LevelResultFailed"), "a level never played has no result");
             UIManager.Instance.Find<UIMessage>("Message").Close();
             Assert.True(Host.StepUntil(() => Main.Subscenes.Current is LobbySubscene, 5 * SECOND));
-            Assert.Equal(LobbyMode.GiveUp, ((LobbySubscene)Main.Subscenes.Current).Mode);
+            Assert.Equal(LobbyMode.GiveUp, ((LobbySubscene)Main.Subscenes.Current).LobbyMode);
         }
 
         [Fact]

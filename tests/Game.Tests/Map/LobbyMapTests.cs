@@ -29,6 +29,15 @@ namespace Frostvale.Game.Tests.Map
             return (LobbySubscene)Current;
         }
 
+        // The level's mission popup opens first; its play button starts the level.
+        private void PressPlay(int level)
+        {
+            Assert.True(Host.StepUntil(() => UIManager.Instance.Find<UIMission>("Mission") != null, 5 * SECOND), "no mission popup");
+            var mission = UIManager.Instance.Find<UIMission>("Mission");
+            Assert.Equal(level, mission.Level);
+            mission.OnPlay();
+        }
+
         private bool Playing(int level) => Host.StepUntil(() => Current is PlaySubscene p && p.IsPlaying && Playboard.Instance.CurLevel == level, 20 * SECOND);
 
         [Fact]
@@ -48,6 +57,7 @@ namespace Frostvale.Game.Tests.Map
             Host.PointerDown(x, y);
             Host.Step();
             Host.PointerUp(x, y);
+            PressPlay(3);
             Assert.True(Playing(3), "the tapped level never started");
             Assert.Equal(map.FindLevel(3).Map, P.CurrentMap);
             Assert.False(map.GameObject.ActiveInHierarchy);
@@ -86,7 +96,8 @@ namespace Frostvale.Game.Tests.Map
         public void A_level_past_the_playable_range_starts_the_next_level_to_play_instead()
         {
             LobbySubscene lobby = ToLobby();
-            lobby.Play(50);
+            lobby.OnLevelStart(50, 0);
+            PressPlay(5);
             Assert.True(Playing(5), "the level start was not brought back to level 5");
             Assert.Empty(Host.Context.Exceptions);
         }

@@ -440,7 +440,7 @@ namespace Glimmer
             if (guide == null) return;
             guide.OnClosedCallback = () =>
             {
-                // REBASE: if (guide is UISaveGuide g && g.IsOpenSetting) OpenScreen("Settings");
+                if (guide is UISaveGuide g && g.IsOpenSetting) OpenScreen("Settings");
             };
         }
     }
