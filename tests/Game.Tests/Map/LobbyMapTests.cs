@@ -67,7 +67,7 @@ namespace Frostvale.Game.Tests.Map
         [Theory]
         [InlineData(LobbyMode.Stop)]
         [InlineData(LobbyMode.Next)]
-        public void Back_from_a_won_level_the_pin_walks_on_and_with_next_the_next_level_starts(LobbyMode mode)
+        public void Back_from_a_won_level_the_pin_walks_on_and_with_next_the_next_levels_popup_opens(LobbyMode mode)
         {
             LobbySubscene lobby = ToLobby();
             MapController map = lobby.m_mapController;
@@ -82,7 +82,10 @@ namespace Frostvale.Game.Tests.Map
             Assert.True(Host.StepUntil(() => !MapController.IsBusy, 5 * SECOND));
             Assert.Equal(6, P.CurrentLevel);
             if (mode == LobbyMode.Next)
+            {
+                PressPlay(6);
                 Assert.True(Playing(6), "the next level never started");
+            }
             else
             {
                 Host.Advance(1f);
