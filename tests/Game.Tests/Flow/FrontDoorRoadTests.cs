@@ -45,8 +45,11 @@ namespace Frostvale.Game.Tests.Flow
             ToLobby();
             var lobby = (UILobby)UIManager.Instance.CurrentHud;
             Assert.Equal("Level 1", lobby.m_levelText.Value);
-            lobby.OnPlay();
-            Assert.True(Host.StepUntil(() => Current is PlaySubscene p && p.IsPlaying, 20 * SECOND), "the level never reached its briefing");
+            // A new player's first visit goes straight into level 1, without its mission popup.
+            bool mission = false;
+            Assert.True(Host.StepUntil(() => { mission |= UIManager.Instance.IsOpen("Mission"); return Current is PlaySubscene p && p.IsPlaying; }, 20 * SECOND),
+                "the level never reached its briefing");
+            Assert.False(mission, "the first level waited for its mission popup");
             Assert.Equal(1, Playboard.Instance.CurLevel);
             Assert.Empty(Host.Context.Exceptions);
 
@@ -61,9 +64,10 @@ namespace Frostvale.Game.Tests.Flow
             Assert.True(File.Exists(global::Glimmer.Player.SaveFilePath));
             result.Leave(LobbyMode.Next);
             Assert.True(Host.StepUntil(() => Current is LobbySubscene && UIManager.Instance.CurrentHud is UILobby, 5 * SECOND));
-            Assert.Equal(LobbyMode.Next, ((LobbySubscene)Current).Mode);
-            // The map's pin walks on to the next level.
+            Assert.Equal(LobbyMode.Next, ((LobbySubscene)Current).LobbyMode);
+            // The map's pin walks on to the next level, whose mission popup opens.
             Assert.True(Host.StepUntil(() => global::Glimmer.Player.CurrentLevel == 2, 10 * SECOND), "the lobby did not move on to level 2");
+            Assert.True(Host.StepUntil(() => UIManager.Instance.Find<UIMission>("Mission")?.Level == 2, 10 * SECOND), "level 2's mission popup never opened");
         }
 
         [Fact]
