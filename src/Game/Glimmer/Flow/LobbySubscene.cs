@@ -121,8 +121,9 @@ namespace Glimmer
                 OnLevelStart();
                 return;
             }
-            mission.OnPlayCallbackCallback = OnLevelStart;
-            mission.OnPlayWithExtraMovesCallback = OnLevelStartWithExtraMove;
+            // Play starts the level the popup shows, even if the current level changed while it stood open.
+            mission.OnPlayCallbackCallback = () => { Player.CurrentLevel = mission.Level; OnLevelStart(); };
+            mission.OnPlayWithExtraMovesCallback = () => { Player.CurrentLevel = mission.Level; OnLevelStartWithExtraMove(); };
         }
 
         /// <summary>Starts the current level: the switcher shows the loading screen and enters "play". A second start is ignored.</summary>
@@ -362,7 +363,6 @@ namespace Glimmer
                 IsEventDisplayed = true;
                 return OpenStep("QuestUnlocked", new object[] { EventType.DailyQuest }, next, _ =>
                 {
-                    Player.UnlockEvent(EventType.DailyQuest);
                     Player.DQuestReset();
                     UILobby.Instance?.ActivateDailyQuest();
                 });
