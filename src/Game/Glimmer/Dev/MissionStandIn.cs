@@ -49,11 +49,14 @@ namespace Glimmer
             var data = LevelManager.Instance?.LoadLevel(Level);
             var missions = data?.Missions;
             if (data != null && (missions == null || missions.Count == 0)) Log.Error("There is no mission set in the level.");
+            int count = missions == null ? 0 : Math.Min(missions.Count, m_goalIcons.Length);
             for (int i = 0; i < m_goalIcons.Length; i++)
             {
-                bool shown = missions != null && i < missions.Count;
+                bool shown = i < count;
                 m_goalIcons[i].GameObject.SetActive(shown);
                 if (!shown) continue;
+                // The goals shown stand centred under the caption.
+                if (m_goalIcons[i].Transform is RectTransform rt) rt.AnchoredPosition = new Vector2((i - (count - 1) / 2f) * 190f, 5f);
                 string sprite = ContentsSetting.Instance?.GetMissionSprite((MissionType)missions[i].tp);
                 m_goalIcons[i].Sprite = string.IsNullOrEmpty(sprite) ? null : EngineContext.Require().Sprites.Get(sprite);
                 m_goalCounts[i].Value = string.Format(CultureInfo.InvariantCulture, "{0:n0}", missions[i].ct);
