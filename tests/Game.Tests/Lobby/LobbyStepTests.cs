@@ -137,3 +137,85 @@ namespace Frostvale.Game.Tests.Lobby
         }
     }
 }
+
+namespace Frostvale.Game.Tests.Lobby
+{
+    public class LobbySequenceTests : LobbyTest
+    {
+        private readonly System.Collections.Generic.List<string> m_opened = new System.Collections.Generic.List<string>();
+
+        // A screen of the asset that records its opening; the test closes it.
+        private void Fake(string asset)
+            => Host.Context.Resources.Register("UI/" + asset, _ => new GameObject(asset).AddComponent<UILayer>().GameObject);
+
+        private void RunSteps(LobbySubscene lobby)
+        {
+            lobby.StartSequencedProcess();
+            for (int guard = 0; guard < 600 && !lobby.IsSequenceEnded; guard++)
+            {
+                Host.Step();
+                var top = Ui.PopupStack.LastOrDefault(l => EngineObject.IsAlive(l) && !l.IsClosing);
+                if (top == null) continue;
+                m_opened.Add(top.GameObject.Name);
+                top.Close();
+            }
+            Assert.True(lobby.IsSequenceEnded, "the steps never ended");
+        }
+
+        [Fact]
+        public void Due_features_open_one_after_another_in_order_and_invitations_never_follow_another_event_popup()
+        {
+            foreach (var asset in new[] { "BadgeBonus", "SpinWheel", "DailyGifts", "InviteFriends" }) Fake(asset);
+            Clear(5);
+            Glimmer.Player.AddClearBadges(100);
+            Glimmer.Player.UnlockEvent(EventType.SpinWheel);
+            Glimmer.Player.UnlockEvent(EventType.DailyReward);
+            Glimmer.Player.UnlockEvent(EventType.InviteFriends);
+            OpenLobbyScreen();
+            var lobby = NewLobby();
+            lobby.OnActive(new object[] { LobbyMode.Stop, 6 });
+            RunSteps(lobby);
+            Assert.Equal(new[] { "BadgeBonus", "SpinWheel", "DailyGifts" }, m_opened.ToArray());
+            Assert.True(lobby.IsEventDisplayed);
+
+            // A later visit the same day: the daily popups' marks are set, so only the badge gift is due again.
+            m_opened.Clear();
+            lobby.OnActive(new object[] { LobbyMode.Stop, 6 });
+            RunSteps(lobby);
+            Assert.Equal(new[] { "BadgeBonus" }, m_opened.ToArray());
+        }
+
+        [Fact]
+        public void With_nothing_else_due_the_invitation_opens_by_itself_once_a_day()
+        {
+            Fake("InviteFriends");
+            Clear(5);
+            Glimmer.Player.UnlockEvent(EventType.InviteFriends);
+            OpenLobbyScreen();
+            var lobby = NewLobby();
+            lobby.OnActive(new object[] { LobbyMode.Stop, 6 });
+            RunSteps(lobby);
+            Assert.Equal(new[] { "InviteFriends" }, m_opened.ToArray());
+        }
+
+        [Fact]
+        public void Back_with_next_to_level_201_offers_the_cloud_hint_once_and_the_visit_becomes_a_stop()
+        {
+            Fake("SaveGuide");
+            Clear(200);
+            OpenLobbyScreen();
+            var lobby = NewLobby();
+            lobby.OnActive(new object[] { LobbyMode.Next, 201 });
+            RunSteps(lobby);
+            Assert.Equal(new[] { "SaveGuide" }, m_opened.ToArray());
+            Assert.Equal(LobbyMode.Stop, lobby.LobbyMode);
+            Assert.Equal(1, Prefs.GetInt(LobbySubscene.SAVE_GUIDE_KEY, 0));
+
+            m_opened.Clear();
+            lobby.OnActive(new object[] { LobbyMode.Next, 201 });
+            RunSteps(lobby);
+            Assert.Empty(m_opened);
+            Assert.Equal(LobbyMode.Next, lobby.LobbyMode);
+        }
+    }
+}
