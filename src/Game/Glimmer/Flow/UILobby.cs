@@ -232,7 +232,7 @@ namespace Glimmer
         /// <summary>The end-of-year event.</summary>
         public void OnEndOfYear() => OpenFeature("EndOfYear", null);
 
-        /// <summary>The garden market: entered once unlocked by level (while the garden has no floors, the "upcoming" toast).</summary>
+        /// <summary>The garden market: entered once unlocked by level; garden tables that did not load answer "not available now".</summary>
         public void OnChristmasMarket()
         {
             int unlock = ContentsSetting.Instance?.GetEventLevel(EventType.ChristmasMarket) ?? 0;
@@ -242,11 +242,15 @@ namespace Glimmer
                 return;
             }
             var switcher = MainScene.Instance?.Subscenes;
-            // A garden without floors is not in the game yet: the player is told it is coming rather than shown an empty market.
-            bool garden = ChristmasMarketManager.IsValidInstance && ChristmasMarketManager.Instance.HasFloors;
-            if (switcher?.FindScene("market") == null || !garden)
+            if (switcher?.FindScene("market") == null || !Frostvale.Engine.EngineContext.Require().Resources.HasTemplate("UI/Market"))
             {
                 Upcoming();
+                return;
+            }
+            // Garden tables that did not load keep the market closed (the start-up log says why).
+            if (!ChristmasMarketManager.IsValidInstance || !ChristmasMarketManager.Instance.HasFloors)
+            {
+                UISimpleNoti.OPEN(TextTable.Localize("not_available_now"));
                 return;
             }
             switcher.Activate("market", 0.2f);
