@@ -37,5 +37,21 @@ namespace Frostvale.Window.Tests
             int gold = img.Count(300, 1100, 500, 450, (r, g, b) => r > 220 && g > 180 && b < 120);
             Assert.True(gold > 1500, $"gold guide line pixels: {gold}");
         }
+
+        [WindowFact]
+        public void Towers_read_as_stone_turrets_and_the_goal_row_shows_their_icon()
+        {
+            using var game = new GameProcess();
+            var shot = GameProcess.ShotPath("board-towers.png");
+            Assert.Equal(0, game.Run($"--board 10 --screenshot \"{shot}\" --frames 75"));
+            var img = PngImage.Load(shot);
+            // the tower in column 1, row 5: grey-blue stone with few white pixels, no longer a white square
+            int white = img.Count(150, 1070, 105, 105, (r, g, b) => r > 235 && g > 235 && b > 235);
+            int stone = img.Count(150, 1070, 105, 105, (r, g, b) => r > 90 && r < 215 && b >= r && b - r < 45 && g >= r - 10);
+            Assert.True(white < 1500 && stone > 2500, $"tower cell: {white} white and {stone} stone pixels");
+            // the goal icon above the board is the same turret
+            int goal = img.Count(440, 370, 200, 110, (r, g, b) => r > 90 && r < 215 && b >= r && b - r < 45 && g >= r - 10);
+            Assert.True(goal > 400, $"goal icon stone pixels: {goal}");
+        }
     }
 }
