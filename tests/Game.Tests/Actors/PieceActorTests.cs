@@ -84,9 +84,11 @@ namespace Frostvale.Game.Tests.Actors
             var bomb = h.Piece<TimeBomb>(4, 4);
             Assert.Equal(6, bomb.Time);
             Assert.Equal("6", bomb.m_countText.Text);
+            Assert.Equal(Frostvale.Engine.WinterPalette.Night, bomb.m_countText.Color); // dark ink on the white plate
             TimeBomb.UPDATE(h.Board);
             Assert.Equal(5, bomb.Time);
             Assert.True(bomb.IsWarning);
+            Assert.Equal(Frostvale.Engine.WinterPalette.Holly, bomb.m_countText.Color); // the last counts in red
             Assert.Equal(1.3f, bomb.LastPulse);
             for (int i = 0; i < 4; i++) TimeBomb.UPDATE(h.Board);
             Assert.Equal(1, bomb.Time);
