@@ -155,6 +155,51 @@ namespace Frostvale.Game.Tests.Board
         }
 
         [Fact]
+        public void Icons_aim_at_the_display_in_world_space_when_the_screens_share_the_main_camera()
+        {
+            Camera cam;
+            using (EngineContext.Current.BeginBuild())
+            {
+                cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+                global::Quartz.UI.FrameworkScreens.BuildRoot().m_camera = cam;
+            }
+            Host.Step();
+            Assert.Same(cam, global::Quartz.UI.UIManager.Camera);
+            var aims = new List<System.Numerics.Vector3>();
+            MissionManager.IconFlight = (sprite, from, to, landed) => { aims.Add(to); landed(); };
+            Start(new Mission(MissionType.Red, 2));
+            var hud = new System.Numerics.Vector3(3f, 8f, 0f);
+            MissionManager.GetMissionPositionInHud = (i, m) => hud;
+            MissionManager.GetMovesPositionInHud = () => hud;
+
+            MissionManager.Check(this[0, 0].Transform, Type.Normal, ElementColor.Red);
+            MissionManager.AddMoves(1, null);
+            Assert.True(StepUntil(() => aims.Count == 2, 300));
+
+            Assert.All(aims, a => Assert.Equal(hud, a));
+        }
+
+        [Fact]
+        public void A_screen_camera_of_its_own_maps_a_world_point_through_the_screen_point()
+        {
+            Camera screenCam;
+            using (EngineContext.Current.BeginBuild())
+            {
+                new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+                var go = new GameObject("UI Camera");
+                go.Transform.Position = new System.Numerics.Vector3(100f, 0f, 0f);
+                screenCam = go.AddComponent<Camera>();
+                screenCam.OrthographicSize = 19.2f;
+                var ui = global::Quartz.UI.FrameworkScreens.BuildRoot();
+                ui.m_camera = screenCam;
+            }
+            Host.Step();
+            var p = global::Quartz.UI.UIManager.World2UIPosition(new System.Numerics.Vector3(2f, -4f, 0f));
+            Assert.Equal(104f, p.X, 3);
+            Assert.Equal(-8f, p.Y, 3);
+        }
+
+        [Fact]
         public void An_icon_of_the_last_level_landing_late_leaves_the_new_level_alone()
         {
             LandAtOnce = false;

@@ -264,13 +264,16 @@ namespace Quartz.UI
         /// <summary>The screen camera of the manager, or null without a manager.</summary>
         public static Camera Camera => IsValidInstance ? Instance.m_camera : null;
 
-        /// <summary>A main-camera world point as a point of the screen canvas (canvas pixels, y up).</summary>
+        /// <summary>
+        /// A main-camera world point in the screen camera's world: the main camera's screen point turned back into a world
+        /// point by the screen camera; unchanged without a manager or screen camera, or when the screen camera is the main one.
+        /// </summary>
         public static Vector3 World2UIPosition(Vector3 position)
         {
             var main = Frostvale.Engine.Camera.Main;
-            if (!IsValidInstance || main == null) return position;
-            var screen = main.WorldToScreenPoint(position);
-            return new Vector3(screen.X, DrawList.CanvasHeight - screen.Y, 0f);
+            var screenCamera = Camera;
+            if (main == null || screenCamera == null || ReferenceEquals(screenCamera, main)) return position;
+            return screenCamera.ScreenToWorldPoint(main.WorldToScreenPoint(position));
         }
 
         /// <summary>The screen elements under a screen position (canvas pixels, y down), topmost first.</summary>
