@@ -35,6 +35,8 @@ namespace Frostvale.Game.Tests.Data
             s.m_sfxIntruderAttack.Add(new Sfx());
             s.m_sfxIntruderVaHit.Add(new Sfx());
             s.m_sfxIntruderVaAttack.Add(new Sfx());
+            foreach (string name in ContentValidator.SoundNamesInUse)
+                s.m_namedSfxes.Add(new NamedSfx { m_name = name });
             return s;
         }
 
@@ -67,6 +69,8 @@ namespace Frostvale.Game.Tests.Data
                 s.m_cameraSettings.Add(new ContentsSetting.CameraSetting { m_ratio = 0.7f });
             },
             ["named sound without a name"] = s => s.m_namedSfxes.Add(new NamedSfx()),
+            ["popups open in silence"] = s => s.m_namedSfxes.RemoveAll(n => n.m_name == "dialog_open"),
+            ["popups close in silence"] = s => s.m_namedSfxes.RemoveAll(n => n.m_name == "dialog_close"),
             ["falling curve that stops"] = s => s.m_fallingCurveKeys.AddRange(new[] { new Keyframe(0f, 1f), new Keyframe(0.5f, 0f), new Keyframe(1f, 1f) }),
             ["no drop speed"] = s => s.m_elementDropSpeed = 0f,
         };

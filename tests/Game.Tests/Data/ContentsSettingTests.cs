@@ -44,6 +44,32 @@ namespace Frostvale.Game.Tests.Data
         }
 
         [Fact]
+        public void A_kinds_component_is_read_from_one_copy_that_never_wakes()
+        {
+            var s = new ContentsSetting
+            {
+                m_slotInfos = new[] { new ContentsSetting.SlotInfo { m_type = PropertyType.Ice, m_template = new Template("Slots/Ice", _ => { var go = new GameObject("Ice"); go.AddComponent<Ice>().m_scoreAtDestory = 70; return go; }) } },
+                m_elementInfos = new[] { new ContentsSetting.ElementInfo { m_type = Type.Bomb, m_template = new Template("Elements/Bomb", _ => new GameObject("Bomb").AddComponent<Bomb>().GameObject) } },
+            };
+            s.Initialize();
+            using var log = new LogCapture();
+
+            var ice = s.GetProperty(PropertyType.Ice);
+            Assert.IsType<Ice>(ice);
+            Assert.Equal(70, ice.m_scoreAtDestory);
+            Assert.Same(ice, s.GetProperty(PropertyType.Ice));
+            Assert.False(ice.IsActiveAndEnabled);
+            Assert.IsType<Bomb>(s.FindElement(Type.Bomb));
+            Assert.Empty(log.Errors);
+
+            Assert.Null(s.GetProperty(PropertyType.Cage));
+            Assert.Single(log.Errors);
+            Assert.Null(s.FindElement(Type.None));
+            Assert.Null(s.FindElement(Type.Rainbow));
+            Assert.Single(log.Warnings);
+        }
+
+        [Fact]
         public void Empty_template_lists_are_reported()
         {
             using var log = new LogCapture();

@@ -172,7 +172,20 @@ namespace Glimmer
                 if (named == null || string.IsNullOrWhiteSpace(named.m_name))
                     check.Fail("m_namedSfxes[" + i + "].m_name", "a named sound needs a name");
             }
+            // Screens and buttons play their sounds by name: a name nobody registered plays nothing, silently.
+            for (int i = 0; i < SoundNamesInUse.Length; i++)
+            {
+                string name = SoundNamesInUse[i];
+                if (!s.m_namedSfxes.Exists(n => n != null && string.Equals(n.m_name, name, StringComparison.OrdinalIgnoreCase)))
+                    check.Fail("m_namedSfxes", "no sound is registered as \"" + name + "\"");
+            }
         }
+
+        /// <summary>Sound names the screens and buttons play by default, which the named sounds must register.</summary>
+        public static readonly string[] SoundNamesInUse =
+        {
+            Quartz.UI.UILayer.OPEN_CLIP, Quartz.UI.UILayer.CLOSE_CLIP, Quartz.UI.ButtonSound.DEFAULT_SFX,
+        };
 
         /// <summary>Runs every check and writes each problem to the error log; true when the content is sound.</summary>
         public static bool Run(ContentsSetting settings, string json = null)

@@ -6,7 +6,9 @@ namespace Quartz.UI
     public class ButtonSound : ButtonUseListener
     {
         /// <summary>The sound's name.</summary>
-        public string m_sfxName = "button_normal";
+        public string m_sfxName = DEFAULT_SFX;
+        /// <summary>The default sound of a button.</summary>
+        public const string DEFAULT_SFX = "button_normal";
 
         /// <inheritdoc/>
         protected override void OnUsed()

@@ -41,9 +41,11 @@ namespace Quartz.UI
         /// <summary>Close animation.</summary>
         public AnimationType m_closeAnimationType = AnimationType.Bottom;
         /// <summary>Sound played on open.</summary>
-        public string m_openClipName = "dialog_open";
+        public string m_openClipName = OPEN_CLIP;
         /// <summary>Sound played on close.</summary>
-        public string m_closeClipName = "dialog_close";
+        public string m_closeClipName = CLOSE_CLIP;
+        /// <summary>The default open and close sounds.</summary>
+        public const string OPEN_CLIP = "dialog_open", CLOSE_CLIP = "dialog_close";
         /// <summary>The screen's canvas group, when it has one.</summary>
         public CanvasGroup m_canvasGroup;
         /// <summary>The screen's transform.</summary>

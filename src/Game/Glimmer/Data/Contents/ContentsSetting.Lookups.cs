@@ -36,6 +36,42 @@ namespace Glimmer
             return null;
         }
 
+        /// <summary>The cell-property component of a kind's template (read it, never play it); none (with an error line) when the kind has no template.</summary>
+        public Property GetProperty(PropertyType type)
+        {
+            var template = GetPropertyTemplate(type);
+            return template != null ? Prototype(template)?.GetComponent<Property>() : null;
+        }
+
+        /// <summary>The piece component of a kind's template (read it, never play it); none for <see cref="Elements.Type.None"/> or (with a warning) a kind without a template.</summary>
+        public Element FindElement(Elements.Type type)
+        {
+            var template = FindElementTemplate(type);
+            return template != null ? Prototype(template)?.GetComponent<Element>() : null;
+        }
+
+        private readonly Dictionary<Template, GameObject> m_prototypes = new Dictionary<Template, GameObject>();
+        private GameObject m_prototypeHolder;
+
+        // One copy of a template, kept under an inactive holder so that it never wakes, joins the board or draws:
+        // it stands for the template object whose fields the designers set.
+        private GameObject Prototype(Template template)
+        {
+            if (EngineContext.Current == null) return null;
+            if (m_prototypes.TryGetValue(template, out GameObject kept) && EngineObject.IsAlive(kept))
+                return kept;
+            if (!EngineObject.IsAlive(m_prototypeHolder))
+            {
+                m_prototypes.Clear();
+                m_prototypeHolder = new GameObject("TemplatePrototypes");
+                m_prototypeHolder.SetActive(false);
+                EngineObject.DontDestroyOnLoad(m_prototypeHolder);
+            }
+            GameObject copy = template.Instantiate(m_prototypeHolder.Transform);
+            m_prototypes[template] = copy;
+            return copy;
+        }
+
         /// <summary>The display colour of a piece colour; None and Random draw one of the real colours.</summary>
         public Color GetElementColor(ElementColor c)
         {
