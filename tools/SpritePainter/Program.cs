@@ -35,6 +35,7 @@ namespace Frostvale.Tools.SpritePainter
             FrontDoorPainter.PaintAll(output);
             SummerPainter.PaintAll(output);
             LobbyPainter.PaintAll(output);
+            LevelScreenPainter.PaintAll(output);
 
             output.WriteIndexes();
             string preview = Path.Combine(repo, "tools", "SpritePainter", "preview");

@@ -7,6 +7,7 @@ using Glimmer.Elements;
 using Frostvale.Engine.UI;
 using Glimmer.Slots;
 using Quartz.Services;
+using Quartz.UI;
 
 namespace Glimmer.Dev
 {
@@ -59,6 +60,14 @@ namespace Glimmer.Dev
             BoardBuilder.LoadContent();
             SpawnManager.Initialize();
             var board = BoardBuilder.Build();
+            // the level's own screens around the board: the head-up display and what it opens, in the player's language
+            if (Quartz.Table.TextTable.Instance == null) Quartz.Table.TextTable.LoadFromContent().Initialize();
+            FrameworkScreens.Register(ctx.Resources);
+            PromptScreens.Register(ctx.Resources);
+            LevelScreenAssets.Register(ctx.Resources);
+            FrameworkScreens.BuildRoot();
+            // the scene object runs the singleton pass, so the screen manager initialises
+            new GameObject("Bare Board Scene").AddComponent<BareBoardScene>();
 
             var host = new GameObject("Board Scene");
             var screens = host.AddComponent<PlaceholderScreens>();
@@ -88,6 +97,9 @@ namespace Glimmer.Dev
         }
     }
 
+    /// <summary>The bare board's scene object: no start-up steps of its own.</summary>
+    internal sealed class BareBoardScene : Quartz.Scene { }
+
     /// <summary>Runs the level as the play flow would: start routine, preparation, briefing; restarts it when it ends.</summary>
     internal sealed class BoardDriver : Behaviour
     {
@@ -99,12 +111,8 @@ namespace Glimmer.Dev
         public PlaceholderScreens Screens;
         public SkyCover Sky;
         private TextMesh m_readout;
-        private TextMesh m_title;
-        private GoalRow m_goals;
         // the board's state joins the readout in debug runs, so that a stalled turn can be told from a waiting board
         private bool m_showState;
-        private readonly StringBuilder m_text = new StringBuilder(128);
-        private string m_last;
         private bool m_ending;
         private float m_skipOffered;
         // seconds the offered bonus-time skip waits before the scene presses it
@@ -114,18 +122,13 @@ namespace Glimmer.Dev
         private float m_leaveAskedAt = float.NegativeInfinity;
         /// <summary>Seconds in which a second back key leaves the board.</summary>
         public const float LEAVE_CONFIRM_SECONDS = 2f;
-        private string m_stateName = "";
 
         protected override void Start()
         {
             var ctx = EngineContext.Require();
             m_context = ctx;
-            m_title = BoardScene.Label(ctx, "Title", null, new Vector3(0f, 11.3f, 0f), 96f, WinterPalette.Frost, "title");
-            m_title.Text = Level > 0 ? "Level " + Level : "Turn actors";
-            m_readout = BoardScene.Label(ctx, "Readout", null, new Vector3(0f, 9.75f, 0f), 50f, WinterPalette.Gold);
-            m_goals = new GameObject("Goals").AddComponent<GoalRow>();
-            m_goals.Transform.Position = new Vector3(0f, 8.4f, 0f);
             m_showState = PlayerBuildFlags.IsDebugMode;
+            if (m_showState) m_readout = BoardScene.Label(ctx, "State", null, new Vector3(0f, -11.2f, 0f), 40f, WinterPalette.Gold);
             EventMessenger.AddListener(Message.LevelClear, OnLevelClear);
             EventMessenger.AddListener(Message.LevelFailed, OnLevelFailed);
             StartCoroutine(StartLevel());
@@ -158,6 +161,15 @@ namespace Glimmer.Dev
             Screens.Banner("Leave the board?", "Press Escape again to quit", LEAVE_CONFIRM_SECONDS);
         }
 
+        // The head-up display opens for each level and closes when it ends, as in the play flow.
+        private void OpenHud()
+        {
+            if (!UIManager.IsValidInstance) return;
+            var ui = UIManager.Instance;
+            if (ui.CurrentHud != null) ui.CurrentHud.Close();
+            ui.Open("Play", new object[] { Level });
+        }
+
         private IEnumerator StartLevel()
         {
             m_ending = false;
@@ -170,6 +182,7 @@ namespace Glimmer.Dev
                 Screens.Banner("The level file cannot be loaded", m_context.SeeTheLog, 0f);
                 yield break;
             }
+            OpenHud();
             yield return StartCoroutine(Board.StartImpl(Level, file));
             if (Board.IsStartFailed)
             {
@@ -177,7 +190,6 @@ namespace Glimmer.Dev
                 yield break;
             }
             Sky?.Fit(SkyCover.BoardTop(Board));
-            m_goals.Rebuild();
             EventMessenger.Broadcast(Message.LevelLoad);
             while (Time.Now - began < 1.5) yield return null;
             Board.SetState(PlayState.Prepare);
@@ -252,31 +264,11 @@ namespace Glimmer.Dev
             }
             else m_skipOffered = 0f;
 
-            m_text.Clear();
-            m_text.Append("Moves ").Append(Board.Moves).Append('/').Append(Board.MaxMoves).Append("    Score ").Append(Board.GameScore);
-            m_goals.Refresh();
-            if (m_showState)
-            {
-                if (Board.CurPlayState != m_shownState)
-                {
-                    m_shownState = Board.CurPlayState;
-                    m_stateName = m_shownState.ToString();
-                }
-                m_text.Append('\n').Append(m_stateName);
-            }
-            // the readout only changes when something changed, so a still board builds no text
-            if (m_last == null || !Equal(m_text, m_last))
-            {
-                m_last = m_text.ToString();
-                m_readout.Text = m_last;
-            }
-        }
-
-        private static bool Equal(StringBuilder a, string b)
-        {
-            if (a.Length != b.Length) return false;
-            for (int i = 0; i < b.Length; i++) if (a[i] != b[i]) return false;
-            return true;
+            if (!m_showState || m_readout == null) return;
+            // the board's state in debug runs, so that a stalled turn can be told from a waiting board
+            if (Board.CurPlayState == m_shownState) return;
+            m_shownState = Board.CurPlayState;
+            m_readout.Text = m_shownState.ToString();
         }
 
     }

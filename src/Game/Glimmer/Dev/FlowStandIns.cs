@@ -9,17 +9,16 @@ using Quartz.UI;
 namespace Glimmer.Dev
 {
     /// <summary>
-    /// Plain stand-ins for the level's screens until the real ones come: the loading screen, the play head-up display,
-    /// the system pause, the two result screens and the garden market's head-up display. The clear result records the clear and saves; both results leave
+    /// Plain stand-ins for the level's screens until the real ones come: the loading screen, the system pause, the
+    /// two result screens and the garden market's head-up display. The clear result records the clear and saves; both results leave
     /// for the lobby with the mode the player picks.
     /// </summary>
     public static class FlowStandIns
     {
-        /// <summary>Registers "UI/Loading", "UI/Play", "UI/SystemPause", "UI/LevelResultClear", "UI/LevelResultFailed" and "UI/Market".</summary>
+        /// <summary>Registers "UI/Loading", "UI/SystemPause", "UI/LevelResultClear", "UI/LevelResultFailed" and "UI/Market".</summary>
         public static void Register(ResourceStore resources)
         {
             resources.Register("UI/Loading", _ => BuildLoading());
-            resources.Register("UI/Play", _ => BuildPlayHud());
             resources.Register("UI/SystemPause", _ => BuildSystemPause());
             resources.Register("UI/LevelResultClear", _ => BuildResult("LevelResultClear", true));
             resources.Register("UI/LevelResultFailed", _ => BuildResult("LevelResultFailed", false));
@@ -73,24 +72,6 @@ namespace Glimmer.Dev
             spin.GameObject.AddComponent<Glimmer.ShineSpin>().Speed = 8f;
             var t = UIBuild.Label("Text", rt, L("loading", "Loading..."), 64, new Vector2(900, 100), new Vector2(0, -120), Skin.Snow);
             t.Font = Skin.TitleFont;
-            return go;
-        }
-
-        private static GameObject BuildPlayHud()
-        {
-            var rt = new RectTransform();
-            var go = new GameObject("Play", rt);
-            rt.StretchToParent();
-            var hud = go.AddComponent<UIPlayStandIn>();
-            hud.m_layerType = UILayer.Type.Hud;
-            // The canvas is always 1080 × 1920: the bar sits at a fixed height above the centre.
-            var bar = UIBuild.Image("Bar", rt, Skin.Inner, new Vector2(1020, 170), new Vector2(0, 840), new Color(1f, 1f, 1f, 0.92f));
-            hud.m_levelText = UIBuild.Label("Level", bar.Transform, "", 56, new Vector2(300, 120), new Vector2(-330, 0), Skin.Ink);
-            hud.m_levelText.Font = Skin.TitleFont;
-            hud.m_movesText = UIBuild.Label("Moves", bar.Transform, "", 48, new Vector2(300, 120), new Vector2(0, 0), Skin.Ink);
-            hud.m_movesText.Font = Skin.BodyFont;
-            hud.m_scoreText = UIBuild.Label("Score", bar.Transform, "", 48, new Vector2(300, 120), new Vector2(330, 0), Skin.Ink);
-            hud.m_scoreText.Font = Skin.BodyFont;
             return go;
         }
 
@@ -149,35 +130,6 @@ namespace Glimmer.Dev
 
     /// <summary>The loading screen shown while the switcher enters a level.</summary>
     public sealed class UILoadingStandIn : UILayer { }
-
-    /// <summary>The play head-up display stand-in: level, moves and score, rewritten only when they change.</summary>
-    public sealed class UIPlayStandIn : UILayer
-    {
-        /// <summary>Level label.</summary>
-        public Text m_levelText;
-        /// <summary>Moves label.</summary>
-        public Text m_movesText;
-        /// <summary>Score label.</summary>
-        public Text m_scoreText;
-        private int m_level = -1, m_moves = -1, m_score = -1;
-
-        /// <inheritdoc/>
-        public override void OnOpen()
-        {
-            base.OnOpen();
-            m_level = m_moves = m_score = -1;
-        }
-
-        /// <inheritdoc/>
-        protected override void LateUpdate()
-        {
-            var b = Playboard.Instance;
-            if (b == null) return;
-            if (b.CurLevel != m_level) { m_level = b.CurLevel; m_levelText.Value = string.Format(CultureInfo.InvariantCulture, "Lv.{0:n0}", m_level); }
-            if (b.Moves != m_moves) { m_moves = b.Moves; m_movesText.Value = FlowStandIns.L("moves", "Moves") + " " + m_moves.ToString(CultureInfo.InvariantCulture); }
-            if (b.GameScore != m_score) { m_score = b.GameScore; m_scoreText.Value = string.Format(CultureInfo.InvariantCulture, "{0:n0}", m_score); }
-        }
-    }
 
     /// <summary>The system pause: the game's time scale is 0 while it is open and comes back to the value it found.</summary>
     public sealed class UISystemPauseStandIn : UILayer

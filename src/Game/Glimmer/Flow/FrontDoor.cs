@@ -30,8 +30,6 @@ namespace Glimmer
         public static void BuildServices(EngineContext ctx, BootOptions boot)
         {
             var settings = BoardBuilder.LoadContent();
-            var services = PlatformServices.Current;
-            if (services.Attribution is NoAttribution) services.Attribution = new Frostvale.Platform.Analytics.LocalAttribution(ctx.DataDirectory);
             var config = new GameObject("SystemConfigure").AddComponent<SystemConfigure>();
             config.m_contentsSetting = settings;
             config.m_debugMode = boot.Debug;
@@ -108,6 +106,7 @@ namespace Glimmer
             CloudScreenAssets.Register(ctx.Resources);
             FlowStandIns.Register(ctx.Resources);
             RewardScreens.Register(ctx.Resources);
+            LevelScreenAssets.Register(ctx.Resources);
             ctx.Resources.Register("UI/Intro", _ => BuildIntroScreen(ctx));
             LobbyScreens.Register(ctx.Resources);
         }

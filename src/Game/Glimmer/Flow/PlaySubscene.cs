@@ -51,6 +51,7 @@ namespace Glimmer
             EventMessenger.AddListener(Message.EndConcentrationMode, Nothing);
             CurLevel = Arguments.Length > 0 && Arguments[0] is int level ? level : Player.CurrentLevel;
             m_hudPlay = m_uiHud;
+            if (m_hudPlay is UIPlay hud) hud.Subscene = this;
             StartGame();
         }
 

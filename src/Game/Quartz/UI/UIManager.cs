@@ -276,6 +276,15 @@ namespace Quartz.UI
             return screenCamera.ScreenToWorldPoint(main.WorldToScreenPoint(position));
         }
 
+        /// <summary>A screen element's position (canvas pixels, y up) → the world point under it.</summary>
+        public static Vector3 UI2WorldPosition(Vector3 position)
+        {
+            var main = Frostvale.Engine.Camera.Main;
+            if (main == null) return position;
+            var w = main.ScreenToWorldPoint(new Vector3(position.X, DrawList.CanvasHeight - position.Y, 0f));
+            return new Vector3(w.X, w.Y, 0f);
+        }
+
         /// <summary>The screen elements under a screen position (canvas pixels, y down), topmost first.</summary>
         public List<Graphic> GetRaycasts(Vector2 position)
         {
