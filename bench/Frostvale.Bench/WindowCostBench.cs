@@ -11,7 +11,8 @@ namespace Frostvale.Bench
     /// What a frame costs in the real window: the title, the board mid-cascade (the bot swapping as soon as the board
     /// waits) and the gallery, in a 540 × 960 and a 1080 × 1920 window, each drawn the old way (the whole 1080 × 1920
     /// canvas, scaled into the window) and at the size shown. CPU time counts every thread of the process (software GL
-    /// draws on several). Needs a display large enough for the big window:
+    /// draws on several, and its idle workers spin), main = the game's own thread alone. Needs a display large enough for
+    /// the big window:
     /// xvfb-run -a -s "-screen 0 1200x2000x24" dotnet run -c Release --project bench/Frostvale.Bench -- window-cost
     /// </summary>
     public static class WindowCostBench
@@ -27,18 +28,32 @@ namespace Frostvale.Bench
                 ("board mid-cascade", new BootOptions { Board = 12 }, true),
                 ("gallery", new BootOptions { Gallery = true }, false),
             };
-            Console.WriteLine($"window-cost: ms per frame over {FRAMES} frames (fixed 1/60 s steps, vsync off); CPU = all threads");
-            Console.WriteLine("scene               | window    | full canvas: CPU / wall | shown size: CPU / wall");
+            Console.WriteLine($"window-cost: ms per frame over {FRAMES} frames (fixed 1/60 s steps, vsync off); CPU = all threads, main = the game's thread");
+            Console.WriteLine("scene               | window    | full canvas: CPU / main / wall | shown size: CPU / main / wall");
             foreach (var (name, boot, bot) in scenes)
                 foreach (var (w, h) in new[] { (540, 960), (1080, 1920) })
                 {
                     var before = Measure(boot, bot, w, h, fullSize: true);
                     var after = Measure(boot, bot, w, h, fullSize: false);
-                    Console.WriteLine($"{name,-19} | {w + "x" + h,-9} | {before.Cpu,8:F1} / {before.Wall,5:F1}       | {after.Cpu,8:F1} / {after.Wall,5:F1}");
+                    Console.WriteLine($"{name,-19} | {w + "x" + h,-9} | {before.Cpu,8:F1} / {before.Main,5:F1} / {before.Wall,5:F1}  | {after.Cpu,8:F1} / {after.Main,5:F1} / {after.Wall,5:F1}");
                 }
         }
 
-        private static (double Cpu, double Wall) Measure(BootOptions boot, bool bot, int width, int height, bool fullSize)
+        [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+        private struct TimeSpec { public long Seconds, Nanoseconds; }
+
+        [System.Runtime.InteropServices.DllImport("libc")]
+        private static extern int clock_gettime(int clock, out TimeSpec time);
+
+        // CPU time of the calling thread (Linux); NaN elsewhere
+        private static double ThreadCpuMs()
+        {
+            const int CLOCK_THREAD_CPUTIME_ID = 3;
+            try { return clock_gettime(CLOCK_THREAD_CPUTIME_ID, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : double.NaN; }
+            catch (DllNotFoundException) { return double.NaN; }
+        }
+
+        private static (double Cpu, double Main, double Wall) Measure(BootOptions boot, bool bot, int width, int height, bool fullSize)
         {
             var dir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "frostvale-bench-" + Guid.NewGuid().ToString("N"));
             try
@@ -50,12 +65,14 @@ namespace Frostvale.Bench
                 host.Run(WARM_FRAMES);
                 var process = Process.GetCurrentProcess();
                 var cpu0 = process.TotalProcessorTime;
+                double main0 = ThreadCpuMs();
                 var sw = Stopwatch.StartNew();
                 host.Run(FRAMES);
                 sw.Stop();
+                double main = ThreadCpuMs() - main0;
                 process.Refresh();
                 var cpu = process.TotalProcessorTime - cpu0;
-                return (cpu.TotalMilliseconds / FRAMES, sw.Elapsed.TotalMilliseconds / FRAMES);
+                return (cpu.TotalMilliseconds / FRAMES, main / FRAMES, sw.Elapsed.TotalMilliseconds / FRAMES);
             }
             finally
             {

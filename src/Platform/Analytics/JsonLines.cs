@@ -11,14 +11,14 @@ namespace Frostvale.Platform.Analytics
     {
         private static readonly object s_lock = new object();
 
-        public static bool Append(string path, string kind, string name, IReadOnlyDictionary<string, object> fields)
+        public static bool Append(string path, string kind, string name, IReadOnlyDictionary<string, object> fields, DateTime? time = null)
         {
             if (path == null) return false;
             using var ms = new MemoryStream();
             using (var w = new Utf8JsonWriter(ms))
             {
                 w.WriteStartObject();
-                w.WriteString("time", DateTime.UtcNow.ToString("O"));
+                w.WriteString("time", (time ?? DateTime.UtcNow).ToString("O"));
                 w.WriteString(kind, name ?? "");
                 if (fields != null)
                 {

@@ -129,6 +129,8 @@ namespace Frostvale.Platform.Services
     {
         /// <summary>Sends a named event.</summary>
         void TrackEvent(string name);
+        /// <summary>Sends an advertising-revenue event: the network that paid, the currency and the amount.</summary>
+        void TrackAdRevenue(string source, string currency, double revenue);
         /// <summary>Whether data sharing is limited.</summary>
         bool LimitDataSharing { get; set; }
     }
@@ -139,6 +141,8 @@ namespace Frostvale.Platform.Services
         private readonly SkipNotice m_notice = new SkipNotice();
         /// <inheritdoc/>
         public void TrackEvent(string name) => m_notice.Once("[ATTRIBUTION] No attribution service in this build: its events are not sent.");
+        /// <inheritdoc/>
+        public void TrackAdRevenue(string source, string currency, double revenue) => TrackEvent(null);
         /// <inheritdoc/>
         public bool LimitDataSharing { get; set; }
     }

@@ -30,6 +30,8 @@ namespace Glimmer
         public static void BuildServices(EngineContext ctx, BootOptions boot)
         {
             var settings = BoardBuilder.LoadContent();
+            var services = PlatformServices.Current;
+            if (services.Attribution is NoAttribution) services.Attribution = new Frostvale.Platform.Analytics.LocalAttribution(ctx.DataDirectory);
             var config = new GameObject("SystemConfigure").AddComponent<SystemConfigure>();
             config.m_contentsSetting = settings;
             config.m_debugMode = boot.Debug;
