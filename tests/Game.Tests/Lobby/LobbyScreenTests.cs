@@ -116,5 +116,39 @@ namespace Frostvale.Game.Tests.Lobby
             Assert.True(lobby.OnEpisodeClear(20, null));
             Assert.Equal(2, Ui.Find<UIRewardBox>(UIRewardBox.ASSET).m_rewardList.Count);
         }
+
+        [Fact]
+        public void Story_keys_open_the_themes_story_of_that_page_where_one_exists()
+        {
+            var lobby = OpenLobbyScreen();
+            Host.PressKey(Key.F2);
+            Host.Step(2);
+            Assert.False(UIStorytelling.IsActivated);   // no story screen in the game: nothing opens
+            Host.Context.Resources.Register("UI/" + UIStorytelling.AssetName,
+                _ => new GameObject(UIStorytelling.AssetName).AddComponent<UIStorytelling>().GameObject);
+            Host.PressKey(Key.F1);                        // the first Christmas page tells no story
+            Host.Step(2);
+            Assert.False(UIStorytelling.IsActivated);
+            Host.PressKey(Key.F2);
+            Host.Step(2);
+            Assert.True(UIStorytelling.IsActivated);
+            Assert.NotNull(lobby);
+        }
+
+        [Fact]
+        public void A_completed_calendar_closes_with_its_button_shrinking_away()
+        {
+            SetNow(new DateTime(2026, 12, 12, 10, 0, 0));
+            Record.m_acYear = 2026;
+            var lobby = OpenLobbyScreen();
+            Assert.True(lobby.m_eventAdventCalendar.ActiveSelf);
+            lobby.CheckAdventCalendar();
+            Host.Advance(0.5f);
+            Assert.True(lobby.m_eventAdventCalendar.ActiveSelf);   // not completed yet
+            Glimmer.Player.ACalendarClaimDay = 25;
+            lobby.CheckAdventCalendar();
+            Host.Advance(0.5f);
+            Assert.False(lobby.m_eventAdventCalendar.ActiveSelf);
+        }
     }
 }
