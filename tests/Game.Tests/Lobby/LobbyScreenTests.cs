@@ -150,5 +150,41 @@ namespace Frostvale.Game.Tests.Lobby
             Host.Advance(0.5f);
             Assert.False(lobby.m_eventAdventCalendar.ActiveSelf);
         }
+
+        [Fact]
+        public void The_garden_button_names_its_unlock_level_and_once_reached_says_the_garden_is_coming()
+        {
+            Contents.m_eventLevels[(int)EventType.ChristmasMarket] = 20;
+            Clear(3);
+            var lobby = OpenLobbyScreen();
+            lobby.OnChristmasMarket();
+            var box = Ui.Find<UIMessage>("Message");
+            Assert.NotNull(box);
+            Assert.Equal("Notice", box.m_captionText.Value);
+            Assert.Equal("Clear level 20 to unlock!", box.m_messageText.Value);
+            box.Close();
+            Host.Advance(0.5f);
+            Clear(20);
+            lobby.OnChristmasMarket();
+            Assert.Null(Ui.Find<UIMessage>("Message"));
+            Assert.NotNull(Ui.m_notificationLayer.GameObject.GetComponentInChildren<UISimpleNoti>());
+        }
+
+        [Fact]
+        public void Quest_points_with_rewards_go_through_the_box_and_without_them_the_step_goes_on_at_once()
+        {
+            var lobby = OpenLobbyScreen();
+            int done = 0;
+            Assert.False(lobby.ProcDailyQuest(() => done++));   // no quest widget in the game: nothing to count
+            lobby.OnUpdatedQuestPoints(System.Array.Empty<Reward>());
+            Assert.Equal(1, done);
+            lobby.OnUpdatedQuestPoints(new[] { Coins(40) });
+            var box = Ui.Find<UIRewardBox>(UIRewardBox.ASSET);
+            Assert.Equal("Daily Quest", box.m_captionText.Value);
+            Assert.True(box.IsBonusable);
+            Assert.True(Host.StepUntil(() => box.m_buttonGroup.ActiveSelf, 600));
+            box.OnConfirm();
+            Assert.True(Host.StepUntil(() => done == 2, 300));
+        }
     }
 }
