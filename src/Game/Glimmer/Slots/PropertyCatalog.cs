@@ -196,6 +196,12 @@ namespace Glimmer.Slots
             property.m_missionType = (MissionType)tuning.mission;
             property.m_spawnType = (SpawnType)tuning.spawn;
             property.View.m_burstSfx = tuning.sfx ?? "";
+            if (typeof(Layered).IsAssignableFrom(cls) || cls == typeof(Cracker) || cls == typeof(Intruder))
+            {
+                // blockers show the layer a hit took off; the cracker and the intruder puff (their looks go by colour and theme)
+                var looks = typeof(Layered).IsAssignableFrom(cls) ? tuning.sprites : null;
+                property.View.m_burstFxTemplate = Glimmer.VFx.EffectTemplates.RegisterPropertyBurst(type, looks, cols, rows, ChipColor(type));
+            }
             if (property is Default floor) floor.m_defColor = BLINK_COLOR;
             PropertySkin.Apply(property, tuning.sprites);
             // touchable where it lies behind the piece (empty cells) or holds the piece fast; a property the piece
@@ -207,6 +213,22 @@ namespace Glimmer.Slots
                 box.Offset = new Vector2((cols - 1) * Slot.SLOT_SIZE / 2f, -(rows - 1) * Slot.SLOT_SIZE / 2f);
             }
             return go;
+        }
+
+        // The colour of the chips a hit knocks off a kind.
+        private static Color ChipColor(PropertyType type)
+        {
+            switch (type)
+            {
+                case PropertyType.Ice: return new Color(0.78f, 0.92f, 1f, 1f);
+                case PropertyType.Cage: return new Color(0.72f, 0.74f, 0.8f, 1f);
+                case PropertyType.Locked: return new Color(1f, 0.84f, 0.4f, 1f);
+                case PropertyType.Wafer_floor: return new Color(0.92f, 0.72f, 0.45f, 1f);
+                case PropertyType.Tower:
+                case PropertyType.Ruins: return new Color(0.75f, 0.7f, 0.66f, 1f);
+                case PropertyType.Breeding: return new Color(0.62f, 0.86f, 0.5f, 1f);
+                default: return Color.White;
+            }
         }
 
         private static SpriteRenderer AddRenderer(GameObject parent, string name, Vector3 localPosition, Vector2 size, int depth)

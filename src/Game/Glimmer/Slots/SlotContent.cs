@@ -44,11 +44,15 @@ namespace Glimmer.Slots
             if (!string.IsNullOrEmpty(name) && SoundManager.IsValidInstance) SoundManager.Instance.Play(name);
         }
 
-        // TODO: hand the sprite number to the pooled effect player once effect players exist; until then the
-        // effect object only appears where the hit was.
+        /// <summary>Plays a pooled copy of an effect at a position, showing its sprite number <paramref name="index"/>.</summary>
         public static void PlayEffect(Template template, Vector3 position, int index)
         {
-            if (template != null) ObjectPoolManager.InstantiateWithPool(template, position);
+            if (template == null) return;
+            var go = ObjectPoolManager.InstantiateWithPool(template, position);
+            if (go == null) return;
+            var burst = go.GetComponent<Glimmer.VFx.ElementBurst>();
+            if (burst != null) burst.PlaySprite(index);
+            else go.GetComponent<VfxPlayer>()?.Play();
         }
 
         /// <summary>Flies a copy of a burst key's picture to a lock; <paramref name="onArrived"/> runs when it lands.</summary>

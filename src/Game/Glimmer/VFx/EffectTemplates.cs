@@ -56,6 +56,83 @@ namespace Glimmer.VFx
             Resources.Register("Fx/ItemActivate", _ => Burst("ItemActivate", "Fx/glow", 1.6f, new Vector3(0.3f, 0.3f, 1f), new Vector3(1.8f, 1.8f, 1f), 6, 0.9f, 0.5f));
             Resources.Register("Fx/ItemBurst", _ => Burst("ItemBurst", "Fx/ring", 1.5f, new Vector3(0.4f, 0.4f, 1f), new Vector3(2.6f, 2.6f, 1f), 10, 2f, 0.5f, 3));
             Resources.Register("Fx/ExplosionProperty", _ => Burst("ExplosionProperty", "Fx/ring", 1.5f, new Vector3(0.6f, 0.6f, 1f), new Vector3(5.5f, 5.5f, 1f), 14, 4f, 0.6f, 5));
+            // a time bomb going off (played at 1.5 times): a flash, a ring and hot shards
+            Resources.Register("Fx/TimeBombExplosion", _ =>
+            {
+                var go = Burst("TimeBombExplosion", "Fx/ring", 1.6f, new Vector3(0.3f, 0.3f, 1f), new Vector3(2.6f, 2.6f, 1f), 14, 2.4f, 0.6f, 5);
+                var burst = go.GetComponent<ElementBurst>();
+                var flash = Picture(go, "Flash", "Fx/glow", 2.2f);
+                flash.Color = new Color(1f, 0.78f, 0.4f, 1f);
+                burst.m_spriteRenderers = new[] { flash, burst.m_spriteRenderers[0] };
+                return go;
+            });
+            // an icon striking the intruder (played at half size): a sparkle and a few snowflakes
+            Resources.Register("Fx/IntruderHit", _ => Burst("IntruderHit", "Fx/sparkle", 2.4f, new Vector3(0.5f, 0.5f, 1f), new Vector3(1.8f, 1.8f, 1f), 8, 2.2f, 0.4f));
+            Resources.Register("Fx/Confetti", _ => ConfettiShower());
+            Resources.Register("Fx/CoinFlying", _ => FlyingCoin());
+        }
+
+        /// <summary>Template path of a cell property's hit effect.</summary>
+        public static string PropertyBurstPath(Slots.PropertyType type) => "Fx/PropertyBurst/" + type;
+
+        /// <summary>
+        /// Registers the hit effect of a cell property: the look the hit took off (sprite number n is the look with n + 1
+        /// layers, the pictures the kind lists) pops over the cell while chips fly out.
+        /// </summary>
+        public static Template RegisterPropertyBurst(Slots.PropertyType type, System.Collections.Generic.IReadOnlyList<string> sprites, int columns, int rows, Color chips)
+        {
+            var names = new string[sprites?.Count ?? 0];
+            for (int i = 0; i < names.Length; i++) names[i] = sprites[i];
+            return Resources.Register(PropertyBurstPath(type), _ =>
+            {
+                float size = Slots.Slot.SLOT_SIZE * System.Math.Max(columns, rows);
+                var go = Burst("PropertyBurst" + type, names.Length > 0 ? null : "Fx/puff", size, Vector3.One, new Vector3(1.35f, 1.35f, 1f), 7, 1.1f * size, 0.45f);
+                var burst = go.GetComponent<ElementBurst>();
+                var store = EngineContext.Require().Sprites;
+                burst.m_srcSprites = new Sprite[names.Length];
+                for (int i = 0; i < names.Length; i++) burst.m_srcSprites[i] = store.Get(names[i]);
+                var pop = burst.m_spriteRenderers[0];
+                if (names.Length > 0) { pop.Sprite = burst.m_srcSprites[0]; Fit(pop, size, size); }
+                pop.Transform.LocalPosition = new Vector3((columns - 1) * Slots.Slot.SLOT_SIZE / 2f, -(rows - 1) * Slots.Slot.SLOT_SIZE / 2f, 0f);
+                burst.m_withColor = false;
+                burst.m_shardSprites = new Sprite[0];
+                burst.m_tint = chips;
+                return go;
+            });
+        }
+
+        // Papers in the six piece colours bursting up and out, then fluttering down (played at five times).
+        private static GameObject ConfettiShower()
+        {
+            var go = new GameObject("Confetti");
+            var player = go.AddComponent<VfxPlayer>();
+            player.m_playAtEnable = false;
+            player.m_length = 2.2f;
+            var confetti = go.AddComponent<Confetti>();
+            confetti.m_player = player;
+            confetti.m_length = 2.2f;
+            confetti.m_papers = new SpriteRenderer[28];
+            for (int i = 0; i < confetti.m_papers.Length; i++)
+                confetti.m_papers[i] = Picture(go, "Paper" + i, "Fx/confetti", i % 3 == 0 ? 0.075f : 0.055f);
+            confetti.m_colors = new[]
+            {
+                new Color(0.93f, 0.26f, 0.3f, 1f), new Color(1f, 0.82f, 0.25f, 1f), new Color(0.3f, 0.78f, 0.42f, 1f),
+                new Color(0.32f, 0.6f, 0.96f, 1f), new Color(0.7f, 0.42f, 0.9f, 1f), new Color(1f, 0.58f, 0.22f, 1f), Color.White,
+            };
+            return go;
+        }
+
+        // A gold coin with a warm glow, flown to the piggy bank by the board.
+        private static GameObject FlyingCoin()
+        {
+            var go = new GameObject("CoinFlying");
+            var glow = Picture(go, "Glow", "Fx/glow", 1.1f);
+            glow.Color = new Color(1f, 0.85f, 0.35f, 0.75f);
+            var coin = Picture(go, "Coin", "Ui/Icons/coin", 0.62f);
+            glow.SortingLayerName = coin.SortingLayerName = "UI";
+            glow.SortingOrder = 10;
+            coin.SortingOrder = 11;
+            return go;
         }
 
         private static Sprite Get(string path) => EngineContext.Require().Sprites.Get("Sprites/" + path);

@@ -37,6 +37,9 @@ namespace Glimmer.VFx
         /// <summary>Sound of the burst by piece colour (index = colour − 1; clip names); none for a colourless burst.</summary>
         public string[] m_sfxByColour = new string[0];
 
+        /// <summary>Colour of the shards of a sprite play (<see cref="PlaySprite"/>).</summary>
+        public Color m_tint = Color.White;
+
         private bool m_pending;
 
         // The template's own scale of each pop and shard, which the animation multiplies.
@@ -84,6 +87,13 @@ namespace Glimmer.VFx
             int i = index - 1;
             bool hasSprite = i >= 0 && i < m_srcSprites.Length;
             Animate(i, hasSprite ? m_srcSprites[i] : null, hasSprite && !m_withColor ? Color.White : color, color);
+        }
+
+        /// <summary>Bursts showing pop sprite number <paramref name="number"/> (kept within the list; the template's own pop without a list), the shards in <see cref="m_tint"/>.</summary>
+        public void PlaySprite(int number)
+        {
+            var sprite = m_srcSprites.Length > 0 ? m_srcSprites[Math.Clamp(number, 0, m_srcSprites.Length - 1)] : null;
+            Animate(-1, sprite, Color.White, m_tint);
         }
 
         private void Animate(int colourIndex, Sprite sprite, Color popColor, Color shardColor)

@@ -1,0 +1,90 @@
+using System;
+using System.Numerics;
+using Frostvale.Engine;
+using Quartz;
+
+namespace Glimmer.VFx
+{
+    /// <summary>
+    /// A shower of confetti: every paper flies up and out, turns and flutters as it falls, and fades at the end.
+    /// Taken from the pool it starts again; its player hands it back when its length is over.
+    /// </summary>
+    public class Confetti : Behaviour
+    {
+        /// <summary>The papers.</summary>
+        public SpriteRenderer[] m_papers = new SpriteRenderer[0];
+        /// <summary>Colours the papers take in turn.</summary>
+        public Color[] m_colors = new Color[0];
+        /// <summary>The effect's player.</summary>
+        public VfxPlayer m_player;
+        /// <summary>Seconds the shower lasts.</summary>
+        public float m_length = 2f;
+        /// <summary>Launch speed in local units a second.</summary>
+        public float m_speed = 1.4f;
+        /// <summary>Fall acceleration in local units a second squared.</summary>
+        public float m_gravity = 1.1f;
+
+        private Vector2[] m_velocity = new Vector2[0];
+        private float[] m_spin = new float[0];
+        private float[] m_phase = new float[0];
+        private float m_time;
+        private bool m_running;
+
+        /// <summary>Takes the player and makes room for each paper's motion.</summary>
+        protected override void Awake()
+        {
+            if (m_player == null) m_player = GetComponent<VfxPlayer>();
+            m_velocity = new Vector2[m_papers.Length];
+            m_spin = new float[m_papers.Length];
+            m_phase = new float[m_papers.Length];
+        }
+
+        /// <summary>Every start throws the papers again from the middle.</summary>
+        protected override void OnEnable()
+        {
+            m_time = 0f;
+            m_running = true;
+            for (int i = 0; i < m_papers.Length; i++)
+            {
+                float a = Rand.Range(0.15f, MathF.PI - 0.15f);
+                float speed = m_speed * Rand.Range(0.45f, 1f);
+                m_velocity[i] = new Vector2(MathF.Cos(a) * speed, MathF.Sin(a) * speed);
+                m_spin[i] = Rand.Range(-9f, 9f);
+                m_phase[i] = Rand.Range(0f, MathF.PI * 2f);
+                var r = m_papers[i];
+                r.Transform.LocalPosition = Vector3.Zero;
+                r.Color = m_colors.Length > 0 ? m_colors[i % m_colors.Length] : Color.White;
+                r.Enabled = true;
+            }
+            if (m_player != null) m_player.m_length = MathF.Max(m_player.m_length, m_length);
+        }
+
+        /// <summary>Moves the papers one frame.</summary>
+        protected override void Update()
+        {
+            if (!m_running) return;
+            float dt = Time.DeltaTime;
+            m_time += dt;
+            float fade = Math.Clamp((m_length - m_time) / (m_length * 0.35f), 0f, 1f);
+            float drag = MathF.Max(0f, 1f - 1.6f * dt);
+            for (int i = 0; i < m_papers.Length; i++)
+            {
+                var v = m_velocity[i];
+                v.Y -= m_gravity * dt;
+                v *= drag;
+                m_velocity[i] = v;
+                var t = m_papers[i].Transform;
+                var p = t.LocalPosition;
+                float flutter = MathF.Sin(m_time * 7f + m_phase[i]) * 0.12f;
+                t.LocalPosition = new Vector3(p.X + (v.X + flutter) * dt, p.Y + v.Y * dt, p.Z);
+                // a paper turning over shows its edge: the width follows the turn
+                float turn = m_time * m_spin[i] + m_phase[i];
+                t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn * 0.5f);
+                var s = t.LocalScale;
+                t.LocalScale = new Vector3(MathF.Abs(s.Y) * (0.25f + 0.75f * MathF.Abs(MathF.Cos(turn))), s.Y, s.Z);
+                m_papers[i].Color = m_papers[i].Color.WithAlpha(fade);
+            }
+            if (m_time >= m_length) m_running = false;
+        }
+    }
+}
