@@ -160,10 +160,12 @@ namespace Frostvale.Game.Tests.LevelScreens
             Assert.InRange(n, 1, 4);
             for (int i = 0; i < Hud.m_missionInfos.Length; i++) Assert.Equal(i < n, Hud.m_missionInfos[i].GameObject.ActiveSelf);
             var aim = MissionManager.GetMissionPositionInHud(0, MissionManager.Item(0));
-            var back = UIManager.World2UIPosition(aim);
+            // the icons fly in the board's world, which the screens share: the aim is the world point under the icon
+            Assert.Equal(aim, UIManager.World2UIPosition(aim));
+            var back = Frostvale.Engine.Camera.Main.WorldToScreenPoint(aim);
             var icon = Hud.m_missionInfos[0].m_missionImage.Transform.Position;
             Assert.Equal(icon.X, back.X, 1);
-            Assert.Equal(icon.Y, back.Y, 1);
+            Assert.Equal(icon.Y, Frostvale.Engine.DrawList.CanvasHeight - back.Y, 1);
         }
 
         [Fact]
