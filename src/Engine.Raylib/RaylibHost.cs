@@ -73,6 +73,7 @@ namespace Frostvale.Engine.RaylibHost
             }
             m_open = true;
             RL.Raylib.SetWindowMinSize(180, 240);
+            Context.DisplayDpi = MonitorDpi();
             RL.Raylib.SetExitKey(RL.KeyboardKey.Null); // Escape is the game's back key, not "quit"
             // Fixed-step runs (screenshots) go as fast as they can draw; real play is paced at 60 frames a second.
             RL.Raylib.SetTargetFPS(m_window.FixedFrameTime.HasValue ? 0 : 60);
@@ -80,6 +81,15 @@ namespace Frostvale.Engine.RaylibHost
             m_fonts = new RaylibFonts(Context.Fonts);
             m_fonts.Refresh(0);
             if (m_window.Audio) OpenAudio();
+        }
+
+        // The monitor's width in pixels over its width in inches; 0 when the monitor does not say its size.
+        private static float MonitorDpi()
+        {
+            int monitor = RL.Raylib.GetCurrentMonitor();
+            int millimetres = RL.Raylib.GetMonitorPhysicalWidth(monitor);
+            int pixels = RL.Raylib.GetMonitorWidth(monitor);
+            return millimetres > 0 && pixels > 0 ? pixels / (millimetres / 25.4f) : 0f;
         }
 
         private void OpenAudio()

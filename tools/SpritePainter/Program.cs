@@ -33,6 +33,7 @@ namespace Frostvale.Tools.SpritePainter
             PromptPainter.PaintAll(output);
             CloudPainter.PaintAll(output);
             FrontDoorPainter.PaintAll(output);
+            ResultPainter.PaintAll(output);
             SummerPainter.PaintAll(output);
             LobbyPainter.PaintAll(output);
             LevelScreenPainter.PaintAll(output);

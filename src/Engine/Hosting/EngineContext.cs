@@ -65,6 +65,8 @@ namespace Frostvale.Engine
         public Random Random { get; set; }
         /// <summary>The replaceable local calendar.</summary>
         public ICalendarSource Calendar { get; set; }
+        /// <summary>Dots per inch of the display the game shows on, as the window host measured it; 0 when unknown (headless).</summary>
+        public float DisplayDpi { get; set; }
         /// <summary>Queue of work posted from other threads.</summary>
         public MainThreadQueue MainThread { get; }
         /// <summary>Templates and text resources.</summary>

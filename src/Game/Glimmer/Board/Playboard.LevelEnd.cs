@@ -337,13 +337,16 @@ namespace Glimmer
             SetState(IsMatchable() ? PlayState.Ready : PlayState.Shuffling);
         }
 
+        /// <summary>What a continue sets every time bomb below it back to.</summary>
+        public const int CONTINUE_TIME_BOMB = 5;
+
         /// <summary>Every time bomb on the board at 4 or less goes back to 5.</summary>
         public void ResetTimeBombCounter()
         {
             for (int i = 0; i < m_slotList.Count; i++)
             {
                 var bomb = m_slotList[i]?.Element as ITimeBomb;
-                if (bomb != null && bomb.Time <= 4) bomb.SetTime(5);
+                if (bomb != null && bomb.Time < CONTINUE_TIME_BOMB) bomb.SetTime(CONTINUE_TIME_BOMB);
             }
         }
 

@@ -422,6 +422,12 @@ namespace Glimmer.Dev
 
         public void OpenContinue(int level, int freeCount, int paidCount, FailReason reason, Action<ContinueType, bool, bool> onContinue, Action onGiveUp)
         {
+            // The real offer where the screens are loaded (the main scene); the bare board gives up after a notice.
+            if (UIManager.IsValidInstance && Resources.LoadTemplate(UIManager.Instance.m_uiPath + "/" + UIContinue.ASSET) != null)
+            {
+                UIContinue.OpenForBoard(level, freeCount, paidCount, reason, onContinue, onGiveUp);
+                return;
+            }
             Banner("Out of moves", "No continue on the bare board", 1.2f);
             StartCoroutine(After(1.2f, onGiveUp));
         }

@@ -9,19 +9,16 @@ using Quartz.UI;
 namespace Glimmer.Dev
 {
     /// <summary>
-    /// Plain stand-ins for the level's screens until the real ones come: the loading screen, the system pause, the
-    /// two result screens and the garden market's head-up display. The clear result records the clear and saves; both results leave
-    /// for the lobby with the mode the player picks.
+    /// Plain stand-ins for the level's screens until the real ones come: the loading screen, the system pause and the
+    /// garden market's head-up display.
     /// </summary>
     public static class FlowStandIns
     {
-        /// <summary>Registers "UI/Loading", "UI/SystemPause", "UI/LevelResultClear", "UI/LevelResultFailed" and "UI/Market".</summary>
+        /// <summary>Registers "UI/Loading", "UI/SystemPause" and "UI/Market".</summary>
         public static void Register(ResourceStore resources)
         {
             resources.Register("UI/Loading", _ => BuildLoading());
             resources.Register("UI/SystemPause", _ => BuildSystemPause());
-            resources.Register("UI/LevelResultClear", _ => BuildResult("LevelResultClear", true));
-            resources.Register("UI/LevelResultFailed", _ => BuildResult("LevelResultFailed", false));
             resources.Register("UI/Market", _ => BuildMarketHud());
         }
 
@@ -101,31 +98,6 @@ namespace Glimmer.Dev
             resume.OnClick.AddListener(screen.Close);
             return go;
         }
-
-        private static GameObject BuildResult(string name, bool clear)
-        {
-            var (go, content) = Popup<UILevelResultStandIn>(name, new Vector2(900, 900), clear ? L("level_clear", "Level clear!") : L("level_failed", "Level failed"), out var screen);
-            screen.m_isClear = clear;
-            screen.m_closeByBackkey = false;
-            var inner = UIBuild.Image("Inner", content, Skin.Inner, new Vector2(740, 440), new Vector2(0, 100));
-            screen.m_levelText = UIBuild.Label("Level", inner.Transform, "", 88, new Vector2(680, 130), new Vector2(0, 110), Skin.Ink);
-            screen.m_levelText.Font = Skin.TitleFont;
-            screen.m_detailText = UIBuild.Label("Detail", inner.Transform, "", 54, new Vector2(680, 220), new Vector2(0, -70), Skin.Ink);
-            screen.m_detailText.Font = Skin.BodyFont;
-            var home = StyledButton("Home", content, Skin.ButtonBlue, new Vector2(360, 140), new Vector2(-200, -300), L("home", "Home"));
-            home.OnClick.AddListener(() => screen.Leave(LobbyMode.Stop));
-            if (clear)
-            {
-                var next = StyledButton("Next", content, Skin.ButtonGreen, new Vector2(360, 140), new Vector2(200, -300), L("next", "Next"));
-                next.OnClick.AddListener(() => screen.Leave(LobbyMode.Next));
-            }
-            else
-            {
-                var replay = StyledButton("Replay", content, Skin.ButtonGreen, new Vector2(360, 140), new Vector2(200, -300), L("replay", "Retry"));
-                replay.OnClick.AddListener(() => screen.Leave(LobbyMode.Replay));
-            }
-            return go;
-        }
     }
 
     /// <summary>The loading screen shown while the switcher enters a level.</summary>
@@ -149,48 +121,6 @@ namespace Glimmer.Dev
         {
             Time.TimeScale = m_timeScale;
             base.OnClose();
-        }
-    }
-
-    /// <summary>A result screen stand-in. Arguments: level, level data, score, stars. The clear records the clear and saves when it opens.</summary>
-    public sealed class UILevelResultStandIn : UILayer
-    {
-        /// <summary>Whether this is the clear result.</summary>
-        public bool m_isClear;
-        /// <summary>Level label.</summary>
-        public Text m_levelText;
-        /// <summary>Score and stars.</summary>
-        public Text m_detailText;
-
-        /// <summary>The level shown.</summary>
-        public int Level { get; private set; }
-
-        /// <inheritdoc/>
-        public override void OnOpen()
-        {
-            base.OnOpen();
-            var a = Arguments;
-            Level = a.Length > 0 && a[0] is int l ? l : 0;
-            int score = a.Length > 2 && a[2] is int s ? s : 0;
-            int stars = a.Length > 3 && a[3] is int st ? st : 0;
-            if (m_isClear && Level > 0)
-            {
-                Player.StageClear(Level, stars);
-                Player.Save();
-            }
-            m_levelText.Value = string.Format(CultureInfo.InvariantCulture, "Lv.{0:n0}", Level);
-            m_detailText.Value = (m_isClear ? string.Format(CultureInfo.InvariantCulture, "{0} {1}/3\n", FlowStandIns.L("stars", "Stars"), stars) : "") + string.Format(CultureInfo.InvariantCulture, "{0:n0}", score);
-        }
-
-        /// <summary>Leaves for the lobby: Next and Stop go on to the following level, Replay and GiveUp keep this one.</summary>
-        public void Leave(LobbyMode mode)
-        {
-            if (IsClosing) return;
-            int level = mode == LobbyMode.Next || mode == LobbyMode.Stop ? Level + 1 : Level;
-            Close();
-            var play = MainScene.Instance?.Subscenes?.Current as PlaySubscene;
-            if (play != null) play.Leave(mode, level);
-            else MainScene.Instance?.Subscenes?.Activate("lobby", 0.25f, mode, level);
         }
     }
 }

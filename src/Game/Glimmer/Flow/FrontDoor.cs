@@ -37,6 +37,7 @@ namespace Glimmer
             config.m_debugMode = boot.Debug;
             config.m_freeMode = boot.Free;
             config.m_openStages = boot.OpenStages;
+            config.m_reviewLevels = new[] { 15, 40, 80 };
             new GameObject("ThemeManager").AddComponent<ThemeManager>();
             new GameObject("SoundManager").AddComponent<SoundManager>();
             new GameObject("TableManager").AddComponent<TableManager>();
@@ -109,6 +110,7 @@ namespace Glimmer
             FlowStandIns.Register(ctx.Resources);
             RewardScreens.Register(ctx.Resources);
             LevelScreenAssets.Register(ctx.Resources);
+            LevelEndScreens.Register(ctx.Resources);
             ctx.Resources.Register("UI/Intro", _ => BuildIntroScreen(ctx));
             LobbyScreens.Register(ctx.Resources);
         }

@@ -31,6 +31,8 @@ namespace Glimmer
         public Action<Playboard> m_onBoardBuilt;
 
         private Coroutine m_start;
+        // One level, one result: a second clear or failure message of the same visit opens nothing.
+        private bool m_resultOpened;
 
         /// <summary>The level of this visit.</summary>
         public int CurLevel { get; private set; }
@@ -50,6 +52,7 @@ namespace Glimmer
             EventMessenger.AddListener(Message.StartConcentrationMode, Nothing);
             EventMessenger.AddListener(Message.EndConcentrationMode, Nothing);
             CurLevel = Arguments.Length > 0 && Arguments[0] is int level ? level : Player.CurrentLevel;
+            m_resultOpened = false;
             m_hudPlay = m_uiHud;
             if (m_hudPlay is UIPlay hud) hud.Subscene = this;
             StartGame();
@@ -115,6 +118,7 @@ namespace Glimmer
         /// <summary>The clear is settled: report it, play the bridge music, open the clear result.</summary>
         public void OnLevelClear()
         {
+            if (m_resultOpened) return;
             IsPlaying = false;
             var board = m_playBoard;
             AnalyticsManagecr.LEVEL_CLEAR(board.CurLevel);
@@ -130,7 +134,7 @@ namespace Glimmer
             IsPlaying = false;
             var board = m_playBoard;
             // A board that could not be built was never played: its notice takes the player back instead.
-            if (board.IsStartFailed) return;
+            if (board.IsStartFailed || m_resultOpened) return;
             AnalyticsManagecr.LEVEL_FAILED(board.CurLevel);
             var settings = ContentsSetting.Instance;
             if (settings != null && SoundManager.IsValidInstance) SoundManager.Instance.PlayBridge(settings.m_audioLevelFaileBridgedClip, 0.5f, false);
@@ -140,6 +144,7 @@ namespace Glimmer
 
         private void OpenResult(string asset)
         {
+            m_resultOpened = true;
             var b = m_playBoard;
             if (UIManager.IsValidInstance) UIManager.Instance.Open(asset, new object[] { b.CurLevel, b.LevelData, b.GameScore, b.Stars });
         }

@@ -144,6 +144,24 @@ namespace Quartz.Ads
             IsVisibleBannerAd = false;
         }
 
+        /// <summary>Shows the medium rectangle; false in no-ads mode.</summary>
+        public bool ShowMiddleAd()
+        {
+            if (IsNoAds) { Log.Trace("NO ADS!!"); return false; }
+            Log.Trace("AD - Show middle");
+            IsVisibleMiddleAd = true;
+            Sdk.SetVisible(AdFormat.Middle, MiddleUnit, true);
+            return true;
+        }
+
+        /// <summary>Hides the medium rectangle.</summary>
+        public void HideMiddleAd()
+        {
+            Log.Trace("AD - Hide middle");
+            Sdk.SetVisible(AdFormat.Middle, MiddleUnit, false);
+            IsVisibleMiddleAd = false;
+        }
+
         /// <summary>Shows an interstitial; false (callback dropped) when none is ready.</summary>
         public bool ShowInterstitial(Action callback)
         {
