@@ -58,11 +58,12 @@ namespace Frostvale.Game.Tests.Flow
             Playboard.Instance.Stars = 2;
             play.OnLevelClear();
             Assert.False(play.IsPlaying);
-            var result = UIManager.Instance.Find<Glimmer.Dev.UILevelResultStandIn>("LevelResultClear");
+            var result = UIManager.Instance.Find<UILevelResultClear>(UILevelResultClear.ASSET);
             Assert.NotNull(result);
             Assert.Equal(1, global::Glimmer.Player.LastLevel);
             Assert.True(File.Exists(global::Glimmer.Player.SaveFilePath));
-            result.Leave(LobbyMode.Next);
+            Assert.True(Host.StepUntil(() => result.IsShown, 10 * SECOND), "the clear result's buttons never became usable");
+            result.OnNextLevel();
             Assert.True(Host.StepUntil(() => Current is LobbySubscene && UIManager.Instance.CurrentHud is UILobby, 5 * SECOND));
             Assert.Equal(LobbyMode.Next, ((LobbySubscene)Current).LobbyMode);
             // The map's pin walks on to the next level, whose mission popup opens.

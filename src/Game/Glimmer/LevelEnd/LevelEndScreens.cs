@@ -159,7 +159,12 @@ namespace Glimmer
             cap.Font = Skin.TitleFont; cap.BestFit = true; cap.MinFontSize = 32;
             cap.ShadowOffset = new Vector2(0, -4); cap.ShadowColor = Skin.Shade;
             PromptLayout.Localised(cap);
-            screen.m_levelText = Value(panel, "Level", 60, new Vector2(600, 90), new Vector2(0, 340), Skin.Snow);
+            screen.m_levelText = Value(panel, "Level", 60, new Vector2(420, 90), new Vector2(0, 340), Skin.Snow);
+            var coins = UIBuild.Image("Coins", panel, Skin.Inner, new Vector2(220, 74), new Vector2(-320, 340), new Color(0.1f, 0.16f, 0.36f, 0.9f));
+            var coinIcon = Picture(coins.Transform, "Icon", "Ui/Icons/coin", new Vector2(70, 70), new Vector2(-80, 0));
+            screen.m_coinText = Value(coins.Transform, "Count", 38, new Vector2(140, 60), new Vector2(24, 0), Skin.Snow);
+            screen.m_coinCollector = coins.GameObject.AddComponent<CoinCollector>();
+            screen.m_coinCollector.m_destAnchor = coinIcon.Transform;
 
             var frame = UIBuild.Image("MRectFrame", content, Skin.Inner, MRectBannerSizer.MIN_SIZE, new Vector2(0, -540), new Color(0.85f, 0.92f, 1f, 0.35f));
             frame.RaycastTarget = false;

@@ -151,8 +151,7 @@ namespace Glimmer
             };
             var box = m_giftBox != null ? m_giftBox.Transform : null;
             if (!CollectManager.IsValidInstance || box == null) { landed(); return; }
-            CollectManager.Instance.Collect(badge.Sprite, LevelEndAds.WorldPoint(badge.Transform), LevelEndAds.WorldPoint(box),
-                LevelEndAds.FlyScale(badge.Sprite, 1.4f), landed);
+            CollectManager.Instance.Collect(badge.Sprite, FlyPoints.Of(badge.Transform), FlyPoints.Of(box), FlyPoints.Scale(badge.Sprite, 1.4f), landed);
         }
     }
 

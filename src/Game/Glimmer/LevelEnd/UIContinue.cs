@@ -194,7 +194,7 @@ namespace Glimmer
         {
             if (IsClosing || ContinueType != ContinueType.None || m_waitingForAd) return;
             m_waitingForAd = true;
-            LevelEndAds.ShowReward(earned =>
+            RewardAdvert.Current.Show(earned =>
             {
                 m_waitingForAd = false;
                 if (earned && IsAlive(this)) Choose(ContinueType.Ads);
@@ -233,40 +233,6 @@ namespace Glimmer
                 default: onGiveUp?.Invoke(); break;
             }
             base.OnClose();
-        }
-    }
-
-    /// <summary>What the level's end needs of advertisements and of the flights between screen elements.</summary>
-    public static class LevelEndAds
-    {
-        /// <summary>Whether a rewarded advertisement is ready.</summary>
-        public static bool IsRewardReady => MainScene.Instance != null && MainScene.Instance.IsReadyToRewardAdvertising();
-
-        /// <summary>Shows a rewarded advertisement; <paramref name="earned"/> answers once.</summary>
-        public static void ShowReward(Action<bool> earned)
-        {
-            if (MainScene.Instance == null) { Log.Warning("[ADS] No main scene: the rewarded advertisement is not shown."); earned?.Invoke(false); return; }
-            MainScene.Instance.ShowRewardAdvertising(earned);
-        }
-
-        /// <summary>The world point of a screen element as the collectable service flies in it.</summary>
-        public static System.Numerics.Vector2 WorldPoint(Transform anchor)
-        {
-            var p = anchor.Position;
-            var cam = Camera.Main;
-            if (cam == null) return new System.Numerics.Vector2(p.X, p.Y);
-            var w = cam.ScreenToWorldPoint(new System.Numerics.Vector3(p.X, DrawList.CanvasHeight - p.Y, 0f));
-            return new System.Numerics.Vector2(w.X, w.Y);
-        }
-
-        /// <summary>The world scale that shows <paramref name="sprite"/> about 72 × <paramref name="scale"/> canvas pixels wide.</summary>
-        public static System.Numerics.Vector3 FlyScale(Sprite sprite, float scale)
-        {
-            var cam = Camera.Main;
-            float world = sprite != null ? Math.Max(sprite.WorldSize.X, sprite.WorldSize.Y) : 0f;
-            if (cam == null || world <= 0f) return new System.Numerics.Vector3(scale, scale, 1f);
-            float s = scale * 72f / (world * cam.PixelsPerUnit);
-            return new System.Numerics.Vector3(s, s, 1f);
         }
     }
 }

@@ -39,6 +39,10 @@ namespace Glimmer
         public Button m_rewardAdsButton;
         /// <summary>The "ready" mark on that button (optional).</summary>
         public GameObject m_rewardAdsIndicator;
+        /// <summary>The coin fly-in towards the screen's coin counter.</summary>
+        public CoinCollector m_coinCollector;
+        /// <summary>The screen's coin counter (optional).</summary>
+        public Text m_coinText;
         /// <summary>Badge progress towards the badge gift.</summary>
         public BadgeGiftBox m_giftBox;
         /// <summary>The piggy-bank widget.</summary>
@@ -52,6 +56,21 @@ namespace Glimmer
 
         /// <summary>The buttons of <see cref="m_buttons"/> as an array (what the coin fly-in locks).</summary>
         protected Button[] LockedButtons => m_lockedButtons ??= m_buttons.ToArray();
+
+        /// <inheritdoc/>
+        protected override void OnEnable()
+        {
+            RefreshCoins();
+            EventMessenger.AddListener(Message.UpdateAssets, RefreshCoins);
+        }
+
+        /// <inheritdoc/>
+        protected override void OnDisable() => EventMessenger.RemoveListener(Message.UpdateAssets, RefreshCoins);
+
+        private void RefreshCoins()
+        {
+            if (m_coinText != null) m_coinText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:n0}", Player.GamePoints);
+        }
 
         /// <inheritdoc/>
         public override void OnOpen()
@@ -78,7 +97,7 @@ namespace Glimmer
         /// <summary>The advertisement button's "ready" mark shows exactly while a rewarded advertisement is ready.</summary>
         public virtual void UpdateIndicators()
         {
-            if (m_rewardAdsIndicator != null) m_rewardAdsIndicator.SetActive(LevelEndAds.IsRewardReady);
+            if (m_rewardAdsIndicator != null) m_rewardAdsIndicator.SetActive(RewardAdvert.Current.IsReady);
         }
 
         /// <summary>Enables or disables every button of <see cref="m_buttons"/>.</summary>
@@ -153,14 +172,23 @@ namespace Glimmer
         {
             if (m_rewardAdsIndicator != null) m_rewardAdsIndicator.SetActive(false);
             m_rewardAdsButton.SetInteractable(false);
-            LevelEndAds.ShowReward(earned =>
+            RewardAdvert.Current.Show(earned =>
             {
                 if (!earned || !IsAlive(this)) return;
-                int count = ContentsSetting.Instance?.m_advertisingReward?.m_count ?? 0;
                 // The coins are always coins, whatever kind the advertisement's reward names.
-                Player.AddGamePoint(count);
-                Player.Save();
-                EventMessenger.Broadcast(Message.UpdateAssets);
+                int count = ContentsSetting.Instance?.m_advertisingReward?.m_count ?? 0;
+                if (m_coinCollector == null)
+                {
+                    Player.AddGamePoint(count);
+                    Player.Save();
+                    EventMessenger.Broadcast(Message.UpdateAssets);
+                    return;
+                }
+                m_coinCollector.Claim(count, () => m_closeByBackkey = false, () =>
+                {
+                    m_rewardAdsButton.SetInteractable(false);
+                    m_closeByBackkey = true;
+                }, LockedButtons);
             });
         }
 
