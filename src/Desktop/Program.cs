@@ -154,6 +154,10 @@ namespace Frostvale.Desktop
         {
             // A screenshot run steps a fixed 1/60 s a frame, so frame N shows the same moment on a slow or busy machine.
             bool shot = cl.Screenshot != null || cl.WindowScreenshot != null;
+            // While the window opens, another core reads the content settings once, into a context of its own that is
+            // then thrown away: the game's own first read finds its reading code compiled (a fifth of a second sooner).
+            string contentRoot = options.ContentRoot;
+            System.Threading.Tasks.Task.Run(() => ReadContentAhead(contentRoot));
             using var host = new RaylibHost(options, new WindowOptions { Width = cl.Width, Height = cl.Height, FixedFrameTime = shot ? 1f / 60f : null });
             startup.WindowOpen();
             LogStart(host, cl);
@@ -178,6 +182,18 @@ namespace Frostvale.Desktop
             startup.FirstFrame();
             if (cl.Frames != 1 && !host.CloseRequested && !host.Context.QuitRequested) host.Run(cl.Frames > 1 ? cl.Frames - 1 : 0);
             return 0;
+        }
+
+        private static void ReadContentAhead(string contentRoot)
+        {
+            try
+            {
+                using var scratch = new EngineContext(null, contentRoot);
+                scratch.MakeCurrentOnThisThread();
+                string text = scratch.Resources.LoadText(ContentsSetting.Resource);
+                if (text != null) JsonUtility.TryFromJson<ContentsSetting>(text, out _, out _);
+            }
+            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException || e is InvalidOperationException) { }
         }
 
         /// <summary>

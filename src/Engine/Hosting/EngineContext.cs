@@ -49,6 +49,12 @@ namespace Frostvale.Engine
             Scenes = new SceneManager(this);
         }
 
+        /// <summary>
+        /// Makes this context current on the calling thread only, leaving the process's run alone: for a helper thread's
+        /// own short-lived context (reading content ahead on another core).
+        /// </summary>
+        public void MakeCurrentOnThisThread() => t_current = this;
+
         /// <summary>Makes this the current context of the process (the host does this once).</summary>
         public void MakeCurrent()
         {
