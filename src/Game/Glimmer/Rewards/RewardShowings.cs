@@ -165,10 +165,7 @@ namespace Glimmer
             if (anchor == null || anchor.IsDestroyed) return Vector2.Zero;
             var p = anchor.Position;
             if (!IsOnCanvas(anchor)) return new Vector2(p.X, p.Y);
-            var cam = Camera.Main;
-            if (cam == null) return new Vector2(p.X, p.Y);
-            // Canvas space is y up from the bottom-left; screen points are y down from the top-left.
-            var w = cam.ScreenToWorldPoint(new Vector3(p.X, DrawList.CanvasHeight - p.Y, 0f));
+            var w = UIManager.UI2WorldPosition(p);
             return new Vector2(w.X, w.Y);
         }
 
