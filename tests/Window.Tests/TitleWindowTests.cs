@@ -35,7 +35,7 @@ namespace Frostvale.Window.Tests
             Assert.True(img.LumaVariance(100, 300, 880, 1300) > 300, "the terms screen is blank");
 
             // With the terms agreed the start goes on to the title and its start button.
-            File.WriteAllText(Path.Combine(game.DataDir, "prefs.json"), "{ \"ints\": { \"quartz.options.terms\": 1 }, \"floats\": {}, \"strings\": {} }");
+            File.WriteAllText(Path.Combine(game.DataDir, "prefs.json"), "{ \"ints\": { \"quartz.options.terms\": 1, \"quartz.options.push\": 1 }, \"floats\": {}, \"strings\": {} }");
             var title = GameProcess.ShotPath("title.png");
             Assert.Equal(0, game.Run($"--screenshot \"{title}\" --frames 420"));
             img = PngImage.Load(title);
@@ -49,7 +49,7 @@ namespace Frostvale.Window.Tests
             Assert.True(img.Count(160, 1550, 760, 64, (r, g, b) => r > 190 && g > 130 && b < 120) > 1500, "the bar's gold fill is missing");
 
             // The summer theme has its own title backdrop: a warm dusk sky over the sea.
-            File.WriteAllText(Path.Combine(game.DataDir, "prefs.json"), "{ \"ints\": { \"quartz.options.terms\": 1, \"fv_stored_theme\": 1 }, \"floats\": {}, \"strings\": {} }");
+            File.WriteAllText(Path.Combine(game.DataDir, "prefs.json"), "{ \"ints\": { \"quartz.options.terms\": 1, \"quartz.options.push\": 1, \"fv_stored_theme\": 1 }, \"floats\": {}, \"strings\": {} }");
             var summer = GameProcess.ShotPath("title-vacation.png");
             Assert.Equal(0, game.Run($"--screenshot \"{summer}\" --frames 420"));
             img = PngImage.Load(summer);

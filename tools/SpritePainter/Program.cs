@@ -37,6 +37,7 @@ namespace Frostvale.Tools.SpritePainter
             SummerPainter.PaintAll(output);
             LobbyPainter.PaintAll(output);
             LevelScreenPainter.PaintAll(output);
+            PushPainter.PaintAll(output);
 
             output.WriteIndexes();
             string preview = Path.Combine(repo, "tools", "SpritePainter", "preview");

@@ -67,6 +67,8 @@ namespace Frostvale.Platform.Online
         public LocalInitMode SocialInit { get; set; } = LocalInitMode.Succeed;
         /// <summary>A deep link the game is opened with, or null.</summary>
         public string DeepLink { get; set; }
+        /// <summary>How the local push service answers the permission request.</summary>
+        public Push.PushPermissionMode PushPermission { get; set; } = Push.PushPermissionMode.Prompt;
         /// <summary>Whether the network starts switched off.</summary>
         public bool Offline { get; set; }
 
@@ -76,7 +78,8 @@ namespace Frostvale.Platform.Online
             "  --account NAME           the games-platform and social-login account (default: the desktop user)\n" +
             "  --platform-signin MODE   auto, prompt, fail or none (the games platform's answer to a sign-in)\n" +
             "  --social-init MODE       ok, fail or none (the social login's answer to its start)\n" +
-            "  --deeplink URL           open the game through a link (frostvale://...)\n";
+            "  --deeplink URL           open the game through a link (frostvale://...)\n" +
+            "  --push-permission MODE   prompt, grant, deny, error or none (the push service's answer to its permission request)\n";
 
         /// <summary>
         /// Reads one option at <paramref name="i"/> when it is one of these (advancing past its value). False when
@@ -86,7 +89,7 @@ namespace Frostvale.Platform.Online
         {
             error = null;
             string arg = args[i];
-            bool known = arg == "--cloud-db" || arg == "--account" || arg == "--platform-signin" || arg == "--social-init" || arg == "--deeplink";
+            bool known = arg == "--cloud-db" || arg == "--account" || arg == "--platform-signin" || arg == "--social-init" || arg == "--deeplink" || arg == "--push-permission";
             if (!known) return false;
             string value = i + 1 < args.Length ? args[++i] : null;
             if (value == null) { error = arg + " needs a value"; return true; }
@@ -119,6 +122,17 @@ namespace Frostvale.Platform.Online
                     }
                     return true;
                 case "--deeplink": DeepLink = Next(); return true;
+                case "--push-permission":
+                    switch (Next())
+                    {
+                        case "prompt": PushPermission = Push.PushPermissionMode.Prompt; break;
+                        case "grant": PushPermission = Push.PushPermissionMode.Grant; break;
+                        case "deny": PushPermission = Push.PushPermissionMode.Deny; break;
+                        case "error": PushPermission = Push.PushPermissionMode.Error; break;
+                        case "none": PushPermission = Push.PushPermissionMode.NoAnswer; break;
+                        default: error = "--push-permission wants prompt, grant, deny, error or none"; break;
+                    }
+                    return true;
                 default: return false;
             }
         }

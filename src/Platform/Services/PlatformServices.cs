@@ -173,8 +173,8 @@ namespace Frostvale.Platform.Services
         bool HasPermission { get; }
         /// <summary>The native permission state's name, for log lines.</summary>
         string PermissionState { get; }
-        /// <summary>Asks for permission; <paramref name="answered"/> runs once on the main thread.</summary>
-        void RequestPermission(bool fallbackToSettings, Action answered);
+        /// <summary>Asks for permission; <paramref name="answered"/> runs once on the main thread, with an error text when the request failed (else null). It may never run.</summary>
+        void RequestPermission(bool fallbackToSettings, Action<string> answered);
         /// <summary>The push subscription's id, or empty.</summary>
         string SubscriptionId { get; }
         /// <summary>Whether the subscription is opted in.</summary>
@@ -199,7 +199,7 @@ namespace Frostvale.Platform.Services
         /// <inheritdoc/>
         public string PermissionState => "NotDetermined";
         /// <inheritdoc/>
-        public void RequestPermission(bool fallbackToSettings, Action answered) => answered?.Invoke();
+        public void RequestPermission(bool fallbackToSettings, Action<string> answered) => answered?.Invoke(null);
         /// <inheritdoc/>
         public string SubscriptionId => "";
         /// <inheritdoc/>

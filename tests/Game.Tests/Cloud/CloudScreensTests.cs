@@ -31,6 +31,7 @@ namespace Frostvale.Game.Tests.Cloud
         {
             Directory.CreateDirectory(m_dir);
             Options.TermsAndPrivacyAgreed = true;
+            Options.RequestedPushPermission = true;   // the notification question was answered on an earlier start
             GameMain.Boot(Host.Context, new BootOptions { Online = new LocalOnlineSettings { CloudFile = Db, Account = "anna" } });
             Assert.True(Until(() => UIManager.IsValidInstance && UIManager.Instance.CurrentHud is UIIntro i && i.IsStartReady, 30000), "no title");
             ((UIIntro)UIManager.Instance.CurrentHud).OnStart();

@@ -43,7 +43,12 @@ namespace Glimmer
             new GameObject("TableManager").AddComponent<TableManager>();
             new GameObject("CollectManager").AddComponent<CollectManager>();
             new GameObject("ADManager").AddComponent<ADManager>();
-            new GameObject("PushManager").AddComponent<PushManager>();
+            var push = new GameObject("PushManager").AddComponent<PushManager>();
+            // The development views (--open) never ask: push stays off there. The local push service is one of the
+            // local online services: a run without them (an embedding test) keeps the silent stand-in.
+            push.m_appId = boot.Open == null ? BuildSettings.Get(BuildSettings.PushAppIdKey, required: false) : "";
+            if (services.Push is NoPush && push.m_appId.Length > 0 && boot.Online != null)
+                services.Push = new Frostvale.Platform.Push.LocalPushScheduler(ctx.DataDirectory, boot.Online.PushPermission, new PushPermissionPrompt());
             new GameObject("AnalyticsManagecr").AddComponent<AnalyticsManagecr>();
             new GameObject("ChristmasMarketManager").AddComponent<ChristmasMarketManager>();
             new GameObject("PlatformService").AddComponent<PlatformService>();

@@ -28,8 +28,12 @@ namespace Quartz
         /// <summary>The pass phrase the player record file is enciphered under ("" when the setting is missing).</summary>
         public static string RecordPassphrase => Get(RecordPassphraseKey);
 
+        /// <summary>Key of the push service's app id (empty: push notifications are not used).</summary>
+        public const string PushAppIdKey = "pushAppId";
+
         /// <summary>A setting's value: its environment variable when set, else the file's value, else "".</summary>
-        public static string Get(string key)
+        /// <param name="required">When false, a missing setting is no error (an optional feature stays off).</param>
+        public static string Get(string key, bool required = true)
         {
             string fromEnvironment = Environment.GetEnvironmentVariable(EnvironmentName(key));
             if (!string.IsNullOrEmpty(fromEnvironment))
@@ -38,6 +42,7 @@ namespace Quartz
             values.Map ??= Read(Resource);
             if (values.Map.TryGetValue(key, out string value) && !string.IsNullOrEmpty(value))
                 return value;
+            if (!required) return "";
             Log.Error("Build setting \"" + key + "\" is missing (set it in " + Resource + " or " + EnvironmentName(key) + ")");
             return "";
         }

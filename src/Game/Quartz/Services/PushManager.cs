@@ -77,19 +77,32 @@ namespace Quartz
 
         private static bool PlayerDebug => SystemConfigure.IsValidInstance && SystemConfigure.Instance.IsDebugMode;
 
+        // The answer may come late (after start-up stopped waiting), fail, or never come: start-up goes on regardless,
+        // a late answer is still taken, and without one the question comes again at the next start.
         private void RequestPermission()
         {
             Log.Info(TAG + "Request Permission!");
             var queue = EngineContext.Require().MainThread;
-            Sdk.RequestPermission(true, () => queue.Post(() =>
+            Sdk.RequestPermission(true, error => queue.Post(() =>
             {
                 if (!IsAlive(this)) return;
-                Log.Trace(TAG + "Permission - " + Sdk.PermissionState);
                 HasPermission = Sdk.HasPermission;
+                if (error != null)
+                {
+                    Log.Warning(TAG + "Permission request failed: " + error + "; notifications stay off and the question comes again at the next start.");
+                    IsInitialized = true;
+                    Log.Info(TAG + "Initialize completed!");
+                    return;
+                }
+                Log.Trace(TAG + "Permission - " + Sdk.PermissionState);
                 if (PlayerDebug && HasPermission && !string.IsNullOrEmpty(Sdk.SubscriptionId)) Log.Info("ID: " + Sdk.SubscriptionId);
                 Complete();
+                // Start-up (and the main scene's opt-in) went on without this answer: apply the option now.
+                if (m_gaveUpWaiting) SetOptIn(Options.AllowNotification);
             }));
         }
+
+        private bool m_gaveUpWaiting;
 
         private void Complete()
         {
@@ -138,13 +151,36 @@ namespace Quartz
             if (!paused) ClearShownNotifications();
         }
 
-        /// <summary>Keeps the start-up routine waiting until the service has started (no time limit: it always finishes).</summary>
+        /// <summary>Keeps the start-up routine waiting until the service has started.</summary>
+        /// <remarks>A permission request that never answers is given up after <see cref="MaxWaitSeconds"/> of real time, with a warning, so start-up never hangs.</remarks>
         public sealed class WaitForInitialize : CustomYieldInstruction
         {
+            /// <summary>Longest wait for the permission answer, in real seconds.</summary>
+            public const float MaxWaitSeconds = 10f;
+
+            private readonly float m_start;
+            private bool m_gaveUp;
+
             /// <summary>Starts waiting.</summary>
-            public WaitForInitialize() { Log.Trace("Wait for initializing PushManager."); }
+            public WaitForInitialize()
+            {
+                Log.Trace("Wait for initializing PushManager.");
+                m_start = Time.RealtimeSinceStartup;
+            }
+
             /// <inheritdoc/>
-            public override bool KeepWaiting => IsValidInstance && !Instance.IsInitialized;
+            public override bool KeepWaiting
+            {
+                get
+                {
+                    if (m_gaveUp || !IsValidInstance || Instance.IsInitialized) return false;
+                    if (Time.RealtimeSinceStartup - m_start < MaxWaitSeconds) return true;
+                    m_gaveUp = true;
+                    Instance.m_gaveUpWaiting = true;
+                    Log.Warning(TAG + "The permission request has not been answered in " + MaxWaitSeconds + " s; start-up goes on without it.");
+                    return false;
+                }
+            }
         }
     }
 }
