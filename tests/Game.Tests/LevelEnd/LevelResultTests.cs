@@ -193,5 +193,42 @@ namespace Frostvale.Game.Tests.LevelEnd
             Assert.NotNull(Ui.m_notificationLayer.GameObject.GetComponentInChildren<UISimpleNoti>());
             Assert.False(screen.IsClosing);
         }
+
+        [Theory]
+        [InlineData(0f, 1f, 900f, 750f)]
+        [InlineData(480f, 1f, 900f, 750f)]
+        [InlineData(640f, 1f, 1200f, 1000f)]
+        [InlineData(640f, 2f, 900f, 750f)]
+        public void The_medium_rectangle_frame_grows_with_the_display_density(float dpi, float canvasScale, float width, float height)
+        {
+            Host.Context.DisplayDpi = dpi;
+            Assert.Equal(dpi > 0 ? dpi : 160f, MRectBannerSizer.Dpi);
+            Assert.Equal(new System.Numerics.Vector2(width, height), MRectBannerSizer.FrameSize(MRectBannerSizer.Dpi, canvasScale));
+        }
+
+        [Fact]
+        public void One_clear_gives_one_result_one_record_and_one_report_also_when_the_skip_comes_during_the_bonus()
+        {
+            Boot("market");
+            ClearedUpTo(6);
+            P.CurrentLevel = 7;
+            Main.Subscenes.Activate("play", 0f, 7);
+            Assert.True(Host.StepUntil(() => Current is PlaySubscene p && p.IsPlaying && Playboard.Instance.CurPlayState == PlayState.Switching, 60 * SECOND));
+            var board = Playboard.Instance;
+            board.Moves = 8;
+            board.GameScore = 1_000_000;
+            board.SetState(PlayState.Clear);
+            Assert.True(Host.StepUntil(() => board.CurPlayState == PlayState.Bursting || board.CurPlayState == PlayState.BurstBombs, 30 * SECOND));
+            board.SkipBonusTime();
+            board.SkipBonusTime();
+            EventMessenger.Broadcast(Message.LevelClear);
+            Assert.True(Host.StepUntil(() => Ui.Find<UILevelResultClear>(UILevelResultClear.ASSET)?.IsShown == true, 30 * SECOND));
+            Host.Advance(3f);
+            int results = 0;
+            foreach (var layer in Ui.PopupStack) if (layer is UILevelResult) results++;
+            Assert.Equal(1, results);
+            Assert.Single(Platform.Scores);
+            Assert.Equal(3, P.GetClearStars(7));
+        }
     }
 }
