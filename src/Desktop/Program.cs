@@ -18,7 +18,7 @@ namespace Frostvale.Desktop
             ("--free", "free build: every paid item is free"),
             ("--open-stages", "every level of the map is open"),
             ("--autoplay", "the authoring flag: every turn of a level clears at once and the goals stay unmet"),
-            ("--bot", "with --board N or --actors: the test bot plays the level in the window, move by move"),
+            ("--bot", "the test bot plays: from the normal start through every screen and level, or with --board N or --actors the one board, move by move"),
             ("--board N", "play level N on the bare board (drag a piece onto a neighbour to swap)"),
             ("--level-file FILE", "with --board N: play this level file instead of the listed level N"),
             ("--gallery", "show the gallery of screen widgets and effects"),
@@ -295,7 +295,7 @@ namespace Frostvale.Desktop
                         break;
                 }
             }
-            if (c.Bot && c.Board == 0 && !c.Actors) throw new ArgumentException("--bot plays a board: give it --board N or --actors.");
+            if (c.Bot && c.Open != null) throw new ArgumentException("--bot plays the game from its normal start, --board N or --actors; not with --open.");
             if ((c.Screenshot != null || c.WindowScreenshot != null) && c.Headless) throw new ArgumentException("--screenshot needs the window; it cannot be combined with --headless.");
             return c;
         }

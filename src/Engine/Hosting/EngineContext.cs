@@ -71,6 +71,11 @@ namespace Frostvale.Engine
         public Random Random { get; set; }
         /// <summary>The replaceable local calendar.</summary>
         public ICalendarSource Calendar { get; set; }
+        /// <summary>
+        /// Input changes made by the program itself (a bot pressing buttons), applied one a frame after the host read the
+        /// real devices, so they reach the event system exactly as a player's would.
+        /// </summary>
+        public Queue<Action<InputState>> SyntheticInput { get; } = new Queue<Action<InputState>>();
         /// <summary>Dots per inch of the display the game shows on, as the window host measured it; 0 when unknown (headless).</summary>
         public float DisplayDpi { get; set; }
         /// <summary>Queue of work posted from other threads.</summary>

@@ -55,6 +55,7 @@ namespace Frostvale.Engine
             ctx.Phase = FramePhase.Input;
             ctx.Input.BeginFrame();
             PollInput(ctx.Input);
+            if (ctx.SyntheticInput.Count > 0) ctx.SyntheticInput.Dequeue()(ctx.Input);
             ctx.TickSystems(FramePhase.Input);
 
             // ---- fixed steps --------------------------------------------------------------------

@@ -38,11 +38,17 @@ namespace Glimmer
                     ctx.Scenes.Register(0, "Main", () => { FrontDoor.BuildServices(ctx, opts); FrontDoor.BuildMainScene(ctx, open); });
                 else
                 {
-                    ctx.Scenes.Register(0, "Intro", () => FrontDoor.BuildIntroScene(ctx, opts));
-                    ctx.Scenes.Register(1, "Main", () => FrontDoor.BuildMainScene(ctx));
+                    ctx.Scenes.Register(0, "Intro", () => { FrontDoor.BuildIntroScene(ctx, opts); AddRoadBot(ctx); });
+                    ctx.Scenes.Register(1, "Main", () => { FrontDoor.BuildMainScene(ctx); AddRoadBot(ctx); });
                 }
             }
             ctx.Scenes.ActivateNow(0);
+        }
+
+        // --bot with the normal start: the road bot plays the game from the terms on, scene by scene
+        private static void AddRoadBot(EngineContext ctx)
+        {
+            if (Options.Bot) Dev.RoadBot.Create(ctx.Random.Next());
         }
 
         // --bot: the bot plays whatever board runs, with choices drawn from the run's (seedable) generator
