@@ -98,12 +98,14 @@ namespace Frostvale.Engine
         private static void Write(Kind kind, string message)
         {
             message ??= "";
-            if (ToConsole)
+            // a run that filters plain lines (a release run) keeps them off the console and out of the file
+            bool shown = kind != Kind.Plain || EngineContext.Current is not { LogPlainLines: false };
+            if (ToConsole && shown)
             {
                 if (kind == Kind.Plain) Console.Out.WriteLine(message);
                 else Console.Error.WriteLine(message);
             }
-            lock (s_lock) if (s_file != null) WriteFileLine(kind, message);
+            if (shown) lock (s_lock) if (s_file != null) WriteFileLine(kind, message);
             Logged?.Invoke(kind, message);
         }
 

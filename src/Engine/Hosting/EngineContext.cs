@@ -105,6 +105,8 @@ namespace Frostvale.Engine
         public FramePhase Phase { get; internal set; }
         /// <summary>Set by <see cref="Application.Quit"/>; the host ends its loop.</summary>
         public bool QuitRequested { get; internal set; }
+        /// <summary>Whether the run's plain log lines reach the console and the log file (warnings and errors always do); listeners hear every line.</summary>
+        public bool LogPlainLines { get; set; } = true;
         /// <summary>When true, exceptions inside callbacks propagate (tests that want to fail fast).</summary>
         public bool RethrowExceptions { get; set; }
         /// <summary>Exceptions caught inside callbacks and routines during the run.</summary>

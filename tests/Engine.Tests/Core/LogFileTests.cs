@@ -27,5 +27,32 @@ namespace Frostvale.Engine.Tests.Core
             }
             finally { EngineLog.OpenFile(null); Directory.Delete(dir, true); }
         }
+
+        [Fact]
+        public void A_run_that_filters_plain_lines_writes_only_its_warnings_and_errors()
+        {
+            var dir = Path.Combine(Path.GetTempPath(), "frostvale-log-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(dir);
+            var path = Path.Combine(dir, "frostvale.log");
+            using var host = new HeadlessHost();
+            try
+            {
+                Assert.True(EngineLog.OpenFile(path));
+                using var heard = new EngineLog.Capture();
+                host.Context.LogPlainLines = false;
+                EngineLog.Log("quiet plain " + dir);
+                EngineLog.Warning("loud warning " + dir);
+                host.Context.LogPlainLines = true;
+                EngineLog.Log("shown plain " + dir);
+                EngineLog.OpenFile(null);
+
+                var text = File.ReadAllText(path);
+                Assert.DoesNotContain("quiet plain " + dir, text);
+                Assert.Contains("loud warning " + dir, text);
+                Assert.Contains("shown plain " + dir, text);
+                Assert.True(heard.Contains("quiet plain " + dir, EngineLog.Kind.Plain)); // listeners still hear it
+            }
+            finally { EngineLog.OpenFile(null); Directory.Delete(dir, true); }
+        }
     }
 }

@@ -129,6 +129,23 @@ namespace Frostvale.Game.Tests.Actors
             Assert.NotEqual(ElementColor.Red, h[4, 3].Element.ElementColor);
         }
 
+        [Theory]
+        [InlineData(0)]
+        [InlineData(7)]
+        public void A_tunnel_of_a_drawn_colour_keeps_that_colour_off_its_source(int param)
+        {
+            // the tunnel draws one of the level's colours: whichever it draws, the source that starts in it is recoloured
+            foreach (char source in "RYGB")
+            {
+                using var h = new BoardHarness();
+                Assert.True(h.Start(0, Level(new Slots.LevelBuilder(Picture(true, (4, 3, source), (4, 4, '.')))
+                    .Prop(4, 4, PropertyType.Tunnel, param))));
+                var colour = h[4, 4].GetProperty<Tunnel>().Color;
+                Assert.InRange((int)colour, (int)ElementColor.Red, (int)ElementColor.Orange);
+                Assert.NotEqual(colour, h[4, 3].Element.ElementColor);
+            }
+        }
+
         [Fact]
         public void Baskets_take_the_collection_pieces_resting_on_them_and_the_board_waits_for_both()
         {

@@ -132,23 +132,53 @@ namespace Frostvale.Game.Tests.Board
             Assert.Equal(ElementColor.None, obscured);
         }
 
+        // A daily quest on its first step (red pieces), and the floating images that show a piece counting for it.
+        private static global::Quartz.UI.FloatingImageDriver RunQuest(BoardHarness h, bool unlocked = true, int step = 0)
+        {
+            global::Quartz.UI.FloatingTemplates.Register(h.Host.Context.Resources);
+            var images = new Frostvale.Engine.GameObject("Images").AddComponent<global::Quartz.UI.FloatingImageDriver>();
+            Glimmer.Player.CreateNewPlayer();
+            Glimmer.Player.Instance.m_eventsUnlock[(int)EventType.DailyQuest] = unlocked;
+            Glimmer.Player.Instance.m_questStep = step;
+            h.Settings.m_questGoals[0] = new Quest { m_type = Quest.Type.RedCandy, m_goal = 10, m_icon = "Sprites/Pieces/Normal/red" };
+            h.Host.Step();
+            return images;
+        }
+
         [Fact]
         public void The_burst_log_counts_plain_pieces_by_colour_and_other_kinds_over_all_colours()
         {
             using var h = new BoardHarness();
             var level = Level(new LevelBuilder(Picture(true)));
             h.Build(level.With(0, 0, Type.Bomb, ElementColor.Red).With(1, 0, Type.Bomb, ElementColor.Blue));
+            var images = RunQuest(h);
             SpawnManager.IncElementBurst(h[0, 0].Element);
             SpawnManager.IncElementBurst(h[1, 0].Element);
             SpawnManager.IncElementBurst(h[4, 0].Element); // red
             SpawnManager.IncElementBurst(h[5, 0].Element); // yellow
             Assert.Equal(1, SpawnManager.GetElementBurstCount(Type.Normal, ElementColor.Red));
             Assert.Equal(2, SpawnManager.GetElementBurstCount(Type.Bomb, ElementColor.None));
+            // only the red piece counts for the quest: its icon floats up over its cell
+            Assert.Single(images.ActiveList);
+            Assert.Equal(h[4, 0].Position.X, images.ActiveList[0].Transform.Position.X, 2);
             SpawnManager.IsRecordBursting = false;
             SpawnManager.IncElementBurst(h[4, 0].Element);
             Assert.Equal(1, SpawnManager.GetElementBurstCount(Type.Normal, ElementColor.Red));
             SpawnManager.ResetElementBursting();
             Assert.Equal(0, SpawnManager.GetElementBurstCount(Type.Bomb, ElementColor.None));
+        }
+
+        [Theory]
+        [InlineData(false, 0)]
+        [InlineData(true, Quest.MAX_STEP)]
+        public void Without_a_running_quest_step_the_burst_log_records_nothing(bool unlocked, int step)
+        {
+            using var h = new BoardHarness();
+            h.Build(Level(new LevelBuilder(Picture(true))));
+            var images = RunQuest(h, unlocked, step);
+            SpawnManager.IncElementBurst(h[4, 0].Element); // red
+            Assert.Equal(0, SpawnManager.GetElementBurstCount(Type.Normal, ElementColor.Red));
+            Assert.Empty(images.ActiveList);
         }
 
         [Fact]

@@ -19,6 +19,21 @@ namespace Frostvale.Game.Tests.Quartz
         public void Number_in_a_name(string name, int expected) => Assert.Equal(expected, StringUtils.GetNumberFrom(name));
 
         [Fact]
+        public void The_frame_rate_label_draws_itself_in_yellow_at_its_corner()
+        {
+            var fps = new GameObject("fps").AddComponent<FPSDisplayer>();
+            Host.Step(30);
+            Assert.Matches(@"^\d+\.\d ms \(\d+ fps\)$", fps.Label);
+            var list = Host.Context.Rendering.DrawList;
+            var spans = list.Spans;
+            Assert.Contains(spans.ToArray(), s => list.SpanText(s).ToString() == fps.Label && s.Color.R == 255 && s.Color.B < 10);
+
+            fps.Enabled = false;
+            Host.Step();
+            Assert.DoesNotContain(list.Spans.ToArray(), s => list.SpanText(s).ToString().EndsWith(" fps)"));
+        }
+
+        [Fact]
         public void Shuffle_keeps_the_entries_and_leaves_tiny_lists_alone()
         {
             var empty = new List<int>();

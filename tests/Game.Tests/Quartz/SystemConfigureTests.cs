@@ -149,10 +149,12 @@ namespace Frostvale.Game.Tests.Quartz
         {
             var quiet = Make(debug: false, level: Log.Level.Trace);
             Assert.Equal(Log.Level.Error, Log.CurrentLevel);
+            Assert.False(Host.Context.LogPlainLines);
             Assert.Equal(60, Time.TargetFrameRate);
             EngineObject.DestroyImmediate(quiet.GameObject);
             var config = Make(debug: true, level: Log.Level.Info);
             Assert.Equal(Log.Level.Info, Log.CurrentLevel);
+            Assert.True(Host.Context.LogPlainLines);
 
             Assert.Equal("a%20b%20c%26d", SystemConfigure.EscapeURL("a b c&d"));
             config.m_reviewLevels = new[] { 10, 25 };

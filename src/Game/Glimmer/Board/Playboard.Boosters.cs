@@ -1,3 +1,4 @@
+using Quartz.Helper;
 using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
@@ -67,7 +68,7 @@ namespace Glimmer
             var picks = targets.Count > 0 ? CollectBoosterPicks() : new List<BoosterPick>();
             if (picks.Count > 0)
             {
-                Shuffle(targets);
+                targets.Shuffle();
                 int n = picks.Count;
                 int placed = System.Math.Min(n, targets.Count);
                 // stock only for the pieces that are really placed; a buff takes none
@@ -165,7 +166,7 @@ namespace Glimmer
                 AllowSwapsAgain();
                 yield break;
             }
-            Shuffle(targets);
+            targets.Shuffle();
             var cell = targets[0];
             var color = PieceColorFor(cell, type);
             var piece = cell.InstantiateElement(type, color);

@@ -1,3 +1,4 @@
+using Quartz.Helper;
 using System;
 using System.Collections;
 using System.Collections.Generic;
@@ -113,7 +114,7 @@ namespace Glimmer
             }
 
             var targets = GetNormalElementSlots();
-            Shuffle(targets);
+            targets.Shuffle();
             Moves = Math.Min(Moves, targets.Count);
             float elapsed = 0f;
             var s = Contents;
@@ -175,15 +176,6 @@ namespace Glimmer
             }
             var piece = target.ChangeElement(kind, SpawnManager.GetRandomColor(), true);
             if (piece != null) AddScore(BonusTimeScore, target, piece.GetScoreColor());
-        }
-
-        private static void Shuffle(List<Slot> list)
-        {
-            for (int i = list.Count - 1; i > 0; i--)
-            {
-                int j = Rand.Range(0, i + 1);
-                (list[i], list[j]) = (list[j], list[i]);
-            }
         }
 
         /// <summary>

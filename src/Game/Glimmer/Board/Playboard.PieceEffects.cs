@@ -138,19 +138,6 @@ namespace Glimmer
             slot.ApplyScore();
         }
 
-        /// <summary>Shuffles a list in place by as many swaps of two uniformly drawn positions as it has entries.</summary>
-        public static void Shuffle<T>(List<T> list)
-        {
-            if (list == null) return;
-            int n = list.Count;
-            for (int i = 0; i < n; i++)
-            {
-                int a = Rand.Range(0, n);
-                int b = Rand.Range(0, n);
-                (list[a], list[b]) = (list[b], list[a]);
-            }
-        }
-
         private static void AddDistinct(List<Slot> list, Slot slot)
         {
             if (slot != null && !list.Contains(slot)) list.Add(slot);

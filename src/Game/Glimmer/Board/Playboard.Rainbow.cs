@@ -1,3 +1,4 @@
+using Quartz.Helper;
 using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
@@ -273,7 +274,7 @@ namespace Glimmer
             var settings = Contents;
             if (settings != null) PlaySfx(settings.m_sfxElementRainbowActivate);
             var targets = FindBurstableSlot(new List<Slot> { rainbowSlot });
-            Shuffle(targets);
+            targets.Shuffle();
             SetRainbowTargets(targets);
             var fx = InstantiateRainbowBurstFx(origin);
             float ready = fx != null ? fx.Activate() : 0.3f;

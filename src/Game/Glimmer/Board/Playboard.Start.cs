@@ -187,7 +187,7 @@ namespace Glimmer
                         var src = slot.PrevSlot;
                         var tunnel = slot.GetProperty<Tunnel>();
                         // an empty source cell has no piece to recolour
-                        if (src != null && tunnel != null && src.Element != null && (int)src.Element.ElementColor == tunnel.IntParam)
+                        if (src != null && tunnel != null && src.Element != null && src.Element.ElementColor == tunnel.Color)
                             changed |= Recolour(src.Element);
                     }
                     else if (slot.DropCount > 1)
@@ -198,7 +198,7 @@ namespace Glimmer
                             var tunnel = slot.GetProperty<Tunnel>();
                             if (tunnel == null) break;
                             var d = drops[k];
-                            if (d != null && d.Element != null && (int)d.Element.ElementColor == tunnel.IntParam) changed |= Recolour(d.Element);
+                            if (d != null && d.Element != null && d.Element.ElementColor == tunnel.Color) changed |= Recolour(d.Element);
                         }
                     }
                 }

@@ -426,11 +426,18 @@ namespace Glimmer
         /// <summary>Counts a burst piece in the log of its kind and colour while recording.</summary>
         public static void IncElementBurst(Element piece)
         {
-            if (piece == null || !IsRecordBursting) return;
+            // the log serves the daily quest: it records only while a quest step is running
+            if (piece == null || !IsRecordBursting || !Player.DQuestIsActivated || Player.DQuestIsCompleted) return;
             int type = (int)piece.m_type;
             int color = (int)piece.ElementColor;
             if (type < 0 || type >= BURST_LOG_TYPES || color < 0 || color > 6) return;
             Logs[type].amounts[color]++;
+            if (!Player.IsDQuestElement(piece) || !Quartz.UI.FloatingImageDriver.IsValidInstance) return;
+            var icon = Player.DQuestCurrent?.m_icon;
+            var store = EngineContext.Current?.Sprites;
+            if (string.IsNullOrEmpty(icon) || store == null) return;
+            var at = piece.Slot != null ? piece.Slot.Position : piece.Root.Position;
+            Quartz.UI.FloatingImageDriver.Instance.Activate(at, store.Get(icon), 0.7f);
         }
 
         /// <summary>Pieces of a kind burst in the level: plain pieces of one colour, other kinds summed over colours.</summary>

@@ -145,14 +145,22 @@ namespace Quartz
             // The desktop runs at 60 frames a second with vertical sync; the screen has no sleep timer to switch off.
             Time.TargetFrameRate = 60;
             EngineContext.Require().Clock.VSyncCount = 1;
-            Log.SetLevel(m_debugMode ? m_logLevel : Log.Level.Error);
+            ApplyLogFilter();
         }
 
         /// <summary>Applies the debug flag after scene data changed it (the log level follows).</summary>
         public void SetDebugMode(bool debug)
         {
             m_debugMode = debug;
+            ApplyLogFilter();
+        }
+
+        // Debug runs log at the chosen level and show the engine's plain lines; other runs log errors, and the engine
+        // shows only its warnings and errors.
+        private void ApplyLogFilter()
+        {
             Log.SetLevel(m_debugMode ? m_logLevel : Log.Level.Error);
+            EngineContext.Require().LogPlainLines = m_debugMode;
         }
 
         /// <summary>Builds the content lookups, starts the analytics service's dependency check and marks the service started.</summary>
