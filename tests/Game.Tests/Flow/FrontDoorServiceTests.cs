@@ -24,6 +24,7 @@ namespace Frostvale.Game.Tests.Flow
         }
 
         [Theory]
+        [InlineData(3, "0003")]
         [InlineData(7, "0007")]
         [InlineData(120, "0120")]
         [InlineData(12345, "12345")]

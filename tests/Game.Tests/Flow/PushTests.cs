@@ -269,6 +269,27 @@ namespace Frostvale.Game.Tests.Flow
             Assert.False(push.HasPermission);
         }
 
+        [Fact]
+        public void The_game_starts_push_with_the_shipped_app_id_and_opts_in_by_the_notification_option()
+        {
+            Options.TermsAndPrivacyAgreed = true;
+            Options.AllowNotification = false;
+            var online = new Frostvale.Platform.Online.LocalOnlineSettings { CloudFile = Path.Combine(Dir, "cloud.db"), Account = "anna", PushPermission = PushPermissionMode.Grant };
+            try
+            {
+                Glimmer.GameMain.Boot(Host.Context, new Glimmer.BootOptions { Online = online });
+                Assert.True(Host.StepUntil(() => Glimmer.MainScene.Instance != null, 30 * SECOND), "the main scene never came");
+                Host.Advance(1f);
+                Assert.Equal("frostvale-local-push", PushManager.Instance.m_appId);
+                Assert.True(PushManager.Instance.HasPermission);
+                Assert.True(Options.RequestedPushPermission);
+                var file = File_();
+                Assert.Equal("Authorized", file.GetProperty("permission").GetString());
+                Assert.False(file.GetProperty("optedIn").GetBoolean());
+            }
+            finally { Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools(); }
+        }
+
         [Theory]
         [InlineData(Language.English, "en")]
         [InlineData(Language.ChineseSimplified, "zh-Hans")]

@@ -153,33 +153,22 @@ namespace Quartz
 
         /// <summary>Keeps the start-up routine waiting until the service has started.</summary>
         /// <remarks>A permission request that never answers is given up after <see cref="MaxWaitSeconds"/> of real time, with a warning, so start-up never hangs.</remarks>
-        public sealed class WaitForInitialize : CustomYieldInstruction
+        public sealed class WaitForInitialize : RealTimeBoundedWait
         {
             /// <summary>Longest wait for the permission answer, in real seconds.</summary>
             public const float MaxWaitSeconds = 10f;
 
-            private readonly float m_start;
-            private bool m_gaveUp;
-
             /// <summary>Starts waiting.</summary>
-            public WaitForInitialize()
-            {
-                Log.Trace("Wait for initializing PushManager.");
-                m_start = Time.RealtimeSinceStartup;
-            }
+            public WaitForInitialize() : base(MaxWaitSeconds) { Log.Trace("Wait for initializing PushManager."); }
 
             /// <inheritdoc/>
-            public override bool KeepWaiting
+            protected override bool IsDone => !IsValidInstance || Instance.IsInitialized;
+
+            /// <inheritdoc/>
+            protected override void OnGiveUp()
             {
-                get
-                {
-                    if (m_gaveUp || !IsValidInstance || Instance.IsInitialized) return false;
-                    if (Time.RealtimeSinceStartup - m_start < MaxWaitSeconds) return true;
-                    m_gaveUp = true;
-                    Instance.m_gaveUpWaiting = true;
-                    Log.Warning(TAG + "The permission request has not been answered in " + MaxWaitSeconds + " s; start-up goes on without it.");
-                    return false;
-                }
+                Instance.m_gaveUpWaiting = true;
+                Log.Warning(TAG + "The permission request has not been answered in " + MaxWaitSeconds + " s; start-up goes on without it.");
             }
         }
     }

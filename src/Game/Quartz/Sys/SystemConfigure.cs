@@ -222,37 +222,19 @@ namespace Quartz
 
         /// <summary>Keeps a start-up routine waiting until the analytics dependency check has finished, successfully or not.</summary>
         /// <remarks>A check that never reports is given up after <see cref="MaxWaitSeconds"/> of real time, with a warning, so start-up never hangs.</remarks>
-        public sealed class WaitForInitialize : CustomYieldInstruction
+        public sealed class WaitForInitialize : Quartz.Generic.RealTimeBoundedWait
         {
             /// <summary>Longest wait for the check, in real seconds.</summary>
             public const float MaxWaitSeconds = 10f;
 
-            private readonly float m_start;
-            private bool m_gaveUp;
-
             /// <summary>Starts waiting.</summary>
-            public WaitForInitialize()
-            {
-                Log.Trace("Wait for initializing SystemConfigure.");
-                m_start = Time.RealtimeSinceStartup;
-            }
+            public WaitForInitialize() : base(MaxWaitSeconds) { Log.Trace("Wait for initializing SystemConfigure."); }
 
             /// <inheritdoc/>
-            public override bool KeepWaiting
-            {
-                get
-                {
-                    if (m_gaveUp) return false;
-                    if (IsValidInstance && Instance.m_analyticsCheckFinished) return false;
-                    if (Time.RealtimeSinceStartup - m_start >= MaxWaitSeconds)
-                    {
-                        m_gaveUp = true;
-                        Log.Warning("SystemConfigure did not finish its start in time; going on without analytics.");
-                        return false;
-                    }
-                    return true;
-                }
-            }
+            protected override bool IsDone => IsValidInstance && Instance.m_analyticsCheckFinished;
+
+            /// <inheritdoc/>
+            protected override void OnGiveUp() => Log.Warning("SystemConfigure did not finish its start in time; going on without analytics.");
         }
 
         // ---- locale ----------------------------------------------------------------------------------
