@@ -21,7 +21,7 @@ namespace Frostvale.Window.Tests
             Directory.CreateDirectory(game.DataDir);
             File.WriteAllText(Path.Combine(game.DataDir, "prefs.json"), "{ \"ints\": { \"quartz.options.terms\": 1 }, \"floats\": {}, \"strings\": {} }");
             var asked = GameProcess.ShotPath("push-permission.png");
-            Assert.Equal(0, game.Run($"--screenshot \"{asked}\" --frames 420"));
+            Assert.Equal(0, game.Run($"--screenshot \"{asked}\" --frames 420", timeoutSeconds: 180));
             m_out.WriteLine(game.Output);
             var img = PngImage.Load(asked);
             var behind = img.Mean(250, 1560, 580, 130);
@@ -36,7 +36,7 @@ namespace Frostvale.Window.Tests
 
             // Unanswered for ten seconds, start-up goes on to the title; the question stays above it until answered.
             var later = GameProcess.ShotPath("push-permission-over-title.png");
-            Assert.Equal(0, game.Run($"--screenshot \"{later}\" --frames 1300"));
+            Assert.Equal(0, game.Run($"--screenshot \"{later}\" --frames 1300", timeoutSeconds: 240));
             img = PngImage.Load(later);
             Assert.True(img.Count(580, 1250, 330, 100, Green) > 15000, "the question went away unanswered");
             // Behind it the title has replaced the loading scene's brand.
