@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
+using System.Linq;
 using System.Text;
 using System.Text.Json;
 using Frostvale.Engine;
@@ -339,8 +340,9 @@ namespace Frostvale.Platform.Push
             using var doc = JsonDocument.Parse(text);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file holds no object");
-            var permission = Enum.Parse<PushPermissionState>(root.GetProperty("permission").GetString() ?? "", ignoreCase: false);
-            if (!Enum.IsDefined(permission)) throw new FormatException("unknown permission " + permission);
+            string permissionText = root.GetProperty("permission").GetString() ?? "";
+            if (!Enum.TryParse(permissionText, ignoreCase: false, out PushPermissionState permission) || !Enum.IsDefined(permission) || char.IsDigit(permissionText.FirstOrDefault()))
+                throw new FormatException("unknown permission \"" + permissionText + "\"");
             string id = root.GetProperty("subscriptionId").GetString() ?? "";
             if (!Guid.TryParse(id, out _)) throw new FormatException("the subscription id is no GUID");
             bool optedIn = root.GetProperty("optedIn").GetBoolean();

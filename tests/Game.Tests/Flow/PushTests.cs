@@ -252,10 +252,13 @@ namespace Frostvale.Game.Tests.Flow
             Assert.Equal("shown", File_().GetProperty("notifications")[0].GetProperty("state").GetString());
         }
 
-        [Fact]
-        public void A_damaged_push_file_is_set_aside_under_a_dated_name_and_push_starts_afresh()
+        [Theory]
+        [InlineData("{ \"permission\": \"Authorized\", \"subscri")]
+        [InlineData("{ \"permission\": \"Maybe\", \"subscriptionId\": \"6b94709e-0fe2-4e99-86c3-f453085371b3\", \"optedIn\": true }")]
+        [InlineData("{ \"permission\": \"Authorized\", \"subscriptionId\": \"6b94709e-0fe2-4e99-86c3-f453085371b3\", \"optedIn\": true, \"notifications\": [ { \"id\": \"x\", \"due\": \"soon\" } ] }")]
+        public void A_damaged_push_file_is_set_aside_under_a_dated_name_and_push_starts_afresh(string damaged)
         {
-            File.WriteAllText(FilePath, "{ \"permission\": \"Authorized\", \"subscri");
+            File.WriteAllText(FilePath, damaged);
             Options.RequestedPushPermission = false;
             Scheduler(PushPermissionMode.Deny);
             var push = Manager();
@@ -264,7 +267,7 @@ namespace Frostvale.Game.Tests.Flow
             Assert.True(log.Contains("is damaged", EngineLog.Kind.Error));
             var aside = Directory.GetFiles(Dir, LocalPushScheduler.FileName + ".damaged-*");
             Assert.Single(aside);
-            Assert.Equal("{ \"permission\": \"Authorized\", \"subscri", File.ReadAllText(aside[0]));
+            Assert.Equal(damaged, File.ReadAllText(aside[0]));
             Assert.Equal("Denied", File_().GetProperty("permission").GetString());
             Assert.False(push.HasPermission);
         }
