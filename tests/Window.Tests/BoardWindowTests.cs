@@ -49,8 +49,8 @@ namespace Frostvale.Window.Tests
             int white = img.Count(150, 1070, 105, 105, (r, g, b) => r > 235 && g > 235 && b > 235);
             int stone = img.Count(150, 1070, 105, 105, (r, g, b) => r > 90 && r < 215 && b >= r && b - r < 45 && g >= r - 10);
             Assert.True(white < 1500 && stone > 2500, $"tower cell: {white} white and {stone} stone pixels");
-            // the goal icon above the board is the same turret
-            int goal = img.Count(440, 370, 200, 110, (r, g, b) => r > 90 && r < 215 && b >= r && b - r < 45 && g >= r - 10);
+            // the goal icon in the head-up display's goal cell is the same turret
+            int goal = img.Count(540, 55, 120, 110, (r, g, b) => r > 90 && r < 215 && b >= r && b - r < 45 && g >= r - 10);
             Assert.True(goal > 400, $"goal icon stone pixels: {goal}");
         }
     }

@@ -35,6 +35,30 @@ namespace Frostvale.Engine
             }
         }
 
+        private int m_holds;
+
+        /// <summary>
+        /// Whether game time is held (a system pause): while held it stands still whatever <see cref="TimeScale"/> says, and
+        /// writers of the scale change it underneath for when the hold ends.
+        /// </summary>
+        public bool IsHeld => m_holds > 0;
+
+        /// <summary>The scale game time really runs at this frame: 0 while held, else <see cref="TimeScale"/>.</summary>
+        public float EffectiveTimeScale => m_holds > 0 ? 0f : m_timeScale;
+
+        /// <summary>Holds game time; each hold is released once by calling the returned action.</summary>
+        public Action Hold()
+        {
+            m_holds++;
+            bool released = false;
+            return () =>
+            {
+                if (released) return;
+                released = true;
+                if (m_holds > 0) m_holds--;
+            };
+        }
+
         /// <summary>Scaled seconds since start-up at the beginning of this frame.</summary>
         public double Time { get; private set; }
 
@@ -68,7 +92,7 @@ namespace Frostvale.Engine
             if (realDelta > MaximumDeltaTime) realDelta = MaximumDeltaTime;
             FrameCount++;
             UnscaledDeltaTime = realDelta;
-            m_deltaTime = realDelta * m_timeScale;
+            m_deltaTime = realDelta * EffectiveTimeScale;
             UnscaledTime += realDelta;
             Time += m_deltaTime;
             m_fixedAccumulator += m_deltaTime;

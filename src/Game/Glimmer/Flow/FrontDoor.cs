@@ -274,7 +274,10 @@ namespace Glimmer
             play.m_playBoard = board;
             var screens = play.GameObject.AddComponent<PlaceholderScreens>();
             screens.Build(ctx);
-            GameServices.PlayScreens = screens;
+            // the level's own screens; the placeholder still answers the continue offer
+            var level = new LevelPlayScreens(screens);
+            GameServices.PlayScreens = level;
+            GameServices.TutorialScreens = level;
             play.GameObject.AddComponent<BoardTouch>().Board = board;
             // The lobby's and title's picture is hidden behind the board while a level is played.
             play.GameObject.AddComponent<HideWhileActive>().m_target = uiBackdrop;

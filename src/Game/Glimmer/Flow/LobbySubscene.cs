@@ -134,9 +134,8 @@ namespace Glimmer
             m_manager?.Activate("play", 0f, Player.CurrentLevel);
         }
 
-        /// <summary>Plays the current level with extra moves after a rewarded advertisement; nothing happens without one.</summary>
-        public void OnLevelStartWithExtraMove()
-            => RewardAdvert.Current.Show(earned => { if (earned) OnLevelStart(); });
+        /// <summary>Plays the current level with the extra moves the mission popup's video has already earned (no second video).</summary>
+        public void OnLevelStartWithExtraMove() => OnLevelStart();
 
         // ---- the start-of-visit steps ---------------------------------------------------------------------------
 

@@ -119,15 +119,9 @@ namespace Glimmer
         public void OnAddMoves()
         {
             if (IsClosing || IsAdvertising || Player.IsReservedExtraMoves) return;
-            var main = MainScene.Instance;
             m_openTime = 0;
-            if (main == null)
-            {
-                OnAdvertised(false);
-                return;
-            }
             IsAdvertising = true;
-            main.ShowRewardAdvertising(OnAdvertised);
+            RewardAdvert.Current.Show(OnAdvertised);
         }
 
         /// <summary>The video's answer: success reserves the moves and closes; failure hides the offer and restarts the timer.</summary>

@@ -23,6 +23,7 @@ namespace Glimmer
             resources.Register("UI/UseItem", _ => BuildUseItem());
             resources.Register("UI/ItemCharge", _ => BuildItemCharge());
             resources.Register("UI/ItemUnlocked", _ => BuildItemUnlocked());
+            RegisterFlow(resources);
         }
 
         internal static Sprite Art(string name) => Skin.Sprite("Ui/Level/" + name);

@@ -205,7 +205,10 @@ namespace Glimmer
             ThemeSprites = ThemeManager.CurrentTheme == ThemeManager.Theme.Vacation ? m_vacationSprites : m_christmasSprites;
             if (m_themeImage != null && ThemeSprites != null && ThemeSprites.Length > 0)
                 m_themeImage.Sprite = LevelUi.Sprite(ThemeSprites[Math.Clamp(Player.CurrentMap, 0, ThemeSprites.Length - 1)]);
-            if (m_levelText != null) m_levelText.Value = LevelUi.LevelLabel(board != null && board.CurLevel > 0 ? board.CurLevel : Player.CurrentLevel);
+            // the level opened (the play sub-scene's argument), else the board's, else the player's current one
+            int level = Arguments.Length > 0 && Arguments[0] is int l && l > 0 ? l : board != null && board.CurLevel > 0 ? board.CurLevel : Player.CurrentLevel;
+            if (m_levelText != null) m_levelText.Value = LevelUi.LevelLabel(level);
+            if (board != null) board.PlayDisplayOffsetY = VerticalOffset;
             m_scoreGauge?.Initialize();
             m_shownMoves = int.MinValue;
 
@@ -598,14 +601,14 @@ namespace Glimmer
         public void OnAdsRandomItem()
         {
             if (!IsActivatedRandomItem) return;
-            var main = MainScene.Instance;
-            if (!Player.IsUsableRandomBurster || main == null || !main.IsReadyToRewardAdvertising())
+            var ads = RewardAdvert.Current;
+            if (!Player.IsUsableRandomBurster || !ads.IsReady)
             {
                 LevelUi.Toast(TextTable.Localize("not_available_now", "Not available right now"));
                 return;
             }
             m_randomItemButton.SetInteractable(false);
-            main.ShowRewardAdvertising(OnRandomItemAdvertised);
+            ads.Show(OnRandomItemAdvertised);
         }
 
         /// <summary>The random booster's video has ended: on success the piece drops from the offer; the offer leaves.</summary>

@@ -228,6 +228,8 @@ namespace Glimmer
         // ---- Short notices
         /// <summary>Seconds a toast stays on screen.</summary>
         public float m_simpleNotiDuration = 2f;
+        /// <summary>Seconds of real time the goal banner stays at a level's start.</summary>
+        public float m_missionNotiDuration = 2.5f;
 
         // ---- Piggy bank and advertisements
         public int m_piggyEarnedInPlay;
