@@ -107,7 +107,7 @@ namespace Glimmer
         public ItemType ItemType { get; private set; }
         /// <summary>The requesting widget: the bought items fly to it.</summary>
         public Transform ReqTransform { get; private set; }
-        /// <summary>Start delays of the flights of the last purchase (seconds after it).</summary>
+        /// <summary>When the flights of the last purchase set off (seconds after it).</summary>
         public float[] FlightDelays { get; private set; } = Array.Empty<float>();
 
         private TextTable.OnUpdateLanguageCallback m_onLanguage;
@@ -177,12 +177,13 @@ namespace Glimmer
             for (int i = 0; i < count; i++)
             {
                 LevelUi.Play(ContentsSetting.Instance?.m_sfxUIItemFlying);
-                delays[i] = d + 0.075f * i;
+                // seconds after the purchase: the flights already waited for, plus this one's delay
+                delays[i] = 0.075f * i + d + 0.075f * i;
                 var from = origin != null ? origin.Transform.Position : Transform.Position;
                 from += new Vector3(Rand.Range(-1, 1), Rand.Range(-1, 1), 0f);
                 var to = ReqTransform != null && IsAlive(ReqTransform) ? ReqTransform.Position : from;
                 if (CollectManager.IsValidInstance && sprite != null)
-                    CollectManager.Instance.DelayedCollect(sprite, new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), Vector3.One, Arrived, delays[i]);
+                    CollectManager.Instance.DelayedCollect(sprite, new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), Vector3.One, Arrived, d + 0.075f * i);
                 else Arrived();
                 d += 0.075f * i;
                 yield return new WaitForSecondsRealtime(0.075f);
