@@ -17,7 +17,17 @@ namespace Frostvale.Game.Tests.LevelEnd
         private Playboard Board => Playboard.Instance;
 
         private void WaitForSwap(string why)
-            => Assert.True(Host.StepUntil(() => Current is PlaySubscene p && p.IsPlaying && Board != null && Board.CurPlayState == PlayState.Switching, 60 * SECOND), why);
+            => Assert.True(Host.StepUntil(() => { TapAway(); return Current is PlaySubscene p && p.IsPlaying && Board != null && Board.CurPlayState == PlayState.Switching; }, 60 * SECOND), why);
+
+        // The player taps away what waits for a tap: a new player's goal banner, tutorial balloons, an unlocked item.
+        private void TapAway()
+        {
+            foreach (var name in new[] { "MissionNoti", "HowToPlayTop", "HowToPlayBottom", "ItemUnlocked" })
+            {
+                var open = Find<UILayer>(name);
+                if (open != null && open.IsStarted && !open.IsClosing) open.Close();
+            }
+        }
 
         // The bot plays; every continue offer is answered by pressing the button `answer` picks.
         private UILevelResultClear PlayToClear(Action<UIContinue> answer, int seconds = 1200)
@@ -27,6 +37,7 @@ namespace Frostvale.Game.Tests.LevelEnd
             UILevelResultClear result = null;
             Assert.True(Host.StepUntil(() =>
             {
+                TapAway();
                 var offer = Find<UIContinue>(UIContinue.ASSET);
                 if (offer != null && !offer.IsClosing) answer(offer);
                 result = Find<UILevelResultClear>(UILevelResultClear.ASSET);

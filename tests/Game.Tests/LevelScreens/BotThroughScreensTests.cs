@@ -15,7 +15,7 @@ namespace Frostvale.Game.Tests.LevelScreens
     public abstract class BotThroughScreensTest : GameTest
     {
         private const int SECOND = 60;
-        private static readonly string[] Tapped = { "MissionNoti", "HowToPlayTop", "HowToPlayBottom", "ItemUnlocked", "MovesGuide" };
+        private static readonly string[] Tapped = { "MissionNoti", "HowToPlayTop", "HowToPlayBottom", "ItemUnlocked", "MovesGuide", "Continue" };
 
         protected void PlayLevels(int first, int last)
         {
@@ -45,12 +45,14 @@ namespace Frostvale.Game.Tests.LevelScreens
                     }
                     return ends > before;
                 }, 20 * 60 * SECOND);
+                // a lost level is given up at the continue offer (the tapped list closes it), then the result opens
                 if (!ended) { problems.Add("level " + level + " did not end (" + Playboard.Instance.CurPlayState + ")"); break; }
                 Host.Advance(1f);
                 if (ends != before + 1) problems.Add("level " + level + " ended " + (ends - before) + " times");
-                var result = UIManager.Instance.Find<UILevelResultStandIn>("LevelResultClear") ?? UIManager.Instance.Find<UILevelResultStandIn>("LevelResultFailed");
-                Assert.NotNull(result);
-                result.Leave(LobbyMode.GiveUp);
+                UIResult result = null;
+                Assert.True(Host.StepUntil(() => (result = UIManager.Instance.Find<UIResult>("LevelResultClear") ?? UIManager.Instance.Find<UIResult>("LevelResultFailed")) != null, 20 * SECOND), "level " + level + " shows no result");
+                Host.Advance(3f);
+                result.Close(UIResult.ActionType.Home);
                 Assert.True(Host.StepUntil(() => MainScene.Instance.Subscenes.Current is LobbySubscene && !UIManager.Instance.IsOpen("Mission"), 20 * SECOND)
                     || UIManager.Instance.IsOpen("Mission"), "level " + level + " never returned to the lobby");
                 var again = UIManager.Instance.Find<UIMission>("Mission");

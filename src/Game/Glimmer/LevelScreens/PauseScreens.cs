@@ -4,6 +4,7 @@ using Frostvale.Engine;
 using Frostvale.Engine.Tweens;
 using Frostvale.Engine.UI;
 using Quartz;
+using Quartz.Ads;
 using Quartz.Services;
 using Quartz.Table;
 using Quartz.UI;
@@ -126,6 +127,7 @@ namespace Glimmer
             m_hintToggle?.SetIsOnWithoutNotify(!Options.Hint);
             IsContinue = true;
             GameServices.Banner.HideBanner();
+            if (ADManager.IsValidInstance) ADManager.Instance.ShowMiddleAd();
         }
 
         /// <summary>The sound switch.</summary>
@@ -177,6 +179,7 @@ namespace Glimmer
         public override void Close()
         {
             if (IsClosing) return;
+            if (ADManager.IsValidInstance) ADManager.Instance.HideMiddleAd();
             if (IsContinue) GameServices.Banner.ShowBanner();
             base.Close();
         }
