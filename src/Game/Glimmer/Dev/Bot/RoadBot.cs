@@ -85,7 +85,7 @@ namespace Glimmer.Dev
                     if (failed.IsShown && Tap(failed, "Replay")) Local().Failed++;
                     return;
                 case UIMission mission: Tap(mission, "PlayButton"); return;
-                case UILoadingStandIn: return;
+                case UILoading: return;
                 case UILayer popup when popup.LayerType != UILayer.Type.Hud:
                     // Any other popup: the back key, as a player would; one that keeps it gets its close or confirm button.
                     if (popup.m_closeByBackkey) ctx.SyntheticInput.Enqueue(static s => s.SetKey(Key.Back, true, false));
