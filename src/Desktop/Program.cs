@@ -70,7 +70,7 @@ namespace Frostvale.Desktop
                 Seed = cl.Seed,
             };
             if (!Directory.Exists(options.ContentRoot)) options.ContentRoot = HeadlessHost.FindContentRoot();
-            var boot = new BootOptions { Debug = cl.Debug, Free = cl.Free, OpenStages = cl.OpenStages, Autoplay = cl.Autoplay, Bot = cl.Bot, Board = cl.Board, LevelFile = cl.LevelFile, Gallery = cl.Gallery, Pieces = cl.Pieces, Actors = cl.Actors, Online = cl.Online, Open = cl.Open, Offline = cl.Offline };
+            var boot = new BootOptions { Debug = cl.Debug, Free = cl.Free, OpenStages = cl.OpenStages, Autoplay = cl.Autoplay, Bot = cl.Bot, Board = cl.Board, LevelFile = cl.LevelFile, Gallery = cl.Gallery, Pieces = cl.Pieces, Actors = cl.Actors, Online = cl.Online, Open = cl.Open, Offline = cl.Offline, LocalAds = true };
             if (cl.Board > 0 && cl.LevelFile == null && !CheckLevel(options.ContentRoot, cl.Board)) return 2;
 
             switch (DataFolder.Check(options.DataDirectory, out string why))

@@ -52,7 +52,7 @@ namespace Frostvale.Engine.RaylibHost
             (RL.KeyboardKey.F4, Key.F4), (RL.KeyboardKey.F5, Key.F5), (RL.KeyboardKey.F6, Key.F6), (RL.KeyboardKey.F7, Key.F7),
             (RL.KeyboardKey.F8, Key.F8), (RL.KeyboardKey.F9, Key.F9), (RL.KeyboardKey.F10, Key.F10), (RL.KeyboardKey.Space, Key.Space),
             (RL.KeyboardKey.Enter, Key.Enter), (RL.KeyboardKey.Left, Key.Left), (RL.KeyboardKey.Right, Key.Right),
-            (RL.KeyboardKey.Up, Key.Up), (RL.KeyboardKey.Down, Key.Down),
+            (RL.KeyboardKey.Up, Key.Up), (RL.KeyboardKey.Down, Key.Down), (RL.KeyboardKey.LeftControl, Key.LeftControl),
         };
 
         /// <summary>Opens the window (and the audio device when there is one).</summary>

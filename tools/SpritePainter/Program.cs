@@ -38,6 +38,7 @@ namespace Frostvale.Tools.SpritePainter
             LobbyPainter.PaintAll(output);
             LevelScreenPainter.PaintAll(output);
             PushPainter.PaintAll(output);
+            AdPainter.PaintAll(output);
 
             output.WriteIndexes();
             string preview = Path.Combine(repo, "tools", "SpritePainter", "preview");

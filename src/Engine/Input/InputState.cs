@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Frostvale.Engine
 {
     /// <summary>Keys the game reads besides the pointer.</summary>
-    public enum Key { None, Back, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, Space, Enter, Left, Right, Up, Down }
+    public enum Key { None, Back, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, Space, Enter, Left, Right, Up, Down, LeftControl }
 
     /// <summary>This frame's input, filled by the host before any component runs.</summary>
     /// <remarks>Pointer positions are logical canvas pixels (1080 × 1920 portrait), origin at the top left, y down.</remarks>
@@ -61,6 +61,8 @@ namespace Frostvale.Engine
         public static bool BackPressed => S.WasPressed(Key.Back);
         /// <summary>Whether <paramref name="key"/> went down this frame.</summary>
         public static bool WasPressed(Key key) => S.WasPressed(key);
+        /// <summary>Whether <paramref name="key"/> is held down.</summary>
+        public static bool IsHeld(Key key) => S.IsHeld(key);
         /// <summary>Device tilt.</summary>
         public static Vector3 Acceleration => S.Acceleration;
         /// <summary>Whether several touches count at once.</summary>

@@ -29,5 +29,7 @@ namespace Glimmer
         public string Open { get; set; }
         /// <summary>No network connection for the run.</summary>
         public bool Offline { get; set; }
+        /// <summary>The local advertising network and consent tool play the outside SDKs (the program's runs; tests keep the honest nulls).</summary>
+        public bool LocalAds { get; set; }
     }
 }

@@ -46,43 +46,6 @@ namespace Frostvale.Platform.Services
         }
     }
 
-    // ---- advertising -------------------------------------------------------------------------------------
-
-    /// <summary>The advertisement formats the game shows.</summary>
-    public enum AdFormat { Banner = 0, Middle = 1, Interstitial = 2, Rewarded = 3, AppOpen = 4 }
-
-    /// <summary>What the advertising manager needs of the advertising SDK.</summary>
-    public interface IAdvertisingSdk
-    {
-        /// <summary>Starts the SDK; <paramref name="completed"/> runs once on the main thread when it is ready.</summary>
-        void Initialize(Action completed);
-        /// <summary>Whether an advertisement of the format is loaded and can be shown now.</summary>
-        bool IsLoaded(AdFormat format, string unitId);
-        /// <summary>Starts loading an advertisement of the format for the unit.</summary>
-        void Load(AdFormat format, string unitId);
-        /// <summary>Shows a loaded full-screen advertisement; <paramref name="closed"/> runs once with whether its reward was earned. False when none could be shown.</summary>
-        bool Show(AdFormat format, string unitId, Action<bool> closed);
-        /// <summary>Shows or hides the banner or medium rectangle of the unit.</summary>
-        void SetVisible(AdFormat format, string unitId, bool visible);
-    }
-
-    /// <summary>No advertisements at all: the SDK is ready at once and nothing ever loads.</summary>
-    public sealed class NoAdvertising : IAdvertisingSdk
-    {
-        private readonly SkipNotice m_notice = new SkipNotice();
-
-        /// <inheritdoc/>
-        public void Initialize(Action completed) { m_notice.Once("[ADS] No advertising service in this build: no advertisement will show."); completed?.Invoke(); }
-        /// <inheritdoc/>
-        public bool IsLoaded(AdFormat format, string unitId) => false;
-        /// <inheritdoc/>
-        public void Load(AdFormat format, string unitId) { }
-        /// <inheritdoc/>
-        public bool Show(AdFormat format, string unitId, Action<bool> closed) { m_notice.Once("[ADS] No advertisement to show."); return false; }
-        /// <inheritdoc/>
-        public void SetVisible(AdFormat format, string unitId, bool visible) { }
-    }
-
     // ---- consent -----------------------------------------------------------------------------------------
 
     /// <summary>Consent status of the consent SDK.</summary>

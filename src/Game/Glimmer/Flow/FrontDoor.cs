@@ -32,6 +32,7 @@ namespace Glimmer
             var settings = BoardBuilder.LoadContent();
             var services = PlatformServices.Current;
             if (services.Attribution is NoAttribution) services.Attribution = new Frostvale.Platform.Analytics.LocalAttribution(ctx.DataDirectory);
+            if (boot.LocalAds) LocalAdsSetup.Install(ctx);
             var config = new GameObject("SystemConfigure").AddComponent<SystemConfigure>();
             config.m_contentsSetting = settings;
             config.m_debugMode = boot.Debug;

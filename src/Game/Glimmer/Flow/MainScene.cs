@@ -114,26 +114,100 @@ namespace Glimmer
             m_subsceneManager?.Activate("intro", 0f);
         }
 
-        // ---- advertisements (until the pacing comes) --------------------------------------------------------
+        // ---- advertisements ---------------------------------------------------------------------------------
 
         /// <summary>Starts the interstitial pacing: the mark becomes now.</summary>
-        public void PrepareAds() => LatestInterstitialTime = DateTime.Now;
+        public void PrepareAds() => LatestInterstitialTime = LocalCalendar.Now;
 
-        /// <summary>Shows an interstitial when one is due; the callback runs exactly once (0.1 s later when nothing shows).</summary>
-        public void ShowInterstitial(Action callback)
+        /// <summary>The pacing mark becomes now (an interstitial was really shown).</summary>
+        public void ResetInstitialAdsTime() => LatestInterstitialTime = LocalCalendar.Now;
+
+        /// <summary>Whether an interstitial is due: the highest cleared level has reached the content settings' level and their interval has passed since the mark.</summary>
+        public bool IsInstitialAdsTime()
         {
-            if (ADManager.IsValidInstance && ADManager.Instance.IsInitialized && ADManager.Instance.ShowInterstitial(callback)) return;
-            StartCoroutine(CallLater(0.1f, callback));
+            var settings = ContentsSetting.Instance;
+            int level = settings?.m_adsInterstitialLevel ?? 10;
+            int interval = settings?.m_adsInterstitialInterval ?? 60;
+            if (Player.LastLevel < level) return false;
+            return (LocalCalendar.Now - LatestInterstitialTime).TotalSeconds >= interval;
         }
 
-        /// <summary>Whether a rewarded advertisement can be shown.</summary>
+        /// <summary>Shows an interstitial when one is due and loaded; the callback runs exactly once (0.1 s later when nothing shows).</summary>
+        public void ShowInterstitial(Action callback)
+        {
+            bool debug = SystemConfigure.IsValidInstance && SystemConfigure.Instance.IsDebugMode;
+            bool autoPlay = SystemConfigure.IsValidInstance && SystemConfigure.Instance.IsAutoPlay;
+            if (autoPlay || (Player.PurchasedNoAds && !debug) || !IsInstitialAdsTime()
+                || !ADManager.IsValidInstance || !ADManager.Instance.IsInitialized || !ADManager.Instance.ShowInterstitial(callback))
+            {
+                StartCoroutine(CallLater(0.1f, callback));
+                return;
+            }
+            ResetInstitialAdsTime();
+        }
+
+        /// <summary>Whether a rewarded advertisement can be shown now (asking for one when none is loaded).</summary>
         public bool IsReadyToRewardAdvertising() => ADManager.IsValidInstance && ADManager.Instance.IsReadyToRewardAdvertising();
 
-        /// <summary>Shows a rewarded advertisement; the callback gets whether the reward was earned. None is ever ready yet: the toast says so and the answer is false.</summary>
-        public void ShowRewardAdvertising(Action<bool> callback)
+        /// <summary>A rewarded advertisement without a reward, waiting 2 s for one; the callback gets whether it was watched to the end.</summary>
+        public bool ShowRewardAdvertising(Action<bool> resultCallback) => ShowRewardAdvertising(null, resultCallback, 2f);
+
+        /// <summary>A rewarded advertisement paying the content settings' advertising reward, waiting 2 s for one.</summary>
+        public bool ShowCommonRewardAdvertising(Action<bool> resultCallback)
+            => ShowRewardAdvertising(ContentsSetting.Instance?.m_advertisingReward, resultCallback, 2f);
+
+        /// <summary>
+        /// A rewarded advertisement, once the player's advertising consent is settled (else the consent recommendation
+        /// comes first): waits at most <paramref name="waitingTime"/> seconds for one; when it was watched to the end and
+        /// a reward is given, the reward popup grants it. <paramref name="resultCallback"/> answers once. Always true.
+        /// </summary>
+        public bool ShowRewardAdvertising(Reward reward, Action<bool> resultCallback, float waitingTime)
         {
-            UISimpleNoti.OPEN(Quartz.Table.TextTable.Localize("ad_not_ready"));
-            callback?.Invoke(false);
+            var ads = ADManager.IsValidInstance ? ADManager.Instance : null;
+            if (ads == null)
+            {
+                Log.Warning("[ADS] No advertising service: the rewarded advertisement answers no.");
+                StartCoroutine(CallLater(0f, () => resultCallback?.Invoke(false)));
+                return true;
+            }
+            if (ads.IsConsented || ads.IsConsentError)
+            {
+                ads.ShowRewardAds(result =>
+                {
+                    if (result && reward != null && reward.m_type != RewardType.None) UIRewardMessage.OPEN(true, false, reward);
+                    resultCallback?.Invoke(result);
+                }, waitingTime);
+                return true;
+            }
+            var recommend = UIConsentRecommend.OPEN();
+            if (recommend == null)
+            {
+                StartCoroutine(CallLater(0f, () => resultCallback?.Invoke(false)));
+                return true;
+            }
+            recommend.OnClosedCallback = () =>
+            {
+                if (!recommend.IsOpenConsentPopup) resultCallback?.Invoke(false);
+                else StartCoroutine(ConsentThenReward(ads, reward, resultCallback));
+            };
+            return true;
+        }
+
+        private IEnumerator ConsentThenReward(ADManager ads, Reward reward, Action<bool> resultCallback)
+        {
+            var wait = new ADManager.WaitForConsent();
+            ads.ShowPrivacyOptionsForm();
+            yield return wait;
+            if (!IsAlive(ads)) { resultCallback?.Invoke(false); yield break; }
+            var attribution = Frostvale.Platform.Services.PlatformServices.Current.Attribution;
+            bool limit = !ads.IsConsented;
+            if (attribution.LimitDataSharing != limit) attribution.LimitDataSharing = limit;
+            if (!ads.IsInitialized)
+            {
+                ads.InitializeAds();
+                yield return new ADManager.WaitForInitialize();
+            }
+            ShowRewardAdvertising(reward, resultCallback, 10f);
         }
 
         private static IEnumerator CallLater(float seconds, Action action)

@@ -1,26 +1,56 @@
 using System;
 using System.Collections;
+using System.Collections.Generic;
+using System.Globalization;
 using Frostvale.Engine;
 using Frostvale.Platform.Services;
 using Glimmer;
 using Quartz.Generic;
+using Quartz.Services;
 
 namespace Quartz.Ads
 {
     /// <summary>
     /// The advertising and consent service: hands the units to the advertising SDK, runs the consent pass before the SDK
-    /// starts, and shows banners, interstitials and rewarded advertisements. It works over whatever advertising and
-    /// consent SDK the run has (<see cref="PlatformServices"/>); with the default stand-ins the SDK is ready at once, no
-    /// advertisement ever loads and consent is not required.
+    /// starts, and shows the top banner, the medium rectangle, interstitials, rewarded and app-open advertisements, each
+    /// in its load, show, close or fail, reload cycle. It works over the run's advertising and consent SDK
+    /// (<see cref="PlatformServices"/>). Every callback a caller hands it is called exactly once.
     /// </summary>
-    public class ADManager : SystemBehaviour<ADManager>, Quartz.Services.IBannerVisibility
+    public partial class ADManager : SystemBehaviour<ADManager>, IBannerVisibility
     {
         /// <summary>The advertising SDK's own vendor id in the consent framework's vendor list.</summary>
         public const int VENDOR_ID = 755;
+        /// <summary>Hours an app-open advertisement stays fresh.</summary>
+        public const double APP_OPEN_MAX_HOURS = 4;
+        /// <summary>Seconds between two rewarded requests made by the readiness question.</summary>
+        public const double REWARD_REQUEST_INTERVAL = 10;
+        /// <summary>The source name of the advertising SDK's network in revenue events.</summary>
+        public const string REVENUE_SOURCE = "admob_sdk";
+
+        /// <summary>The network's sample units, which every getter answers in test mode (the medium rectangle takes the banner's).</summary>
+        public static readonly string SampleBanner = "local/sample/banner", SampleInterstitial = "local/sample/interstitial",
+            SampleRewarded = "local/sample/rewarded", SampleAppOpen = "local/sample/app-open";
+
+        /// <summary>Every unit getter answers the network's sample unit.</summary>
+        public bool m_isTestMode;
+        /// <summary>The test-device ids are passed to the SDK's request configuration.</summary>
+        public bool m_enableTestDevices;
+        /// <summary>Test-device ids (iPhone and the other platforms).</summary>
+        public string[] m_iosTestDevices = Array.Empty<string>(), m_aosTestDevices = Array.Empty<string>();
 
         private AdUnit m_unitBanner = new AdUnit(), m_unitMiddle = new AdUnit(), m_unitInterstirial = new AdUnit(), m_unitRewarded = new AdUnit(), m_unitOpen = new AdUnit();
+
+        private IFullScreenAd m_appOpenAdView;
+        private DateTime m_appOpenAdLoadTime;
+        private IBannerView m_bannerAdView, m_midAdView;
+        private IFullScreenAd m_interstitialAd;
         private Action m_interstitialResultCallback;
-        private DateTime m_pausedTime = DateTime.Now;
+        private IFullScreenAd m_rewardedAd;
+        private DateTime m_latestRequestTime = LocalCalendar.Now;
+        private bool m_isRewarded;
+        private Action<bool> m_rewardVideoResultCallback;
+        private bool m_rewardShowInProgress;
+        private DateTime m_pausedTime = LocalCalendar.Now;
 
         /// <summary>The units were handed over.</summary>
         public bool IsPrepared { get; private set; }
@@ -34,6 +64,10 @@ namespace Quartz.Ads
         public bool IsNoAds { get; private set; }
         /// <summary>An interstitial or rewarded advertisement is on screen.</summary>
         public bool IsFullScreenAdvertising { get; private set; }
+        /// <summary>The banner was visible when an app-open advertisement started and comes back when it ends.</summary>
+        public bool IsReservedBanner { get; private set; }
+        /// <summary>An app-open advertisement is on screen.</summary>
+        public bool IsShowingAppOpenAd { get; private set; }
         /// <summary>The game wants the banner visible.</summary>
         public bool IsVisibleBannerAd { get; private set; }
         /// <summary>The game wants the medium rectangle visible.</summary>
@@ -42,28 +76,44 @@ namespace Quartz.Ads
         private static IAdvertisingSdk Sdk => PlatformServices.Current.Advertising;
         private static IConsentSdk ConsentSdk => PlatformServices.Current.Consent;
 
-        /// <summary>The unit ids the SDK gets (the desktop takes the Android ids).</summary>
-        public string BannerUnit => m_unitBanner?.m_android ?? "";
-        /// <inheritdoc cref="BannerUnit"/>
-        public string MiddleUnit => m_unitMiddle?.m_android ?? "";
-        /// <inheritdoc cref="BannerUnit"/>
-        public string InterstitialUnit => m_unitInterstirial?.m_android ?? "";
-        /// <inheritdoc cref="BannerUnit"/>
-        public string RewardedUnit => m_unitRewarded?.m_android ?? "";
-        /// <inheritdoc cref="BannerUnit"/>
-        public string OpenUnit => m_unitOpen?.m_android ?? "";
+        // The desktop takes the Android ids.
+        private string UnitOrSample(AdUnit unit, string sample) => m_isTestMode ? sample : unit?.Id ?? "";
+        /// <summary>The unit the banner loads.</summary>
+        public string BannerUnit => UnitOrSample(m_unitBanner, SampleBanner);
+        /// <summary>The unit the medium rectangle loads.</summary>
+        public string MiddleUnit => UnitOrSample(m_unitMiddle, SampleBanner);
+        /// <summary>The unit interstitials load.</summary>
+        public string InterstitialUnit => UnitOrSample(m_unitInterstirial, SampleInterstitial);
+        /// <summary>The unit rewarded advertisements load.</summary>
+        public string RewardedUnit => UnitOrSample(m_unitRewarded, SampleRewarded);
+        /// <summary>The unit app-open advertisements load.</summary>
+        public string OpenUnit => UnitOrSample(m_unitOpen, SampleAppOpen);
+        /// <summary>The test-device ids of the running platform.</summary>
+        public string[] TestDevices => m_aosTestDevices ?? Array.Empty<string>();
 
         /// <summary>Installs itself as the run's banner.</summary>
         protected override void OnAwakeSingleton()
         {
             base.OnAwakeSingleton();
-            Quartz.Services.GameServices.Banner = this;
+            GameServices.Banner = this;
         }
 
-        /// <inheritdoc/>
+        /// <summary>Destroys the banner, the medium rectangle, the interstitial and the app-open advertisement; a rewarded result still owed answers false.</summary>
         protected override void OnDestroySingleton()
         {
-            if (ReferenceEquals(Quartz.Services.GameServices.Installed<Quartz.Services.IBannerVisibility>(), this)) Quartz.Services.GameServices.Banner = null;
+            DestroyBannerAd();
+            DestroyMiddleAd();
+            DestroyInterstitialAd();
+            DestroyAppOpenAd();
+            var owed = m_rewardVideoResultCallback;
+            m_rewardVideoResultCallback = null;
+            m_rewardShowInProgress = false;
+            owed?.Invoke(false);
+            var interstitial = m_interstitialResultCallback;
+            m_interstitialResultCallback = null;
+            interstitial?.Invoke();
+            if (ReferenceEquals(GameServices.Installed<IBannerVisibility>(), this)) GameServices.Banner = null;
+            base.OnDestroySingleton();
         }
 
         /// <inheritdoc/>
@@ -96,27 +146,98 @@ namespace Quartz.Ads
             m_unitInterstirial = unit ?? new AdUnit();
         }
 
+        // ---- start -----------------------------------------------------------------------------------------
+
         /// <summary>Hands the consent decision on, then starts the SDK.</summary>
         public void InitializeAds()
         {
             UpdateConsentStatus();
-            Sdk.Initialize(OnInitCompleted);
+            if (m_enableTestDevices) Log.Trace("[ADMANAGER] Test devices: " + string.Join(", ", TestDevices));
+            // The SDK may answer on a thread of its own: it is handed the run's queue, never looks the run up.
+            var queue = EngineContext.Require().MainThread;
+            Sdk.Initialize(statuses => queue.Post(() => OnInitCompleted(statuses)));
         }
 
-        private void OnInitCompleted()
+        private void OnInitCompleted(IReadOnlyList<AdapterStatus> statuses)
         {
-            // The SDK may answer on its own thread; the formats are created on the main thread.
-            EngineContext.Require().MainThread.Post(() =>
-            {
-                if (!IsAlive(this)) return;
-                Sdk.Load(AdFormat.Interstitial, InterstitialUnit);
-                Sdk.Load(AdFormat.Rewarded, RewardedUnit);
-                Sdk.Load(AdFormat.Middle, MiddleUnit);
-                Sdk.Load(AdFormat.Banner, BannerUnit);
-                Sdk.Load(AdFormat.AppOpen, OpenUnit);
-                IsInitialized = true;
-                Log.Trace("Initialized AD Manager.");
-            });
+            if (!IsAlive(this) || IsInitialized) return;
+            foreach (var s in statuses ?? Array.Empty<AdapterStatus>())
+                Log.Info("MEDIATION ADAPTER: " + s.Name + (s.IsReady ? " IS INITIALZIED.\n -> DESC: " : " NOT READY.\n -> DESC: ") + s.Description);
+            InitInterstitialUnit();
+            InitRewardUnit();
+            InitMiddleAdUnit();
+            InitBannerAdUnit();
+            InitAppOpenAdUnit();
+            IsInitialized = true;
+            Log.Trace("Initialized AD Manager.");
+        }
+
+        /// <summary>Opens the SDK's advertisement inspector; an error it reports is logged.</summary>
+        public void OpenAdInspector() => Sdk.OpenInspector(error => { if (error != null) Log.Error("AD - Inspector: " + error); });
+
+        // ---- banner and medium rectangle ----------------------------------------------------------------
+
+        private void InitBannerAdUnit()
+        {
+            if (m_bannerAdView != null) return;
+            Log.Trace("AD - Init Banner unit.");
+            var view = Sdk.CreateBanner(AdFormat.Banner, BannerUnit);
+            m_bannerAdView = view;
+            view.Loaded += () => { if (!IsVisibleBannerAd) view.Hide(); };
+            view.LoadFailed += message => Log.Error("AD - Banner[ " + message + " ]");
+            view.Paid += value => ReportAdRevenue("Banner", value);
+            view.Load();
+            if (IsVisibleBannerAd) view.Show(); else view.Hide();
+        }
+
+        private void InitMiddleAdUnit()
+        {
+            if (m_midAdView != null) return;
+            Log.Trace("AD - Init Banner unit.");
+            var view = Sdk.CreateBanner(AdFormat.Middle, MiddleUnit);
+            m_midAdView = view;
+            view.Loaded += () => { if (!IsVisibleMiddleAd) view.Hide(); };
+            view.LoadFailed += message => Log.Error("AD - Middle[ " + message + " ]");
+            view.Paid += value => ReportAdRevenue("Banner", value);
+            view.Load();
+            view.Hide();
+        }
+
+        /// <summary>Shows the banner (also before it exists: it shows once loaded); false in no-ads mode.</summary>
+        public bool ShowBannerAd()
+        {
+            if (IsNoAds) { Log.Trace("NO ADS!!"); return false; }
+            Log.Trace("AD - Show banner1");
+            IsVisibleBannerAd = true;
+            m_bannerAdView?.Show();
+            return true;
+        }
+
+        /// <summary>Hides the banner.</summary>
+        public void HideBannerAd()
+        {
+            Log.Trace("AD - Hide banner1");
+            m_bannerAdView?.Hide();
+            IsVisibleBannerAd = false;
+        }
+
+        /// <summary>Shows the medium rectangle; false in no-ads mode or before it exists.</summary>
+        public bool ShowMiddleAd()
+        {
+            if (IsNoAds) { Log.Trace("NO ADS!!"); return false; }
+            Log.Trace("AD - Show middle");
+            if (m_midAdView == null) return false;
+            IsVisibleMiddleAd = true;
+            m_midAdView.Show();
+            return true;
+        }
+
+        /// <summary>Hides the medium rectangle.</summary>
+        public void HideMiddleAd()
+        {
+            Log.Trace("AD - Hide Middle");
+            m_midAdView?.Hide();
+            IsVisibleMiddleAd = false;
         }
 
         /// <summary>No-ads mode; turning it on hides the banner at once.</summary>
@@ -126,77 +247,309 @@ namespace Quartz.Ads
             if (noAds) HideBannerAd();
         }
 
-        /// <summary>Shows the banner; false in no-ads mode.</summary>
-        public bool ShowBannerAd()
+        /// <summary>Destroys the banner view.</summary>
+        public void DestroyBannerAd() { m_bannerAdView?.Destroy(); m_bannerAdView = null; }
+        /// <summary>Destroys the medium rectangle.</summary>
+        public void DestroyMiddleAd() { m_midAdView?.Destroy(); m_midAdView = null; }
+        /// <summary>Destroys the kept interstitial.</summary>
+        public void DestroyInterstitialAd() { m_interstitialAd?.Destroy(); m_interstitialAd = null; }
+        /// <summary>Destroys the kept app-open advertisement.</summary>
+        public void DestroyAppOpenAd() { m_appOpenAdView?.Destroy(); m_appOpenAdView = null; }
+
+        // ---- interstitial -----------------------------------------------------------------------------------
+
+        private void InitInterstitialUnit()
         {
-            if (IsNoAds) { Log.Trace("NO ADS!!"); return false; }
-            Log.Trace("AD - Show banner1");
-            IsVisibleBannerAd = true;
-            Sdk.SetVisible(AdFormat.Banner, BannerUnit, true);
-            return true;
+            Log.Trace("AD - Init interstitial ad.");
+            RequestInterstitial();
         }
 
-        /// <summary>Hides the banner.</summary>
-        public void HideBannerAd()
+        private void RequestInterstitial() => Sdk.Load(AdFormat.Interstitial, InterstitialUnit, OnInterstitialLoaded);
+
+        private void OnInterstitialLoaded(IFullScreenAd ad, string error)
         {
-            Log.Trace("AD - Hide banner1");
-            Sdk.SetVisible(AdFormat.Banner, BannerUnit, false);
-            IsVisibleBannerAd = false;
+            if (!IsAlive(this)) { ad?.Destroy(); return; }
+            if (ad == null || error != null)
+            {
+                Log.Error("AD - Interstitial ad failed to load an ad with error : " + (error ?? "no advertisement"));
+                return;
+            }
+            Log.Trace("AD - Interstitial ad loaded with response : " + ad.ResponseInfo);
+            if (m_interstitialAd != null && !ReferenceEquals(m_interstitialAd, ad) && !IsFullScreenAdvertising) m_interstitialAd.Destroy();
+            m_interstitialAd = ad;
+            ad.Opened += () => Log.Trace("AD - Interstitial - Opened");
+            ad.Closed += () => { Log.Trace("AD - Interstitial - Closed"); StartCoroutine(CallInterstirialAdClosed(ad)); };
+            ad.FailedToShow += message => { Log.Error("AD - Interstitial - Failed: " + message); StartCoroutine(CallInterstirialAdClosed(ad)); };
+            ad.Paid += value => ReportAdRevenue("Interstitial", value);
         }
 
-        /// <summary>Shows the medium rectangle; false in no-ads mode.</summary>
-        public bool ShowMiddleAd()
-        {
-            if (IsNoAds) { Log.Trace("NO ADS!!"); return false; }
-            Log.Trace("AD - Show middle");
-            IsVisibleMiddleAd = true;
-            Sdk.SetVisible(AdFormat.Middle, MiddleUnit, true);
-            return true;
-        }
-
-        /// <summary>Hides the medium rectangle.</summary>
-        public void HideMiddleAd()
-        {
-            Log.Trace("AD - Hide middle");
-            Sdk.SetVisible(AdFormat.Middle, MiddleUnit, false);
-            IsVisibleMiddleAd = false;
-        }
-
-        /// <summary>Shows an interstitial; false (callback dropped) when none is ready.</summary>
+        /// <summary>Shows an interstitial; false (callback dropped, never called) when none is ready, and a new one is requested.</summary>
         public bool ShowInterstitial(Action callback)
         {
             Log.Info("AD - Show interstitial ad.");
-            if (!Sdk.IsLoaded(AdFormat.Interstitial, InterstitialUnit))
+            if (m_interstitialAd == null || !m_interstitialAd.CanShow || IsFullScreenAdvertising)
             {
-                Sdk.Load(AdFormat.Interstitial, InterstitialUnit);
+                if (!IsFullScreenAdvertising) RequestInterstitial();
                 return false;
             }
             m_interstitialResultCallback = callback;
             IsFullScreenAdvertising = true;
-            if (Sdk.Show(AdFormat.Interstitial, InterstitialUnit, _ => StartCoroutine(CallInterstirialAdClosed()))) return true;
-            IsFullScreenAdvertising = false;
-            m_interstitialResultCallback = null;
-            return false;
+            m_interstitialAd.Show();
+            return true;
         }
 
-        private IEnumerator CallInterstirialAdClosed()
+        private IEnumerator CallInterstirialAdClosed(IFullScreenAd ad)
         {
+            ad.Destroy();
+            if (ReferenceEquals(m_interstitialAd, ad)) m_interstitialAd = null;
             yield return new WaitForSeconds(0.1f);
-            Sdk.Load(AdFormat.Interstitial, InterstitialUnit);
+            RequestInterstitial();
             var cb = m_interstitialResultCallback;
             m_interstitialResultCallback = null;
             cb?.Invoke();
             IsFullScreenAdvertising = false;
         }
 
-        /// <summary>Whether a rewarded advertisement is loaded.</summary>
-        public bool IsReadyToRewardAdvertising() => IsInitialized && Sdk.IsLoaded(AdFormat.Rewarded, RewardedUnit);
+        // ---- rewarded ---------------------------------------------------------------------------------------
 
-        /// <summary>Notes when the application went to the background.</summary>
-        protected override void OnApplicationPause(bool paused) { if (paused) m_pausedTime = DateTime.Now; }
+        private void InitRewardUnit()
+        {
+            Log.Trace("AD - Init reward unit.");
+            RequestRewardVideo();
+        }
+
+        private void RequestRewardVideo()
+        {
+            Log.Trace("Request reward based video.");
+            // A request made while a show is still answering leaves that show's flag and callback alone.
+            if (!m_rewardShowInProgress)
+            {
+                m_isRewarded = false;
+                m_rewardVideoResultCallback = null;
+            }
+            m_latestRequestTime = LocalCalendar.Now;
+            Sdk.Load(AdFormat.Rewarded, RewardedUnit, OnRewardedLoaded);
+        }
+
+        private void OnRewardedLoaded(IFullScreenAd ad, string error)
+        {
+            if (!IsAlive(this)) { ad?.Destroy(); return; }
+            if (ad == null || error != null)
+            {
+                Log.Error("AD - Rewarded ad failed to load an ad with error : " + (error ?? "no advertisement"));
+                // A kept advertisement that can no longer be shown goes, so the readiness question asks again.
+                if (m_rewardedAd != null && !m_rewardedAd.CanShow) DropRewarded();
+                return;
+            }
+            Log.Trace("AD - Rewarded ad loaded with response : " + ad.ResponseInfo);
+            if (m_rewardedAd != null && !ReferenceEquals(m_rewardedAd, ad) && m_rewardedAd.CanShow) m_rewardedAd.Destroy();
+            m_rewardedAd = ad;
+            ad.Opened += () => Log.Trace("AD - Reward - Opened");
+            ad.FailedToShow += message => { Log.Error("AD - Reward - Failed To Load - " + message); StartCoroutine(CallRewardAdClosed(true)); };
+            ad.Closed += () => { Log.Trace("AD - Reward - Closed"); StartCoroutine(CallRewardAdClosed(true)); };
+            ad.RewardEarned += () => { Log.Trace("AD - Reward - Rewarded"); m_isRewarded = true; };
+            ad.Paid += value => ReportAdRevenue("Rewarded", value);
+        }
+
+        private void DropRewarded()
+        {
+            m_rewardedAd?.Destroy();
+            m_rewardedAd = null;
+        }
+
+        /// <summary>
+        /// Whether a rewarded advertisement can be shown now. Without one (a kept one that can no longer show is dropped),
+        /// a new one is requested when the network is reachable and the last request is 10 s old.
+        /// </summary>
+        public bool IsReadyToRewardAdvertising()
+        {
+            if (SystemConfigure.IsValidInstance && SystemConfigure.Instance.IsDebugMode && Input.IsHeld(Key.LeftControl)) return false;
+            if (m_rewardedAd != null && !m_rewardedAd.CanShow && !m_rewardShowInProgress) DropRewarded();
+            if (m_rewardedAd != null) return m_rewardedAd.CanShow;
+            if (IsInitialized && PlatformServices.Current.Reachability.IsReachable
+                && (LocalCalendar.Now - m_latestRequestTime).TotalSeconds >= REWARD_REQUEST_INTERVAL)
+                RequestRewardVideo();
+            return false;
+        }
+
+        /// <summary>Shows a rewarded advertisement, waiting at most <paramref name="waitingTime"/> seconds for one; <paramref name="callback"/> answers once whether the reward was earned.</summary>
+        public void ShowRewardAds(Action<bool> callback, float waitingTime)
+        {
+            Log.Trace("AD - Show rewarded video ad");
+            if (m_rewardShowInProgress)
+            {
+                Log.Warning("AD - A rewarded advertisement is already being shown: this one answers no.");
+                StartCoroutine(AnswerLater(callback));
+                return;
+            }
+            StartCoroutine(ShowRewardAdsImpl(callback, waitingTime));
+        }
+
+        private static IEnumerator AnswerLater(Action<bool> callback)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            callback?.Invoke(false);
+        }
+
+        private bool RewardedShowable => m_rewardedAd != null && m_rewardedAd.CanShow;
+
+        private IEnumerator ShowRewardAdsImpl(Action<bool> callback, float waitingTime)
+        {
+            m_rewardShowInProgress = true;
+            m_isRewarded = false;
+            if (waitingTime > 0f && !RewardedShowable)
+            {
+                if (m_rewardedAd != null && !m_rewardedAd.CanShow) DropRewarded();
+                if (m_rewardedAd == null) RequestRewardVideo();
+                GameServices.Busy.Show(false);
+                float start = Time.Now;
+                while (!RewardedShowable && Time.Now - start <= waitingTime) yield return null;
+                GameServices.Busy.Hide();
+            }
+            m_rewardVideoResultCallback = callback;
+            if (!RewardedShowable)
+            {
+                yield return new WaitForSeconds(0.2f);
+                UISimpleNoti.OPEN(Table.TextTable.Localize("ad_not_ready", null));
+                yield return CallRewardAdClosed(false);
+                yield break;
+            }
+            IsFullScreenAdvertising = true;
+            m_rewardedAd.Show();
+        }
+
+        private IEnumerator CallRewardAdClosed(bool wait)
+        {
+            if (wait)
+            {
+                GameServices.Busy.Show(false);
+                yield return new WaitForSeconds(0.5f);
+                GameServices.Busy.Hide();
+            }
+            else yield return WaitForEndOfFrame.Instance;
+            if (!m_rewardShowInProgress) yield break;
+            bool rewarded = m_isRewarded;
+            if (rewarded) AnalyticsManagecr.EVENT_ADS_REWARD();
+            var cb = m_rewardVideoResultCallback;
+            m_rewardVideoResultCallback = null;
+            m_rewardShowInProgress = false;
+            if (m_rewardedAd != null && !m_rewardedAd.CanShow) DropRewarded();
+            try { cb?.Invoke(rewarded); }
+            finally
+            {
+                RequestRewardVideo();
+                IsFullScreenAdvertising = false;
+            }
+        }
+
+        // ---- app-open ---------------------------------------------------------------------------------------
+
+        private void InitAppOpenAdUnit()
+        {
+            Log.Trace("AD - Init App Open unit.");
+            IsShowingAppOpenAd = false;
+            RequestAppOpenAd();
+        }
+
+        /// <summary>An app-open advertisement is loaded and less than 4 hours old (UTC).</summary>
+        public bool IsAppOpenAdAvailable => m_appOpenAdView != null && AppOpenAdAge.TotalHours < APP_OPEN_MAX_HOURS;
+
+        private TimeSpan AppOpenAdAge => LocalCalendar.Now.ToUniversalTime() - m_appOpenAdLoadTime;
+
+        private void RequestAppOpenAd()
+        {
+            if (IsAppOpenAdAvailable) return;
+            // App-open results come on the SDK's thread: hand them to the main thread before they touch anything.
+            var queue = EngineContext.Require().MainThread;
+            Sdk.Load(AdFormat.AppOpen, OpenUnit, (ad, error) => queue.Post(() => OnAppOpenLoaded(ad, error)));
+        }
+
+        private void OnAppOpenLoaded(IFullScreenAd ad, string error)
+        {
+            if (!IsAlive(this)) { ad?.Destroy(); return; }
+            if (ad == null || error != null)
+            {
+                Log.Error("AD - AppOpen - Load failed, error: " + (error ?? "no advertisement"));
+                return;
+            }
+            Log.Trace("AD - AppOpen - Loaded.");
+            if (m_appOpenAdView != null && !ReferenceEquals(m_appOpenAdView, ad) && !IsShowingAppOpenAd) m_appOpenAdView.Destroy();
+            m_appOpenAdView = ad;
+            m_appOpenAdLoadTime = LocalCalendar.Now.ToUniversalTime();
+        }
+
+        /// <summary>Shows the app-open advertisement when one is fresh and none is showing; the banner steps aside meanwhile.</summary>
+        public void ShowAppOpenAd()
+        {
+            if (!IsAppOpenAdAvailable || IsShowingAppOpenAd) return;
+            var ad = m_appOpenAdView;
+            ad.Closed += () =>
+            {
+                Log.Trace("AD - AppOpen - Closed App Open Ad");
+                if (ReferenceEquals(m_appOpenAdView, ad)) m_appOpenAdView = null;
+                IsShowingAppOpenAd = false;
+                RequestAppOpenAd();
+                RestoreReservedBanner();
+            };
+            ad.FailedToShow += message =>
+            {
+                Log.Error(string.Format(CultureInfo.InvariantCulture, "AD - AppOpen - Failed to present the ad (reason: {0})", message));
+                if (ReferenceEquals(m_appOpenAdView, ad)) m_appOpenAdView = null;
+                IsShowingAppOpenAd = false;
+                RequestAppOpenAd();
+                // The banner comes back as after a close.
+                RestoreReservedBanner();
+            };
+            ad.Opened += () => { Log.Trace("AD - AppOpen - Displayed App Open ad"); IsShowingAppOpenAd = true; };
+            ad.Impression += () => Log.Trace("AD - AppOpen - Recorded Ad impression");
+            ad.Paid += value => ReportAdRevenue("AppOpen", value);
+            IsReservedBanner = IsVisibleBannerAd;
+            HideBannerAd();
+            ad.Show();
+        }
+
+        private void RestoreReservedBanner()
+        {
+            if (!IsReservedBanner) return;
+            IsReservedBanner = false;
+            ShowBannerAd();
+        }
+
+        /// <summary>Notes when the application went to the background; on return shows an app-open advertisement after 2 minutes away, else an interstitial after 240.</summary>
+        protected override void OnApplicationPause(bool paused)
+        {
+            if (!IsInitialized || IsNoAds) return;
+            var now = LocalCalendar.Now;
+            if (paused) { m_pausedTime = now; return; }
+            if (IsFullScreenAdvertising) return;
+            var away = now - m_pausedTime;
+            if (m_appOpenAdView != null && !IsAppOpenAdAvailable && !IsShowingAppOpenAd)
+            {
+                // Too old to show: it goes, and a fresh one is asked for.
+                Log.Trace("AD - AppOpen - Expired.");
+                DestroyAppOpenAd();
+                RequestAppOpenAd();
+            }
+            if (IsAppOpenAdAvailable)
+            {
+                if (away.TotalMinutes >= 2) ShowAppOpenAd();
+            }
+            else if (away.TotalMinutes >= 240) ShowInterstitial(null);
+        }
 
         /// <summary>When the application last went to the background.</summary>
         public DateTime PausedTime => m_pausedTime;
+
+        // ---- revenue ----------------------------------------------------------------------------------------
+
+        /// <summary>Logs a paid event and hands the revenue to the attribution SDK.</summary>
+        public static void ReportAdRevenue(string unitName, AdValue value)
+        {
+            double revenue = (double)((float)value.Micros / 1000000f);
+            Log.Trace("AD - " + unitName + " - Received paid event. (currency: " + value.CurrencyCode + ", value: "
+                + revenue.ToString("C6", CultureInfo.GetCultureInfo("en-us")) + ")");
+            PlatformServices.Current.Attribution.TrackAdRevenue(REVENUE_SOURCE, value.CurrencyCode, revenue);
+        }
 
         // ---- consent -----------------------------------------------------------------------------------
 

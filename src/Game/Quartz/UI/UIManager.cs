@@ -226,7 +226,8 @@ namespace Quartz.UI
         /// <inheritdoc/>
         protected override void Update()
         {
-            if (Input.BackPressed) OnBackKey();
+            // A full-screen advertisement takes every input, the back key included.
+            if (Input.BackPressed && !Quartz.Ads.AdScreens.IsCovering) OnBackKey();
         }
 
         /// <summary>What the back key does this frame.</summary>
