@@ -181,7 +181,7 @@ namespace Frostvale.Game.Tests.Ads
             Start();
             Assert.NotNull(startThread);
             Assert.NotEqual(main, startThread.Value);
-            Assert.True(Host.StepUntil(() => Ads.IsAppOpenAdAvailable, 600));
+            Assert.True(Ads.IsAppOpenAdAvailable);
             Assert.NotEqual(main, sdk.AppOpenThread);
         }
 

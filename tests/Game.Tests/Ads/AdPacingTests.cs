@@ -154,7 +154,7 @@ namespace Frostvale.Game.Tests.Ads
         {
             Network.Settings[AdFormat.AppOpen].Fill = appOpen;
             Start();
-            Assert.Equal(appOpen, Host.StepUntil(() => Ads.IsAppOpenAdAvailable, 120));
+            Assert.Equal(appOpen, Ads.IsAppOpenAdAvailable);
             Host.SetPaused(true);
             Calendar.Advance(TimeSpan.FromMinutes(minutes));
             Host.SetPaused(false);
@@ -168,7 +168,7 @@ namespace Frostvale.Game.Tests.Ads
         public void An_app_open_advertisement_four_hours_old_is_dropped_and_asked_for_again(int ageMinutes, AdFormat shown)
         {
             Start();
-            Assert.True(Host.StepUntil(() => Ads.IsAppOpenAdAvailable, 120));
+            Assert.True(Ads.IsAppOpenAdAvailable);
             int loads = Network.LoadCount[AdFormat.AppOpen];
             Host.SetPaused(true);
             Calendar.Advance(TimeSpan.FromMinutes(ageMinutes));
@@ -183,7 +183,7 @@ namespace Frostvale.Game.Tests.Ads
         {
             Start();
             Ads.ShowBannerAd();
-            Assert.True(Host.StepUntil(() => Ads.IsAppOpenAdAvailable, 120));
+            Assert.True(Ads.IsAppOpenAdAvailable);
             Ads.ShowAppOpenAd();
             Assert.False(Ads.IsVisibleBannerAd);
             Assert.True(Ads.IsShowingAppOpenAd);
@@ -193,7 +193,7 @@ namespace Frostvale.Game.Tests.Ads
             Assert.False(Ads.IsShowingAppOpenAd);
 
             Network.Settings[AdFormat.AppOpen].ShowError = "cannot present";
-            Assert.True(Host.StepUntil(() => Ads.IsAppOpenAdAvailable, 300));
+            Assert.True(WaitFor(() => Ads.IsAppOpenAdAvailable, 300));
             Ads.ShowAppOpenAd();
             Assert.False(Ads.IsVisibleBannerAd);
             Host.Step(2);

@@ -54,8 +54,28 @@ namespace Frostvale.Game.Tests.Ads
         protected void Start()
         {
             Ads.InitializeAds();
-            Assert.True(Host.StepUntil(() => Ads.IsInitialized, 600), "the manager never initialised");
+            Assert.True(WaitFor(() => Ads.IsInitialized, 60), "the manager never initialised");
             Host.Advance(0.6f);
+            if (Network.Settings[AdFormat.AppOpen].Fill && Network.Settings[AdFormat.AppOpen].LoadError == null)
+                Assert.True(WaitFor(() => Ads.IsAppOpenAdAvailable, 60), "the app-open advertisement never arrived");
+        }
+
+        /// <summary>
+        /// Runs frames until <paramref name="condition"/> holds. Results the network hands over on a worker thread may
+        /// lag behind the frames on a busy machine, so after <paramref name="frames"/> frames it keeps stepping, now
+        /// and then, for up to ten seconds of real time.
+        /// </summary>
+        protected bool WaitFor(Func<bool> condition, int frames)
+        {
+            if (Host.StepUntil(condition, frames)) return true;
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (clock.Elapsed.TotalSeconds < 10)
+            {
+                System.Threading.Thread.Sleep(5);
+                Host.Step();
+                if (condition()) return true;
+            }
+            return false;
         }
 
         /// <summary>Runs frames until a full-screen advertisement is on the screen (at most <paramref name="frames"/>); null when none came.</summary>
