@@ -28,10 +28,16 @@ namespace Frostvale.Game.Tests.Ads
         {
             float wait = 2f;
             if (c == RewardedCase.NothingLoadedNoWait) { Network.Settings[AdFormat.Rewarded].Fill = false; wait = 0f; }
-            if (c == RewardedCase.LoadedAfterThreeSeconds) { Network.Settings[AdFormat.Rewarded].LoadSeconds = 3f; wait = 10f; }
+            if (c == RewardedCase.LoadedAfterThreeSeconds) { Network.Settings[AdFormat.Rewarded].Fill = false; wait = 10f; }
             if (c == RewardedCase.FailsToShow) Network.Settings[AdFormat.Rewarded].ShowError = "the screen is taken";
             Start();
-            if (c == RewardedCase.LoadedAfterThreeSeconds) Assert.False(Ads.IsReadyToRewardAdvertising());
+            if (c == RewardedCase.LoadedAfterThreeSeconds)
+            {
+                // Nothing kept: the show asks for one, which takes 3 s.
+                Assert.False(Ads.IsReadyToRewardAdvertising());
+                Network.Settings[AdFormat.Rewarded].Fill = true;
+                Network.Settings[AdFormat.Rewarded].LoadSeconds = 3f;
+            }
             float askedAt = Time.Now;
             Ads.ShowRewardAds(Answer, wait);
 
