@@ -39,6 +39,7 @@ namespace Frostvale.Tools.SpritePainter
             LevelScreenPainter.PaintAll(output);
             PushPainter.PaintAll(output);
             AdPainter.PaintAll(output);
+            GardenPainter.PaintAll(output);
 
             output.WriteIndexes();
             string preview = Path.Combine(repo, "tools", "SpritePainter", "preview");

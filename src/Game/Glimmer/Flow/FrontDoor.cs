@@ -119,6 +119,7 @@ namespace Glimmer
             LevelEndScreens.Register(ctx.Resources);
             ctx.Resources.Register("UI/Intro", _ => BuildIntroScreen(ctx));
             LobbyScreens.Register(ctx.Resources);
+            MarketScreens.Register(ctx.Resources);
         }
 
         private static Camera MainCamera()

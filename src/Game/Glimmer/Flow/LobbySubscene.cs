@@ -468,7 +468,4 @@ namespace Glimmer
             m.SpinWheel = m.DailyGifts = m.InviteFriends = opened;
         }
     }
-
-    /// <summary>The garden market sub-scene ("market"); empty until the garden comes.</summary>
-    public class MarketSubscene : Subscene { }
 }

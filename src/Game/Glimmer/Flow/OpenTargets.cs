@@ -38,7 +38,7 @@ namespace Glimmer
         {
             OpenTarget.Subscene("intro"),
             OpenTarget.Subscene("lobby", static () => new object[] { LobbyMode.None }),
-            OpenTarget.Subscene("market"),
+            OpenTarget.Subscene("market", static () => MarketSamples.Prepare()),
             OpenTarget.Subscene("play", static () => new object[] { Player.CurrentLevel }),
             OpenTarget.Screen("Lobby"),
             OpenTarget.Screen("Mission", static () => new object[] { Player.CurrentLevel }),
@@ -79,6 +79,8 @@ namespace Glimmer
             OpenTarget.Screen(UISaveConfirm.ASSET, static () => CloudSamples.Args()),
             OpenTarget.Screen(UILoadConfirm.ASSET, static () => CloudSamples.Args()),
             OpenTarget.Screen(UISaveGuide.ASSET),
+            OpenTarget.Screen(UICollectSugars.ASSET, static () => new object[] { 327870m }),
+            OpenTarget.Screen(UIPlantsList.ASSET),
             OpenTarget.Screen(UISaveYourProgress.ASSET),
             OpenTarget.Screen(UISyncInProgress.ASSET, static () => CloudSamples.Args()),
             OpenTarget.Screen(UISyncInConfirm.ASSET, static () => CloudSamples.Args()),

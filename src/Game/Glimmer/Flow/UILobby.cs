@@ -242,7 +242,7 @@ namespace Glimmer
                 return;
             }
             var switcher = MainScene.Instance?.Subscenes;
-            if (switcher?.FindScene("market") == null || !Frostvale.Engine.EngineContext.Require().Resources.HasTemplate("UI/Market"))
+            if (switcher?.FindScene("market") == null)
             {
                 Upcoming();
                 return;

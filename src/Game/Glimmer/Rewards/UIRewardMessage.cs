@@ -74,6 +74,15 @@ namespace Glimmer
             return last;
         }
 
+        /// <summary>Argument that makes the popup only show rewards that its opener has granted and saved already.</summary>
+        public const string SHOW_ONLY = "show_only";
+        /// <summary>The rewards were granted by the opener; the popup only shows them.</summary>
+        public bool IsShowOnly { get; private set; }
+
+        /// <summary>Shows one reward that the caller has granted and saved already (opened at once, no doubling offer).</summary>
+        public static UIRewardMessage SHOW(Reward reward)
+            => RewardShowings.Open<UIRewardMessage>(ASSET, new object[] { true, false, new[] { reward }, SHOW_ONLY });
+
         /// <summary>Opens the popup with a day's three rewards.</summary>
         public static UIRewardMessage OPEN(bool immediatelyOpen, bool enableMore, DailyReward dailyReward)
             => OPEN(immediatelyOpen, enableMore, dailyReward == null ? System.Array.Empty<Reward>()
@@ -92,6 +101,8 @@ namespace Glimmer
             var args = Arguments;
             IsimmediatelyOpen = args.Length > 0 && args[0] is bool b0 && b0;
             IsEnableMore = args.Length > 1 && args[1] is bool b1 && b1;
+            IsShowOnly = args.Length > 3 && args[3] is string mode && mode == SHOW_ONLY;
+            if (IsShowOnly) IsEnableMore = false;
             m_rewardList.Clear();
             if (args.Length > 2 && args[2] is Reward[] list)
             {
@@ -221,7 +232,7 @@ namespace Glimmer
         {
             m_boxOpening = true;
             // Everything is granted and saved before any of the show, so closing the game mid-animation loses nothing.
-            GiveToPlayer(m_rewardList);
+            if (!IsShowOnly) GiveToPlayer(m_rewardList);
             m_closeByBackkey = false;
             IsRewarded = true;
             if (m_openGroup != null && m_openGroup.ActiveSelf)

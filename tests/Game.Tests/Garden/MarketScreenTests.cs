@@ -1,0 +1,198 @@
+using System;
+using System.Linq;
+using Frostvale.Engine;
+using Frostvale.Game.Tests.Rewards;
+using Glimmer;
+using Xunit;
+using M = Glimmer.ChristmasMarketManager;
+using P = Glimmer.Player;
+
+namespace Frostvale.Game.Tests.Garden
+{
+    /// <summary>The market sub-scene and screen over the small garden tables, the screen manager and an advertisement double.</summary>
+    public class MarketScreenTests : RewardTest
+    {
+        private readonly M m_market;
+        private MarketSubscene m_scene;
+
+        public MarketScreenTests()
+        {
+            for (int k = 0; k < M.MAX_PLANT_TYPE; k++)
+                Contents.m_plantList.Add(new PlantDef { m_id = k, m_nameTag = "plant_" + k, m_sprites = new[] { "Sprites/Garden/Plants/snowdrop_0", "Sprites/Garden/Plants/snowdrop_1", "Sprites/Garden/Plants/snowdrop_2" } });
+            using (Host.Context.BeginBuild())
+                m_market = new GameObject("market").AddComponent<M>();
+            string[] t = GardenModelTests.Tables();
+            Assert.True(m_market.BuildPlants(t[0], t[1], t[2], t[3]));
+            m_market.m_slotLevels = Enumerable.Range(0, 31).Select(f => f * 10).ToArray();
+            m_market.IsCompletedTutorial = true;
+            MarketScreens.Register(Host.Context.Resources);
+            Assert.True(P.Load());
+        }
+
+        private double Now => M.CV2TIMESTAMP(Calendar.Now);
+
+        private UIMarket Enter()
+        {
+            using (Host.Context.BeginBuild())
+                m_scene = new GameObject("market scene").AddComponent<MarketSubscene>();
+            m_scene.m_name = "market";
+            m_scene.m_hudName = "Market";
+            m_scene.OnActive(Array.Empty<object>());
+            Host.Step();
+            return m_scene.HUD;
+        }
+
+        private void Away(double seconds, int rateGrowth = 4)
+        {
+            Record.m_garden.Add(new P.Plant(0, 0) { gr = rateGrowth });
+            P.UpdateGardenCollectTime(Now - seconds);
+        }
+
+        private decimal SavedPoints()
+        {
+            Assert.True(P.Load());
+            return P.GardenPoints;
+        }
+
+        [Fact]
+        public void The_market_numbers_62_slots_floor_by_floor()
+        {
+            var hud = Enter();
+            Assert.Equal(62, hud.m_slots.Count);
+            Assert.Equal("Slot 00-00", hud.m_slots[0].GameObject.Name);
+            Assert.Equal("Slot 30-01", hud.m_slots[61].GameObject.Name);
+            Assert.Equal(Enumerable.Range(0, 62), hud.m_slots.Select(s => s.Id));
+            Assert.True(P.IsOpenedGardenFloor(0));
+        }
+
+        [Fact]
+        public void A_long_absence_is_credited_and_saved_before_its_popup_and_the_flight_only_shows_it()
+        {
+            Away(2000);
+            var hud = Enter();
+            Host.Advance(0.6f);
+            var popup = Ui.PopupStack.OfType<UICollectSugars>().Single();
+            Assert.Equal(8000m, popup.EarnedPoints);
+            Assert.Equal(8000m, P.GardenPoints);
+            Assert.Equal(8000m, hud.Points.Held);
+            Assert.Equal(Now, P.LatestGardenCollectTime);
+            popup.OnCollect();
+            Host.Advance(3f);
+            Assert.Equal(0m, hud.Points.Held);
+            Assert.InRange(P.GardenPoints, 8000m, 8000m + 4 * 4);  // the seconds spent in the market add their own
+            Assert.InRange(SavedPoints(), 8000m, 8000m + 4 * 4);
+        }
+
+        [Fact]
+        public void The_advertisement_in_the_harvest_popup_adds_twice_as_much_again_and_saves()
+        {
+            Away(1000);
+            Enter();
+            Host.Advance(0.6f);
+            var popup = Ui.PopupStack.OfType<UICollectSugars>().Single();
+            decimal before = P.GardenPoints;
+            popup.OnBonusCollect();
+            Host.Advance(0.5f);
+            // the seconds spent in the market add 4 each
+            Assert.InRange(P.GardenPoints, before + 8000m, before + 8004m);
+            Assert.InRange(SavedPoints(), before + 8000m, before + 8004m);
+            Assert.Equal(1, Ads.Shown);
+        }
+
+        [Theory]
+        [InlineData(299, false)]
+        [InlineData(300, true)]
+        public void Under_300_s_away_is_credited_without_a_popup(int seconds, bool popup)
+        {
+            Away(seconds, 1);
+            Enter();
+            Host.Advance(0.6f);
+            Assert.Equal(popup, Ui.PopupStack.OfType<UICollectSugars>().Any());
+            Assert.Equal((decimal)seconds, P.GardenPoints);
+        }
+
+        [Fact]
+        public void Opening_then_pausing_and_resuming_within_half_a_second_pays_the_absence_once()
+        {
+            Away(1000, 1);
+            Enter();
+            Host.Advance(0.2f);
+            Host.SetPaused(true);
+            Assert.Equal(1000m, SavedPoints());
+            Host.SetPaused(false);
+            Host.Advance(1.2f);
+            // the absence once, and at most a second or two of the visit itself
+            Assert.InRange(P.GardenPoints, 1000m, 1002m);
+        }
+
+        [Fact]
+        public void Leaving_stores_the_collection_time_and_saves()
+        {
+            Record.m_garden.Add(new P.Plant(0, 0) { gr = 1 });
+            Enter();
+            Host.Advance(3.05f);
+            m_scene.OnInactive();
+            Host.Step();
+            Assert.Equal(Now, SavedCollectTime());
+            Assert.Equal(P.GardenPoints, SavedPoints());
+            Assert.True(P.GardenPoints >= 3);
+        }
+
+        private double SavedCollectTime()
+        {
+            Assert.True(P.Load());
+            return P.LatestGardenCollectTime;
+        }
+
+        [Fact]
+        public void An_empty_slot_opens_the_plant_list_and_the_choice_plants_there()
+        {
+            P.GardenPoints = 100;
+            var hud = Enter();
+            hud.m_slots[3].OnButtonClick();
+            Host.Step();
+            var list = Ui.PopupStack.OfType<UIPlantsList>().Single();
+            Assert.Equal(32, list.m_entries.Count);
+            Assert.True(list.m_entries[0].m_button.Interactable);
+            Assert.False(list.m_entries[31].m_button.Interactable); // level 31 needed
+            list.OnPlantsSelected(list.m_entries[0]);
+            Assert.Equal(0, P.GetPlant(3)?.id);
+            Assert.Equal(90m, P.GardenPoints);
+            Assert.True(hud.m_slots[3].m_plantedGroup.ActiveSelf);
+        }
+
+        [Fact]
+        public void Opening_a_floor_pays_its_bonus_once()
+        {
+            Record.m_garden.Add(new P.Plant(0, 0) { gr = 2 });
+            P.StageClear(10, 1);
+            var hud = Enter();
+            Host.Advance(0.6f);
+            decimal before = P.GardenPoints;
+            hud.OnOpenFloor(1);
+            Assert.Equal(before + 60m, P.GardenPoints);
+            hud.OnOpenFloor(1);
+            Assert.Equal(before + 60m, P.GardenPoints);
+            Assert.Single(Ui.PopupStack.OfType<UIFloorOpenBonus>());
+            Assert.True(hud.m_floors[1].m_openedGroup.ActiveSelf);
+            Assert.False(hud.m_floors[2].m_readyGroup.ActiveSelf);
+        }
+
+        [Fact]
+        public void The_boosting_button_in_the_cool_down_opens_nothing()
+        {
+            P.GardenBoostingTime = Now - 30;
+            var hud = Enter();
+            Assert.True(hud.IsPreparingToBoost);
+            hud.OnBoosting();
+            Assert.DoesNotContain(Ui.PopupStack, l => l is global::Quartz.UI.UIMessage);
+        }
+
+        [Theory]
+        [InlineData(1, "st")] [InlineData(2, "nd")] [InlineData(3, "rd")] [InlineData(4, "th")]
+        [InlineData(11, "th")] [InlineData(12, "th")] [InlineData(13, "th")]
+        [InlineData(21, "st")] [InlineData(22, "nd")] [InlineData(23, "rd")]
+        [InlineData(111, "th")] [InlineData(112, "th")] [InlineData(113, "th")]
+        public void Ordinal_suffixes(int number, string suffix) => Assert.Equal(suffix, MarketFloor.GetOrdinalSuffix(number));
+    }
+}
