@@ -344,13 +344,14 @@ namespace Glimmer
 
         /// <summary>
         /// Measures the time away, moves the collection time to now (never back), credits the harvest and saves, all
-        /// before anything shows it, so a harvest is paid once and never lost. Returns the points credited and in
+        /// before anything shows it, so a harvest is paid once and never lost (an empty one saves nothing). Returns the points credited and in
         /// <paramref name="elapsedTime"/> the plain (unboosted) seconds.
         /// </summary>
         public decimal TakeHarvest(out double elapsedTime)
         {
             decimal points = DoCollect(out elapsedTime);
             MarkCollected();
+            if (points <= 0) return 0;
             Player.AddGardenPoints(points);
             Player.Save();
             return points;
