@@ -51,5 +51,14 @@ namespace Frostvale.Window.Tests
             Assert.True(img.Count(150, 1180, 380, 220, (r, g, b) => g > 150 && r < 120 && b < 120) > 8000, "collect button missing");
             Assert.True(img.Count(560, 1180, 380, 220, (r, g, b) => r > 220 && g > 150 && b < 100) > 8000, "advertisement button missing");
         }
+
+        [WindowFact]
+        public void The_plant_details_show_the_plant_its_growth_and_the_buttons()
+        {
+            var img = Shot("market-plant.png", "Garden/PlantInstanceInfo", 90);
+            Assert.True(img.Count(300, 650, 480, 400, (r, g, b) => r > 235 && g > 235 && b > 235) > 1500, "the snowdrop's flowers missing");
+            Assert.True(img.Count(300, 650, 480, 400, (r, g, b) => g > 130 && g > r + 40 && g > b + 40) > 3000, "the plant's leaves missing");
+            Assert.True(img.Count(150, 1260, 440, 160, (r, g, b) => r > 220 && g > 150 && b < 100) > 10000, "grow button missing");
+        }
     }
 }

@@ -247,7 +247,7 @@ namespace Glimmer
 
         private static Text Produced(RectTransform parent, int i)
         {
-            var holder = UIBuild.Rect("Produced " + i, parent, new Vector2(260, 70), new Vector2(i == 0 ? 0 : i == 1 ? -80 : 80, i == 0 ? 60 : 40));
+            var holder = UIBuild.Rect("Produced " + i, parent, new Vector2(260, 70), new Vector2(i == 0 ? 0 : i == 1 ? -110 : 110, i == 0 ? 60 : 30));
             var t = Title(holder, "", 48, new Vector2(260, 70), Vector2.Zero, Gold);
             t.GameObject.SetActive(false);
             return t;
