@@ -38,6 +38,33 @@ namespace Frostvale.Game.Tests.Actors
             Assert.False(h[2, 4].Element.EnableBurstFx);
         }
 
+        [Theory]
+        [InlineData(2, 4, 1)] // a purple piece: eaten, with the eat reaction
+        [InlineData(4, 5, 0)] // an orange piece: nothing
+        [InlineData(4, 4, 0)] // the slime itself: nothing
+        public void A_rainbow_shot_feeds_the_slime_its_cell_only_when_the_piece_is_food(int x, int y, int eaten)
+        {
+            using var h = new BoardHarness();
+            h.Build(Plain((2, 4, 'P'), (4, 5, 'O')).With(4, 4, Type.Slimer, ElementColor.Purple));
+            var slime = h.Piece<Slimer>(4, 4);
+            BoardActors.FeedSlimer(slime, h[x, y]);
+            Assert.Equal(eaten, slime.EatCount);
+            Assert.Equal(eaten, slime.EatReactions);
+        }
+
+        [Fact]
+        public void A_second_slime_speaks_up_as_soon_as_the_first_balloon_closes()
+        {
+            using var h = new BoardHarness();
+            Assert.True(h.Start(12, TwoSlimes()));
+            Assert.True(h.Until(() => Slimer.Talker != null, 60 * 16));
+            var first = Slimer.Talker;
+            Assert.True(h.Until(() => !ReferenceEquals(Slimer.Talker, first), 60 * 6));
+            h.Host.Step(2);
+            Assert.NotNull(Slimer.Talker);
+            Assert.NotSame(first, Slimer.Talker);
+        }
+
         [Fact]
         public void A_starting_food_of_eight_makes_a_full_slime_without_the_full_reaction()
         {

@@ -42,6 +42,23 @@ namespace Frostvale.Game.Tests.Slots
         }
 
         [Fact]
+        public void Keys_fly_to_their_locks_as_flying_collectables()
+        {
+            global::Quartz.CollectManager collect;
+            using (m_board.Host.Context.BeginBuild())
+                collect = new Frostvale.Engine.GameObject("collect").AddComponent<global::Quartz.CollectManager>();
+            BuildTwoLocks("K.K.R.R");
+            m_board[0, 0].Burst(true, 0);
+            Assert.Equal(2, collect.ActiveList.Count);
+            Assert.Equal(2, Locked.Flying);
+
+            Assert.True(m_board.Host.StepUntil(() => !Locked.IsBusy, 600));
+            Assert.Empty(collect.ActiveList);
+            Assert.Equal("1", LockAt(4).LayerText);
+            Assert.Equal("1", LockAt(6).LayerText);
+        }
+
+        [Fact]
         public void Two_keys_in_one_cascade_keep_the_board_waiting_for_every_flight()
         {
             BuildTwoLocks("KK..R.R.K");

@@ -76,6 +76,8 @@ namespace Glimmer
             s.Feed(cells);
             return true;
         }
+        /// <summary>A rainbow shot landing on a cell feeds a slime that one cell (nothing when its piece is not food).</summary>
+        public static void FeedSlimer(Element slimer, Slot cell) { if (slimer is Slimer s) s.Feed(cell); }
         /// <summary>Closes a slime's speech balloon when one shows.</summary>
         public static void CloseSlimerTalk() => Slimer.CloseAnyTalk();
     }

@@ -172,7 +172,7 @@ namespace Glimmer
         {
             var settings = Contents;
             if (settings != null) PlaySfx(settings.m_sfxElementRainbowTargeted);
-            if (slimer != null) BoardActors.FeedSlimer(slimer, new List<Slot> { cell });
+            if (slimer != null) BoardActors.FeedSlimer(slimer, cell);
             cell.IsElementBrusting = false;
             BurstWithRainbowScore(cell, score);
             if (fill) cell.Fill(0f);

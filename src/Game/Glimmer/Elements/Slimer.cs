@@ -196,7 +196,8 @@ namespace Glimmer.Elements
         /// <summary>Opens the hint balloon when the board waits for a swap on an early level and nobody else talks.</summary>
         public void Talk()
         {
-            if (Talker != null) { m_latestTalkTime = TALK_INTERVAL; return; }
+            // another slime talking: try again next frame, so this one speaks up as soon as that balloon closes
+            if (Talker != null) return;
             var board = Board;
             if (board == null || board.CurLevel > LAST_TALKING_LEVEL) { m_latestTalkTime = TALK_INTERVAL; return; }
             if (!board.IsSwitchinState || board.IsTutorialMode) { m_latestTalkTime = 1f; return; }
@@ -322,12 +323,16 @@ namespace Glimmer.Elements
         {
             if (EatCount < MAX_EAT_COUNT)
             {
+                EatReactions++;
                 PlaySfx(ContentsSetting.Instance?.m_sfxSlimerEat);
                 if (m_animator != null) m_animator.SetTrigger("Eat");
                 Wobble(0.12f);
             }
             else Full();
         }
+
+        /// <summary>How many eat reactions (sound and trigger) have run.</summary>
+        public int EatReactions { get; private set; }
 
         /// <summary>How many full reactions have run (one per slime life).</summary>
         public int FullReactions { get; private set; }

@@ -55,12 +55,22 @@ namespace Glimmer.Slots
             else go.GetComponent<VfxPlayer>()?.Play();
         }
 
-        /// <summary>Flies a copy of a burst key's picture to a lock; <paramref name="onArrived"/> runs when it lands.</summary>
-        // TODO: hand the flight to the collectable flights (screen space) once they exist; until then the copy
-        // flies over the board in world space with the same length and arrival.
+        /// <summary>
+        /// Flies a copy of a burst key's picture to a lock as a flying collectable, both ends in the screens' space;
+        /// <paramref name="onArrived"/> runs when it lands. Without the flying collectables the copy flies over the board.
+        /// </summary>
         public static void FlyKey(Locked target, Element key, Vector3 from, Vector3 to, Action onArrived)
         {
             var sprite = key != null && key.SpriteRenderer != null ? key.SpriteRenderer.Sprite : null;
+            if (CollectManager.IsValidInstance)
+            {
+                var collect = CollectManager.Instance;
+                int before = collect.ActiveList.Count;
+                var a = Quartz.UI.UIManager.World2UIPosition(from);
+                var b = Quartz.UI.UIManager.World2UIPosition(to);
+                collect.Collect(sprite, new Vector2(a.X, a.Y), new Vector2(b.X, b.Y), Vector3.One, onArrived);
+                if (collect.ActiveList.Count > before) return;
+            }
             var go = new GameObject("KeyFlight");
             var renderer = go.AddComponent<SpriteRenderer>();
             renderer.Sprite = sprite;

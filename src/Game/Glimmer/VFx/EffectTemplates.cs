@@ -111,9 +111,9 @@ namespace Glimmer.VFx
             var confetti = go.AddComponent<Confetti>();
             confetti.m_player = player;
             confetti.m_length = 2.2f;
-            confetti.m_papers = new SpriteRenderer[28];
+            confetti.m_papers = new SpriteRenderer[36];
             for (int i = 0; i < confetti.m_papers.Length; i++)
-                confetti.m_papers[i] = Picture(go, "Paper" + i, "Fx/confetti", i % 3 == 0 ? 0.075f : 0.055f);
+                confetti.m_papers[i] = Picture(go, "Paper" + i, "Fx/confetti", i % 3 == 0 ? 0.1f : 0.075f);
             confetti.m_colors = new[]
             {
                 new Color(0.93f, 0.26f, 0.3f, 1f), new Color(1f, 0.82f, 0.25f, 1f), new Color(0.3f, 0.78f, 0.42f, 1f),
