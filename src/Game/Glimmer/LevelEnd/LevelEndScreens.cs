@@ -107,10 +107,10 @@ namespace Glimmer
             screen.m_paidContinueGroup = paid.GameObject;
             var bonus = UIBuild.Rect("BonusItems", paid, new Vector2(560, 150), new Vector2(0, 110));
             screen.m_bonusItemGroup = bonus.GameObject;
-            var plus = PromptLayout.Label(bonus, null, 54, new Vector2(200, 80), new Vector2(-220, 0));
+            var plus = PromptLayout.Label(bonus, null, 54, new Vector2(200, 80), new Vector2(-140, 0));
             plus.Value = "+";
-            screen.m_bonusItem1 = Picture(bonus, "BonusBomb", "Pieces/Bomb/red", new Vector2(140, 140), new Vector2(-70, 0)).GameObject;
-            screen.m_bonusItem2 = Picture(bonus, "BonusRainbow", "Pieces/Rainbow", new Vector2(140, 140), new Vector2(90, 0)).GameObject;
+            screen.m_bonusItem1 = Picture(bonus, "BonusBomb", "Pieces/Bomb/red", new Vector2(140, 140), new Vector2(-10, 0)).GameObject;
+            screen.m_bonusItem2 = Picture(bonus, "BonusRainbow", "Pieces/Rainbow", new Vector2(140, 140), new Vector2(150, 0)).GameObject;
             var coinButton = IconButton(paid, "CoinContinue", Skin.ButtonGreen, new Vector2(400, 160), new Vector2(-210, -90), "Ui/Icons/coin", null, screen.OnPaidContinue, out var cost);
             screen.m_costText = cost;
             screen.m_adsContinueButton = IconButton(paid, "AdsContinue", Skin.ButtonGold, new Vector2(400, 160), new Vector2(210, -90), "Ui/Icons/video", "continue_free", screen.OnAdsContinue, out _);
