@@ -47,6 +47,18 @@ namespace Glimmer
     /// <summary>Puts the push permission question to the player through <see cref="UIPushPermission"/>.</summary>
     public sealed class PushPermissionPrompt : IPushPermissionPrompt
     {
+        private sealed class Holder { public UIPushPermission Screen; }
+
+        /// <summary>The question on screen in this run, or none (it stands on its own canvas, outside the screen manager).</summary>
+        public static UIPushPermission Showing
+        {
+            get
+            {
+                var screen = EngineContext.Current?.Local(static () => new Holder()).Screen;
+                return EngineObject.IsAlive(screen) && !screen.IsClosing ? screen : null;
+            }
+        }
+
         /// <inheritdoc/>
         public void Ask(Action<bool> answer)
         {
@@ -59,6 +71,7 @@ namespace Glimmer
                 EngineObject.Destroy(root);
                 answer?.Invoke(screen.IsAllowed);
             };
+            EngineContext.Require().Local(static () => new Holder()).Screen = screen;
             screen.Open(null);
         }
     }

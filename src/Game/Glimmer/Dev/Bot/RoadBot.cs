@@ -59,6 +59,8 @@ namespace Glimmer.Dev
         // What the player looks at: the top popup, else the head-up screen (and the board while one waits for a swap).
         private static object Focus()
         {
+            var push = PushPermissionPrompt.Showing;
+            if (push != null) return push;
             if (!UIManager.IsValidInstance) return null;
             var ui = UIManager.Instance;
             var stack = ui.PopupStack;
@@ -73,6 +75,7 @@ namespace Glimmer.Dev
             switch (focus)
             {
                 case UIContract terms: Tap(terms, "AgreeButton"); return;
+                case UIPushPermission push: Tap(push, "AllowButton"); return;
                 case UIContinue offer:
                     if (offer.m_freeContinueGroup != null && offer.m_freeContinueGroup.ActiveSelf) Tap(offer, "FreeContinue");
                     else if (Player.GamePoints >= offer.Cost) Tap(offer, "CoinContinue");
@@ -84,12 +87,16 @@ namespace Glimmer.Dev
                 case UILevelResultFailed failed:
                     if (failed.IsShown && Tap(failed, "Replay")) Local().Failed++;
                     return;
-                case UIMission mission: Tap(mission, "PlayButton"); return;
+                case UIMission mission:
+                    // A newly unlocked booster's guide stands over the popup until confirmed.
+                    if (mission.m_unlockGuideGroup != null && mission.m_unlockGuideGroup.ActiveSelf) Tap(mission, "Confirm");
+                    else Tap(mission, "PlayButton");
+                    return;
                 case UILoading: return;
                 case UILayer popup when popup.LayerType != UILayer.Type.Hud:
                     // Any other popup: the back key, as a player would; one that keeps it gets its close or confirm button.
                     if (popup.m_closeByBackkey) ctx.SyntheticInput.Enqueue(static s => s.SetKey(Key.Back, true, false));
-                    else if (!Tap(popup, "CloseButton") && !Tap(popup, "Confirm") && !Tap(popup, "ConfirmButton")) TapCentre();
+                    else if (!Tap(popup, "CloseButton") && !Tap(popup, "Confirm") && !Tap(popup, "ConfirmButton") && !TapFirst(popup)) TapCentre();
                     return;
                 case UIIntro intro:
                     if (intro.IsStartReady) Tap(intro.m_startButton);
@@ -112,6 +119,16 @@ namespace Glimmer.Dev
             screen.GameObject.GetComponentsInChildren(false, m_buttons);
             for (int i = 0; i < m_buttons.Count; i++)
                 if (m_buttons[i].GameObject.Name == name) return Tap(m_buttons[i]);
+            return false;
+        }
+
+        // The first usable button of a screen the bot has no rule for.
+        private bool TapFirst(UILayer screen)
+        {
+            m_buttons.Clear();
+            screen.GameObject.GetComponentsInChildren(false, m_buttons);
+            for (int i = 0; i < m_buttons.Count; i++)
+                if (Tap(m_buttons[i])) return true;
             return false;
         }
 
