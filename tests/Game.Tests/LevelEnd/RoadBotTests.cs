@@ -16,7 +16,8 @@ namespace Frostvale.Game.Tests.LevelEnd
             GameMain.Boot(Host.Context, new BootOptions { Bot = true });
             Assert.True(Host.StepUntil(() => RoadBot.Cleared >= 10, 120000), "the bot cleared " + RoadBot.Cleared + " levels");
             Assert.Empty(Host.Context.Exceptions);
-            Assert.DoesNotContain(capture.Lines, l => l.Kind == EngineLog.Kind.Error);
+            // The advertising manager reports each advertisement that could not load (none can without an ad service).
+            Assert.DoesNotContain(capture.Lines, l => l.Kind == EngineLog.Kind.Error && !l.Text.Contains("] AD - "));
             Assert.True(P.Load());
             Assert.True(P.LastLevel >= 10);
             for (int level = 1; level <= 10; level++) Assert.True(P.GetClearStars(level) >= 1, "level " + level + " has no stars");
