@@ -135,7 +135,8 @@ namespace Quartz.Ads
                 }
                 else
                 {
-                    var box = UIBuild.Image("Box", root, Skin.Sprite("Ui/Ads/test_card"), new Vector2(600, 500));
+                    // In the frame the level results keep free below their panel, never over their buttons.
+                    var box = UIBuild.Image("Box", root, Skin.Sprite("Ui/Ads/test_card"), new Vector2(600, 500), new Vector2(0, -540));
                     Label(box.Transform, "Text", TextTable.Localize("ad_test_medium", null), 48, new Vector2(520, 90), new Vector2(0, 170), Skin.Snow, true);
                 }
                 canvas.GameObject.SetActive(false);
