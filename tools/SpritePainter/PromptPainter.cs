@@ -361,7 +361,7 @@ namespace Frostvale.Tools.SpritePainter
             }
         }
 
-        private static void Snowflake(SKCanvas c, float x, float y, float r, SKColor color, float width)
+        internal static void Snowflake(SKCanvas c, float x, float y, float r, SKColor color, float width)
         {
             using (SKPaint p = Draw.Stroke(color, width))
             {

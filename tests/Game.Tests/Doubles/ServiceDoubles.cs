@@ -61,3 +61,18 @@ namespace Frostvale.Game.Tests
         }
     }
 }
+
+namespace Frostvale.Game.Tests
+{
+    /// <summary>Every text put on the clipboard, in order.</summary>
+    public sealed class RecordingClipboard : global::Quartz.Services.IClipboard
+    {
+        public readonly System.Collections.Generic.List<string> Texts = new System.Collections.Generic.List<string>();
+
+        public bool SetText(string text)
+        {
+            Texts.Add(text);
+            return true;
+        }
+    }
+}

@@ -113,6 +113,7 @@ namespace Glimmer
             FrameworkScreens.Register(ctx.Resources);
             PromptScreens.Register(ctx.Resources);
             CloudScreenAssets.Register(ctx.Resources);
+            SettingsScreens.Register(ctx.Resources);
             FlowStandIns.Register(ctx.Resources);
             RewardScreens.Register(ctx.Resources);
             LevelScreenAssets.Register(ctx.Resources);

@@ -96,6 +96,13 @@ namespace Glimmer
             play.GameObject.AddComponent<ButtonAnimation>();
             play.OnClick.AddListener(lobby.OnPlay);
             lobby.m_playButton = play;
+
+            // The settings, at the bottom left beside the play button.
+            var settings = UIBuild.Button("SettingsButton", rt, Skin.Sprite("Ui/Lobby/round"), new Vector2(ROUND, ROUND), new Vector2(-440, -838));
+            settings.GameObject.AddComponent<ButtonSound>();
+            settings.GameObject.AddComponent<ButtonAnimation>();
+            settings.GameObject.AddComponent<ButtonOpenDialog>().m_dialogName = UISetting.ASSET;
+            Icon(settings.GameObject, "Ui/Icons/settings");
             return go;
         }
 

@@ -439,7 +439,7 @@ namespace Glimmer
             if (guide == null) return;
             guide.OnClosedCallback = () =>
             {
-                if (guide is UISaveGuide g && g.IsOpenSetting) OpenScreen("Settings");
+                if (guide is UISaveGuide g && g.IsOpenSetting) UISetting.OPEN();
             };
         }
     }

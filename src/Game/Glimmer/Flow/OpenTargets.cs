@@ -85,6 +85,8 @@ namespace Glimmer
             OpenTarget.Screen(UISaveYourProgress.ASSET),
             OpenTarget.Screen(UISyncInProgress.ASSET, static () => CloudSamples.Args()),
             OpenTarget.Screen(UISyncInConfirm.ASSET, static () => CloudSamples.Args()),
+            OpenTarget.Screen(UISetting.ASSET),
+            OpenTarget.Screen(UISetting.EU_GUIDE_ASSET),
         };
 
         /// <summary>Every target, in the order above.</summary>

@@ -22,6 +22,8 @@ namespace Quartz.Services
         public static IBannerVisibility Banner { get => Get<IBannerVisibility, DefaultBanner>(); set => Set(value); }
         /// <summary>The share sheet (default: the platform's share sheet).</summary>
         public static IShare Share { get => Get<IShare, DefaultShare>(); set => Set(value); }
+        /// <summary>The system clipboard (default: the window's, none headless).</summary>
+        public static IClipboard Clipboard { get => Get<IClipboard, DefaultClipboard>(); set => Set(value); }
         /// <summary>Push notifications (default: none).</summary>
         public static IPushNotifications Push { get => Get<IPushNotifications, DefaultPush>(); set => Set(value); }
         /// <summary>The deep-link command waiting to be read (default: a plain holder, empty until something delivers one).</summary>
