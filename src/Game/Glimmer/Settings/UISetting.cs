@@ -61,7 +61,6 @@ namespace Glimmer
         /// <summary>What the cloud sign-in in progress is for.</summary>
         public UICloudSignIn.Mode CloudMode { get; private set; }
 
-        private sealed class InspectorNotice { public bool Said; }
         private TextTable m_languageTable;
         private TextTable.OnUpdateLanguageCallback m_onLanguage;
 
@@ -201,9 +200,7 @@ namespace Glimmer
         public void OnOpenAdInspector()
         {
             if (!IsDebugBuild || !ADManager.IsValidInstance) return;
-            var told = EngineContext.Require().Local(static () => new InspectorNotice());
-            if (!told.Said) Log.Info("The advertising SDK of this build has no inspector to open.");
-            told.Said = true;
+            ADManager.Instance.OpenAdInspector();
         }
 
         // ---- consent ------------------------------------------------------------------------------------------
