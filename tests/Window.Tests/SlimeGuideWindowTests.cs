@@ -52,8 +52,13 @@ namespace Frostvale.Window.Tests
                     return done();
                 }
 
-                // without a tutorial screen the feed step reads at once, and the full slime is aimed
-                Assert.True(Until(() => Playboard.Instance?.CurPlayState == PlayState.Slimer, 900), "the feed step aims the slime");
+                // the player taps the feed step's balloon away, and the full slime is aimed
+                Assert.True(Until(() =>
+                {
+                    var balloon = Glimmer.UIHowToPlay.Instance;
+                    if (balloon != null && balloon.IsStarted && !balloon.IsClosing) balloon.Close();
+                    return Playboard.Instance?.CurPlayState == PlayState.Slimer;
+                }, 900), "the feed step aims the slime");
                 var board = Playboard.Instance;
                 Until(() => false, 30);
                 host.RequestScreenshot(aimed);

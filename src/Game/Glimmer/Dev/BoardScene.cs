@@ -73,6 +73,8 @@ namespace Glimmer.Dev
             var screens = host.AddComponent<PlaceholderScreens>();
             screens.Build(ctx);
             GameServices.PlayScreens = screens;
+            // the tutorial's balloons and item popup are the level's own
+            GameServices.TutorialScreens = new LevelPlayScreens(screens);
             host.AddComponent<BoardTouch>().Board = board;
             var driver = host.AddComponent<BoardDriver>();
             driver.Board = board;

@@ -247,7 +247,8 @@ namespace Glimmer
         {
             var s = PromptLayout.Screen<UIHowToPlay>(name, UILayer.Type.Notification, false, out var c, new Vector2(1000, 360), veil: false);
             s.m_openAnimationType = UILayer.AnimationType.Center;
-            ((RectTransform)c).AnchoredPosition = new Vector2(0, isTop ? 470 : -470);
+            // above the board over the top bar, or below it over the item tray
+            ((RectTransform)c).AnchoredPosition = new Vector2(0, isTop ? 700 : -745);
             s.m_adjustPosition = isTop;
             Sliced(c, "Balloon", Skin.Sprite("Ui/Panel/balloon"), new Vector2(1000, 330));
             s.m_descText = Words(c, "Text", "", 46, new Vector2(880, 200), new Vector2(0, 30), Skin.Ink, false);
