@@ -188,6 +188,57 @@ namespace Frostvale.Game.Tests.Garden
             Assert.DoesNotContain(Ui.PopupStack, l => l is global::Quartz.UI.UIMessage);
         }
 
+        private UISugarList OpenSugarList()
+        {
+            var list = UISugarList.OPEN();
+            Host.Step();
+            return list;
+        }
+
+        [Fact]
+        public void The_points_list_never_takes_coins_for_nothing()
+        {
+            int coins = P.GamePoints;
+            var list = OpenSugarList();
+            var row = list.m_rows[0];
+            Assert.Equal(0m, row.Amount);
+            Assert.False(row.m_button.Interactable);
+            list.OnBuySugar(row);
+            Assert.Equal(coins, P.GamePoints);
+            Assert.False(list.IsPurchased);
+        }
+
+        [Fact]
+        public void Buying_points_saves_coins_and_points_together_and_pays_the_amount_shown()
+        {
+            Record.m_garden.Add(new P.Plant(0, 0) { gr = 2 });
+            int coins = P.GamePoints;
+            var list = OpenSugarList();
+            var row = list.m_rows[1];  // 2 hours at 2 a second
+            Assert.Equal(14400m, row.Amount);
+            Record.m_garden[0].gr = 40; // the garden grows while the list is open: the shown offer holds
+            list.OnBuySugar(row);
+            Assert.True(list.IsBuying);
+            list.OnBuySugar(row);      // a second press while it flies is ignored
+            Assert.Equal(coins - row.m_price, P.GamePoints);
+            Assert.Equal(14400m, P.GardenPoints);
+            Assert.Equal(coins - row.m_price, SavedCoins());
+            Assert.Equal(14400m, SavedPoints());
+            Host.Advance(2.5f);
+            Assert.False(list.IsBuying);
+            Assert.Equal(0m, list.m_gardenPoints.Held);
+        }
+
+        [Fact]
+        public void Too_few_coins_buy_nothing()
+        {
+            Record.m_garden.Add(new P.Plant(0, 0) { gr = 2 });
+            var list = OpenSugarList();
+            list.OnBuySugar(list.m_rows[3]);
+            Assert.Equal(0m, P.GardenPoints);
+            Assert.False(list.IsPurchased);
+        }
+
         [Theory]
         [InlineData(1, "st")] [InlineData(2, "nd")] [InlineData(3, "rd")] [InlineData(4, "th")]
         [InlineData(11, "th")] [InlineData(12, "th")] [InlineData(13, "th")]

@@ -81,6 +81,7 @@ namespace Glimmer
             OpenTarget.Screen(UISaveGuide.ASSET),
             OpenTarget.Screen(UICollectSugars.ASSET, static () => new object[] { 327870m }),
             OpenTarget.Screen(UIPlantsList.ASSET),
+            OpenTarget.Screen(UISugarList.ASSET, static () => { MarketSamples.Prepare(); return System.Array.Empty<object>(); }),
             OpenTarget.Screen(UIPlantInstanceInfo.ASSET, static () => { MarketSamples.Prepare(); return new object[] { 0 }; }),
             OpenTarget.Screen(UISaveYourProgress.ASSET),
             OpenTarget.Screen(UISyncInProgress.ASSET, static () => CloudSamples.Args()),

@@ -24,6 +24,7 @@ namespace Glimmer
             resources.Register("UI/" + UIFloorOpenBonus.ASSET, _ => BuildCollectPopup<UIFloorOpenBonus>("FloorOpenBonus", "garden_floor_bonus", "garden_floor_bonus_message"));
             resources.Register("UI/" + UIPlantsList.ASSET, _ => BuildPlantsList());
             resources.Register("UI/" + UIPlantInstanceInfo.ASSET, _ => BuildPlantInstanceInfo());
+            resources.Register("UI/" + UISugarList.ASSET, _ => BuildSugarList());
             for (int step = 0; step < 4; step++)
             {
                 int s = step;
@@ -376,6 +377,46 @@ namespace Glimmer
             var locker = Picture(claim.Transform, "Locker", "Ui/Garden/lock", new Vector2(72, 72), new Vector2(120, 50));
             popup.m_claimLocker = locker.GameObject;
             PromptLayout.QuietButton(content, "Remove", new Vector2(280, 100), new Vector2(0, -540), "remove", popup.OnReset, 38);
+            return popup.GameObject;
+        }
+
+        // hours of production and their coin prices
+        private static readonly (float hours, int price)[] s_offers = { (0.5f, 60), (2f, 200), (6f, 520), (12f, 950) };
+
+        private static GameObject BuildSugarList()
+        {
+            const float height = 1400f;
+            var popup = PromptLayout.Popup<UISugarList>("SugarList", height, "market_shop", out var content);
+            PromptLayout.CloseButton(content, height, popup.Close);
+            var points = UIBuild.Image("Points", content, Sprite("Ui/Lobby/counter"), new Vector2(420, 100), new Vector2(0, 480));
+            points.Type = Image.ImageType.Sliced; points.RaycastTarget = false;
+            var icon = Picture(points.Transform, "Icon", "Ui/Garden/point", new Vector2(90, 90), new Vector2(-170, 0));
+            var counter = Title(points.Transform, "0", 50, new Vector2(300, 80), new Vector2(30, 0), Skin.Snow);
+            popup.m_gardenPoints = counter.GameObject.AddComponent<SpiritPoints>();
+            popup.m_gardenPoints.m_text = counter;
+            popup.m_pointAnchor = icon.Transform;
+            for (int i = 0; i < s_offers.Length; i++)
+            {
+                var row = UIBuild.Image("Row " + i, content, Skin.Inner, new Vector2(800, 220), new Vector2(0, 270 - i * 240));
+                row.Type = Image.ImageType.Sliced;
+                var info = row.GameObject.AddComponent<SugarInfo>();
+                (info.m_time, info.m_price) = s_offers[i];
+                info.m_icon = Picture(row.Transform, "Icon", "Ui/Garden/point", new Vector2(110 + i * 12, 110 + i * 12), new Vector2(-320, 0));
+                info.m_nameText = UIBuild.Label("Name", row.Transform, "", 38, new Vector2(330, 60), new Vector2(-60, 45), Skin.Ink);
+                info.m_nameText.Font = Skin.BodyFont; info.m_nameText.BestFit = true; info.m_nameText.MinFontSize = 20;
+                info.m_amountText = Title(row.Transform, "", 54, new Vector2(330, 70), new Vector2(-60, -35), new Color(0.2f, 0.55f, 0.15f, 1f));
+                var buy = PromptLayout.Button(row.Transform, "Buy", Skin.ButtonGold, new Vector2(250, 130), new Vector2(245, 0), null, () => popup.OnBuySugar(info), 44);
+                Picture(buy.Transform, "Coin", "Ui/Icons/coin", new Vector2(60, 60), new Vector2(-70, 0));
+                info.m_priceText = Title(buy.Transform, "", 44, new Vector2(140, 60), new Vector2(30, 0), Skin.Snow);
+                info.m_button = buy;
+                popup.m_rows.Add(info);
+            }
+            for (int i = 0; i < UISugarList.PARTS; i++)
+            {
+                var flyer = Picture(popup.Transform, "Point " + i, "Ui/Garden/point", new Vector2(70, 70), Vector2.Zero);
+                flyer.GameObject.SetActive(false);
+                popup.m_flyers.Add(flyer);
+            }
             return popup.GameObject;
         }
 

@@ -357,8 +357,7 @@ namespace Glimmer
         /// <summary>The shop button: the garden points list.</summary>
         public void OnShop()
         {
-            if (UIManager.IsValidInstance && UIManager.Instance.CanOpen(SUGAR_LIST)) UIManager.Instance.Open(SUGAR_LIST, System.Array.Empty<object>());
-            else UISimpleNoti.OPEN(TextTable.Localize("upcoming"));
+            UISugarList.OPEN();
         }
 
         /// <summary>The banner: the other game's page.</summary>
