@@ -14,14 +14,8 @@ namespace Glimmer
     /// <summary>The target bar ("UseItem") shown while the player picks the cell an in-level item hits.</summary>
     public class UIUseItem : UILayer
     {
-        private sealed class Holder { public UIUseItem Screen; }
-
         /// <summary>The open bar, or none.</summary>
-        public static UIUseItem Instance
-        {
-            get { var s = EngineContext.Current?.Local(static () => new Holder()).Screen; return IsAlive(s) ? s : null; }
-            private set => EngineContext.Require().Local(static () => new Holder()).Screen = value;
-        }
+        public static UIUseItem Instance { get => RunScreen<UIUseItem>.Get(); private set => RunScreen<UIUseItem>.Set(value); }
 
         /// <summary>The item in use.</summary>
         public ItemInfo m_itemInfo;

@@ -194,14 +194,8 @@ namespace Glimmer
     /// <summary>The shuffle notice ("Shuffling").</summary>
     public class UIShuffling : UILayer
     {
-        private sealed class Holder { public UIShuffling Screen; }
-
         /// <summary>The open notice, or none.</summary>
-        public static UIShuffling Instance
-        {
-            get { var s = EngineContext.Current?.Local(static () => new Holder()).Screen; return IsAlive(s) ? s : null; }
-            private set => EngineContext.Require().Local(static () => new Holder()).Screen = value;
-        }
+        public static UIShuffling Instance { get => RunScreen<UIShuffling>.Get(); private set => RunScreen<UIShuffling>.Set(value); }
 
         /// <summary>Opens the notice.</summary>
         public static void OPEN()
@@ -229,14 +223,8 @@ namespace Glimmer
     /// <summary>The overlay while a full slime waits to be thrown ("ActiveSlime"); closing it by hand cancels the throw.</summary>
     public class UIActiveSlime : UILayer
     {
-        private sealed class Holder { public UIActiveSlime Screen; }
-
         /// <summary>The open overlay, or none.</summary>
-        public static UIActiveSlime Instance
-        {
-            get { var s = EngineContext.Current?.Local(static () => new Holder()).Screen; return IsAlive(s) ? s : null; }
-            private set => EngineContext.Require().Local(static () => new Holder()).Screen = value;
-        }
+        public static UIActiveSlime Instance { get => RunScreen<UIActiveSlime>.Get(); private set => RunScreen<UIActiveSlime>.Set(value); }
 
         /// <summary>The frames that slide in from the top and the bottom.</summary>
         public Transform m_topFrame, m_botFrame;
@@ -324,14 +312,8 @@ namespace Glimmer
     /// <summary>The tutorial text balloon ("HowToPlayTop" or "HowToPlayBottom").</summary>
     public class UIHowToPlay : UILayer
     {
-        private sealed class Holder { public UIHowToPlay Screen; }
-
         /// <summary>The open balloon, or none.</summary>
-        public static UIHowToPlay Instance
-        {
-            get { var s = EngineContext.Current?.Local(static () => new Holder()).Screen; return IsAlive(s) ? s : null; }
-            private set => EngineContext.Require().Local(static () => new Holder()).Screen = value;
-        }
+        public static UIHowToPlay Instance { get => RunScreen<UIHowToPlay>.Get(); private set => RunScreen<UIHowToPlay>.Set(value); }
 
         /// <summary>The explanation.</summary>
         public Text m_descText;

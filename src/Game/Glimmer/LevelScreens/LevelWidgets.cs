@@ -59,6 +59,22 @@ namespace Glimmer
         public static void ToastLocked(ItemDef item) => Toast(TextTable.FormattedLocalize("unlock_level_noti", item?.m_requiredLevel ?? 0));
     }
 
+    /// <summary>The one open screen of a kind in this run (a screen destroyed since counts as none).</summary>
+    public static class RunScreen<T> where T : UILayer
+    {
+        private sealed class Holder { public T Screen; }
+
+        /// <summary>The screen kept, or none.</summary>
+        public static T Get()
+        {
+            var s = EngineContext.Current?.Local(static () => new Holder()).Screen;
+            return EngineObject.IsAlive(s) ? s : null;
+        }
+
+        /// <summary>Keeps a screen (none clears it).</summary>
+        public static void Set(T screen) => EngineContext.Require().Local(static () => new Holder()).Screen = screen;
+    }
+
     /// <summary>One goal cell: the goal's icon (also where its icons fly), the count still to go and a tick once met.</summary>
     public class MissionInfo : Behaviour
     {

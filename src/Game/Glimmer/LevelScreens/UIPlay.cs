@@ -22,14 +22,8 @@ namespace Glimmer
     /// </summary>
     public class UIPlay : UILayer
     {
-        private sealed class Holder { public UIPlay Screen; }
-
         /// <summary>The display of this run, from its creation to its destruction.</summary>
-        public static UIPlay Instance
-        {
-            get { var s = EngineContext.Current?.Local(static () => new Holder()).Screen; return IsAlive(s) ? s : null; }
-            private set => EngineContext.Require().Local(static () => new Holder()).Screen = value;
-        }
+        public static UIPlay Instance { get => RunScreen<UIPlay>.Get(); private set => RunScreen<UIPlay>.Set(value); }
 
         /// <summary>The pause button; while it cannot be pressed the back key pauses nothing.</summary>
         public Button m_pauseButton;
