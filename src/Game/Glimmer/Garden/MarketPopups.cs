@@ -8,29 +8,27 @@ using Quartz.UI;
 
 namespace Glimmer
 {
-    /// <summary>The harvest popup: what grew while the player was away (already credited); an advertisement triples it.</summary>
-    public class UICollectSugars : UILayer
+    /// <summary>
+    /// A popup of garden points the market has credited already: taking them plainly, or tripled after an
+    /// advertisement; once it has closed it tells where the points fly from and which was chosen.
+    /// </summary>
+    public abstract class UIGardenCollectPopup : UILayer
     {
-        public const string ASSET = "Garden/CollectSugars";
-
         public Transform m_spawnAnchor;
-        public Text m_earnedPoints;
-        public decimal EarnedPoints { get; private set; }
         public bool IsBonusCollected { get; private set; }
         /// <summary>Runs once the popup has closed, with where the points fly from and whether the advertisement was watched.</summary>
         public Action<Vector3, bool> OnCollectCallback;
 
-        public static UICollectSugars OPEN(decimal earnedPoints) =>
-            UIManager.IsValidInstance ? UIManager.Instance.Open<UICollectSugars>(ASSET, earnedPoints) : null;
+        /// <summary>Where the points fly from once the popup has closed.</summary>
+        protected virtual Vector3 SpawnPosition => m_spawnAnchor != null ? m_spawnAnchor.Position : Transform.Position;
 
         public override void OnOpen()
         {
             base.OnOpen();
             IsBonusCollected = false;
-            EarnedPoints = Arguments.Length > 0 && Arguments[0] is decimal d ? d : 0;
-            if (m_earnedPoints != null) m_earnedPoints.Value = GardenText.Points(EarnedPoints);
         }
 
+        /// <summary>The plain amount (ignored while closing).</summary>
         public void OnCollect()
         {
             if (IsClosing) return;
@@ -38,6 +36,7 @@ namespace Glimmer
             Close();
         }
 
+        /// <summary>The advertisement: watched to the end, the amount is tripled; otherwise the popup stays.</summary>
         public void OnBonusCollect()
         {
             if (IsClosing) return;
@@ -53,66 +52,58 @@ namespace Glimmer
         {
             var callback = OnCollectCallback;
             OnCollectCallback = null;
-            callback?.Invoke(m_spawnAnchor != null ? m_spawnAnchor.Position : Transform.Position, IsBonusCollected);
+            callback?.Invoke(SpawnPosition, IsBonusCollected);
             base.OnClose();
         }
     }
 
+    /// <summary>The harvest popup: what grew while the player was away (already credited); an advertisement triples it.</summary>
+    public class UICollectSugars : UIGardenCollectPopup
+    {
+        public const string ASSET = "Garden/CollectSugars";
+
+        public Text m_earnedPoints;
+        public decimal EarnedPoints { get; private set; }
+
+        public static UICollectSugars OPEN(decimal earnedPoints) =>
+            UIManager.IsValidInstance ? UIManager.Instance.Open<UICollectSugars>(ASSET, earnedPoints) : null;
+
+        public override void OnOpen()
+        {
+            base.OnOpen();
+            EarnedPoints = Arguments.Length > 0 && Arguments[0] is decimal d ? d : 0;
+            if (m_earnedPoints != null) m_earnedPoints.Value = GardenText.Points(EarnedPoints);
+        }
+    }
+
     /// <summary>The floor-opening popup: a gift of 30 s of the garden's production (already credited); an advertisement triples it.</summary>
-    public class UIFloorOpenBonus : UILayer
+    public class UIFloorOpenBonus : UIGardenCollectPopup
     {
         public const string ASSET = "Garden/FloorOpenBonus";
 
         public Text m_spiritText;
-        public Transform m_spawnAnchor;
         public decimal m_bonusPoints;
         public Vector3 m_spawnPosition;
-        public bool IsBonusCollected { get; private set; }
-        public Action<Vector3, bool> OnCollectCallback;
 
         /// <summary>Opens the popup showing <paramref name="bonus"/>, the amount the market credited.</summary>
         public static UIFloorOpenBonus OPEN(decimal bonus) =>
             UIManager.IsValidInstance ? UIManager.Instance.Open<UIFloorOpenBonus>(ASSET, bonus) : null;
 
+        protected override Vector3 SpawnPosition => m_spawnPosition;
+
         public override void OnOpen()
         {
             base.OnOpen();
-            IsBonusCollected = false;
             m_bonusPoints = Arguments.Length > 0 && Arguments[0] is decimal d ? d
                 : ChristmasMarketManager.IsValidInstance ? ChristmasMarketManager.Instance.GetFloorOpenBonus() : 0;
             if (m_spiritText != null) m_spiritText.Value = GardenText.Points(m_bonusPoints);
         }
 
+        // The position is taken before the close animation moves the popup (also when the back key closes it).
         public override void Close()
         {
             m_spawnPosition = m_spawnAnchor != null ? m_spawnAnchor.Position : Transform.Position;
             base.Close();
-        }
-
-        public void OnCollect()
-        {
-            if (IsClosing) return;
-            IsBonusCollected = false;
-            Close();
-        }
-
-        public void OnAdsCollect()
-        {
-            if (IsClosing) return;
-            RewardAdvert.Current.Show(earned =>
-            {
-                if (!earned || IsClosing || !IsAlive(this)) return;
-                IsBonusCollected = true;
-                Close();
-            });
-        }
-
-        public override void OnClose()
-        {
-            var callback = OnCollectCallback;
-            OnCollectCallback = null;
-            callback?.Invoke(m_spawnPosition, IsBonusCollected);
-            base.OnClose();
         }
     }
 

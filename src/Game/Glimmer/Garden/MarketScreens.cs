@@ -256,7 +256,7 @@ namespace Glimmer
 
         // ---- popups -----------------------------------------------------------------------------------------------
 
-        private static GameObject BuildCollectPopup<T>(string name, string caption, string message) where T : UILayer, new()
+        private static GameObject BuildCollectPopup<T>(string name, string caption, string message) where T : UIGardenCollectPopup, new()
         {
             const float height = 980f;
             var popup = PromptLayout.Popup<T>(name, height, caption, out var content);
@@ -266,20 +266,12 @@ namespace Glimmer
             amount.Type = Image.ImageType.Sliced; amount.RaycastTarget = false;
             Picture(amount.Transform, "Icon", "Ui/Garden/point", new Vector2(90, 90), new Vector2(-170, 0));
             var text = Title(amount.Transform, "0", 60, new Vector2(320, 90), new Vector2(40, 0), Skin.Snow);
-            Button plain, ads;
-            if (popup is UICollectSugars harvest)
-            {
-                harvest.m_earnedPoints = text; harvest.m_spawnAnchor = amount.Transform;
-                plain = PromptLayout.Button(content, "Collect", Skin.ButtonGreen, new Vector2(360, 150), new Vector2(-200, -340), "garden_collect", harvest.OnCollect);
-                ads = PromptLayout.Button(content, "Triple", Skin.ButtonGold, new Vector2(360, 150), new Vector2(200, -340), "x3_spirits", harvest.OnBonusCollect);
-            }
-            else
-            {
-                var bonus = (UIFloorOpenBonus)(object)popup;
-                bonus.m_spiritText = text; bonus.m_spawnAnchor = amount.Transform;
-                plain = PromptLayout.Button(content, "Collect", Skin.ButtonGreen, new Vector2(360, 150), new Vector2(-200, -340), "garden_collect", bonus.OnCollect);
-                ads = PromptLayout.Button(content, "Triple", Skin.ButtonGold, new Vector2(360, 150), new Vector2(200, -340), "x3_spirits", bonus.OnAdsCollect);
-            }
+            UIGardenCollectPopup collect = popup;
+            collect.m_spawnAnchor = amount.Transform;
+            if (popup is UICollectSugars harvest) harvest.m_earnedPoints = text;
+            else ((UIFloorOpenBonus)(UILayer)popup).m_spiritText = text;
+            PromptLayout.Button(content, "Collect", Skin.ButtonGreen, new Vector2(360, 150), new Vector2(-200, -340), "garden_collect", collect.OnCollect);
+            var ads = PromptLayout.Button(content, "Triple", Skin.ButtonGold, new Vector2(360, 150), new Vector2(200, -340), "x3_spirits", collect.OnBonusCollect);
             Picture(ads.Transform, "Ad", "Ui/Icons/video", new Vector2(64, 64), new Vector2(150, 50));
             return popup.GameObject;
         }
