@@ -81,5 +81,26 @@ namespace Frostvale.Window.Tests
                 try { Directory.Delete(data, true); } catch (IOException) { }
             }
         }
+
+        [WindowFact]
+        public void The_consent_form_lists_every_purpose_the_vendor_and_its_three_answers()
+        {
+            using var game = new GameProcess();
+            var shot = GameProcess.ShotPath("consent-form.png");
+            int rc = game.Run($"--open ConsentForm --screenshot \"{shot}\" --frames 90");
+            m_out.WriteLine(game.Output);
+            Assert.Equal(0, rc);
+            var img = PngImage.Load(shot);
+            // eleven light choice rows down the panel
+            for (int i = 0; i < 11; i++)
+            {
+                int y = 960 - 460 + i * 76 - 20;
+                Assert.True(img.Count(200, y, 600, 40, (r, g, b) => b > 150 && r > 100 && r < 190) > 6000, "choice row " + (i + 1) + " missing");
+            }
+            // reject all (blue, left) and accept all (green, right) under the gold save button
+            Assert.True(img.Count(180, 1540, 300, 90, (r, g, b) => b > 180 && r < 120) > 8000, "reject button missing");
+            Assert.True(img.Count(600, 1540, 300, 90, (r, g, b) => g > 150 && r < 140 && b < 120) > 8000, "accept button missing");
+            Assert.True(img.Count(330, 1360, 420, 80, (r, g, b) => r > 200 && g > 140 && b < 90) > 8000, "save button missing");
+        }
     }
 }

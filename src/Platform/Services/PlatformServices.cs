@@ -22,6 +22,10 @@ namespace Frostvale.Platform.Services
         public IAttributionSdk Attribution { get; set; } = new NoAttribution();
         /// <summary>Named analytics events (the local analytics service by default).</summary>
         public IAnalyticsEvents AnalyticsEvents { get; set; } = new LocalAnalyticsEvents();
+        /// <summary>The first mediation network's consent metadata.</summary>
+        public Consent.MediationRecorder MediationA { get; set; } = new Consent.MediationRecorder("A");
+        /// <summary>The second mediation network's consent flag.</summary>
+        public Consent.MediationRecorder MediationB { get; set; } = new Consent.MediationRecorder("B");
         /// <summary>The push-notification SDK.</summary>
         public IPushSdk Push { get; set; } = new NoPush();
         /// <summary>Whether the device has a network connection.</summary>
@@ -51,9 +55,30 @@ namespace Frostvale.Platform.Services
     /// <summary>Consent status of the consent SDK.</summary>
     public enum ConsentStatus { Unknown = 0, NotRequired = 1, Required = 2, Obtained = 3 }
 
+    /// <summary>Privacy-options requirement status of the consent SDK.</summary>
+    public enum PrivacyOptionsRequirement { Unknown = 0, NotRequired = 1, Required = 2 }
+
+    /// <summary>The consent SDK's debug geography.</summary>
+    public enum ConsentDebugGeography { Disabled = 0, EEA = 1, NotEEA = 2, RegulatedUSState = 3, Other = 4 }
+
+    /// <summary>The parameters of a consent-information update.</summary>
+    public sealed class ConsentRequest
+    {
+        /// <summary>The user is under the age of consent.</summary>
+        public bool TagForUnderAgeOfConsent;
+        /// <summary>Where the user counts as being (debug settings; Disabled leaves it to the device).</summary>
+        public ConsentDebugGeography DebugGeography;
+        /// <summary>Hashed test-device ids (debug settings).</summary>
+        public string[] TestDeviceHashedIds = Array.Empty<string>();
+    }
+
     /// <summary>What the advertising manager needs of the consent SDK. Every answer comes once, with an error text or null.</summary>
     public interface IConsentSdk
     {
+        /// <summary>Updates the consent information with full parameters (debug settings included).</summary>
+        void RequestUpdate(ConsentRequest request, Action<string> answered) => RequestUpdate(request?.TagForUnderAgeOfConsent ?? false, answered);
+        /// <summary>Whether a privacy-options entry point must be offered.</summary>
+        PrivacyOptionsRequirement PrivacyOptionsStatus => PrivacyOptionsRequirement.NotRequired;
         /// <summary>The consent status.</summary>
         ConsentStatus Status { get; }
         /// <summary>Whether advertisements may be requested.</summary>

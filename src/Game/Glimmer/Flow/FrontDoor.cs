@@ -112,6 +112,7 @@ namespace Glimmer
         {
             FrameworkScreens.Register(ctx.Resources);
             PromptScreens.Register(ctx.Resources);
+            UIConsentForm.Register(ctx.Resources);
             CloudScreenAssets.Register(ctx.Resources);
             SettingsScreens.Register(ctx.Resources);
             FlowStandIns.Register(ctx.Resources);

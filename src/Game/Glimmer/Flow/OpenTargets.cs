@@ -68,6 +68,7 @@ namespace Glimmer
             OpenTarget.Screen(UIConsentRecommend.ASSET),
             OpenTarget.Screen(UIGDPRGuide.ASSET),
             OpenTarget.Screen(UIWithdrawConsent.ASSET),
+            OpenTarget.Screen(UIConsentForm.ASSET),
             OpenTarget.Screen(UIAllowAppTracking.ASSET),
             OpenTarget.Screen(UIQuit.ASSET),
             OpenTarget.Screen(UIReview.ASSET),

@@ -587,18 +587,43 @@ namespace Quartz.Ads
         /// <summary>Whether character <paramref name="n"/> (counting from 1) of the text is '1'.</summary>
         public static bool HasBit(string text, int n) => text != null && text.Length >= n && text[n - 1] == '1';
 
+        /// <summary>Consent requests carry debug settings (editor data).</summary>
+        public bool m_debugConsent;
+        /// <summary>The debug geography, used only with <see cref="m_debugConsent"/>.</summary>
+        public ConsentDebugGeography m_debugGeography;
+        /// <summary>Hashed test-device ids for the consent SDK (iPhone and the other platforms).</summary>
+        public string[] m_iosConsentTestDevices = Array.Empty<string>(), m_aosConsentTestDevices = Array.Empty<string>();
+
+        /// <summary>The consent test-device ids of the running platform.</summary>
+        public string[] ConsentTestDevices => m_aosConsentTestDevices ?? Array.Empty<string>();
+
+        /// <summary>True when the consent status is NotRequired, else when the strings grant everything (nothing calls it).</summary>
+        public bool NeedRequestAppTracking => ConsentSdk.Status == ConsentStatus.NotRequired || IsGDPRAcceptedAll;
+
         /// <summary>Hands the consent decision to the mediation networks.</summary>
         public void UpdateConsentStatus()
         {
             bool v = IsConsented;
-            Log.Trace("[ADMANAGER] gdpr.consent=" + v + ", privacy.consent=" + v);
+            var services = PlatformServices.Current;
+            services.MediationA.SetMetaData("gdpr.consent", v);
+            services.MediationA.SetMetaData("privacy.consent", v);
+            services.MediationB.SetHasUserConsent(v);
         }
 
         /// <summary>One consent pass; every path ends by setting <see cref="WaitForConsent.IsChecked"/>.</summary>
         public void DoConsentCheck()
         {
             Log.Info("[ADMANAGER] - INITIALIZE WITH AD CONSENT.");
-            if (IsFirstShowConsent) ConsentSdk.RequestUpdate(false, OnConsentInfoUpdated);
+            if (IsFirstShowConsent)
+            {
+                var request = new ConsentRequest { TagForUnderAgeOfConsent = false };
+                if (m_debugConsent)
+                {
+                    request.DebugGeography = m_debugGeography;
+                    request.TestDeviceHashedIds = ConsentTestDevices;
+                }
+                ConsentSdk.RequestUpdate(request, OnConsentInfoUpdated);
+            }
             else ConsentSdk.ShowPrivacyOptionsForm(OnPrivacyOptionsDismissed);
         }
 
@@ -611,7 +636,7 @@ namespace Quartz.Ads
             {
                 Log.Error("[ADMANAGER] Consent update error: " + error);
                 IsConsentError = true;
-                WaitForConsent.SetChecked();
+                EndPass();
                 return;
             }
             Log.Info("[ADMANAGER] Consent status: " + ConsentSdk.Status);
@@ -621,7 +646,7 @@ namespace Quartz.Ads
                 if (formError != null) { Log.Error("[ADMANAGER] Consent gathering failed: " + formError); IsConsentError = true; }
                 else { Log.Info("[ADMANAGER] Consent has been gathered."); IsConsentError = false; }
                 Log.Info("[ADMANAGER] Consent status(UPDATED) - " + ConsentSdk.Status + ", Purpose contents: " + GetPurposeConsents());
-                WaitForConsent.SetChecked();
+                EndPass();
             });
         }
 
@@ -629,7 +654,18 @@ namespace Quartz.Ads
         {
             if (error != null) { Log.Error("[ADMANAGER] Showing privacy options form with error: " + error); IsConsentError = true; }
             else IsConsentError = false;
-            Log.Trace("[ADMANAGER] Showing privacy options - Purpose contents: " + GetPurposeConsents());
+            Log.Trace("[ADMANAGER] Showing privacy options - Status: " + ConsentSdk.PrivacyOptionsStatus + ", Purpose contents: " + GetPurposeConsents());
+            EndPass();
+        }
+
+        // Whatever the pass decided reaches the mediation networks and the attribution switch at once (a withdrawal
+        // included), then the waiting caller goes on.
+        private void EndPass()
+        {
+            UpdateConsentStatus();
+            var attribution = PlatformServices.Current.Attribution;
+            bool limit = !IsConsented;
+            if (attribution.LimitDataSharing != limit) attribution.LimitDataSharing = limit;
             WaitForConsent.SetChecked();
         }
 
