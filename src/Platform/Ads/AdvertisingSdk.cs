@@ -87,6 +87,8 @@ namespace Frostvale.Platform.Services
     /// <summary>What the advertising manager needs of the advertising SDK.</summary>
     public interface IAdvertisingSdk
     {
+        /// <summary>False when the build has no advertising service at all (nothing is worth requesting or waiting for).</summary>
+        bool IsAvailable => true;
         /// <summary>Starts the SDK. <paramref name="completed"/> runs once with the adapters' states, possibly on another thread, or never when the SDK does not start.</summary>
         void Initialize(Action<IReadOnlyList<AdapterStatus>> completed);
         /// <summary>
@@ -105,6 +107,9 @@ namespace Frostvale.Platform.Services
     {
         private const string k_why = "no advertising service in this build";
         private readonly SkipNotice m_notice = new SkipNotice();
+
+        /// <inheritdoc/>
+        public bool IsAvailable => false;
 
         private static void Post(Action a)
         {

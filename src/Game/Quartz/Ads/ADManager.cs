@@ -161,6 +161,13 @@ namespace Quartz.Ads
         private void OnInitCompleted(IReadOnlyList<AdapterStatus> statuses)
         {
             if (!IsAlive(this) || IsInitialized) return;
+            if (!Sdk.IsAvailable)
+            {
+                // Nothing to create or request: every show answers that nothing is ready.
+                IsInitialized = true;
+                Log.Info("[ADMANAGER] No advertising service in this build: no advertisement is requested.");
+                return;
+            }
             foreach (var s in statuses ?? Array.Empty<AdapterStatus>())
                 Log.Info("MEDIATION ADAPTER: " + s.Name + (s.IsReady ? " IS INITIALZIED.\n -> DESC: " : " NOT READY.\n -> DESC: ") + s.Description);
             InitInterstitialUnit();
@@ -264,7 +271,7 @@ namespace Quartz.Ads
             RequestInterstitial();
         }
 
-        private void RequestInterstitial() => Sdk.Load(AdFormat.Interstitial, InterstitialUnit, OnInterstitialLoaded);
+        private void RequestInterstitial() { if (Sdk.IsAvailable) Sdk.Load(AdFormat.Interstitial, InterstitialUnit, OnInterstitialLoaded); }
 
         private void OnInterstitialLoaded(IFullScreenAd ad, string error)
         {
@@ -328,7 +335,7 @@ namespace Quartz.Ads
                 m_rewardVideoResultCallback = null;
             }
             m_latestRequestTime = LocalCalendar.Now;
-            Sdk.Load(AdFormat.Rewarded, RewardedUnit, OnRewardedLoaded);
+            if (Sdk.IsAvailable) Sdk.Load(AdFormat.Rewarded, RewardedUnit, OnRewardedLoaded);
         }
 
         private void OnRewardedLoaded(IFullScreenAd ad, string error)
@@ -397,7 +404,8 @@ namespace Quartz.Ads
         {
             m_rewardShowInProgress = true;
             m_isRewarded = false;
-            if (waitingTime > 0f && !RewardedShowable)
+            // Without an advertising service there is nothing to wait for.
+            if (waitingTime > 0f && !RewardedShowable && Sdk.IsAvailable)
             {
                 if (m_rewardedAd != null && !m_rewardedAd.CanShow) DropRewarded();
                 if (m_rewardedAd == null) RequestRewardVideo();
@@ -458,7 +466,7 @@ namespace Quartz.Ads
 
         private void RequestAppOpenAd()
         {
-            if (IsAppOpenAdAvailable) return;
+            if (IsAppOpenAdAvailable || !Sdk.IsAvailable) return;
             // App-open results come on the SDK's thread: hand them to the main thread before they touch anything.
             var queue = EngineContext.Require().MainThread;
             Sdk.Load(AdFormat.AppOpen, OpenUnit, (ad, error) => queue.Post(() => OnAppOpenLoaded(ad, error)));
