@@ -99,5 +99,31 @@ namespace Frostvale.Game.Tests.Flow
             Assert.Equal(global::Glimmer.Player.LoadOutcome.Loaded, global::Glimmer.Player.LastLoadOutcome);
             Assert.Equal(4, global::Glimmer.Player.LastLevel);
         }
+
+        [Fact]
+        public void A_level_started_from_the_lobby_waits_for_the_player_and_never_swaps_by_itself()
+        {
+            Boot();
+            Assert.True(Host.StepUntil(() => Terms() != null, 10 * SECOND));
+            Terms().OnAgree();
+            for (int level = 1; level <= 11; level++) global::Glimmer.Player.StageClear(level, 3);
+            ToLobby();
+            Assert.True(Host.StepUntil(() => !MapController.IsBusy, 10 * SECOND));
+            ((UILobby)UIManager.Instance.CurrentHud).OnPlay();
+            Assert.True(Host.StepUntil(() => UIManager.Instance.Find<UIMission>("Mission") != null, 10 * SECOND), "the mission popup never opened");
+            UIManager.Instance.Find<UIMission>("Mission").OnPlay();
+            // the goal banner is tapped away, as a player does
+            Assert.True(Host.StepUntil(() =>
+            {
+                var banner = UIManager.Instance.Find("MissionNoti");
+                if (banner != null && !banner.IsClosing && banner.IsStarted) banner.Close();
+                return Current is PlaySubscene p && p.IsPlaying && Playboard.Instance.CurPlayState == PlayState.Switching;
+            }, 30 * SECOND),
+                $"the level never waited for a swap: {Current?.GetType().Name}, {(Playboard.Instance != null ? Playboard.Instance.CurPlayState.ToString() : "no board")}, open {string.Join(",", System.Linq.Enumerable.Select(UIManager.Instance.PopupStack, l => l.GameObject.Name))}");
+            int moves = Playboard.Instance.Moves;
+            Host.Advance(6f);
+            Assert.Equal(PlayState.Switching, Playboard.Instance.CurPlayState);
+            Assert.Equal(moves, Playboard.Instance.Moves);
+        }
     }
 }

@@ -75,7 +75,9 @@ namespace Glimmer.Dev
             GameServices.PlayScreens = screens;
             // the tutorial's balloons and item popup are the level's own
             GameServices.TutorialScreens = new LevelPlayScreens(screens);
-            host.AddComponent<BoardTouch>().Board = board;
+            var touch = host.AddComponent<BoardTouch>();
+            touch.Board = board;
+            touch.SwapsWhenIdle = true;
             var driver = host.AddComponent<BoardDriver>();
             driver.Board = board;
             driver.Sky = sky;
@@ -276,12 +278,15 @@ namespace Glimmer.Dev
     }
 
     /// <summary>
-    /// Lets the pointer reach the pieces (their colliders forward press, enter and release to the board) and, until the
-    /// player first presses on the board, swaps by itself when the board has waited a moment.
+    /// Lets the pointer reach the pieces (their colliders forward press, enter and release to the board) and, in the
+    /// development board only, until the player first presses on the board, swaps by itself when the board has waited a
+    /// moment. A level played from the lobby never moves on its own.
     /// </summary>
     internal sealed class BoardTouch : Behaviour
     {
         public Playboard Board;
+        /// <summary>Whether the board swaps by itself while nobody has touched it (the development board's demo).</summary>
+        public bool SwapsWhenIdle;
         /// <summary>Idle seconds after which the scene swaps by itself, until the player first presses.</summary>
         public float IdleMoveDelay = 0.8f;
         private bool m_playerTouched;
@@ -314,7 +319,7 @@ namespace Glimmer.Dev
             var input = EngineContext.Require().Input;
             if (Board == null) return;
             if (input.PointerDown) m_playerTouched = true;
-            if (!m_playerTouched && !BotPlayer.IsPlaying && Board.CurPlayState == PlayState.Switching && !Board.IsSwitching)
+            if (SwapsWhenIdle && !m_playerTouched && !BotPlayer.IsPlaying && Board.CurPlayState == PlayState.Switching && !Board.IsSwitching)
             {
                 m_idle += Time.DeltaTime;
                 if (m_idle < IdleMoveDelay) return;
