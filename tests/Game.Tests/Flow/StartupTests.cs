@@ -91,7 +91,7 @@ namespace Frostvale.Game.Tests.Flow
             if (how == "apply") date.OnApply();
             else if (how == "cancel") date.OnCancel();
             else Host.PressKey(Key.Back);
-            StepAtLeast(11, 5 * SECOND);
+            StepAtLeast(11);
         }
 
         [Fact]
