@@ -32,6 +32,7 @@ namespace Frostvale.Desktop
             ("--headless", "run without a window or display (no drawing, no sound)"),
             ("--size WxH", "window size in pixels (default 540x960)"),
             ("--seed N", "seed of the random generator, so a run repeats"),
+            ("--now \"DATE TIME\"", "the local calendar starts at \"yyyy-MM-dd HH:mm:ss\" and runs on from there"),
             ("--help", "show this help"),
         };
 
@@ -139,9 +140,16 @@ namespace Frostvale.Desktop
             EngineLog.Log($"Frostvale {Application.Version} started with options: {(cl.Arguments.Length > 0 ? string.Join(" ", cl.Arguments) : "(none)")}; data folder {host.Options.DataDirectory}; log {host.Context.LogFile ?? "(none)"}");
         }
 
+        // --now: the run's calendar starts at the given local date and time and runs on with the game's own clock.
+        private static void StartCalendar(GameHost host, CommandLine cl)
+        {
+            if (cl.Now is DateTime start) host.Context.Calendar = new ManualCalendar(start, host.Context.Clock);
+        }
+
         private static int RunHeadless(HostOptions options, BootOptions boot, CommandLine cl)
         {
             using var host = new HeadlessHost(options);
+            StartCalendar(host, cl);
             LogStart(host, cl);
             GameMain.Boot(host.Context, boot);
             int n = cl.Frames > 0 ? cl.Frames : 600;
@@ -160,6 +168,7 @@ namespace Frostvale.Desktop
             System.Threading.Tasks.Task.Run(() => ReadContentAhead(contentRoot));
             using var host = new RaylibHost(options, new WindowOptions { Width = cl.Width, Height = cl.Height, FixedFrameTime = shot ? 1f / 60f : null });
             startup.WindowOpen();
+            StartCalendar(host, cl);
             LogStart(host, cl);
             Frostvale.Platform.ShareSheet.Current.Clipboard = host.SetClipboardText;
             GameMain.Boot(host.Context, boot);
@@ -246,6 +255,7 @@ namespace Frostvale.Desktop
         public bool Debug, Free, OpenStages, Autoplay, Bot, Gallery, Pieces, Actors, Headless, Help, Offline;
         public int Board, Frames, Width = 540, Height = 960;
         public int? Seed;
+        public DateTime? Now;
         public Frostvale.Platform.Online.LocalOnlineSettings Online = new Frostvale.Platform.Online.LocalOnlineSettings();
         /// <summary>The command line as given.</summary>
         public string[] Arguments = Array.Empty<string>();
@@ -283,6 +293,12 @@ namespace Frostvale.Desktop
                     case "--frames": c.Frames = NextInt(1); break;
                     case "--headless": c.Headless = true; break;
                     case "--seed": c.Seed = NextInt(int.MinValue); break;
+                    case "--now":
+                        var when = Next();
+                        if (!DateTime.TryParseExact(when, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var now))
+                            throw new ArgumentException($"--now needs a local date and time \"yyyy-MM-dd HH:mm:ss\", not '{when}'.");
+                        c.Now = now;
+                        break;
                     case "--size":
                         var s = Next().Split('x', 'X');
                         if (s.Length != 2 || !int.TryParse(s[0], out c.Width) || !int.TryParse(s[1], out c.Height) || c.Width < 100 || c.Height < 100)

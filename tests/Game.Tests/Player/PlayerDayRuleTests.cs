@@ -17,46 +17,99 @@ namespace Frostvale.Game.Tests.Player
 
         private static DateTime D(string text) => DateTime.ParseExact(text, new[] { "yyyy-MM-dd", "yyyy-MM-dd HH:mm:ss" }, CultureInfo.InvariantCulture, DateTimeStyles.None);
 
-        [Theory]
-        // Day-of-month markers compare only the day number: the 5th of the next month counts as the same day.
-        [InlineData("gift", "2026-01-05", "2026-01-05 23:59:59", false)]
-        [InlineData("gift", "2026-01-05", "2026-01-06", true)]
-        [InlineData("gift", "2026-01-05", "2026-02-05", false)]
-        [InlineData("gift", "2026-01-05", "2026-02-06", true)]
-        [InlineData("spin", "2026-03-31", "2026-03-31 12:00:00", false)]
-        [InlineData("spin", "2026-03-31", "2026-04-01", true)]
-        [InlineData("spin", "2026-03-31", "2026-05-31", false)]
-        [InlineData("invite", "2026-07-15", "2026-07-15", false)]
-        [InlineData("invite", "2026-07-15", "2026-07-16", true)]
-        [InlineData("invite", "2026-07-15", "2026-08-15", false)]
-        public void Day_of_month_rules(string feature, string usedOn, string checkOn, bool available)
+        // The claim of each once-a-day feature, and whether it can claim now.
+        private static (Action Claim, Func<bool> Claimable) Feature(string feature) => feature switch
         {
-            SetNow(D(usedOn));
-            Func<bool> check;
-            switch (feature)
+            "gift" => (P.AttendanceCompleted, () => P.IsNewAttendance),
+            "spin" => (P.UsedFreeSpin, () => P.UsableFreeSpin),
+            "invite" => (P.InviteFriendsCompleted, () => P.UsableInviteFriends),
+            "free" => (() => { for (int i = 0; i < 3; i++) P.GetFreeIncWatch(); }, () => P.IsUsableGetFree),
+            "popup" => (P.UpdateEventPopupDay, () => P.OpenableEventPopup),
+            _ => throw new ArgumentException(feature),
+        };
+
+        public static TheoryData<string, string> ClockMoves()
+        {
+            // Claimed on 2026-01-05 10:00, then each step moves the clock: "date=expected", a trailing "+" claims there.
+            string[] moves =
             {
-                case "gift":
-                    Assert.True(P.IsNewAttendance);
-                    P.AttendanceCompleted();
-                    check = () => P.IsNewAttendance;
-                    break;
-                case "spin":
-                    Assert.True(P.UsableFreeSpin);
-                    P.UsedFreeSpin();
-                    check = () => P.UsableFreeSpin;
-                    break;
-                default:
-                    Assert.True(P.UsableInviteFriends);
-                    P.InviteFriendsCompleted();
-                    check = () => P.UsableInviteFriends;
-                    break;
-            }
-            SetNow(D(checkOn));
-            Assert.Equal(available, check());
+                "2026-01-05 23:59:59=false",                                          // same day
+                "2026-01-06 00:00:00=true",                                           // next day
+                "2026-01-04 12:00:00=false",                                          // back a day
+                "2026-01-04=false,2026-01-05=false,2026-01-06=true",                  // back, then forward to the claim day
+                "2026-01-06=true+,2026-01-05=false,2026-01-06 23:00:00=false,2026-01-07=true", // forward, claim, back
+                "2026-02-05=true",                                                    // the same day next month
+                "2027-01-05=true",                                                    // a year later
+                "2025-12-31=false,2026-01-05 23:59:59=false,2026-01-06=true",         // back across the year
+            };
+            var data = new TheoryData<string, string>();
+            foreach (string feature in new[] { "gift", "spin", "invite", "free", "popup" })
+                foreach (string move in moves)
+                    data.Add(feature, move);
+            return data;
         }
 
         [Theory]
-        // Day-of-year markers: the same number a year later counts as the same day.
+        [MemberData(nameof(ClockMoves))]
+        public void A_day_claims_once_whatever_the_clock_does(string feature, string moves)
+        {
+            var (claim, claimable) = Feature(feature);
+            SetNow(D("2026-01-05 10:00:00"));
+            Assert.True(claimable());
+            claim();
+            Assert.False(claimable());
+            foreach (string step in moves.Split(','))
+            {
+                string[] parts = step.TrimEnd('+').Split('=');
+                SetNow(D(parts[0]));
+                Assert.True(bool.Parse(parts[1]) == claimable(), feature + " at " + parts[0]);
+                if (step.EndsWith('+')) claim();
+            }
+        }
+
+        [Theory]
+        // A record written before full dates keeps its day number until its next claim writes a date.
+        [InlineData("gift", false)]
+        [InlineData("spin", false)]
+        [InlineData("invite", false)]
+        [InlineData("free", true)]
+        [InlineData("popup", true)]
+        public void A_record_without_dates_keeps_the_number_rule_until_its_next_claim(string feature, bool dayOfYear)
+        {
+            var (claim, claimable) = Feature(feature);
+            SetNow(D("2026-01-05 10:00:00"));
+            claim();
+            Record.m_attendedDate = Record.m_spinDate = Record.m_inviteDate = Record.m_getFreeDate = Record.m_eventPopupDate = "";
+            // The same number a month (day of the month) or a year (day of the year) later still counts as that day.
+            string sameNumber = dayOfYear ? "2027-01-05" : "2026-02-05";
+            SetNow(D(sameNumber));
+            Assert.False(claimable());
+            SetNow(D("2027-03-06"));
+            Assert.True(claimable());
+            claim();
+            SetNow(D(dayOfYear ? "2028-03-05" : "2027-04-06"));  // the same number again: the full date now rules
+            Assert.True(claimable());
+        }
+
+        [Fact]
+        public void The_free_gift_count_belongs_to_its_day()
+        {
+            SetNow(D("2026-02-14 22:00:00"));
+            P.GetFreeIncWatch();
+            P.GetFreeIncWatch();
+            Assert.Equal(2, P.GetFreeWatchCount);
+            // Before any widget resets it, the next day reads no watches and the gifts are usable.
+            SetNow(D("2026-02-15 08:00:00"));
+            Assert.Equal(0, P.GetFreeWatchCount);
+            Assert.Equal(2, Record.m_getFreeWatchCount);
+            P.GetFreeIncWatch();
+            Assert.Equal(1, P.GetFreeWatchCount);
+            Assert.Equal("2026-02-15", Record.m_getFreeDate);
+            Assert.Equal(46, P.GetFreeRecentlyDay);
+        }
+
+        [Theory]
+        // The daily quest still compares the day of the year: the same number a year later counts as the same day.
         [InlineData("2026-02-14", "2026-02-14 23:59:59", false)]
         [InlineData("2026-02-14", "2026-02-15", true)]
         [InlineData("2026-02-14", "2026-03-14", true)]
@@ -66,15 +119,11 @@ namespace Frostvale.Game.Tests.Player
         {
             P.UnlockEvent(EventType.DailyQuest);
             SetNow(D(usedOn));
-            P.UpdateEventPopupDay();
-            P.GetFreeReset();
             P.DQuestReset();
             P.IncQuestStep();
             ResetMessages();
 
             SetNow(D(checkOn));
-            Assert.Equal(newDay, P.OpenableEventPopup);
-            Assert.Equal(newDay, P.GetFreeRecentlyDay != D(checkOn).DayOfYear);
             P.Update();
             Assert.Equal(newDay ? 0 : 1, P.DQuestCurStep);
             Assert.Equal(newDay ? 1 : 0, Count(Message.UpdateDailyQuest));

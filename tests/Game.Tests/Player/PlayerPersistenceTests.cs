@@ -74,7 +74,7 @@ namespace Frostvale.Game.Tests.Player
                 "m_reviewComplted", "m_unlockedArcade", "m_christmasMap", "m_vacationMap", "m_arcadeBestScore",
                 "m_daysAttended", "m_recentlyAttendedDay", "m_recentlySpinDay", "m_eventPopupDay", "m_firstOpen", "m_acYear",
                 "m_acClaimedDay", "m_gardenPoints", "m_garden", "m_gardenFloors", "m_gardenCollectTime", "m_gardenHarvests",
-                "m_gardenBoostingTime" };
+                "m_gardenBoostingTime", "m_attendedDate", "m_spinDate", "m_inviteDate", "m_getFreeDate", "m_eventPopupDate" };
             int at = -1;
             foreach (string key in keys)
             {

@@ -2,8 +2,10 @@ namespace Glimmer
 {
     public partial class Player
     {
-        // Each once-a-day feature keeps its own kind of marker (day of the year or day of the month) and compares
-        // only the number, as the stored records always have.
+        // Each once-a-day feature stores the full local date of its last claim beside the day number older records
+        // kept (day of the year or of the month). A claim needs a date later than the stored one, so a clock set back
+        // claims nothing until it has passed that date again, and the same day a month or a year later claims. A
+        // record without a date keeps the number rule until its next claim writes one.
         private static int TodayOfYear => Now.DayOfYear;
         private static int TodayOfMonth => Now.Day;
 
@@ -47,13 +49,15 @@ namespace Glimmer
         // ---- event popups ----
 
         /// <summary>Whether the lobby's event popups have not opened yet today.</summary>
-        public static bool OpenableEventPopup => s_instance != null && TodayOfYear != s_instance.m_eventPopupDay;
+        public static bool OpenableEventPopup => s_instance != null && MarkOf(s_instance.m_eventPopupDate, s_instance.m_eventPopupDay, true) == DayMark.NewDay;
 
         /// <summary>Marks the event popups as opened today.</summary>
         public static void UpdateEventPopupDay()
         {
-            if (s_instance != null)
-                s_instance.m_eventPopupDay = TodayOfYear;
+            if (s_instance == null)
+                return;
+            s_instance.m_eventPopupDay = TodayOfYear;
+            s_instance.m_eventPopupDate = TodayMark;
         }
 
         /// <summary>Day of the year on which the event popups last opened.</summary>
@@ -62,7 +66,10 @@ namespace Glimmer
         // ---- daily gifts ----
 
         /// <summary>Whether today's daily gift can be claimed.</summary>
-        public static bool IsNewAttendance => s_instance != null && IsAvailableDailyRewards && TodayOfMonth != s_instance.m_recentlyAttendedDay;
+        public static bool IsNewAttendance => s_instance != null && IsAvailableDailyRewards && AttendanceMark == DayMark.NewDay;
+
+        /// <summary>How the last daily-gift claim stands against today.</summary>
+        public static DayMark AttendanceMark => s_instance == null ? DayMark.SameDay : MarkOf(s_instance.m_attendedDate, s_instance.m_recentlyAttendedDay, false);
 
         /// <summary>Marks today's daily gift as claimed and counts it.</summary>
         public static void AttendanceCompleted()
@@ -70,6 +77,7 @@ namespace Glimmer
             if (s_instance == null)
                 return;
             s_instance.m_recentlyAttendedDay = TodayOfMonth;
+            s_instance.m_attendedDate = TodayMark;
             s_instance.m_daysAttended = AddClamped(s_instance.m_daysAttended, 1);
         }
 
@@ -79,10 +87,14 @@ namespace Glimmer
         // ---- free gifts ----
 
         /// <summary>Whether a free gift can still be watched today.</summary>
-        public static bool IsUsableGetFree => s_instance != null && IsAvailableGetFree && s_instance.m_getFreeWatchCount < ContentsSetting.GET_FREE_MAX_COUNT;
+        public static bool IsUsableGetFree => s_instance != null && IsAvailableGetFree && GetFreeMark != DayMark.Ahead
+            && GetFreeWatchCount < ContentsSetting.GET_FREE_MAX_COUNT;
 
-        /// <summary>Free-gift advertisements watched since the last reset.</summary>
-        public static int GetFreeWatchCount => s_instance?.m_getFreeWatchCount ?? 0;
+        /// <summary>How the day the watch count belongs to stands against today.</summary>
+        public static DayMark GetFreeMark => s_instance == null ? DayMark.SameDay : MarkOf(s_instance.m_getFreeDate, s_instance.m_getFreeRecentlyDay, true);
+
+        /// <summary>Free-gift advertisements watched today: the stored count belongs to its own day, so a new day reads 0.</summary>
+        public static int GetFreeWatchCount => s_instance == null ? 0 : GetFreeMark == DayMark.NewDay ? 0 : s_instance.m_getFreeWatchCount;
 
         /// <summary>Day of the year of the last free-gift reset.</summary>
         public static int GetFreeRecentlyDay => s_instance?.m_getFreeRecentlyDay ?? 0;
@@ -90,8 +102,15 @@ namespace Glimmer
         /// <summary>Counts one more watched free gift.</summary>
         public static void GetFreeIncWatch()
         {
-            if (s_instance != null)
-                s_instance.m_getFreeWatchCount = AddClamped(s_instance.m_getFreeWatchCount, 1);
+            if (s_instance == null)
+                return;
+            if (GetFreeMark == DayMark.NewDay || string.IsNullOrEmpty(s_instance.m_getFreeDate))
+            {
+                int watched = GetFreeWatchCount;
+                GetFreeReset();
+                s_instance.m_getFreeWatchCount = watched;
+            }
+            s_instance.m_getFreeWatchCount = AddClamped(s_instance.m_getFreeWatchCount, 1);
         }
 
         /// <summary>Starts a new day of free gifts.</summary>
@@ -100,19 +119,25 @@ namespace Glimmer
             if (s_instance == null)
                 return;
             s_instance.m_getFreeRecentlyDay = TodayOfYear;
+            s_instance.m_getFreeDate = TodayMark;
             s_instance.m_getFreeWatchCount = 0;
         }
 
         // ---- free spin ----
 
         /// <summary>Whether today's free spin is left.</summary>
-        public static bool UsableFreeSpin => s_instance != null && IsAvailableFreeSpin && TodayOfMonth != s_instance.m_recentlySpinDay;
+        public static bool UsableFreeSpin => s_instance != null && IsAvailableFreeSpin && SpinMark == DayMark.NewDay;
+
+        /// <summary>How the last free spin stands against today.</summary>
+        public static DayMark SpinMark => s_instance == null ? DayMark.SameDay : MarkOf(s_instance.m_spinDate, s_instance.m_recentlySpinDay, false);
 
         /// <summary>Marks today's free spin as used.</summary>
         public static void UsedFreeSpin()
         {
-            if (s_instance != null)
-                s_instance.m_recentlySpinDay = TodayOfMonth;
+            if (s_instance == null)
+                return;
+            s_instance.m_recentlySpinDay = TodayOfMonth;
+            s_instance.m_spinDate = TodayMark;
         }
 
         /// <summary>Day of the month of the last free spin.</summary>
@@ -121,13 +146,18 @@ namespace Glimmer
         // ---- invitations ----
 
         /// <summary>Whether inviting friends is possible today.</summary>
-        public static bool UsableInviteFriends => s_instance != null && IsAvailableInviteFriends && TodayOfMonth != s_instance.m_recentlyInviteDay;
+        public static bool UsableInviteFriends => s_instance != null && IsAvailableInviteFriends && InviteMark == DayMark.NewDay;
+
+        /// <summary>How the last invitation stands against today.</summary>
+        public static DayMark InviteMark => s_instance == null ? DayMark.SameDay : MarkOf(s_instance.m_inviteDate, s_instance.m_recentlyInviteDay, false);
 
         /// <summary>Marks today's invitation as sent.</summary>
         public static void InviteFriendsCompleted()
         {
-            if (s_instance != null)
-                s_instance.m_recentlyInviteDay = TodayOfMonth;
+            if (s_instance == null)
+                return;
+            s_instance.m_recentlyInviteDay = TodayOfMonth;
+            s_instance.m_inviteDate = TodayMark;
         }
 
         /// <summary>Day of the month of the last invitation.</summary>

@@ -115,14 +115,17 @@ namespace Glimmer
         /// <summary>Whether at least one of the definition's kind is owned.</summary>
         public static bool IsConsumable(ItemDef item) => GetItemCount(item) > 0;
 
-        /// <summary>Adds items; a timed booster's count is minutes of its buff.</summary>
-        public static void AddItem(ItemType type, int count)
+        /// <summary>Adds items; a timed booster's count is minutes of its buff (which saves the record).</summary>
+        public static void AddItem(ItemType type, int count) => AddItem(type, count, true);
+
+        // A claim grants timed boosters without their own save: its one save writes them with everything else.
+        private static void AddItem(ItemType type, int count, bool saveBuff)
         {
             Player record = s_instance;
             if (record == null || !IsItemSlot(type))
                 return;
             if (ItemDef.IsBuff(type))
-                AddBuff((BuffType)ItemDef.ITEM2BUFF(type), count);
+                ExtendBuff((BuffType)ItemDef.ITEM2BUFF(type), count, saveBuff);
             else
                 record.m_items[(int)type] = AddClamped(record.m_items[(int)type], count);
         }
@@ -205,7 +208,9 @@ namespace Glimmer
         }
 
         /// <summary>Extends a timed buff by <paramref name="min"/> minutes (at most 10 hours ahead) and saves.</summary>
-        public static void AddBuff(BuffType buff, int min)
+        public static void AddBuff(BuffType buff, int min) => ExtendBuff(buff, min, true);
+
+        private static void ExtendBuff(BuffType buff, int min, bool save)
         {
             Player record = s_instance;
             if (record == null || !IsBuffSlot(buff))
@@ -213,7 +218,8 @@ namespace Glimmer
             double now = CV2TIMESTAMP(Now);
             double expiry = Math.Max(record.m_buffs[(int)buff], now) + min * 60.0;
             record.m_buffs[(int)buff] = Math.Min(expiry, now + MAX_BUFF_SECONDS);
-            Save();
+            if (save)
+                Save();
         }
 
         // ---- rewards ----
@@ -221,23 +227,29 @@ namespace Glimmer
         /// <summary>Grants a reward of coins or items and announces the change.</summary>
         public static void AddReward(Reward reward)
         {
+            if (GrantReward(reward, true))
+                EventMessenger.Broadcast(Message.UpdateAssets);
+        }
+
+        // Adds a reward's coins or items; true when something was added.
+        private static bool GrantReward(Reward reward, bool saveBuff)
+        {
             if (reward == null || s_instance == null)
-                return;
+                return false;
             switch (reward.m_type)
             {
                 case RewardType.Item:
                     // Only an exact kind name counts: no other case, no numbers.
                     if (!Enum.TryParse(reward.m_value, false, out ItemType type)
                         || !string.Equals(Enum.GetName(type), reward.m_value, StringComparison.Ordinal))
-                        return;
-                    AddItem(type, reward.m_count);
-                    EventMessenger.Broadcast(Message.UpdateAssets);
-                    break;
+                        return false;
+                    AddItem(type, reward.m_count, saveBuff);
+                    return true;
                 case RewardType.GamePoint:
                     AddGamePoint(reward.m_count);
-                    EventMessenger.Broadcast(Message.UpdateAssets);
-                    break;
+                    return true;
             }
+            return false;
         }
 
         // ---- boosters chosen for the next level ----

@@ -262,6 +262,11 @@ namespace Glimmer
             changed |= ValidTime(ref m_gardenCollectTime);
             changed |= Distinct(ref m_gardenHarvests, 0, int.MaxValue);
             changed |= ValidTime(ref m_gardenBoostingTime);
+            changed |= NotNull(ref m_attendedDate);
+            changed |= NotNull(ref m_spinDate);
+            changed |= NotNull(ref m_inviteDate);
+            changed |= NotNull(ref m_getFreeDate);
+            changed |= NotNull(ref m_eventPopupDate);
             return changed;
         }
 

@@ -63,6 +63,13 @@ namespace Glimmer
         public double m_gardenCollectTime;
         public List<int> m_gardenHarvests = new List<int>();
         public double m_gardenBoostingTime;
+        // The full local dates ("yyyy-MM-dd") of the last claim of each once-a-day feature; empty in a record written
+        // before them, which keeps its day numbers above until its next claim.
+        public string m_attendedDate = "";
+        public string m_spinDate = "";
+        public string m_inviteDate = "";
+        public string m_getFreeDate = "";
+        public string m_eventPopupDate = "";
 
         // What lives only in memory belongs to the running game, so that separate runs (tests) never share it.
         private sealed class Session

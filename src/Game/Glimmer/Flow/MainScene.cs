@@ -282,11 +282,22 @@ namespace Glimmer
         {
             for (int i = 0; i < 10; i++) StartCoroutine(CoinFlight(start, target, 0.05f * i));
             yield return new WaitForSeconds(1.5f);
-            Player.AddGamePoint(amount);
-            Player.Save();
+            if (amount != 0)
+            {
+                Player.AddGamePoint(amount);
+                Player.Save();
+            }
             EventMessenger.Broadcast(Message.UpdateAssets);
             callback?.Invoke();
         }
+
+        /// <summary>
+        /// The show-only coin fly-in of coins the caller has granted and saved already (the one-write claims): ten coins
+        /// fly from <paramref name="start"/> to <paramref name="target"/>; 1.5 s after the start <see cref="Message.UpdateAssets"/>
+        /// is announced and <paramref name="callback"/> runs. Nothing is granted or saved.
+        /// </summary>
+        public void ShowCoinAcquisition(Transform start, Transform target, Action callback)
+            => StartCoroutine(CoinAcquisitionRoutine(start, target, 0, callback));
 
         private IEnumerator CoinFlight(Transform start, Transform target, float delay)
         {

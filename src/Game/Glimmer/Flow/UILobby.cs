@@ -391,6 +391,19 @@ namespace Glimmer
         }
 
         /// <summary>
+        /// Shows rewards granted and saved already (a one-write claim, <see cref="Player.Claim(Action, IEnumerable{Reward})"/>)
+        /// in the reward box's show-only form, aimed at this screen's counters; <paramref name="callback"/> runs as the box
+        /// closes. With <paramref name="bonusable"/> a successful advertisement grants and saves the second copy. The box, or null.
+        /// </summary>
+        public UIRewardBox ShowRewards(string caption, Reward[] rewards, Action callback, bool bonusable)
+        {
+            var box = UIRewardBox.SHOW(caption, rewards, m_coinCollector?.m_destAnchor, m_itemCollector?.m_storagableAnchor,
+                m_itemCollector?.m_timeBuffAnchor, bonusable);
+            if (box != null) box.OnCloseCallback = callback;
+            return box;
+        }
+
+        /// <summary>
         /// Hands <paramref name="rewards"/> to the reward box, aimed at this screen's coin, item and timed-buff counters;
         /// <paramref name="callback"/> runs as the box closes, when every reward is granted and saved. The box, or null.
         /// </summary>

@@ -117,6 +117,31 @@ namespace Glimmer
             completedCallback?.Invoke();
         }
 
+        /// <summary>
+        /// The show-only fly-in of coins that the caller has granted and saved already (the one-write claims): ten coins
+        /// fly to the counter; nothing is granted or saved. <paramref name="buttons"/> are disabled until the last coin
+        /// has landed, then <paramref name="completedCallback"/> runs.
+        /// </summary>
+        public void Show(Action startCallback = null, Action completedCallback = null, Button[] buttons = null)
+            => StartCoroutine(ShowRoutine(startCallback, completedCallback, buttons));
+
+        private IEnumerator ShowRoutine(Action startCallback, Action completedCallback, Button[] buttons)
+        {
+            startCallback?.Invoke();
+            SetButtons(buttons, false);
+            var sprite = FlyPoints.Sprite(ContentsSetting.Instance?.m_gamePointsSprite);
+            int landed = 0;
+            for (int i = 0; i < PARTS; i++)
+            {
+                Fly(sprite, StartPoint(-1, 1), m_destAnchor, () => landed++);
+                yield return new WaitForSeconds(0.01f);
+            }
+            yield return new WaitForSeconds(1f);
+            while (landed < PARTS) yield return null;
+            SetButtons(buttons, true);
+            completedCallback?.Invoke();
+        }
+
         private static void Grant(Claiming claim, int coins)
         {
             Player.AddGamePoint(coins);

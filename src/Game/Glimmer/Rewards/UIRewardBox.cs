@@ -78,6 +78,24 @@ namespace Glimmer
             return last;
         }
 
+        /// <summary>Argument that makes the box only show rewards that its opener has granted and saved already.</summary>
+        public const string SHOW_ONLY = "show_only";
+        /// <summary>The rewards were granted by the opener (<see cref="Player.Claim(System.Action, IEnumerable{Reward})"/>); the box only shows them.</summary>
+        public bool IsShowOnly { get; private set; }
+
+        /// <summary>
+        /// Shows rewards that the caller has granted and saved already (the one-write claims): the same chest, fan and
+        /// flights, granting nothing. With <paramref name="bonusable"/> a successful advertisement grants the second copy
+        /// and saves it at once. The last showing is returned.
+        /// </summary>
+        public static UIRewardBox SHOW(string caption, Reward[] rewards, Transform coinAnchor, Transform itemAnchor, Transform buffAnchor, bool bonusable)
+        {
+            UIRewardBox last = null;
+            foreach (var part in RewardShowings.Split(rewards))
+                last = RewardShowings.Open<UIRewardBox>(ASSET, new object[] { caption, part, coinAnchor, itemAnchor, buffAnchor, bonusable, SHOW_ONLY }) ?? last;
+            return last;
+        }
+
         /// <inheritdoc/>
         public override void OnOpen()
         {
@@ -100,6 +118,7 @@ namespace Glimmer
             m_itemDstPosition = args.Length > 3 ? args[3] as Transform : null;
             m_buffDstPosition = args.Length > 4 ? args[4] as Transform : null;
             IsBonusable = args.Length > 5 && args[5] is bool b && b;
+            IsShowOnly = args.Length > 6 && args[6] is string mode && mode == SHOW_ONLY;
             m_bonusGroup?.SetActive(IsBonusable);
             m_uiGroup?.SetActive(true);
             if (m_background != null)
@@ -132,7 +151,10 @@ namespace Glimmer
         {
             if (IsDestroyed || m_closing || IsClosing) return;
             IsDouble = success;
-            if (success) StartClosing();
+            if (!success) return;
+            // The shown rewards are in the record already: the second copy is granted and saved here, in one write.
+            if (IsShowOnly) Player.Claim(null, m_rewardList);
+            StartClosing();
         }
 
         private void StartClosing()
@@ -203,13 +225,14 @@ namespace Glimmer
                     yield return new WaitForSeconds(0.05f);
                 }
             }
-            for (int copy = 0; copy < (IsDouble ? 2 : 1); copy++)
-                for (int i = n; i < m_rewardList.Count; i++) Player.AddReward(m_rewardList[i]);
+            if (!IsShowOnly)
+                for (int copy = 0; copy < (IsDouble ? 2 : 1); copy++)
+                    for (int i = n; i < m_rewardList.Count; i++) Player.AddReward(m_rewardList[i]);
 
             yield return new WaitForSeconds(flown * 0.05f + 0.6f);
             // A landing that has not come by now still grants its reward before the save.
             while (FlightsInAir > 0) yield return null;
-            Player.Save();
+            if (!IsShowOnly) Player.Save();
             Close();
         }
 
@@ -226,7 +249,7 @@ namespace Glimmer
             {
                 FlightsInAir--;
                 if (target != null && !target.IsDestroyed) target.TweenPunchScale(new Vector3(0.2f, 0.2f, 0.2f), 0.25f, 10, 1f);
-                Player.AddReward(reward);
+                if (!IsShowOnly) Player.AddReward(reward);
                 if (reward.m_type == RewardType.GamePoint) RewardFan.Play(static s => s.m_sfxUICoinCollect);
                 else RewardFan.Play(static s => s.m_sfxUIItemCollect);
             };

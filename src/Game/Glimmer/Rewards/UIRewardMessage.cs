@@ -80,8 +80,20 @@ namespace Glimmer
         public bool IsShowOnly { get; private set; }
 
         /// <summary>Shows one reward that the caller has granted and saved already (opened at once, no doubling offer).</summary>
-        public static UIRewardMessage SHOW(Reward reward)
-            => RewardShowings.Open<UIRewardMessage>(ASSET, new object[] { true, false, new[] { reward }, SHOW_ONLY });
+        public static UIRewardMessage SHOW(Reward reward) => SHOW(reward != null ? new[] { reward } : System.Array.Empty<Reward>(), false);
+
+        /// <summary>
+        /// Shows rewards that the caller has granted and saved already (the one-write claims), opened at once. With
+        /// <paramref name="enableMore"/> the advertisement offer shows, and a successful advertisement grants the list a
+        /// second time and saves it at once. The last showing is returned.
+        /// </summary>
+        public static UIRewardMessage SHOW(Reward[] rewards, bool enableMore)
+        {
+            UIRewardMessage last = null;
+            foreach (var part in RewardShowings.Split(rewards))
+                last = RewardShowings.Open<UIRewardMessage>(ASSET, new object[] { true, enableMore, part, SHOW_ONLY }) ?? last;
+            return last;
+        }
 
         /// <summary>Opens the popup with a day's three rewards.</summary>
         public static UIRewardMessage OPEN(bool immediatelyOpen, bool enableMore, DailyReward dailyReward)
@@ -102,7 +114,6 @@ namespace Glimmer
             IsimmediatelyOpen = args.Length > 0 && args[0] is bool b0 && b0;
             IsEnableMore = args.Length > 1 && args[1] is bool b1 && b1;
             IsShowOnly = args.Length > 3 && args[3] is string mode && mode == SHOW_ONLY;
-            if (IsShowOnly) IsEnableMore = false;
             m_rewardList.Clear();
             if (args.Length > 2 && args[2] is Reward[] list)
             {
@@ -161,6 +172,8 @@ namespace Glimmer
             if (IsDestroyed || IsClosing) return;
             if (success)
             {
+                // Shown rewards are in the record already: the second copy is granted and saved here, in one write.
+                if (IsShowOnly) Player.Claim(null, m_rewardList);
                 ResetBox();
                 IsEnableMore = false;
                 StartCoroutine(AppearanceRoutine(true));
