@@ -25,17 +25,18 @@ namespace Frostvale.Window.Tests
         }
 
         [WindowFact]
-        public void Two_quick_back_key_taps_leave_the_bare_board()
+        public void Two_quick_back_key_taps_both_reach_the_screens_and_the_bare_board_stays()
         {
             if (Which("xdotool") == null) return; // nothing to drive the window with
             using var game = new GameProcess();
             var dir = GameProcess.ProgramDirectory();
-            var psi = new ProcessStartInfo("dotnet", $"\"{Path.Combine(dir, "Frostvale.dll")}\" --data-dir \"{game.DataDir}\" --board 2")
+            var psi = new ProcessStartInfo("dotnet", $"\"{Path.Combine(dir, "Frostvale.dll")}\" --data-dir \"{game.DataDir}\" --debug --board 2")
             {
                 WorkingDirectory = dir, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
             };
             using var p = Process.Start(psi);
-            p.OutputDataReceived += (_, _) => { };
+            var heard = new System.Collections.Concurrent.ConcurrentQueue<string>();
+            p.OutputDataReceived += (_, e) => { if (e.Data != null && e.Data.Contains("Input escape:")) heard.Enqueue(e.Data); };
             p.ErrorDataReceived += (_, _) => { };
             p.BeginOutputReadLine();
             p.BeginErrorReadLine();
@@ -45,12 +46,16 @@ namespace Frostvale.Window.Tests
                 var window = Xdotool($"search --sync --onlyvisible --pid {p.Id}").Split('\n')[0];
                 Assert.False(string.IsNullOrEmpty(window), "the window did not appear");
                 System.Threading.Thread.Sleep(3000);
-                // xdotool's tap sends the press and the release at once: both land between two frames
+                // xdotool's tap sends the press and the release at once: both land between two frames, and each is heard
+                // by the screens (the pause opens when the board waits for a swap; the bare board no longer quits on it).
                 Xdotool($"key --window {window} Escape");
-                System.Threading.Thread.Sleep(500);
+                System.Threading.Thread.Sleep(1000);
                 Xdotool($"key --window {window} Escape");
-                Assert.True(p.WaitForExit(15000), "the game did not quit on the second tap");
-                Assert.Equal(0, p.ExitCode);
+                var clock = Stopwatch.StartNew();
+                while (heard.Count < 2 && clock.Elapsed.TotalSeconds < 30) System.Threading.Thread.Sleep(100);
+                var lines = heard.ToArray();
+                Assert.True(lines.Length >= 2, "taps heard: " + string.Join(" | ", lines));
+                Assert.False(p.HasExited, "the bare board quit on a back key");
             }
             finally
             {

@@ -73,6 +73,9 @@ namespace Frostvale.Engine
         }
 
         private Particle[] m_particles = new Particle[16];
+        // Each system draws from its own fixed-seed source: sparkles never take draws from the game's random source, so
+        // an effect on screen cannot change what the board deals next.
+        private readonly Random m_random = new Random(0x5EED);
         private int m_count;
         private float m_time, m_emitAccumulator;
         private bool m_playing, m_emitting, m_paused;
@@ -308,7 +311,7 @@ namespace Frostvale.Engine
         {
             if (m_count >= MaxParticles) return false;
             if (m_count == m_particles.Length) Array.Resize(ref m_particles, Math.Min(Math.Max(16, m_particles.Length * 2), Math.Max(16, MaxParticles)));
-            var rnd = EngineContext.Require().Random;
+            var rnd = m_random;
             Vector2 pos = Vector2.Zero, dir;
             float cone = SpreadAngle * 0.5f * MathUtil.Deg2Rad;
             float a = (rnd.NextSingle() * 2f - 1f) * cone;

@@ -93,5 +93,43 @@ namespace Frostvale.Engine.Tests.Rendering
             Host.Advance(0.5f);
             Assert.True(list.Vertices[0].Position.Y > y0 + 50f, "particles fall down the canvas");
         }
+
+        [Fact]
+        public void A_trail_records_the_path_fades_old_points_and_draws_a_ribbon_narrowing_to_its_tail()
+        {
+            new GameObject("cam").AddComponent<Camera>();
+            var go = new GameObject("shot");
+            var trail = go.AddComponent<TrailRenderer>();
+            trail.Time = 0.5f; trail.StartWidth = 0.4f; trail.EndWidth = 0f; trail.MinVertexDistance = 0.1f;
+            for (int i = 0; i < 10; i++) { go.Transform.Position = new Vector3(i * 0.2f, 0f, 0f); Host.Step(); }
+            Assert.Equal(10, trail.PositionCount);
+
+            // One triangles command: two vertices per point, two triangles per stretch between points.
+            var list = Host.Context.Rendering.DrawList;
+            Assert.Equal(1, list.Count);
+            var cmd = list.GetSorted(0);
+            Assert.Equal(20, cmd.VertexCount);
+            Assert.Equal(9 * 6, cmd.IndexCount);
+            var v = list.Vertices.Slice(cmd.FirstVertex, cmd.VertexCount).ToArray();
+            float Width(int point) => Vector2.Distance(v[2 * point].Position, v[2 * point + 1].Position);
+            Assert.True(Width(9) > Width(0), "the head is wider than the tail");
+            Assert.True(v[18].Color.A > v[0].Color.A, "the tail fades");
+
+            // Standing still adds nothing; stopped, the ribbon fades away; full, the oldest points go first.
+            Host.Step(3);
+            Assert.Equal(10, trail.PositionCount);
+            trail.Emitting = false;
+            Host.Advance(0.6f);
+            Assert.Equal(0, trail.PositionCount);
+            trail.Emitting = true;
+            trail.Time = 100f;
+            for (int i = 0; i < TrailRenderer.Capacity + 20; i++) { go.Transform.Position = new Vector3(0f, i * 0.2f, 0f); Host.Step(); }
+            Assert.Equal(TrailRenderer.Capacity, trail.PositionCount);
+
+            // A pooled shot put away keeps no old ribbon for its next flight.
+            go.SetActive(false);
+            go.SetActive(true);
+            Assert.Equal(0, trail.PositionCount);
+        }
     }
 }

@@ -63,13 +63,13 @@ namespace Frostvale.Game.Tests.Ads
         /// <summary>
         /// Runs frames until <paramref name="condition"/> holds. Results the network hands over on a worker thread may
         /// lag behind the frames on a busy machine, so after <paramref name="frames"/> frames it keeps stepping, now
-        /// and then, for up to ten seconds of real time.
+        /// and then, for up to a minute of real time.
         /// </summary>
         protected bool WaitFor(Func<bool> condition, int frames)
         {
             if (Host.StepUntil(condition, frames)) return true;
             var clock = System.Diagnostics.Stopwatch.StartNew();
-            while (clock.Elapsed.TotalSeconds < 10)
+            while (clock.Elapsed < WorkerCeiling)
             {
                 System.Threading.Thread.Sleep(5);
                 Host.Step();

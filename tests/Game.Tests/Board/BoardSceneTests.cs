@@ -86,22 +86,30 @@ namespace Frostvale.Game.Tests.Board
         }
 
         [Fact]
-        public void The_back_key_asks_first_and_a_second_press_quits_the_bare_board()
+        public void The_back_key_on_the_bare_board_opens_only_the_pause_whose_home_quits()
         {
             using var host = new HeadlessHost(new HostOptions { Seed = 3, LogToFile = false });
             host.Context.RethrowExceptions = true;
             GameMain.Boot(host.Context, new BootOptions { Board = 2 });
             Assert.True(host.StepUntil(() => Playboard.Instance != null && Playboard.Instance.CurPlayState == PlayState.Switching, 600));
+            var ui = global::Quartz.UI.UIManager.Instance;
 
             host.PressKey(Key.Back);
-            host.Step(2);
+            host.Step(30);
+            Assert.True(ui.IsOpen("Pause"));
+            Assert.False(ui.IsOpen("Quit"));
             Assert.False(host.Context.QuitRequested);
-            // a press after the question has gone asks again
-            host.Advance(Glimmer.Dev.BoardDriver.LEAVE_CONFIRM_SECONDS + 0.5f);
+            // a second press closes the pause and the level goes on
             host.PressKey(Key.Back);
-            host.Step(2);
+            host.Step(60);
+            Assert.False(ui.IsOpen("Pause"));
             Assert.False(host.Context.QuitRequested);
+            // (the buttons, and so the pause, wait while a turn runs)
+            Assert.True(host.StepUntil(() => Playboard.Instance.CurPlayState == PlayState.Switching, 1200));
             host.PressKey(Key.Back);
+            host.Step(30);
+            Assert.True(ui.IsOpen("Pause"), "a third press opens the pause again");
+            ui.Find<UIPause>("Pause").OnHome();
             host.Step(2);
             Assert.True(host.Context.QuitRequested);
         }

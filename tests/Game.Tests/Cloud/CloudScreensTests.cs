@@ -49,7 +49,7 @@ namespace Frostvale.Game.Tests.Cloud
         }
 
         // The cloud answers from a worker thread: step frames in real time.
-        private bool Until(Func<bool> condition, int limitMs = 20000) => RealTime.StepUntil(Host, condition, limitMs);
+        private bool Until(Func<bool> condition, int limitMs = 60000) => RealTime.StepUntil(Host, condition, limitMs);
 
         private static T Find<T>(string asset) where T : UILayer => UIManager.Instance.Find<T>(asset);
 

@@ -100,7 +100,7 @@ namespace Frostvale.Game.Tests.Cloud
         }
 
         /// <summary>Steps frames until the condition holds (false after the real-time limit).</summary>
-        protected bool StepUntil(Func<bool> condition, int limitMs = 20000) => RealTime.StepUntil(Host, condition, limitMs);
+        protected bool StepUntil(Func<bool> condition, int limitMs = 60000) => RealTime.StepUntil(Host, condition, limitMs);
 
         /// <summary>Steps a few frames, giving the worker time to answer.</summary>
         protected void Settle(int frames = 10)

@@ -126,7 +126,7 @@ namespace Frostvale.Game.Tests.Flow
             AnalyticsManagecr.EVENT_ADS_REWARD();
 
             // The analytics check runs on a worker thread; what was sent before it passed is written after.
-            for (int i = 0; i < 400 && !SystemConfigure.Instance.IsAnalyticsInitialized; i++) { Host.Step(); System.Threading.Thread.Sleep(5); }
+            WaitForAnalyticsCheck();
             Assert.True(SystemConfigure.Instance.IsAnalyticsInitialized);
             Assert.Equal(0, AnalyticsService.Current.QueuedEventCount);
 

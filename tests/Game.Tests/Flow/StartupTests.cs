@@ -33,13 +33,13 @@ namespace Frostvale.Game.Tests.Flow
             return null;
         }
 
-        // The analytics check finishes on a worker thread: each frame leaves it a moment of real time, so a busy machine
-        // does not make the configuration wait give up before the check has answered.
+        // The analytics check finishes on a worker thread: once the routine waits for it, the test waits for its answer
+        // in real time, so a busy machine does not make the configuration wait give up before the check has answered.
         private int StepAtLeast(int step, int frames = 20 * SECOND)
         {
             Assert.True(Host.StepUntil(() =>
             {
-                System.Threading.Thread.Sleep(1);
+                if (Intro.CurrentStep == 6) WaitForAnalyticsCheck();
                 return Intro.IsFinished || Intro.CurrentStep >= step;
             }, frames), $"the routine stayed at step {Intro.CurrentStep}");
             return Intro.CurrentStep;

@@ -41,8 +41,9 @@ namespace Frostvale.Game.Tests.Quartz
         {
             var waiter = config.GameObject.AddComponent<Waiter>();
             waiter.StartCoroutine(waiter.Run());
-            // The check runs on a worker thread: give it real time, frame by frame.
-            for (int i = 0; i < 400 && !waiter.Done; i++) { Host.Step(); System.Threading.Thread.Sleep(5); }
+            // The check runs on a worker thread: wait for its answer, then let the routine see it.
+            WaitForAnalyticsCheck();
+            Host.StepUntil(() => waiter.Done, 10);
             return waiter.Done;
         }
 
@@ -81,7 +82,8 @@ namespace Frostvale.Game.Tests.Quartz
             Assert.Contains("\"level\":3", line);
 
             var remote = service.RemoteConfig;
-            for (int i = 0; i < 200 && remote.GetLong("beginner_level") != 42; i++) System.Threading.Thread.Sleep(5);
+            var fetch = System.Diagnostics.Stopwatch.StartNew();
+            while (remote.GetLong("beginner_level") != 42 && fetch.Elapsed < WorkerCeiling) System.Threading.Thread.Sleep(5);
             Assert.Equal(42, remote.GetLong("beginner_level"));
             Assert.Equal("1.2.0", remote.GetString("version_android"));
             Assert.Equal("1.0.0", remote.GetString("version_ios"));

@@ -145,12 +145,14 @@ namespace Glimmer.Dev
         }
 
         /// <summary>
-        /// The back key: puts an aimed slime down first; otherwise asks, and a second press within
-        /// <see cref="LEAVE_CONFIRM_SECONDS"/> quits (the bare board has no lobby to return to).
+        /// The back key, where no screens are loaded: puts an aimed slime down first; otherwise asks, and a second press
+        /// within <see cref="LEAVE_CONFIRM_SECONDS"/> quits (the bare board has no lobby to return to). With the screens
+        /// loaded they answer it as in a level played from the map: the slime overlay cancels the throw, the head-up
+        /// display opens the pause, whose Home leaves the bare board.
         /// </summary>
         protected override void Update()
         {
-            if (!Input.BackPressed) return;
+            if (!Input.BackPressed || UIManager.IsValidInstance) return;
             if (Board.CurPlayState == PlayState.Slimer)
             {
                 Board.ThrowSlimer(null);
@@ -435,7 +437,7 @@ namespace Glimmer.Dev
                 UIContinue.OpenForBoard(level, freeCount, paidCount, reason, onContinue, onGiveUp);
                 return;
             }
-            Banner("Out of moves", "No continue on the bare board", 1.2f);
+            Banner(reason == FailReason.TimeBombOver ? "A time bomb ran out" : "Out of moves", "No continue on the bare board", 1.2f);
             StartCoroutine(After(1.2f, onGiveUp));
         }
 

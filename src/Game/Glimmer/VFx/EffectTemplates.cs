@@ -204,6 +204,15 @@ namespace Glimmer.VFx
         {
             var go = new GameObject(name);
             go.AddComponent<Projectile>();
+            // A soft ribbon in the target piece's colour, fading within a third of a second.
+            var trail = go.AddComponent<TrailRenderer>();
+            trail.Sprite = Get("Fx/glow");
+            trail.Time = 0.35f;
+            trail.StartWidth = 1f;
+            trail.EndWidth = 0.15f;
+            trail.MinVertexDistance = 0.08f;
+            trail.SortingLayerName = "Effect";
+            trail.SortingOrder = -1;
             Picture(go, "Glow", "Fx/glow", 0.9f).Color = Color.White.WithAlpha(0.7f);
             Picture(go, "Star", sprite, 0.55f);
             return go;
@@ -216,6 +225,26 @@ namespace Glimmer.VFx
             var body = Picture(go, "Body", "Pieces/Butterfly/red", 0.95f);
             fly.m_bodyTransform = go.Transform;
             fly.m_spriteRenderer = body;
+            // Sparkles left along the flight in the butterfly's colour, in world space so they stay where they fell.
+            var sparkles = new GameObject("Trail");
+            sparkles.Transform.SetParent(go.Transform, false);
+            var trail = sparkles.AddComponent<ParticleSystem>();
+            trail.PlayOnAwake = false;
+            trail.SimulationSpace = SimulationSpace.World;
+            trail.Sprite = Get("Fx/sparkle");
+            trail.RateOverTime = 40f;
+            trail.MaxParticles = 48;
+            trail.StartLifetime = new MinMaxRange(0.35f, 0.6f);
+            trail.StartSpeed = new MinMaxRange(0.1f, 0.5f);
+            trail.StartSize = new MinMaxRange(0.18f, 0.36f);
+            trail.StartRotation = new MinMaxRange(0f, 360f);
+            trail.SpreadAngle = 360f;
+            trail.Shape = EmitterShape.Circle;
+            trail.Radius = 0.15f;
+            trail.ColorOverLifetime = Gradient.FadeOut(Color.White);
+            trail.SortingLayerName = "Effect";
+            trail.SortingOrder = -1;
+            fly.m_trailEffect = trail;
             fly.m_bodySprites = new Sprite[6];
             for (int i = 0; i < 6; i++) fly.m_bodySprites[i] = Get("Pieces/Butterfly/" + s_colourFiles[i]);
             return go;

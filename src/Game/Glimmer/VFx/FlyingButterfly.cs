@@ -31,6 +31,8 @@ namespace Glimmer.VFx
         public bool m_isActivated;
         /// <summary>The body's picture.</summary>
         public SpriteRenderer m_spriteRenderer;
+        /// <summary>The sparkles left behind the flight (taken from the object when not set).</summary>
+        public ParticleSystem m_trailEffect;
         /// <summary>Start colour of the trail.</summary>
         public Color TrailColor = Color.White;
         /// <summary>The trail emits.</summary>
@@ -47,7 +49,8 @@ namespace Glimmer.VFx
             m_isActivated = false;
             if (m_bodyTransform == null) m_bodyTransform = Transform;
             if (m_spriteRenderer == null) m_spriteRenderer = GetComponentInChildren<SpriteRenderer>(true);
-            IsTrailEmitting = false;
+            if (m_trailEffect == null) m_trailEffect = GetComponentInChildren<ParticleSystem>(true);
+            SetTrail(false);
         }
 
         /// <summary>Launches the butterfly from a position toward a target cell; the paired kind is not used.</summary>
@@ -72,9 +75,23 @@ namespace Glimmer.VFx
             m_path = BezierPath.ThroughWaypoints(m_wayPoints);
             m_dstTrabelled = 0f;
 
-            IsTrailEmitting = true;
             var s = ContentsSetting.Instance;
             TrailColor = s != null ? s.GetElementColor(color) : Color.White;
+            SetTrail(true);
+        }
+
+        // Emission on or off; either way the sparkles of an earlier flight are cleared.
+        private void SetTrail(bool on)
+        {
+            IsTrailEmitting = on;
+            if (m_trailEffect == null) return;
+            m_trailEffect.Clear();
+            if (on)
+            {
+                m_trailEffect.StartColor = TrailColor;
+                m_trailEffect.Play();
+            }
+            else m_trailEffect.Stop(clear: true);
         }
 
         private static Vector3 Jitter(Vector3 p)
@@ -104,7 +121,7 @@ namespace Glimmer.VFx
             m_isActivated = false;
             ButterflyManager.Unregister(this);
             m_callback?.Invoke(m_targetSlot);
-            IsTrailEmitting = false;
+            SetTrail(false);
             ObjectPoolManager.DestroyWithPool(GameObject);
         }
 
@@ -117,7 +134,7 @@ namespace Glimmer.VFx
 
         private IEnumerator InvalidateRoutine()
         {
-            IsTrailEmitting = false;
+            SetTrail(false);
             yield return new WaitForSeconds(0.5f);
             ButterflyManager.Unregister(this);
             ObjectPoolManager.DestroyWithPool(GameObject);

@@ -14,6 +14,9 @@ namespace Glimmer.VFx
     {
         private sealed class Flying { public readonly List<Projectile> List = new List<Projectile>(); }
 
+        /// <summary>The ribbon behind the shot (taken from the object when not set).</summary>
+        public TrailRenderer m_trailRenderer;
+
         /// <summary>Where the shot lands.</summary>
         public Vector3 m_destPosition;
         /// <summary>The shot's transform.</summary>
@@ -61,7 +64,11 @@ namespace Glimmer.VFx
         public bool IsFlying => m_flying;
 
         /// <summary>Takes the transform.</summary>
-        protected override void Awake() => m_transform = Transform;
+        protected override void Awake()
+        {
+            m_transform = Transform;
+            if (m_trailRenderer == null) m_trailRenderer = GetComponent<TrailRenderer>();
+        }
 
         /// <summary>A shot put away early (its scene ends) no longer holds anyone up.</summary>
         protected override void OnDisable()
@@ -85,6 +92,11 @@ namespace Glimmer.VFx
                 var piece = target != null ? target.Element : null;
                 var s = ContentsSetting.Instance;
                 if (piece != null && s != null) TrailColor = s.GetElementColor(piece.ElementColor);
+                if (m_trailRenderer != null)
+                {
+                    m_trailRenderer.StartColor = TrailColor;
+                    m_trailRenderer.EndColor = TrailColor.WithAlpha(0f);
+                }
             }
 
             m_elapsedTime = 0f;

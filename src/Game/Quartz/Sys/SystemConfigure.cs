@@ -95,6 +95,12 @@ namespace Quartz
         /// <summary>The analytics dependency check has finished, successfully or not.</summary>
         public bool IsAnalyticsCheckFinished => m_analyticsCheckFinished;
 
+        /// <summary>
+        /// The running dependency check: done once its answer has been handed to the main thread (null before
+        /// <see cref="Initialize"/>). Whoever steps frames by hand waits on it instead of guessing how long the worker takes.
+        /// </summary>
+        public Task AnalyticsCheck { get; private set; }
+
         /// <summary>Real time of the last vibration request.</summary>
         public float LatestVibration { get; private set; }
 
@@ -178,7 +184,7 @@ namespace Quartz
             var service = AnalyticsService.Current;
             var queue = EngineContext.Require().MainThread;
             // The check finishes on a worker thread; its result is handled on the main thread at the next frame.
-            service.CheckAndFixDependenciesAsync().ContinueWith(t =>
+            AnalyticsCheck = service.CheckAndFixDependenciesAsync().ContinueWith(t =>
             {
                 var status = t.Status == TaskStatus.RanToCompletion ? t.Result : DependencyStatus.UnavailableOther;
                 queue.Post(() => OnInitAnalytics(service, status));
