@@ -62,6 +62,30 @@ namespace Frostvale.Game.Tests.LevelScreens
         }
 
         [Fact]
+        public void A_locked_booster_reserves_nothing_and_says_at_which_level_it_opens()
+        {
+            StartLevel();
+            // a player three levels in: the rainbow booster (level 11) is neither usable nor unlockable yet
+            var record = global::Glimmer.Player.Instance;
+            record.m_levelRecords.RemoveRange(3, record.m_levelRecords.Count - 3);
+            record.m_itemsUnlock[(int)ItemType.RainbowBooster] = false;
+            Assert.False(global::Glimmer.Player.IsUsableItem(ItemType.RainbowBooster));
+            RewardAdvert.Current = m_ads;
+            var popup = UIManager.Instance.Open<UIMission>("Mission", 4);
+            var rainbow = Booster(popup, ItemType.RainbowBooster);
+            Assert.Contains(rainbow.m_lockIndicators, l => l.ActiveSelf);
+
+            popup.OnUseBooster(rainbow);
+            Assert.False(global::Glimmer.Player.IsReservedBooster(ItemType.RainbowBooster));
+            Assert.False(UIManager.Instance.IsOpen("ItemCharge"));
+            // the toast is a notification, kept off the popup stack
+            UISimpleNoti toast = null;
+            foreach (var root in EngineContext.Current.Scenes.Active.Roots) toast ??= root.GetComponentInChildren<UISimpleNoti>();
+            Assert.NotNull(toast);
+            Assert.Contains("11", toast.m_notiText.Value);
+        }
+
+        [Fact]
         public void A_reopened_popup_shows_nothing_reserved()
         {
             var popup = Open();
