@@ -23,7 +23,7 @@ namespace Frostvale.Bench
         {
             for (int level = 1; level <= 3; level++)
             {
-                using var h = new BoardHarness(seed: level, rethrow: false);
+                using var h = new BoardHarness(seed: level, rethrow: false) { RecordStates = false };
                 var warm = new BoardBot(h, seed: 7);
                 warm.Play(level, 20);
                 var bot = new BoardBot(h, seed: 11);
@@ -37,7 +37,7 @@ namespace Frostvale.Bench
 
         private static void CascadeFrames()
         {
-            using var h = new BoardHarness(seed: 3, rethrow: false);
+            using var h = new BoardHarness(seed: 3, rethrow: false) { RecordStates = false };
             // three refill colours make long cascades
             var data = LevelManager.Instance.LoadLevel(1);
             data.sw.Clear();

@@ -13,7 +13,7 @@ namespace Frostvale.Bench
     {
         public static void Run()
         {
-            using var h = new BoardHarness(seed: 1, rethrow: false);
+            using var h = new BoardHarness(seed: 1, rethrow: false) { RecordStates = false };
             Measure(h, "cold", 100, seed: 3);
             Measure(h, "warm-up", 500, seed: 5);
             Measure(h, "warm", 1000, seed: 11);

@@ -20,7 +20,7 @@ namespace Frostvale.Bench
         {
             foreach (int level in s_levels)
             {
-                using var h = new BoardHarness(seed: level, rethrow: false);
+                using var h = new BoardHarness(seed: level, rethrow: false) { RecordStates = false };
                 var cold = new Recorder();
                 Play(h, level, turns: 15, seed: 3, cold);
                 cold.Report($"play: level {level} cold (first 15 turns)", perState: false);

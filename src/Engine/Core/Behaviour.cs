@@ -77,6 +77,22 @@ namespace Frostvale.Engine
             return EngineContext.Require().World.Routines.Start(this, routine);
         }
 
+        /// <summary>
+        /// Starts a routine as <see cref="StartCoroutine"/> does, without a handle to it (so it costs no new record); false,
+        /// with the same warning, when this object is inactive.
+        /// </summary>
+        public bool RunCoroutine(IEnumerator routine)
+        {
+            if (routine == null) throw new ArgumentNullException(nameof(routine));
+            if (!GameObject.m_activeInHierarchy || IsDestroyed)
+            {
+                EngineLog.Warning($"Coroutine couldn't be started because the game object '{Name}' is inactive!");
+                return false;
+            }
+            EngineContext.Require().World.Routines.Start(this, routine, handleless: true);
+            return true;
+        }
+
         /// <summary>Stops a routine started by this component; stopping twice or a finished one is harmless.</summary>
         public void StopCoroutine(Coroutine routine) => EngineContext.Require().World.Routines.Stop(routine);
 

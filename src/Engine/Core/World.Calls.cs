@@ -6,8 +6,19 @@ namespace Frostvale.Engine
 
     internal sealed partial class World
     {
+        private static readonly string[] s_kindNames = Enum.GetNames<CallKind>();
+
         /// <summary>Calls one lifecycle method; an exception is logged with the object's name and does not stop the frame.</summary>
-        private static void SafeCall(Behaviour b, CallKind kind)
+        private void SafeCall(Behaviour b, CallKind kind)
+        {
+            var ledger = m_ctx.AllocationLedger;
+            if (ledger == null) { Call(b, kind); return; }
+            long start = ledger.Enter();
+            Call(b, kind);
+            ledger.Exit(start, b.GetType(), s_kindNames[(int)kind]);
+        }
+
+        private static void Call(Behaviour b, CallKind kind)
         {
             try
             {

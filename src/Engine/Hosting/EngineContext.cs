@@ -111,6 +111,8 @@ namespace Frostvale.Engine
         public bool RethrowExceptions { get; set; }
         /// <summary>Exceptions caught inside callbacks and routines during the run.</summary>
         public IReadOnlyList<Exception> Exceptions => m_exceptions;
+        /// <summary>When set, counts what behaviours, routines and frame systems allocate on the game thread (benchmarks).</summary>
+        public AllocationLedger AllocationLedger { get; set; }
         /// <summary>Number of behaviours in the update list.</summary>
         public int UpdateCount => World.UpdateCount;
 
@@ -158,8 +160,11 @@ namespace Frostvale.Engine
             var list = m_systems[(int)phase];
             for (int i = 0; i < list.Count; i++)
             {
+                var ledger = AllocationLedger;
+                long start = ledger?.Enter() ?? 0;
                 try { list[i].Tick(Clock); }
                 catch (Exception e) { EngineLog.Exception(e, $"{list[i].GetType().Name} at {phase}"); if (RethrowExceptions) throw; }
+                ledger?.Exit(start, list[i].GetType(), "Tick");
             }
         }
 

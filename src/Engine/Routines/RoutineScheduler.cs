@@ -9,6 +9,9 @@ namespace Frostvale.Engine
     {
         private readonly EngineContext m_ctx;
         private readonly List<Coroutine> m_running = new List<Coroutine>(128);
+        // records of routines nobody holds a handle to (nested ones, and those run without one), free for reuse
+        private readonly Stack<Coroutine> m_free = new Stack<Coroutine>(32);
+        private readonly Stack<List<Coroutine>> m_freeWaiterLists = new Stack<List<Coroutine>>();
         private bool m_dirty;
         private int m_fixedCounter;
 
@@ -16,12 +19,24 @@ namespace Frostvale.Engine
 
         public int Count => m_running.Count;
 
-        public Coroutine Start(Behaviour owner, IEnumerator e, Coroutine parent = null)
+        /// <summary>The run's waits by length (see <see cref="Wait.Seconds"/>).</summary>
+        public readonly Dictionary<float, WaitForSeconds> Waits = new Dictionary<float, WaitForSeconds>();
+
+        /// <summary>Starts a routine; a <paramref name="handleless"/> one gets a reused record, since no handle to it is given out.</summary>
+        public Coroutine Start(Behaviour owner, IEnumerator e, Coroutine parent = null, bool handleless = false)
         {
-            var c = new Coroutine { Owner = owner, Enumerator = e, Running = true, Parent = parent };
-            owner.m_routineCount++;
+            var c = Record(owner, e, parent, handleless);
             m_running.Add(c);
             Advance(c);
+            return c;
+        }
+
+        private Coroutine Record(Behaviour owner, IEnumerator e, Coroutine parent, bool reused)
+        {
+            var c = reused && m_free.Count > 0 ? m_free.Pop() : new Coroutine();
+            c.Owner = owner; c.Enumerator = e; c.Parent = parent; c.Running = true; c.Reused = reused;
+            c.Kind = WaitKind.None; c.Waiting = null; c.Until = 0; c.MinFrame = 0; c.FixedStamp = 0;
+            owner.m_routineCount++;
             return c;
         }
 
@@ -84,7 +99,22 @@ namespace Frostvale.Engine
                 }
                 if (ready) Advance(c);
             }
-            if (m_dirty) { m_dirty = false; m_running.RemoveAll(static c => !c.Running); }
+            if (m_dirty) { m_dirty = false; Compact(); }
+        }
+
+        // drops the ended routines; the records nobody holds go back for reuse
+        private void Compact()
+        {
+            int write = 0;
+            for (int read = 0; read < m_running.Count; read++)
+            {
+                var c = m_running[read];
+                if (c.Running) { m_running[write++] = c; continue; }
+                if (!c.Reused) continue;
+                c.Owner = null; c.Enumerator = null; c.Waiting = null; c.Parent = null;
+                m_free.Push(c);
+            }
+            m_running.RemoveRange(write, m_running.Count - write);
         }
 
         private static bool SafeKeepWaiting(Coroutine c)
@@ -129,8 +159,7 @@ namespace Frostvale.Engine
                     break;
                 case IEnumerator nested:
                     // The child runs at once; when it ends within this call the parent continues at once too.
-                    var child = new Coroutine { Owner = c.Owner, Enumerator = nested, Running = true, Parent = c };
-                    c.Owner.m_routineCount++;
+                    var child = Record(c.Owner, nested, c, reused: true);
                     m_running.Add(child);
                     c.Kind = WaitKind.Routine; c.Waiting = child;
                     Advance(child);
@@ -143,7 +172,8 @@ namespace Frostvale.Engine
 
         private void AddWaiter(Coroutine target, Coroutine waiter)
         {
-            if (!m_waiters.TryGetValue(target, out var list)) m_waiters[target] = list = new List<Coroutine>(1);
+            if (!m_waiters.TryGetValue(target, out var list))
+                m_waiters[target] = list = m_freeWaiterLists.Count > 0 ? m_freeWaiterLists.Pop() : new List<Coroutine>(1);
             list.Add(waiter);
         }
 
@@ -153,8 +183,12 @@ namespace Frostvale.Engine
             c.Running = false;
             c.Owner.m_routineCount--;
             m_dirty = true;
-            // A stopped routine takes its nested child with it.
-            if (c.Kind == WaitKind.Routine && c.Waiting is Coroutine child && child.Parent == c) Finish(child, false);
+            // A stopped routine takes its nested child with it; one waiting on another routine's handle leaves its list.
+            if (c.Kind == WaitKind.Routine && c.Waiting is Coroutine child)
+            {
+                if (child.Parent == c) Finish(child, false);
+                else if (m_waiters.TryGetValue(child, out var list)) list.Remove(c);
+            }
             var parent = c.Parent;
             if (parent != null && parent.Running && parent.Waiting == c)
             {
@@ -162,8 +196,13 @@ namespace Frostvale.Engine
                 else Finish(parent, false);
             }
             if (m_waiters.Remove(c, out var waiters))
+            {
                 for (int i = 0; i < waiters.Count; i++)
                     if (waiters[i].Running && waiters[i].Waiting == c) Advance(waiters[i]);
+                waiters.Clear();
+                m_freeWaiterLists.Push(waiters);
+            }
+            if (c.Enumerator is IReusedRoutine reused) reused.OnRoutineEnded();
         }
     }
 }

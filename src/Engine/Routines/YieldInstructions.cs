@@ -14,6 +14,22 @@ namespace Frostvale.Engine
         public WaitForSeconds(float seconds) { Seconds = seconds; }
     }
 
+    /// <summary>Waits that carry nothing but their length, made once per length for a run and yielded again.</summary>
+    public static class Wait
+    {
+        /// <summary>A wait of <paramref name="seconds"/> of scaled game time, the same object each time for the same length.</summary>
+        /// <remarks>A run keeps its first 512 lengths; a length past those (or outside a run) gets a new wait.</remarks>
+        public static WaitForSeconds Seconds(float seconds)
+        {
+            var cache = EngineContext.Current?.World.Routines.Waits;
+            if (cache == null) return new WaitForSeconds(seconds);
+            if (cache.TryGetValue(seconds, out var w)) return w;
+            w = new WaitForSeconds(seconds);
+            if (cache.Count < 512) cache.Add(seconds, w);
+            return w;
+        }
+    }
+
     /// <summary>Waits the given seconds of unscaled time.</summary>
     public sealed class WaitForSecondsRealtime : YieldInstruction
     {

@@ -21,6 +21,8 @@ namespace Frostvale.Game.Tests.Board
         public readonly List<PlayState> States = new List<PlayState>();
         /// <summary>The game time at which each state of <see cref="States"/> was entered.</summary>
         public readonly List<double> StateTimes = new List<double>();
+        /// <summary>Whether <see cref="States"/> and <see cref="StateTimes"/> are kept (benchmarks that count bytes turn it off).</summary>
+        public bool RecordStates = true;
 
         public BoardHarness(int seed = 7, bool rethrow = true)
         {
@@ -30,7 +32,7 @@ namespace Frostvale.Game.Tests.Board
             Settings = BoardBuilder.LoadContent();
             SpawnManager.Initialize();
             Board = BoardBuilder.Build();
-            Board.StateChanged += s => { States.Add(s); StateTimes.Add(Host.Context.Clock.Time); };
+            Board.StateChanged += s => { if (RecordStates) { States.Add(s); StateTimes.Add(Host.Context.Clock.Time); } };
             Host.Step();
         }
 

@@ -55,9 +55,9 @@ namespace Glimmer
                     EventMessenger.Broadcast(Message.UpdateMoves);
                 };
                 FlyIcon(icon, start, to, landed, null);
-                yield return new WaitForSeconds(0.05f);
+                yield return Wait.Seconds(0.05f);
             }
-            yield return new WaitForSeconds(1.1f);
+            yield return Wait.Seconds(1.1f);
             onDone?.Invoke();
         }
 

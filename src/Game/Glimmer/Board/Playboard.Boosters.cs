@@ -91,7 +91,7 @@ namespace Glimmer
                     yield return s_wait01;
                 }
 
-                yield return new WaitForSeconds(n * 0.1f + 0.3f);
+                yield return Wait.Seconds(n * 0.1f + 0.3f);
                 for (int i = 0; i < placed; i++)
                 {
                     var piece = flying[i];
@@ -100,7 +100,7 @@ namespace Glimmer
                     piece.Root.TweenScale(1f, 0.75f).SetEase(Ease.InOutBack);
                     piece.Root.TweenMove(new Vector3(p.X, p.Y, p.Z - 1f), 0.5f);
                 }
-                yield return new WaitForSeconds(0.75f);
+                yield return Wait.Seconds(0.75f);
 
                 for (int i = 0; i < placed; i++)
                 {
@@ -159,7 +159,7 @@ namespace Glimmer
         private IEnumerator DeployBoosterItemImpl(Vector3 startPosition, PieceType type, float delay)
         {
             IsSwitchable = false;
-            if (delay > 0f) yield return new WaitForSeconds(delay);
+            if (delay > 0f) yield return Wait.Seconds(delay);
             var targets = GetNormalElementSlots();
             if (targets.Count == 0)
             {
@@ -179,12 +179,12 @@ namespace Glimmer
             LaunchBoosterPiece(piece, new Vector3(startPosition.X, startPosition.Y, startPosition.Z - 10f));
             var settings = Contents;
             if (settings != null) PlaySfx(settings.m_sfxItemBoosterSpawn);
-            yield return new WaitForSeconds(0.35f);
+            yield return Wait.Seconds(0.35f);
 
             var p = cell.Position;
             piece.Root.TweenScale(1f, 0.75f).SetEase(Ease.InOutBack);
             piece.Root.TweenMove(new Vector3(p.X, p.Y, p.Z - 10f), 0.75f);
-            yield return new WaitForSeconds(0.75f);
+            yield return Wait.Seconds(0.75f);
 
             cell.IsElementBrusting = false;
             cell.IsMatchingCheck = true;

@@ -90,7 +90,7 @@ namespace Glimmer
                 PlayFxAt(settings.m_fxItemUsingActivate, targetSlot.Position, 1f);
                 PlaySfx(ItemSfx(settings, itemType, true));
             }
-            yield return new WaitForSeconds(0.5f);
+            yield return Wait.Seconds(0.5f);
 
             if (settings != null)
             {

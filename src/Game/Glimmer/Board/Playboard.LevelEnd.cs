@@ -46,27 +46,27 @@ namespace Glimmer
             var banner = OpenLevelClearBanner();
             GameServices.Music.MuteMusic(true);
             if (s != null) PlaySfx(IsChristmas ? s.m_sfxUILevelClear : s.m_sfxUIVaLevelClear);
-            yield return new WaitForSeconds(0.4f);
+            yield return Wait.Seconds(0.4f);
 
             if (s != null) PlaySfx(IsChristmas ? s.m_voiceLevelClear : s.m_voiceVaLevelClear);
-            yield return new WaitForSeconds(0.5f);
+            yield return Wait.Seconds(0.5f);
 
             var confetti = LoadFx(s?.m_fxLevelClearConfettiTemplate);
             for (int i = 0; i < s_confettiPositions.Length; i++)
             {
                 if (confetti != null) ObjectPoolManager.InstantiateVfx(confetti, s_confettiPositions[i], 5f);
-                yield return new WaitForSeconds(0.1f);
+                yield return Wait.Seconds(0.1f);
                 if (s != null) PlaySfx(s.m_sfxUILevelClearFirework);
             }
-            yield return new WaitForSeconds(1.35f);
+            yield return Wait.Seconds(1.35f);
 
             GameServices.Music.MuteMusic(false);
             StartPartyTime();
             EventMessenger.Broadcast(Message.MissionCompleted);
-            yield return new WaitForSeconds(0.5f);
+            yield return Wait.Seconds(0.5f);
 
             if (EngineObject.IsAlive(banner)) banner.Close();
-            yield return new WaitForSeconds(0.5f);
+            yield return Wait.Seconds(0.5f);
             SetState(PlayState.BonusTime);
         }
 
@@ -106,7 +106,7 @@ namespace Glimmer
         public IEnumerator BonusTime()
         {
             IsBonusTime = Moves > 0;
-            if (IsVisibleComboNoti) yield return new WaitForSeconds(0.8f);
+            if (IsVisibleComboNoti) yield return Wait.Seconds(0.8f);
             if (Moves <= 0)
             {
                 if (CurPlayState == PlayState.BonusTime) SetState(PlayState.BurstBombs);
@@ -128,12 +128,12 @@ namespace Glimmer
                 if (s != null) PlaySfx(s.m_sfxBoardBonusSpawn);
                 FireBonus(projectile, target);
                 elapsed += BONUS_FIRE_INTERVAL;
-                yield return new WaitForSeconds(BONUS_FIRE_INTERVAL);
+                yield return Wait.Seconds(BONUS_FIRE_INTERVAL);
             }
-            if (elapsed < 1.5f) yield return new WaitForSeconds(1.5f - elapsed);
+            if (elapsed < 1.5f) yield return Wait.Seconds(1.5f - elapsed);
             // Shots still on their way change their pieces before the bursts look for them.
             while (Slot.IsElementChanging || (m_bonusShotsInFlight > 0 && Projectile.ActiveCount > 0)) yield return null;
-            yield return new WaitForSeconds(0.5f);
+            yield return Wait.Seconds(0.5f);
             SetState(PlayState.BurstBombs);
         }
 
@@ -184,7 +184,7 @@ namespace Glimmer
         /// </summary>
         protected virtual IEnumerator BurstBombsImpl()
         {
-            if (IsVisibleComboNoti) yield return new WaitForSeconds(0.5f);
+            if (IsVisibleComboNoti) yield return Wait.Seconds(0.5f);
             if (IsSkip)
             {
                 SetState(PlayState.LevelClear);
@@ -226,7 +226,7 @@ namespace Glimmer
             {
                 cells[i].IsElementBrusting = false;
                 cells[i].Burst(true, 0);
-                yield return new WaitForSeconds(BONUS_BURST_INTERVAL);
+                yield return Wait.Seconds(BONUS_BURST_INTERVAL);
             }
         }
 
@@ -235,7 +235,7 @@ namespace Glimmer
         /// <summary>The continue offer after a failure by moves or time bomb; a board with no move left gets none.</summary>
         protected virtual IEnumerator AskContinueImpl()
         {
-            yield return new WaitForSeconds(0.5f);
+            yield return Wait.Seconds(0.5f);
             if (CurPlayState != PlayState.MissionFailed) yield break;
             var reason = MissionManager.FailReason;
             if (reason == FailReason.ShufflingOver || IsStartFailed)
@@ -357,12 +357,12 @@ namespace Glimmer
             if (Contents != null) PlaySfx(Contents.m_sfxItemBoosterSpawn);
             flying.ResetAction();
             t.TweenScale(2f, 0.25f).SetEase(Ease.OutBack);
-            yield return new WaitForSeconds(0.25f);
+            yield return Wait.Seconds(0.25f);
             t.TweenScale(1f, 0.25f).SetEase(Ease.InOutBack);
-            yield return new WaitForSeconds(0.25f);
+            yield return Wait.Seconds(0.25f);
             var to = cell.Transform.Position;
             t.TweenMove(new Vector3(to.X, to.Y, to.Z - 1f), 0.5f);
-            yield return new WaitForSeconds(0.5f);
+            yield return Wait.Seconds(0.5f);
             cell.ChangeElement(type, color, true);
             cell.IsElementBrusting = false;
             cell.IsMatchingCheck = true;
@@ -391,9 +391,9 @@ namespace Glimmer
             if (MissionManager.IsTimeBombExploded)
             {
                 MissionManager.DoTimebombExplosion();
-                yield return new WaitForSeconds(1.5f);
+                yield return Wait.Seconds(1.5f);
                 Shake(0.1f);
-                yield return new WaitForSeconds(1f);
+                yield return Wait.Seconds(1f);
             }
             EventMessenger.Broadcast(Message.LevelFailed);
         }
@@ -417,7 +417,7 @@ namespace Glimmer
             }
             var s = Contents;
             if (s != null) PlaySfx(s.IntruderAttackSfx);
-            yield return new WaitForSeconds(0.2f);
+            yield return Wait.Seconds(0.2f);
 
             (Intruder as IIntruderHits)?.Attack();
             var prop = cell.InstantiateElement(Elements.Type.Prop, ElementColor.None);
@@ -430,20 +430,20 @@ namespace Glimmer
                 prop.ResetAction();
                 t.TweenRotate(new Vector3(0f, 0f, 360f), 0.3f);
                 t.TweenScale(2f, 0.3f).SetEase(Ease.OutBack);
-                yield return new WaitForSeconds(0.3f);
+                yield return Wait.Seconds(0.3f);
                 var to = cell.Transform.Position;
                 t.TweenScale(1f, 0.5f).SetEase(Ease.InOutBack);
                 t.TweenMove(new Vector3(to.X, to.Y, to.Z - 1f), 0.5f).SetEase(Ease.InOutBack);
-                yield return new WaitForSeconds(0.4f);
+                yield return Wait.Seconds(0.4f);
                 if (s != null) PlaySfx(s.m_sfxIntruderFire);
-                yield return new WaitForSeconds(0.1f);
+                yield return Wait.Seconds(0.1f);
             }
             cell.DestroyElement();
             cell.ChangeElement(Elements.Type.Prop, ElementColor.None, true);
             cell.IsElementBrusting = false;
             cell.IsMatchingCheck = true;
             if (prop != null) EngineObject.Destroy(prop.GameObject);
-            yield return new WaitForSeconds(0.3f);
+            yield return Wait.Seconds(0.3f);
             SetState(IsMatchable() ? PlayState.Ready : PlayState.Shuffling);
         }
 
@@ -487,7 +487,7 @@ namespace Glimmer
             StartCoroutine(CollectPiggyCoinImpl(position, 0f));
             StartCoroutine(CollectPiggyCoinImpl(position, 0.15f));
             StartCoroutine(CollectPiggyCoinImpl(position, 0.3f));
-            yield return new WaitForSeconds(2f);
+            yield return Wait.Seconds(2f);
             m_latestPiggyCoinSpawn = LocalCalendar.Now;
             Player.Save();
         }
@@ -495,7 +495,7 @@ namespace Glimmer
         /// <summary>One coin flies to the piggy bank and adds 80 to 100 % of the in-play earning.</summary>
         public IEnumerator CollectPiggyCoinImpl(Vector3 position, float delay)
         {
-            if (delay > 0f) yield return new WaitForSeconds(delay);
+            if (delay > 0f) yield return Wait.Seconds(delay);
             var s = Contents;
             var fx = LoadFx(s?.m_fxCoinFlyingTemplate);
             var coin = fx != null ? ObjectPoolManager.InstantiateWithPool(fx, new Vector3(position.X, position.Y, position.Z - 10f)) : null;
@@ -504,7 +504,7 @@ namespace Glimmer
                 coin.Transform.LocalScale = Vector3.Zero;
                 coin.Transform.TweenScale(1.5f, 0.35f).SetEase(Ease.OutBack);
             }
-            yield return new WaitForSeconds(0.35f);
+            yield return Wait.Seconds(0.35f);
             if (s != null) PlaySfx(s.m_sfxUIItemFlying);
             var bank = GetPiggyBankPositionInHud?.Invoke();
             if (coin != null)
@@ -513,7 +513,7 @@ namespace Glimmer
                 coin.Transform.TweenMove(to, 1.25f).SetEase(Ease.InBack);
                 coin.Transform.TweenScale(1f, 1.25f).SetEase(Ease.OutBack);
             }
-            yield return new WaitForSeconds(1.25f);
+            yield return Wait.Seconds(1.25f);
             if (coin != null) ObjectPoolManager.DestroyWithPool(coin);
             if (s != null) PlaySfx(s.m_sfxUICoinCollect);
             if (bank != null)

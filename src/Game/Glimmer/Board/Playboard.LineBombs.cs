@@ -145,10 +145,35 @@ namespace Glimmer
         public virtual void ActivateLineBomb(Slot pivot, PieceType type, ElementColor color)
         {
             if (pivot == null) return;
-            StartCoroutine(LineBombImpl(pivot, type, color));
+            m_lineBombRoutines ??= new RoutinePool<LineBombImpl>();
+            var routine = m_lineBombRoutines.Rent();
+            routine.Set(this, pivot, type, color);
+            RunCoroutine(routine);
         }
 
-        private IEnumerator LineBombImpl(Slot pivot, PieceType type, ElementColor color)
+        private RoutinePool<LineBombImpl> m_lineBombRoutines;
+
+        // the sweep at once, then the board stays busy for 0.3 s
+        private sealed class LineBombImpl : ReusedRoutine
+        {
+            private Playboard m_board;
+            private Slot m_pivot;
+            private PieceType m_type;
+            private ElementColor m_color;
+
+            public void Set(Playboard board, Slot pivot, PieceType type, ElementColor color) { m_board = board; m_pivot = pivot; m_type = type; m_color = color; }
+
+            protected override object Step(int step)
+            {
+                if (step == 0) { m_board.SweepLine(m_pivot, m_type, m_color); return s_wait03; }
+                m_board.DecSpecialBursting();
+                return End;
+            }
+
+            protected override void Clear() { m_board = null; m_pivot = null; }
+        }
+
+        private void SweepLine(Slot pivot, PieceType type, ElementColor color)
         {
             IncSpecialBursting();
             var settings = Contents;
@@ -176,9 +201,6 @@ namespace Glimmer
             m_tempSlotList.Clear();
             ActivateReservedRainbows(rainbows);
             ReturnSlotList(rainbows);
-
-            yield return s_wait03;
-            DecSpecialBursting();
         }
 
         // ---------------------------------------------------------------- line + line
@@ -247,21 +269,45 @@ namespace Glimmer
         public virtual void ActivateBomb(Slot bombSlot, Bomb bombElement)
         {
             if (bombSlot == null) return;
-            StartCoroutine(BombImpl(bombSlot, bombElement != null ? bombElement.ElementColor : ElementColor.None));
+            m_bombRoutines ??= new RoutinePool<BombImpl>();
+            var routine = m_bombRoutines.Rent();
+            routine.Set(this, bombSlot, bombElement != null ? bombElement.ElementColor : ElementColor.None);
+            RunCoroutine(routine);
         }
 
-        private IEnumerator BombImpl(Slot bombSlot, ElementColor color)
-        {
-            IncSpecialBursting();
-            var settings = Contents;
-            PlayBombFx(bombSlot, color);
-            if (settings != null) PlaySfx(settings.m_sfxElementNBombBurst);
-            Shake(0.05f);
-            yield return s_wait01;
+        private RoutinePool<BombImpl> m_bombRoutines;
 
-            BlastAround(bombSlot, IsFillOrigin(bombSlot));
-            yield return s_wait03;
-            DecSpecialBursting();
+        // the bomb's effect, the blast 0.1 s later, then the board stays busy for 0.3 s
+        private sealed class BombImpl : ReusedRoutine
+        {
+            private Playboard m_board;
+            private Slot m_bombSlot;
+            private ElementColor m_color;
+
+            public void Set(Playboard board, Slot bombSlot, ElementColor color) { m_board = board; m_bombSlot = bombSlot; m_color = color; }
+
+            protected override object Step(int step)
+            {
+                var board = m_board;
+                switch (step)
+                {
+                    case 0:
+                        board.IncSpecialBursting();
+                        var settings = Contents;
+                        PlayBombFx(m_bombSlot, m_color);
+                        if (settings != null) PlaySfx(settings.m_sfxElementNBombBurst);
+                        board.Shake(0.05f);
+                        return s_wait01;
+                    case 1:
+                        board.BlastAround(m_bombSlot, IsFillOrigin(m_bombSlot));
+                        return s_wait03;
+                    default:
+                        board.DecSpecialBursting();
+                        return End;
+                }
+            }
+
+            protected override void Clear() { m_board = null; m_bombSlot = null; }
         }
 
         // the single blast around a centre: fill, keep rainbows for after, burst the rest, push the ring back

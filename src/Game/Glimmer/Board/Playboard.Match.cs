@@ -356,19 +356,19 @@ namespace Glimmer
         public IEnumerator Shuffling()
         {
             GameServices.PlayScreens.OpenShuffling();
-            yield return new WaitForSeconds(0.5f);
+            yield return Wait.Seconds(0.5f);
             var settings = ContentsSetting.Instance;
             if (settings != null) PlaySfx(settings.m_sfxUIShuffle);
             var pieces = new List<Element>();
             foreach (var s in m_slotList)
                 if (s?.Element != null && !s.IsLocked && s.Element.m_type == Elements.Type.Normal) pieces.Add(s.Element);
             foreach (var e in pieces) { e.ResetAction(); e.ScaleTo(0f, 0.35f, Ease.InBack, null); }
-            yield return new WaitForSeconds(0.5f);
+            yield return Wait.Seconds(0.5f);
             bool ok = ShufflingImpl(false);
             foreach (var e in pieces) { e.ResetAction(); e.ScaleTo(1f, 0.35f, Ease.OutBack, null); }
-            yield return new WaitForSeconds(0.3f);
+            yield return Wait.Seconds(0.3f);
             GameServices.PlayScreens.CloseShuffling();
-            yield return new WaitForSeconds(0.2f);
+            yield return Wait.Seconds(0.2f);
             if (ok)
             {
                 Combo = 0;

@@ -136,7 +136,7 @@ namespace Glimmer
             if (settings != null) PlaySfx(settings.m_sfxElementRainbowActivate);
             var fx = InstantiateRainbowBurstFx(origin);
             float ready = fx != null ? fx.Activate() : 0.3f;
-            yield return new WaitForSeconds(ready);
+            yield return Wait.Seconds(ready);
 
             if (settings != null)
             {
@@ -158,11 +158,11 @@ namespace Glimmer
                 spent += RAINBOW_BURST_INTERVAL;
                 yield return s_rainbowInterval;
             }
-            if (spent < 1f) yield return new WaitForSeconds(1f - spent);
+            if (spent < 1f) yield return Wait.Seconds(1f - spent);
 
             if (slimer != null) BoardActors.FeedSlimer(slimer, targets);
             float stop = fx != null ? fx.Stop() : 0.3f;
-            yield return new WaitForSeconds(stop);
+            yield return Wait.Seconds(stop);
             yield return Projectile.WaitForComplete();
             DecRainbowBursting();
             DecSpecialBursting();
@@ -198,7 +198,7 @@ namespace Glimmer
             SetRainbowTargets(targets);
             var fx = InstantiateRainbowBurstFx(origin);
             float ready = fx != null ? fx.Activate() : 0.3f;
-            yield return new WaitForSeconds(ready);
+            yield return Wait.Seconds(ready);
 
             if (settings != null)
             {
@@ -215,7 +215,7 @@ namespace Glimmer
                 spent += RAINBOW_BURST_INTERVAL;
                 yield return s_rainbowInterval;
             }
-            if (spent < 1f) yield return new WaitForSeconds(1f - spent);
+            if (spent < 1f) yield return Wait.Seconds(1f - spent);
 
             // the new special pieces finish their change animation before they burst (the count is never forced to 0)
             float waited = 0f;
@@ -225,7 +225,7 @@ namespace Glimmer
                 waited += Time.DeltaTime;
             }
             float stop = fx != null ? fx.Stop() : 0.3f;
-            yield return new WaitForSeconds(stop);
+            yield return Wait.Seconds(stop);
             yield return Projectile.WaitForComplete();
 
             if (partner != null && !targets.Contains(partner)) targets.Insert(0, partner);
@@ -236,10 +236,10 @@ namespace Glimmer
                 cell.Burst(true, 0);
                 yield return s_wait005;
             }
-            yield return new WaitForSeconds(0.5f);
+            yield return Wait.Seconds(0.5f);
             DecRainbowBursting();
             DecSpecialBursting();
-            yield return new WaitForSeconds(0.5f);
+            yield return Wait.Seconds(0.5f);
         }
 
         private static void OnRainbowSpecialLanding(Slot cell, PieceType kind, bool fill)
@@ -278,7 +278,7 @@ namespace Glimmer
             SetRainbowTargets(targets);
             var fx = InstantiateRainbowBurstFx(origin);
             float ready = fx != null ? fx.Activate() : 0.3f;
-            yield return new WaitForSeconds(ready);
+            yield return Wait.Seconds(ready);
 
             if (settings != null)
             {
@@ -319,7 +319,7 @@ namespace Glimmer
                 waited += Time.DeltaTime;
             }
             float stop = fx != null ? fx.Stop() : 0.3f;
-            yield return new WaitForSeconds(stop);
+            yield return Wait.Seconds(stop);
             yield return Projectile.WaitForComplete();
             DecRainbowBursting();
             DecSpecialBursting();

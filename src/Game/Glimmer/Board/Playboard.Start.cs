@@ -465,27 +465,47 @@ namespace Glimmer
         }
 
         /// <summary>Shakes every piece's body for a few frames.</summary>
-        public void Shake(float power) => StartCoroutine(ShakeImpl(power));
-
-        private IEnumerator ShakeImpl(float power)
+        public void Shake(float power)
         {
-            float max = System.Math.Max(0.02f, power);
-            for (int frame = 0; frame < 6; frame++)
+            m_shakes ??= new RoutinePool<ShakeImpl>();
+            var shake = m_shakes.Rent();
+            shake.Board = this;
+            shake.Power = power;
+            RunCoroutine(shake);
+        }
+
+        private RoutinePool<ShakeImpl> m_shakes;
+
+        // six frames of a random offset for every piece's body, then each body back at its place
+        private sealed class ShakeImpl : ReusedRoutine
+        {
+            public Playboard Board;
+            public float Power;
+
+            protected override object Step(int frame)
             {
-                float x = (Rand.Range(0, 2) == 0 ? -1f : 1f) * Rand.Range(0.02f, max);
-                float y = (Rand.Range(0, 2) == 0 ? -1f : 1f) * Rand.Range(0.02f, max);
-                foreach (var s in m_slotList)
+                var slots = Board.m_slotList;
+                if (frame < 6)
                 {
-                    var body = s?.Element?.m_bodyAnchor;
-                    if (body != null) body.LocalPosition = new Vector3(x, y, body.LocalPosition.Z);
+                    float max = System.Math.Max(0.02f, Power);
+                    float x = (Rand.Range(0, 2) == 0 ? -1f : 1f) * Rand.Range(0.02f, max);
+                    float y = (Rand.Range(0, 2) == 0 ? -1f : 1f) * Rand.Range(0.02f, max);
+                    foreach (var s in slots)
+                    {
+                        var body = s?.Element?.m_bodyAnchor;
+                        if (body != null) body.LocalPosition = new Vector3(x, y, body.LocalPosition.Z);
+                    }
+                    return null;
                 }
-                yield return null;
+                foreach (var s in slots)
+                {
+                    var e = s?.Element;
+                    if (e?.m_bodyAnchor != null) e.m_bodyAnchor.LocalPosition = e.DefBodyPosition;
+                }
+                return End;
             }
-            foreach (var s in m_slotList)
-            {
-                var e = s?.Element;
-                if (e?.m_bodyAnchor != null) e.m_bodyAnchor.LocalPosition = e.DefBodyPosition;
-            }
+
+            protected override void Clear() => Board = null;
         }
     }
 }

@@ -122,7 +122,7 @@ namespace Glimmer
                 var raised = new Vector3(p2.X, p2.Y, p2.Z + (combinableA ? 0.1f : -0.1f));
                 second.Root.Position = raised;
                 first.MoveTo(raised, SWITCHING_SPEED, Ease.OutQuad, null);
-                yield return new WaitForSeconds(SWITCHING_SPEED);
+                yield return Wait.Seconds(SWITCHING_SPEED);
                 yield return WaitForEndOfFrame.Instance;
                 if (first.m_type == Elements.Type.Slimer) first.Root.Position = p1;
                 IncCombo(false);
@@ -140,22 +140,22 @@ namespace Glimmer
                 int m2 = slotB.FindMatchesAround(2).Count;
                 first.MoveTo(p2, SWITCHING_SPEED, Ease.OutQuad, null);
                 second.MoveTo(p1, SWITCHING_SPEED, Ease.OutQuad, null);
-                yield return new WaitForSeconds(SWITCHING_SPEED);
+                yield return Wait.Seconds(SWITCHING_SPEED);
                 yield return WaitForEndOfFrame.Instance;
 
                 if (m1 <= 0 && m2 <= 0)
                 {
-                    yield return new WaitForSeconds(0.1f);
+                    yield return Wait.Seconds(0.1f);
                     first.Root.TweenPunchRotation(new Vector3(0f, 0f, 20f), 0.2f, 15, 1f);
                     second.Root.TweenPunchRotation(new Vector3(0f, 0f, -20f), 0.2f, 15, 1f);
-                    yield return new WaitForSeconds(0.1f);
+                    yield return Wait.Seconds(0.1f);
                     if (settings != null) PlaySfx(settings.m_sfxBoardSwapFailed);
-                    yield return new WaitForSeconds(0.1f);
+                    yield return Wait.Seconds(0.1f);
                     slotA.Element = first;
                     slotB.Element = second;
                     first.MoveTo(p1, SWITCHING_SPEED, Ease.OutQuad, null);
                     second.MoveTo(p2, SWITCHING_SPEED, Ease.OutQuad, null);
-                    yield return new WaitForSeconds(SWITCHING_SPEED);
+                    yield return Wait.Seconds(SWITCHING_SPEED);
                     yield return WaitForEndOfFrame.Instance;
                     counted = false;
                 }
@@ -195,11 +195,11 @@ namespace Glimmer
             var delta = second.Root.Position - first.Root.Position;
             var d = delta.Length() <= 0.00001f ? Vector3.Zero : Vector3.Normalize(delta);
             first.MoveTo(first.Root.Position + 0.2f * d, BLOCKING_SPEED, Ease.OutBack, null);
-            yield return new WaitForSeconds(BLOCKING_SPEED);
+            yield return Wait.Seconds(BLOCKING_SPEED);
             var settings = ContentsSetting.Instance;
             if (settings != null) PlaySfx(settings.m_sfxBoardSwapFailed);
             first.MoveTo(p1, BLOCKING_SPEED, Ease.OutBack, null);
-            yield return new WaitForSeconds(BLOCKING_SPEED);
+            yield return Wait.Seconds(BLOCKING_SPEED);
             yield return WaitForEndOfFrame.Instance;
             IsSwitching = false;
             ResetHintTime();
@@ -255,11 +255,11 @@ namespace Glimmer
         {
             var home = predator.Slot;
             float t = BoardActors.ThrowSlimer(predator, targetSlot);
-            if (t > 0f) yield return new WaitForSeconds(t);
+            if (t > 0f) yield return Wait.Seconds(t);
             targetSlot.Burst(true, 0);
             ActivateBomb(targetSlot, null);
             home?.DestroyElement();
-            yield return new WaitForSeconds(0.5f);
+            yield return Wait.Seconds(0.5f);
             // the new slime only takes a cell whose piece the blast removed; it never replaces a piece that is still there
             if (targetSlot.Element == null && targetSlot.IsPlaceable)
                 targetSlot.SpawnElement(Elements.Type.Slimer, SpawnManager.GetRandomColor(), false);

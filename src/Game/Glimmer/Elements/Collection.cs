@@ -35,7 +35,7 @@ namespace Glimmer.Elements
             var body = m_bodyAnchor ?? Root;
             body.KillTweens();
             body.TweenScale(0f, 0.5f).SetEase(Ease.InBack);
-            yield return new WaitForSeconds(0.5f);
+            yield return Wait.Seconds(0.5f);
             SetVisible(false);
             UpdateMission();
             if (Slot != null) Board?.AddScore(GetBurstScore(1), Slot, GetScoreColor());

@@ -151,7 +151,7 @@ namespace Glimmer.Elements
             charge?.Activate();
 
             // Hold the picture a moment into the bursts, while they are at their brightest.
-            yield return new WaitForSeconds(0.13f);
+            yield return Wait.Seconds(0.13f);
             Time.TimeScale = 0f;
         }
 

@@ -197,7 +197,7 @@ namespace Glimmer.Elements
             root.KillTweens();
             root.TweenShakePosition(1.25f, new Vector3(0.1f, 0.1f, 0f), 50, 90f, true);
             root.TweenShakeScale(1.25f, new Vector3(0.1f, 0.1f, 0f), 50, 90f, true);
-            yield return new WaitForSeconds(1.25f);
+            yield return Wait.Seconds(1.25f);
             if (SpriteRenderer != null) SpriteRenderer.TweenFade(0f, 0.25f);
             if (m_countText != null) m_countText.TweenFade(0f, 0.25f);
             root.TweenScale(2f, 0.25f);

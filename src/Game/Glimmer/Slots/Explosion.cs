@@ -243,10 +243,10 @@ namespace Glimmer.Slots
             {
                 if (m_rabbitAnchor != null) m_rabbitAnchor.TweenScale(0f, 0.3f).SetEase(Ease.InBack);
                 if (m_cage != null) m_cage.TweenFade(0f, 0.3f);
-                yield return new WaitForSeconds(0.3f);
+                yield return Wait.Seconds(0.3f);
                 ActorSound.Play(ContentsSetting.Instance?.m_sfxPropertyExplosionReady);
                 ExplosionPet.Escape(Position);
-                yield return new WaitForSeconds(0.4f);
+                yield return Wait.Seconds(0.4f);
 
                 // the board bursts the rings one after another (holding its special-burst count while they go)
                 if (board != null) board.ActivateExplosionProperty(cell, GetTargetsInRange());

@@ -84,23 +84,23 @@ namespace Glimmer.Slots
                 if (piece != null) piece.LocalScale = Vector3.Zero;
                 if (hand != null) hand.LocalPosition = new Vector3(1f, -2f, -20f);
                 m_handRenderer?.TweenFade(1f, 0.5f);
-                yield return new WaitForSeconds(0.5f);
+                yield return Wait.Seconds(0.5f);
 
                 hand?.TweenMoveLocal(new Vector3(0f, 0f, -20f), 0.5f);
-                yield return new WaitForSeconds(0.5f);
+                yield return Wait.Seconds(0.5f);
 
                 piece?.TweenScale(1f, 0.3f).SetEase(Ease.OutBack);
                 m_elementRenderer?.TweenFade(1f, 0.2f);
-                yield return new WaitForSeconds(0.2f);
+                yield return Wait.Seconds(0.2f);
 
                 Transform.TweenMove(m_targetPosition, 0.3f);
                 m_elementRenderer?.TweenFade(0f, 0.4f);
-                yield return new WaitForSeconds(0.3f);
+                yield return Wait.Seconds(0.3f);
 
                 m_handRenderer?.TweenFade(0f, 0.3f);
-                yield return new WaitForSeconds(0.3f);
+                yield return Wait.Seconds(0.3f);
 
-                yield return new WaitForSeconds(0.3f);
+                yield return Wait.Seconds(0.3f);
             }
         }
 
@@ -110,15 +110,15 @@ namespace Glimmer.Slots
             var piece = m_elementRenderer != null ? m_elementRenderer.Transform : null;
             m_elementRenderer?.TweenFade(1f, 0.5f);
             m_handRenderer?.TweenFade(1f, 0.5f);
-            yield return new WaitForSeconds(0.5f);
+            yield return Wait.Seconds(0.5f);
             while (true)
             {
                 piece?.TweenScale(1.1f, 0.3f);
                 hand?.TweenScale(0.9f, 0.3f);
-                yield return new WaitForSeconds(0.3f);
+                yield return Wait.Seconds(0.3f);
                 piece?.TweenScale(1f, 0.3f);
                 hand?.TweenScale(1f, 0.3f);
-                yield return new WaitForSeconds(0.3f);
+                yield return Wait.Seconds(0.3f);
             }
         }
     }

@@ -94,12 +94,12 @@ namespace Glimmer.Slots
             var lp = a.LocalPosition;
             a.LocalPosition = new Vector3(lp.X, lp.Y, lp.Z - 100f);
             a.TweenScale(1.2f, 0.3f).SetEase(Ease.OutBack);
-            yield return new WaitForSeconds(0.3f);
+            yield return Wait.Seconds(0.3f);
             if (m_animator != null) m_animator.SetTrigger("Expose");
             // a little sparkle wobble stands in for the "Expose" clip when there is none
             a.TweenPunchRotation(new Vector3(0f, 0f, 12f), 0.5f, 6, 1f);
             View.Renderer?.TweenFade(0f, 0.5f).SetDelay(0.1f);
-            yield return new WaitForSeconds(0.5f);
+            yield return Wait.Seconds(0.5f);
             Found();
         }
 

@@ -296,7 +296,7 @@ namespace Glimmer.Slots
 
         private IEnumerator FillAfter(float delay)
         {
-            yield return new WaitForSeconds(delay);
+            yield return Wait.Seconds(delay);
             LayFill();
         }
 

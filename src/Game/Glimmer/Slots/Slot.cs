@@ -54,6 +54,8 @@ namespace Glimmer.Slots
         public Element LiftedElement;
 
         private Transform m_transform;
+        // the cell's change animations, run again for every change
+        internal Frostvale.Engine.RoutinePool<SlotEffects.Change> m_changeRoutines;
         private LevelData m_stage;
         internal Element m_element;
         private Property m_warpEntranceProperty;

@@ -12,35 +12,65 @@ namespace Glimmer.Slots
         public static void PlayChange(Slot slot, Element element, bool resetBurstingFlag)
         {
             if (slot.m_changeFxTemplate != null) SlotContent.PlayEffect(slot.m_changeFxTemplate, element.Transform.Position, 0);
-            if (slot.GameObject.ActiveInHierarchy) slot.StartCoroutine(Change(slot, element, resetBurstingFlag));
+            if (slot.GameObject.ActiveInHierarchy)
+            {
+                slot.m_changeRoutines ??= new RoutinePool<Change>();
+                var change = slot.m_changeRoutines.Rent();
+                change.Set(slot, element, resetBurstingFlag);
+                slot.RunCoroutine(change);
+            }
             else slot.OnChangeFinished(resetBurstingFlag);
         }
 
-        // the piece starts turned half round at 1.5 times its size and settles in 0.25 s (scale eased in-back)
-        private static IEnumerator Change(Slot slot, Element element, bool resetBurstingFlag)
+        // the piece starts turned half round at 1.5 times its size and settles in 0.25 s (scale eased in-back); the
+        // change counts as finished when the settling ends, early when the cell's piece is replaced, or on a fault
+        internal sealed class Change : ReusedRoutine
         {
-            // the change counts as finished however the routine ends
-            try
+            private Slot m_slot;
+            private Element m_element;
+            private bool m_resetBurstingFlag;
+            private Transform m_transform;
+            private float m_elapsed;
+
+            public void Set(Slot slot, Element element, bool resetBurstingFlag)
             {
-                var t = element.Transform;
-                float elapsed = 0f;
-                while (elapsed < Slot.CHANGE_DURATION)
-                {
-                    if (slot.Element != element) break;
-                    float k = elapsed / Slot.CHANGE_DURATION;
-                    t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathUtil.Deg2Rad * 180f * (1f - k));
-                    float s = 1.5f - 0.5f * InBack(k);
-                    t.LocalScale = new Vector3(s, s, s);
-                    yield return null;
-                    elapsed += Time.DeltaTime;
-                }
-                if (slot.Element == element)
-                {
-                    t.LocalRotation = Quaternion.Identity;
-                    t.LocalScale = Vector3.One;
-                }
+                m_slot = slot;
+                m_element = element;
+                m_resetBurstingFlag = resetBurstingFlag;
+                m_elapsed = 0f;
             }
-            finally { slot.OnChangeFinished(resetBurstingFlag); }
+
+            protected override object Step(int step)
+            {
+                try
+                {
+                    if (step == 0) m_transform = m_element.Transform;
+                    else m_elapsed += Time.DeltaTime;
+                    var t = m_transform;
+                    if (m_elapsed < Slot.CHANGE_DURATION && m_slot.Element == m_element)
+                    {
+                        float k = m_elapsed / Slot.CHANGE_DURATION;
+                        t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathUtil.Deg2Rad * 180f * (1f - k));
+                        float s = 1.5f - 0.5f * InBack(k);
+                        t.LocalScale = new Vector3(s, s, s);
+                        return null;
+                    }
+                    if (m_slot.Element == m_element)
+                    {
+                        t.LocalRotation = Quaternion.Identity;
+                        t.LocalScale = Vector3.One;
+                    }
+                }
+                catch
+                {
+                    m_slot.OnChangeFinished(m_resetBurstingFlag);
+                    throw;
+                }
+                m_slot.OnChangeFinished(m_resetBurstingFlag);
+                return End;
+            }
+
+            protected override void Clear() { m_slot = null; m_element = null; m_transform = null; }
         }
 
         /// <summary>A destroyed property's picture swells and fades where it was.</summary>

@@ -135,7 +135,7 @@ namespace Glimmer.VFx
         private IEnumerator InvalidateRoutine()
         {
             SetTrail(false);
-            yield return new WaitForSeconds(0.5f);
+            yield return Wait.Seconds(0.5f);
             ButterflyManager.Unregister(this);
             ObjectPoolManager.DestroyWithPool(GameObject);
         }

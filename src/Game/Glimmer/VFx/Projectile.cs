@@ -132,14 +132,29 @@ namespace Glimmer.VFx
             t.Position = m_destPosition;
             m_flying = false;
             m_callback?.Invoke(m_targetSlot);
-            StartCoroutine(ReleaseLater());
+            m_releases ??= new RoutinePool<ReleaseLater>();
+            var release = m_releases.Rent();
+            release.Shot = this;
+            RunCoroutine(release);
         }
 
-        private IEnumerator ReleaseLater()
+        private static readonly WaitForSeconds s_releaseWait = new WaitForSeconds(0.5f);
+        private RoutinePool<ReleaseLater> m_releases;
+
+        // half a second after landing the shot leaves the list in flight and goes back to its pool
+        private sealed class ReleaseLater : ReusedRoutine
         {
-            yield return new WaitForSeconds(0.5f);
-            Unregister(this);
-            ObjectPoolManager.DestroyWithPool(GameObject);
+            public Projectile Shot;
+
+            protected override object Step(int step)
+            {
+                if (step == 0) return s_releaseWait;
+                Unregister(Shot);
+                ObjectPoolManager.DestroyWithPool(Shot.GameObject);
+                return End;
+            }
+
+            protected override void Clear() => Shot = null;
         }
     }
 }
