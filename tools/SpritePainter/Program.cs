@@ -40,6 +40,7 @@ namespace Frostvale.Tools.SpritePainter
             PushPainter.PaintAll(output);
             AdPainter.PaintAll(output);
             GardenPainter.PaintAll(output);
+            MarketArtPainter.PaintAll(output);
             SettingsPainter.PaintAll(output);
 
             output.WriteIndexes();

@@ -203,6 +203,7 @@ namespace Frostvale.Game.Tests.Lobby
         {
             Fake("SaveGuide");
             Clear(200);
+            Glimmer.Player.UnlockEvent(EventType.ChristmasMarket);   // the garden's unlock step ends in the market's tutorial instead
             OpenLobbyScreen();
             var lobby = NewLobby();
             lobby.OnActive(new object[] { LobbyMode.Next, 201 });

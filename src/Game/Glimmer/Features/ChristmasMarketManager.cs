@@ -108,7 +108,7 @@ namespace Glimmer
             try
             {
                 LoadSettings();
-                HasFloors = BuildPlants(
+                BuildPlants(
                     LoadTable(m_defineTable), LoadTable(m_plantingTimeTable), LoadTable(m_upgradeTable), LoadTable(m_spiritRateTable));
             }
             catch (Exception e)
@@ -168,6 +168,7 @@ namespace Glimmer
         /// </summary>
         public bool BuildPlants(string defineTable, string timeTable, string upgradeTable, string rateTable)
         {
+            HasFloors = false;
             m_plants.Clear();
             List<PlantDef> defs = ContentsSetting.Instance?.m_plantList;
             if (defs != null)
@@ -192,6 +193,7 @@ namespace Glimmer
                     return false;
                 }
             }
+            HasFloors = true;
             return true;
         }
 

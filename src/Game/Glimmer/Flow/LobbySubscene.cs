@@ -377,21 +377,30 @@ namespace Glimmer
             var links = GameServices.DeepLinks;
             bool linked = links.DeepLinkCmd == "christmasmarket";
             if (linked) links.ResetDeepLink();
-            // The market is unlocked only where its prologue can tell the player about it.
-            if (Player.IsUnlockableEvent(EventType.ChristmasMarket) && CanOpen("Garden/MarketPrologue00"))
+            if (Player.IsUnlockableEvent(EventType.ChristmasMarket))
             {
                 IsEventDisplayed = true;
                 Player.UnlockEvent(EventType.ChristmasMarket);
-                return OpenStep("Garden/MarketPrologue00", Array.Empty<object>(), () =>
+                void ToTheMarket()
                 {
                     LobbyMode = LobbyMode.None;
                     next();
-                    var tutorial = OpenScreen("Garden/MarketTutorial00", 0, UILobby.Instance?.m_eventMarket?.Transform);
-                    if (tutorial != null) tutorial.OnClosedCallback = () => UILobby.Instance?.OnChristmasMarket();
-                });
+                    UIMarketTutorial.OPEN(0, UILobby.Instance?.m_eventMarket, () => UILobby.Instance?.OnChristmasMarket());
+                }
+                // a game without the garden's prologue goes straight on to the tutorial's first step
+                var prologue = OpenScreen(MarketSubscene.PrologueAsset(0));
+                if (prologue == null) ToTheMarket();
+                else prologue.OnClosedCallback = ToTheMarket;
+                return false;
             }
-            if (linked && Player.LastLevel > 10 && CanOpen("EventPopupChristmasMarket"))
-                return OpenStep("EventPopupChristmasMarket", Array.Empty<object>(), next);
+            if (linked && Player.LastLevel > 10)
+            {
+                var popup = UICMarketEventPopup.OPEN();
+                if (popup == null) return true;
+                popup.OnEnterCallback = () => IsReservedMarket = true;
+                popup.OnClosedCallback = () => next();
+                return false;
+            }
             return true;
         }
 

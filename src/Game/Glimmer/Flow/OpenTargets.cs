@@ -84,6 +84,8 @@ namespace Glimmer
             OpenTarget.Screen(UIPlantsList.ASSET),
             OpenTarget.Screen(UISugarList.ASSET, static () => { MarketSamples.Prepare(); return System.Array.Empty<object>(); }),
             OpenTarget.Screen(UIPlantInstanceInfo.ASSET, static () => { MarketSamples.Prepare(); return new object[] { 0 }; }),
+            OpenTarget.Screen(UICMarketEventPopup.ASSET),
+            OpenTarget.Screen("Garden/MarketTutorial00", static () => new object[] { "", null }),
             OpenTarget.Screen(UISaveYourProgress.ASSET),
             OpenTarget.Screen(UISyncInProgress.ASSET, static () => CloudSamples.Args()),
             OpenTarget.Screen(UISyncInConfirm.ASSET, static () => CloudSamples.Args()),

@@ -22,6 +22,8 @@ namespace Glimmer
             Player.AddItem(ItemType.BombBooster, 2);
             Player.AddItem(ItemType.RainbowBooster, 1);
             Player.AddItem(ItemType.BombTimeBooster, 30);
+            // past level 20 the lobby has unlocked the garden market (and shown its tutorial's first step) long ago
+            Player.UnlockEvent(EventType.ChristmasMarket);
             Player.CurrentLevel = LEVELS + 1;
             Player.Save();
             Log.Info("The sample record is in use: " + LEVELS + " levels, " + COINS + " coins.");

@@ -201,8 +201,12 @@ namespace Glimmer
             }
             m_getFreeIndicator?.SetActive(Player.IsUsableGetFree && LobbySubscene.CanOpen("GetFree"));
             m_piggyBankIndicator?.SetActive(Player.IsOpenablePiggyBank && LobbySubscene.CanOpen("PiggyBank"));
-            // The garden has no floors or points to collect until it is part of the game.
-            m_marketIndicator?.SetActive(false);
+            if (m_marketIndicator != null)
+            {
+                var market = ChristmasMarketManager.IsValidInstance ? ChristmasMarketManager.Instance : null;
+                m_marketIndicator.SetActive(market != null && market.HasFloors && Player.IsUsableEvent(EventType.ChristmasMarket)
+                    && (market.HasAvailableFloor || market.IsCollectable));
+            }
         }
 
         // ---- buttons --------------------------------------------------------------------------------------------

@@ -154,3 +154,45 @@ namespace Glimmer
         }
     }
 }
+
+namespace Glimmer
+{
+    /// <summary>
+    /// The lobby's announcement of the garden market (the "christmasmarket" link): an enter button for a player who
+    /// has unlocked the market, else only a confirm button.
+    /// </summary>
+    public class UICMarketEventPopup : UILayer
+    {
+        public const string ASSET = "EventPopupChristmasMarket";
+
+        public GameObject m_enterButton;
+        public GameObject m_confirmButton;
+        /// <summary>The enter button's action (set by the opener).</summary>
+        public Action OnEnterCallback;
+
+        public static UICMarketEventPopup OPEN() =>
+            UIManager.IsValidInstance && UIManager.Instance.CanOpen(ASSET) ? UIManager.Instance.Open<UICMarketEventPopup>(ASSET) : null;
+
+        public override void OnOpen()
+        {
+            base.OnOpen();
+            bool unlocked = Player.IsUsableEvent(EventType.ChristmasMarket);
+            m_enterButton?.SetActive(unlocked);
+            m_confirmButton?.SetActive(!unlocked);
+        }
+
+        /// <summary>The enter button: only a player who has unlocked the market goes in.</summary>
+        public void OnEnter()
+        {
+            if (IsClosing) return;
+            if (Player.IsUsableEvent(EventType.ChristmasMarket)) OnEnterCallback?.Invoke();
+            Close();
+        }
+
+        /// <summary>The confirm button only closes.</summary>
+        public void OnConfirm()
+        {
+            if (!IsClosing) Close();
+        }
+    }
+}

@@ -13,6 +13,8 @@ namespace Glimmer
     {
         public const int FLOORS = ChristmasMarketManager.MAX_FLOORS;
         public const float FLOOR_HEIGHT = 350f;
+        /// <summary>Height of the scroll entry between floors 1 and 2 that carries the other game's banner.</summary>
+        public const float BANNER_FLOOR_HEIGHT = 300f;
         private const float VIEW_HEIGHT = 1290f;
         private static readonly Color Gold = new Color(1f, 0.86f, 0.35f, 1f);
         private static readonly Color Leaf = new Color(0.72f, 1f, 0.55f, 1f);
@@ -25,6 +27,7 @@ namespace Glimmer
             resources.Register("UI/" + UIPlantsList.ASSET, _ => BuildPlantsList());
             resources.Register("UI/" + UIPlantInstanceInfo.ASSET, _ => BuildPlantInstanceInfo());
             resources.Register("UI/" + UISugarList.ASSET, _ => BuildSugarList());
+            resources.Register("UI/" + UICMarketEventPopup.ASSET, _ => BuildEventPopup());
             for (int step = 0; step < 4; step++)
             {
                 int s = step;
@@ -103,7 +106,7 @@ namespace Glimmer
             view.GameObject.AddComponent<RectMask2D>();
             var hit = view.GameObject.AddComponent<Image>();
             hit.Color = Color.Clear;
-            float contentHeight = FLOORS * FLOOR_HEIGHT + 60;
+            float contentHeight = FLOORS * FLOOR_HEIGHT + BANNER_FLOOR_HEIGHT + 60;
             var content = UIBuild.Rect("Floors", view, new Vector2(1080, contentHeight), Vector2.Zero, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
             content.AnchoredPosition = Vector2.Zero;
             var scroll = view.GameObject.AddComponent<ScrollRect>();
@@ -117,6 +120,7 @@ namespace Glimmer
             {
                 var floor = BuildFloor(content, f, market);
                 market.m_floors.Add(floor);
+                if (f == 1) BuildBannerFloor(content, market);
             }
             market.m_firstSlot = market.m_floors[0].m_slots[0].GameObject;
 
@@ -168,11 +172,28 @@ namespace Glimmer
         // The boosting timer's fill is driven as a filled image, not as a moving bar.
         private static void UnityDestroyProgress(ProgressBar bar) => bar.Enabled = false;
 
+        /// <summary>The entry after floor 1: a banner for the other game, opening its store page.</summary>
+        private static void BuildBannerFloor(RectTransform content, UIMarket market)
+        {
+            var rect = UIBuild.Rect("Banner Floor", content, new Vector2(1080, BANNER_FLOOR_HEIGHT), null, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+            rect.AnchoredPosition = new Vector2(0, -30 - 2 * FLOOR_HEIGHT);
+            market.m_bannerFloor = rect.GameObject;
+            var banner = UIBuild.Button("Banner", rect, Sprite("Ui/Garden/promo_banner"), new Vector2(1000, 260), Vector2.Zero);
+            banner.GameObject.AddComponent<ButtonSound>();
+            banner.GameObject.AddComponent<ButtonAnimation>();
+            banner.OnClick.AddListener(market.OnOpenCrossPromotionGame);
+            var title = Title(banner.Transform, "promo_title", 50, new Vector2(560, 90), new Vector2(-150, 40), Skin.Snow);
+            title.GameObject.AddComponent<Localize>();
+            var line = Title(banner.Transform, "promo_message", 34, new Vector2(560, 70), new Vector2(-150, -40), Gold);
+            line.GameObject.AddComponent<Localize>();
+            market.m_banner = banner.GameObject;
+        }
+
         /// <summary>One floor: the shelf with its number, two slots, the ready button and the lock.</summary>
         private static MarketFloor BuildFloor(RectTransform content, int f, UIMarket market)
         {
             var rect = UIBuild.Rect("Floor " + f.ToString("00"), content, new Vector2(1080, FLOOR_HEIGHT), null, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-            rect.AnchoredPosition = new Vector2(0, -30 - f * FLOOR_HEIGHT);
+            rect.AnchoredPosition = new Vector2(0, -30 - f * FLOOR_HEIGHT - (f >= 2 ? BANNER_FLOOR_HEIGHT : 0));
             var floor = rect.GameObject.AddComponent<MarketFloor>();
             var shelf = UIBuild.Image("Shelf", rect, Sprite("Ui/Garden/floor"), new Vector2(1040, 330), new Vector2(0, 0));
             shelf.RaycastTarget = false;
@@ -412,6 +433,21 @@ namespace Glimmer
             return popup.GameObject;
         }
 
+        /// <summary>The lobby's announcement of the garden: its picture, a word on what it is, enter (unlocked) or confirm.</summary>
+        private static GameObject BuildEventPopup()
+        {
+            const float height = 1240f;
+            var popup = PromptLayout.Popup<UICMarketEventPopup>("EventPopupChristmasMarket", height, "event_name_christmasmarket", out var content);
+            PromptLayout.CloseButton(content, height, popup.OnConfirm);
+            PromptLayout.PictureAndMessage(content, "Ui/Garden/event_market", new Vector2(780, 520), 200, "market_event_message", 250, -200, 44);
+            var enter = PromptLayout.Button(content, "Enter", Skin.ButtonGreen, new Vector2(480, 160), new Vector2(0, -450), "market_enter", popup.OnEnter);
+            enter.GameObject.AddComponent<ButtonAnimation>();
+            popup.m_enterButton = enter.GameObject;
+            var confirm = PromptLayout.Button(content, "Confirm", Skin.ButtonGold, new Vector2(480, 160), new Vector2(0, -450), "confirm", popup.OnConfirm);
+            popup.m_confirmButton = confirm.GameObject;
+            return popup.GameObject;
+        }
+
         private static GameObject BuildTutorial(int step, string picture)
         {
             var screen = PromptLayout.Screen<UIMarketTutorial>("MarketTutorial" + step.ToString("00"), UILayer.Type.Popup, true, out var content, new Vector2(960, 520), false);
@@ -420,9 +456,9 @@ namespace Glimmer
             content.AnchoredPosition = new Vector2(0, step == 2 ? -620 : -560);
             var panel = UIBuild.Image("Panel", content, Skin.Panel, new Vector2(960, 520));
             panel.Type = Image.ImageType.Sliced;
-            PromptLayout.Picture(content, "Ui/Garden/point", new Vector2(150, 150), new Vector2(-330, 60));
+            PromptLayout.Picture(content, picture, new Vector2(280, 280), new Vector2(-310, 60));
             screen.m_guideId = "market_tutorial_" + step.ToString("00");
-            screen.m_guideText = PromptLayout.Message(content, null, new Vector2(620, 300), new Vector2(90, 60), 40);
+            screen.m_guideText = PromptLayout.Message(content, null, new Vector2(580, 300), new Vector2(130, 60), 40);
             PromptLayout.Button(content, "Next", Skin.ButtonGreen, new Vector2(320, 120), new Vector2(0, -185), "next", screen.OnNext, 44);
             var hand = UIBuild.Image("Pointer", screen.Transform, Sprite("Ui/hand"), new Vector2(150, 150));
             hand.RaycastTarget = false; hand.PreserveAspect = true;

@@ -23,6 +23,8 @@ namespace Glimmer
         /// <summary>Seconds a part flies.</summary>
         public const float FLIGHT_TIME = 0.6f;
 
+        /// <summary>The garden's backdrop of each theme.</summary>
+        public string m_backChristmas = "Ui/Garden/background", m_backVacation = "Ui/Garden/background_vacation";
         public Color m_backColor = new Color(0.82f, 0.9f, 1f, 1f);
         private Vector2 m_defBackgroundPos;
 
@@ -51,6 +53,7 @@ namespace Glimmer
             var back = Background;
             if (back != null)
             {
+                back.Sprite = Skin.Sprite(ThemeManager.CurrentTheme == ThemeManager.Theme.Christmas ? m_backChristmas : m_backVacation);
                 back.Color = m_backColor;
                 back.Transform.LocalScale = new Vector3(1.3f);
                 m_defBackgroundPos = back.RectTransform.AnchoredPosition;
@@ -120,10 +123,14 @@ namespace Glimmer
             HUD?.m_boostGlow?.SetActive(false);
         }
 
+        /// <summary>The garden's prologue dialogue of the current theme: part 0 in the lobby, part 1 in the market.</summary>
+        public static string PrologueAsset(int part) =>
+            (ThemeManager.CurrentTheme == ThemeManager.Theme.Christmas ? "Garden/MarketPrologue0" : "Garden/TruckPrologue0") + part;
+
         /// <summary>The garden's prologue (when the game has it), then tutorial step 1 at the first slot.</summary>
         public void OpenTutorial()
         {
-            string prologue = ThemeManager.CurrentTheme == ThemeManager.Theme.Christmas ? "Garden/MarketPrologue01" : "Garden/TruckPrologue01";
+            string prologue = PrologueAsset(1);
             var dialogue = UIManager.IsValidInstance && UIManager.Instance.CanOpen(prologue) ? UIManager.Instance.Open(prologue, Array.Empty<object>()) : null;
             if (dialogue != null) dialogue.OnClosedCallback = ShowFirstStep;
             else ShowFirstStep();
