@@ -36,7 +36,13 @@ namespace Frostvale.Window.Tests
             };
             using var p = Process.Start(psi);
             var heard = new System.Collections.Concurrent.ConcurrentQueue<string>();
-            p.OutputDataReceived += (_, e) => { if (e.Data != null && e.Data.Contains("Input escape:")) heard.Enqueue(e.Data); };
+            bool levelShown = false;
+            p.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data == null) return;
+                if (e.Data.Contains("[MISSION] TYPE:")) levelShown = true;
+                if (e.Data.Contains("Input escape:")) heard.Enqueue(e.Data);
+            };
             p.ErrorDataReceived += (_, _) => { };
             p.BeginOutputReadLine();
             p.BeginErrorReadLine();
@@ -45,14 +51,18 @@ namespace Frostvale.Window.Tests
                 // by process: other window tests may have their own game windows open on the same display
                 var window = Xdotool($"search --sync --onlyvisible --pid {p.Id}").Split('\n')[0];
                 Assert.False(string.IsNullOrEmpty(window), "the window did not appear");
-                System.Threading.Thread.Sleep(3000);
+                // the frames run once the level's goals are read (a busy machine may take a while to get there)
+                var clock = Stopwatch.StartNew();
+                while (!levelShown && clock.Elapsed.TotalSeconds < 60) System.Threading.Thread.Sleep(100);
+                Assert.True(levelShown, "the level never started");
                 // xdotool's tap sends the press and the release at once: both land between two frames, and each is heard
                 // by the screens (the pause opens when the board waits for a swap; the bare board no longer quits on it).
-                Xdotool($"key --window {window} Escape");
-                System.Threading.Thread.Sleep(1000);
-                Xdotool($"key --window {window} Escape");
-                var clock = Stopwatch.StartNew();
-                while (heard.Count < 2 && clock.Elapsed.TotalSeconds < 30) System.Threading.Thread.Sleep(100);
+                for (int tap = 1; tap <= 2; tap++)
+                {
+                    Xdotool($"key --window {window} Escape");
+                    clock.Restart();
+                    while (heard.Count < tap && clock.Elapsed.TotalSeconds < 30) System.Threading.Thread.Sleep(100);
+                }
                 var lines = heard.ToArray();
                 Assert.True(lines.Length >= 2, "taps heard: " + string.Join(" | ", lines));
                 Assert.False(p.HasExited, "the bare board quit on a back key");

@@ -136,10 +136,14 @@ namespace Frostvale.Engine
             /// <summary>Lines seen, with their kind.</summary>
             public readonly List<(Kind Kind, string Text)> Lines = new List<(Kind, string)>();
             private readonly Action<Kind, string> m_handler;
-            /// <summary>Starts collecting the lines of the run current now (every line when none is), so runs in parallel keep their own.</summary>
+            /// <summary>
+            /// Starts collecting the lines of the run this thread made current (every line when it made none), so runs in
+            /// parallel keep their own. A thread without a run of its own collects everything even while some other test's
+            /// run happens to be the only one alive.
+            /// </summary>
             public Capture()
             {
-                var run = EngineContext.Current;
+                var run = EngineContext.ThreadCurrent;
                 m_handler = (k, t) =>
                 {
                     if (run != null && EngineContext.Current != run) return;

@@ -22,6 +22,9 @@ namespace Frostvale.Engine
         /// </summary>
         public static EngineContext Current => t_current ?? (System.Threading.Volatile.Read(ref s_runs) == 1 ? s_current : null);
 
+        /// <summary>The context this thread made current itself, or null (never the process's one run seen from afar).</summary>
+        internal static EngineContext ThreadCurrent => t_current;
+
         /// <summary>The running game's context; fails loudly when no host runs.</summary>
         public static EngineContext Require() => Current ?? throw new InvalidOperationException("No engine is running: create a HeadlessHost (tests) or RaylibHost before making game objects.");
 
