@@ -42,6 +42,7 @@ namespace Frostvale.Tools.SpritePainter
             GardenPainter.PaintAll(output);
             MarketArtPainter.PaintAll(output);
             SettingsPainter.PaintAll(output);
+            StoryPainter.PaintAll(output);
 
             output.WriteIndexes();
             string preview = Path.Combine(repo, "tools", "SpritePainter", "preview");

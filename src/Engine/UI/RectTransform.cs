@@ -135,6 +135,8 @@ namespace Frostvale.Engine.UI
                 LocalPosition = new Vector3(lp.X - m_lastAnchorRef.X + r.X, lp.Y - m_lastAnchorRef.Y + r.Y, lp.Z);
             }
             m_lastAnchorRef = r; m_hasAnchorRef = true;
+            // A stretched rect takes its size from the new parent: its children follow their anchors.
+            RelayoutChildren();
         }
 
         private void RelayoutChildren()

@@ -45,11 +45,16 @@ namespace Frostvale.Game.Tests.Flow
             ToLobby();
             var lobby = (UILobby)UIManager.Instance.CurrentHud;
             Assert.Equal("Level 1", lobby.m_levelText.Value);
-            // A new player's first visit goes straight into level 1, without its mission popup.
-            bool mission = false;
-            Assert.True(Host.StepUntil(() => { mission |= UIManager.Instance.IsOpen("Mission"); return Current is PlaySubscene p && p.IsPlaying; }, 20 * SECOND),
-                "the level never reached its briefing");
+            // A new player's first visit tells the prologue, then goes straight into level 1, without its mission popup.
+            bool mission = false, story = false;
+            Assert.True(Host.StepUntil(() =>
+            {
+                mission |= UIManager.Instance.IsOpen("Mission");
+                story |= Story.StoryTaps.TapThrough();
+                return Current is PlaySubscene p && p.IsPlaying;
+            }, 40 * SECOND), "the level never reached its briefing");
             Assert.False(mission, "the first level waited for its mission popup");
+            Assert.True(story, "a new player met no prologue");
             Assert.Equal(1, Playboard.Instance.CurLevel);
             Assert.Empty(Host.Context.Exceptions);
 

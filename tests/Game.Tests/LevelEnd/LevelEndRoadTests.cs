@@ -19,9 +19,10 @@ namespace Frostvale.Game.Tests.LevelEnd
         private void WaitForSwap(string why)
             => Assert.True(Host.StepUntil(() => { TapAway(); return Current is PlaySubscene p && p.IsPlaying && Board != null && Board.CurPlayState == PlayState.Switching; }, 60 * SECOND), why);
 
-        // The player taps away what waits for a tap: a new player's goal banner, tutorial balloons, an unlocked item.
+        // The player taps away what waits for a tap: a new player's prologue, goal banner, tutorial balloons, an unlocked item.
         private void TapAway()
         {
+            Story.StoryTaps.TapThrough();
             foreach (var name in new[] { "MissionNoti", "HowToPlayTop", "HowToPlayBottom", "ItemUnlocked" })
             {
                 var open = Find<UILayer>(name);

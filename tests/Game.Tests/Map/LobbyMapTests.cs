@@ -25,6 +25,8 @@ namespace Frostvale.Game.Tests.Map
             P.PrepareStage();
             ((UIIntro)UIManager.Instance.CurrentHud).OnStart();
             Assert.True(Host.StepUntil(() => Current is LobbySubscene && UIManager.Instance.CurrentHud is UILobby, 10 * SECOND));
+            // the player taps through the prologue of the first visit
+            Assert.True(Host.StepUntil(() => { Story.StoryTaps.TapThrough(); return ((LobbySubscene)Current).IsSequenceEnded; }, 30 * SECOND), "the lobby's steps never ended");
             Host.Advance(0.5f);
             return (LobbySubscene)Current;
         }

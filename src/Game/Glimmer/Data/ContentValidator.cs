@@ -187,6 +187,13 @@ namespace Glimmer
             Quartz.UI.UILayer.OPEN_CLIP, Quartz.UI.UILayer.CLOSE_CLIP, Quartz.UI.ButtonSound.DEFAULT_SFX,
         };
 
+        /// <summary>
+        /// Checks every dialogue of the story (content/Story): sides, portraits, sounds and, with a text table, the text
+        /// keys. Gives the number of dialogues that passed.
+        /// </summary>
+        public static int ValidateStories(List<string> errors, Quartz.Table.TextTable texts = null)
+            => StoryScript.ValidateAll(errors, key => texts == null || texts.Find<Quartz.Table.TextData>(key) != null);
+
         /// <summary>Runs every check and writes each problem to the error log; true when the content is sound.</summary>
         public static bool Run(ContentsSetting settings, string json = null)
         {

@@ -65,6 +65,7 @@ namespace Glimmer.Dev
             FrameworkScreens.Register(ctx.Resources);
             PromptScreens.Register(ctx.Resources);
             LevelScreenAssets.Register(ctx.Resources);
+            StoryScreens.RegisterBalloon(ctx.Resources);
             FrameworkScreens.BuildRoot();
             // the scene object runs the singleton pass, so the screen manager initialises
             new GameObject("Bare Board Scene").AddComponent<BareBoardScene>();

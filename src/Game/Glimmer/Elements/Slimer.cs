@@ -20,6 +20,8 @@ namespace Glimmer.Elements
         public const float TALK_INTERVAL = 15f;
         /// <summary>Seconds a balloon stays open.</summary>
         public const float TALK_DURATION = 5f;
+        /// <summary>How far above the slime the balloon's tail points, in world units.</summary>
+        public const float TALK_OFFSET = 0.6f;
         /// <summary>Levels above this one never hear the slime.</summary>
         public const int LAST_TALKING_LEVEL = 130;
 
@@ -48,8 +50,7 @@ namespace Glimmer.Elements
         private int m_eatCount;
         private float m_eyesDelayTime;
         private float m_latestTalkTime = TALK_INTERVAL;
-        private GameObject m_balloon;
-        private TextMesh m_balloonText;
+        private UITextBalloon m_balloon;
         private float m_balloonLeft;
 
         /// <summary>The focus ring's scale when the slime was made.</summary>
@@ -169,7 +170,8 @@ namespace Glimmer.Elements
                 m_latestTalkTime -= dt;
                 if (m_latestTalkTime <= 0f) Talk();
             }
-            if (m_balloon != null && m_balloonLeft > 0f)
+            // without a balloon screen the talk still lasts its time, so the next slime gets its turn
+            if (IsTalking && m_balloon == null && m_balloonLeft > 0f)
             {
                 m_balloonLeft -= dt;
                 if (m_balloonLeft <= 0f) CloseBalloon();
@@ -203,8 +205,8 @@ namespace Glimmer.Elements
             if (!board.IsSwitchinState || board.IsTutorialMode) { m_latestTalkTime = 1f; return; }
             m_latestTalkTime = TALK_INTERVAL;
             TalkKey = m_eatCount > MAX_EAT_COUNT - 1 ? "slime_guide_02" : "slime_guide_01";
-            OpenBalloon(Quartz.Table.TextTable.Localize(TalkKey, TalkKey));
             Talker = this;
+            OpenBalloon();
         }
 
         /// <summary>Closes this slime's balloon when it is open.</summary>
@@ -222,45 +224,42 @@ namespace Glimmer.Elements
             else Talker = null;
         }
 
-        private void OpenBalloon(string text)
+        private sealed class SilentNote { public bool Logged; }
+
+        // The balloon is a screen over the board that follows the slime; it closes itself after its time.
+        private void OpenBalloon()
         {
+            m_balloon = UITextBalloon.OPEN(Root, TalkKey, TALK_OFFSET, TALK_DURATION);
+            m_balloonLeft = TALK_DURATION;
             if (m_balloon == null)
             {
-                m_balloon = new GameObject("Balloon");
-                m_balloon.Transform.SetParent(Root, false);
-                var r = m_balloon.AddComponent<SpriteRenderer>();
-                r.Sprite = EngineContext.Current?.Sprites.Get("Sprites/Ui/Panel/balloon");
-                r.DrawMode = SpriteDrawMode.Sliced;
-                r.Size = new Vector2(4.6f, 1.5f);
-                r.SortingLayerName = "Effect";
-                r.SortingOrder = 20;
-                var label = new GameObject("Text");
-                label.Transform.SetParent(m_balloon.Transform, false);
-                label.Transform.LocalPosition = new Vector3(0f, 0.05f, -0.01f);
-                m_balloonText = label.AddComponent<TextMesh>();
-                m_balloonText.Font = EngineContext.Current?.Fonts.ForRole("body");
-                m_balloonText.FontSize = 30f;
-                m_balloonText.MaxWidth = 4.2f;
-                m_balloonText.Color = WinterPalette.Night;
-                m_balloonText.SortingLayerName = "Effect";
-                m_balloonText.SortingOrder = 21;
+                var note = EngineContext.Current?.Local(static () => new SilentNote());
+                if (note != null && !note.Logged)
+                {
+                    note.Logged = true;
+                    Log.Info("No text balloon screen: the slime's hints are not shown.");
+                }
+                return;
             }
-            m_balloonText.Text = text;
-            var t = m_balloon.Transform;
-            t.LocalPosition = new Vector3(0f, 0.6f + 1.1f, -1f);
-            m_balloon.SetActive(true);
-            t.KillTweens();
-            t.LocalScale = Vector3.Zero;
-            t.TweenScale(1f, 0.25f).SetEase(Ease.OutBack);
-            m_balloonLeft = TALK_DURATION;
+            var balloon = m_balloon;
+            balloon.OnClosedCallback = () =>
+            {
+                if (!ReferenceEquals(m_balloon, balloon)) return;
+                m_balloon = null;
+                TalkKey = null;
+                if (IsTalking) Talker = null;
+            };
         }
 
         private void CloseBalloon()
         {
-            if (m_balloon != null)
+            var balloon = m_balloon;
+            m_balloon = null;
+            if (balloon != null && EngineObject.IsAlive(balloon))
             {
-                m_balloon.Transform.KillTweens();
-                m_balloon.SetActive(false);
+                balloon.OnClosedCallback = null;
+                if (ReferenceEquals(UITextBalloon.Instance, balloon)) UITextBalloon.CLOSE();
+                else balloon.Close();
             }
             m_balloonLeft = 0f;
             TalkKey = null;

@@ -122,6 +122,7 @@ namespace Glimmer
             ctx.Resources.Register("UI/Intro", _ => BuildIntroScreen(ctx));
             LobbyScreens.Register(ctx.Resources);
             MarketScreens.Register(ctx.Resources);
+            StoryScreens.Register(ctx.Resources);
         }
 
         private static Camera MainCamera()

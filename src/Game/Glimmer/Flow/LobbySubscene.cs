@@ -223,13 +223,17 @@ namespace Glimmer
         /// <summary>The theme's prologue story, once.</summary>
         public bool EventProcPrologue(Sequencer sequencer, Sequencer.NextTriggerCallback next)
         {
-            var theme = ThemeManager.CurrentTheme;
-            if (Prefs.GetInt(PrologueKey(theme), 0) != 0) return true;
-            return OpenStep(theme == ThemeManager.Theme.Vacation ? "VaPrologue" : "Prologue", Array.Empty<object>(), next);
+            if (UIPrologue.IsAlreadyOpened) return true;
+            string asset = ThemeManager.CurrentTheme == ThemeManager.Theme.Christmas ? UIPrologue.ASSET : UIPrologue.VA_ASSET;
+            if (!CanOpen(asset)) return true;
+            var prologue = UIPrologue.OPEN();
+            if (prologue == null) return true;
+            prologue.OnClosedCallback = () => next();
+            return false;
         }
 
         /// <summary>The preference marking a theme's prologue as seen.</summary>
-        public static string PrologueKey(ThemeManager.Theme theme) => "prologue_" + theme;
+        public static string PrologueKey(ThemeManager.Theme theme) => UIPrologue.PreferenceKey(theme);
 
         /// <summary>A new player's first visit of the run goes straight into the current level (level 1).</summary>
         public bool EventProcPlayFirst(Sequencer sequencer, Sequencer.NextTriggerCallback next)

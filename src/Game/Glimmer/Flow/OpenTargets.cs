@@ -34,7 +34,7 @@ namespace Glimmer
     /// </summary>
     public static class OpenTargets
     {
-        private static readonly OpenTarget[] s_targets =
+        private static readonly OpenTarget[] s_targets = new OpenTarget[]
         {
             OpenTarget.Subscene("intro"),
             OpenTarget.Subscene("lobby", static () => new object[] { LobbyMode.None }),
@@ -91,7 +91,7 @@ namespace Glimmer
             OpenTarget.Screen(UISyncInConfirm.ASSET, static () => CloudSamples.Args()),
             OpenTarget.Screen(UISetting.ASSET),
             OpenTarget.Screen(UISetting.EU_GUIDE_ASSET),
-        };
+        }.Concat(StorySamples.Targets()).ToArray();
 
         /// <summary>Every target, in the order above.</summary>
         public static IReadOnlyList<OpenTarget> All => s_targets;

@@ -25,6 +25,9 @@ namespace Glimmer
             // past level 20 the lobby has unlocked the garden market (and shown its tutorial's first step) long ago
             Player.UnlockEvent(EventType.ChristmasMarket);
             Player.CurrentLevel = LEVELS + 1;
+            // it has been through the start: the prologues, and the garden market's unlock at level 20
+            StorySamples.MarkProloguesSeen();
+            Player.UnlockEvent(EventType.ChristmasMarket);
             Player.Save();
             Log.Info("The sample record is in use: " + LEVELS + " levels, " + COINS + " coins.");
         }
