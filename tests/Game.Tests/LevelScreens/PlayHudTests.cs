@@ -176,5 +176,30 @@ namespace Frostvale.Game.Tests.LevelScreens
             Assert.True(Hud.Back());
             Assert.False(UIManager.Instance.IsOpen("Pause"));
         }
+
+        [Theory]
+        [InlineData("back key")]
+        [InlineData("cancel button")]
+        public void Closing_the_slime_overlay_cancels_the_throw_and_the_board_waits_for_a_swap(string how)
+        {
+            StartLevel();
+            // a full slime in the middle of the board, aimed by a tap
+            var cell = Board.GetSlot(4, 4);
+            var slime = (Glimmer.Elements.Slimer)cell.ChangeElement(Glimmer.Elements.Type.Slimer, cell.Element.ElementColor, true);
+            slime.EatCount = Glimmer.Elements.Slimer.MAX_EAT_COUNT;
+            Host.Step();
+            Board.OnElementTouchDown(slime);
+            Board.OnElementTouchUp(slime);
+            Assert.True(Host.StepUntil(() => UIManager.Instance.IsOpen("ActiveSlime"), SECOND), "the overlay never opened");
+            Assert.Equal(PlayState.Slimer, Board.CurPlayState);
+
+            if (how == "back key") Host.PressKey(Key.Back);
+            else UIActiveSlime.Instance.OnCancel();
+            Assert.True(Host.StepUntil(() => !UIManager.Instance.IsOpen("ActiveSlime"), 2 * SECOND), "the overlay stayed");
+            Assert.Equal(PlayState.Switching, Board.CurPlayState);
+            Assert.Null(Board.ActiveSlimer);
+            Assert.Same(slime, cell.Element);
+            Assert.False(UIManager.Instance.IsOpen("Pause"));
+        }
     }
 }
