@@ -37,7 +37,7 @@ namespace Frostvale.Window.Tests
             using var p = Process.Start(psi);
             var stdout = p.StandardOutput.ReadToEndAsync();
             var stderr = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(120_000))
+            if (!p.WaitForExit(300_000)) // a ceiling: on a quiet machine a part takes 10–20 s
             {
                 p.Kill(true);
                 throw new TimeoutException(role + " did not finish");

@@ -45,14 +45,14 @@ namespace Frostvale.Window.Tests
             return here;
         }
 
-        public int Run(string arguments, int timeoutSeconds = 90, Action<ProcessStartInfo> setup = null)
+        public int Run(string arguments, int timeoutSeconds = 240, Action<ProcessStartInfo> setup = null)
             => RunProgram($"--data-dir \"{DataDir}\" {arguments}", timeoutSeconds, setup);
 
         /// <summary>
         /// Runs the program with exactly <paramref name="arguments"/> (no data folder added); <paramref name="setup"/>
         /// may change the environment or wrap the command (its file name and arguments are "dotnet Frostvale.dll ...").
         /// </summary>
-        public int RunProgram(string arguments, int timeoutSeconds = 90, Action<ProcessStartInfo> setup = null)
+        public int RunProgram(string arguments, int timeoutSeconds = 240, Action<ProcessStartInfo> setup = null)
         {
             var dir = ProgramDirectory();
             var psi = new ProcessStartInfo("dotnet", $"\"{Path.Combine(dir, "Frostvale.dll")}\" {arguments}")

@@ -220,7 +220,7 @@ namespace Glimmer
                 gauge.m_starIndicators[k] = lit;
             }
 
-            var stars = UIBuild.Rect("Stars", root, new Vector2(110, 90), new Vector2(375, 0));
+            var stars = UIBuild.Rect("Stars", root, new Vector2(110, 90), new Vector2(352, 70));
             gauge.m_star1 = StarGroup(stars, 1);
             gauge.m_star2 = StarGroup(stars, 2);
             gauge.m_star3 = StarGroup(stars, 3);
