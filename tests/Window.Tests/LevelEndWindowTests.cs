@@ -74,6 +74,12 @@ namespace Frostvale.Window.Tests
                 for (int level = 1; level <= 11; level++) P.StageClear(level, 3);
                 P.StageClear(12, 2);
                 P.AddGamePoint(1500 - P.GamePoints);
+                // The daily features are unlocked and used today, so the lobby opens no daily popup over the map.
+                foreach (var feature in new[] { EventType.DailyReward, EventType.GetFree, EventType.SpinWheel, EventType.DailyQuest, EventType.InviteFriends })
+                    P.UnlockEvent(feature);
+                P.AttendanceCompleted();
+                P.UsedFreeSpin();
+                P.InviteFriendsCompleted();
                 P.Save();
                 P.CurrentLevel = 12;
                 MainScene.Instance.Subscenes.Activate("play", 0f, 12);

@@ -43,6 +43,7 @@ namespace Frostvale.Tools.SpritePainter
             MarketArtPainter.PaintAll(output);
             SettingsPainter.PaintAll(output);
             StoryPainter.PaintAll(output);
+            EventsPainter.PaintAll(output);
 
             output.WriteIndexes();
             string preview = Path.Combine(repo, "tools", "SpritePainter", "preview");

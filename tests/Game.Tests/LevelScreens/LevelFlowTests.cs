@@ -256,7 +256,7 @@ namespace Frostvale.Game.Tests.LevelScreens
 
             pause.OnRetry();
             Assert.True(Host.StepUntil(() => MainScene.Instance.Subscenes.Current is LobbySubscene, 10 * SECOND), "retry never reached the lobby");
-            Assert.True(Host.StepUntil(() => UIManager.Instance.IsOpen("Mission"), 10 * SECOND), "retry reopens the mission popup");
+            Assert.True(Events.DailyPopups.StepUntil(Host, () => UIManager.Instance.IsOpen("Mission"), 10 * SECOND), "retry reopens the mission popup");
         }
 
         [Theory]

@@ -25,7 +25,7 @@ namespace Frostvale.Game.Tests.Lobby
             // (through the market: a sub-scene is never entered again while it shows)
             Main.Subscenes.Activate("market", 0f);
             Main.Subscenes.Activate("lobby", 0f, args());
-            Assert.True(Host.StepUntil(() => Main.Subscenes.Current is LobbySubscene l && l.IsSequenceEnded, 10 * SECOND), "the steps never ended");
+            Assert.True(Events.DailyPopups.StepUntil(Host, () => Main.Subscenes.Current is LobbySubscene l && l.IsSequenceEnded, 10 * SECOND), "the steps never ended");
             return (LobbySubscene)Main.Subscenes.Current;
         }
 

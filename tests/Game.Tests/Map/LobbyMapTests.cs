@@ -25,8 +25,8 @@ namespace Frostvale.Game.Tests.Map
             P.PrepareStage();
             ((UIIntro)UIManager.Instance.CurrentHud).OnStart();
             Assert.True(Host.StepUntil(() => Current is LobbySubscene && UIManager.Instance.CurrentHud is UILobby, 10 * SECOND));
-            // the player taps through the prologue of the first visit
-            Assert.True(Host.StepUntil(() => { Story.StoryTaps.TapThrough(); return ((LobbySubscene)Current).IsSequenceEnded; }, 30 * SECOND), "the lobby's steps never ended");
+            // the player taps through the prologue of the first visit and closes the daily popups
+            Assert.True(Events.DailyPopups.StepUntil(Host, () => { Story.StoryTaps.TapThrough(); return ((LobbySubscene)Current).IsSequenceEnded; }, 30 * SECOND), "the lobby's steps never ended");
             Host.Advance(0.5f);
             return (LobbySubscene)Current;
         }
@@ -79,7 +79,7 @@ namespace Frostvale.Game.Tests.Map
             // (through the empty market: a sub-scene is never entered again while it shows)
             MainScene.Instance.Subscenes.Activate("market", 0f);
             MainScene.Instance.Subscenes.Activate("lobby", 0f, mode, 6);
-            Assert.True(Host.StepUntil(() => MapController.IsBusy, 5 * SECOND), "the pin never walked");
+            Assert.True(Events.DailyPopups.StepUntil(Host, () => MapController.IsBusy, 5 * SECOND), "the pin never walked");
             Assert.Equal(5, P.CurrentLevel);
             Assert.True(Host.StepUntil(() => !MapController.IsBusy, 5 * SECOND));
             Assert.Equal(6, P.CurrentLevel);

@@ -123,6 +123,7 @@ namespace Glimmer
             LobbyScreens.Register(ctx.Resources);
             MarketScreens.Register(ctx.Resources);
             StoryScreens.Register(ctx.Resources);
+            EventScreens.Register(ctx.Resources);
         }
 
         private static Camera MainCamera()

@@ -91,6 +91,15 @@ namespace Glimmer
             OpenTarget.Screen(UISyncInConfirm.ASSET, static () => CloudSamples.Args()),
             OpenTarget.Screen(UISetting.ASSET),
             OpenTarget.Screen(UISetting.EU_GUIDE_ASSET),
+            OpenTarget.Screen(UIEvents.ASSET, static () => EventSamples.Hub()),
+            OpenTarget.Screen(UIEventUnlocked.ASSET, static () => new object[] { EventType.SpinWheel }),
+            OpenTarget.Screen(UIEventUnlocked.QUEST_ASSET, static () => new object[] { EventType.DailyQuest }),
+            OpenTarget.Screen(UIDailyGifts.ASSET, static () => EventSamples.DailyGifts()),
+            OpenTarget.Screen(UISpinWheel.ASSET, static () => EventSamples.SpinWheel()),
+            OpenTarget.Screen(UISpinWheelTip.ASSET),
+            OpenTarget.Screen(UIGetFree.ASSET, static () => EventSamples.GetFree()),
+            OpenTarget.Screen(UIInventory.ASSET),
+            OpenTarget.Screen(UIInviteFriends.ASSET),
         }.Concat(StorySamples.Targets()).ToArray();
 
         /// <summary>Every target, in the order above.</summary>

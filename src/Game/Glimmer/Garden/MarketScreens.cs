@@ -69,7 +69,7 @@ namespace Glimmer
             return b;
         }
 
-        private static ProgressBar Bar(Transform parent, string name, string fill, Vector2 size, Vector2 position, float fontSize)
+        internal static ProgressBar Bar(Transform parent, string name, string fill, Vector2 size, Vector2 position, float fontSize)
         {
             var back = UIBuild.Image(name, parent, Sprite("Ui/Garden/bar_back"), size, position);
             back.Type = Image.ImageType.Sliced; back.RaycastTarget = false;
