@@ -30,6 +30,7 @@ namespace Frostvale.Bench
             ["ui"] = UIBench.Run,
             ["map"] = MapBench.Run,
             ["frontdoor"] = FrontDoorBench.Run,
+            ["roadplay"] = RoadPlayBench.Run,
             ["lobby"] = LobbyBench.Run,
         };
 

@@ -37,7 +37,19 @@ namespace Frostvale.Platform
             Count++;
             LastKind = kind;
             LastMilliseconds = ms;
-            EngineLog.Log($"Vibrate {ms} ms ({kind}, amplitude {(amplitude == DefaultAmplitude ? "default" : amplitude.ToString(System.Globalization.CultureInfo.InvariantCulture))})");
+            // the same request as the last one logs the same line again, without making it anew (a combo vibrates often)
+            if (m_line == null || !ReferenceEquals(kind, m_lineKind) || ms != m_lineMs || amplitude != m_lineAmplitude)
+            {
+                m_line = $"Vibrate {ms} ms ({kind}, amplitude {(amplitude == DefaultAmplitude ? "default" : amplitude.ToString(System.Globalization.CultureInfo.InvariantCulture))})";
+                m_lineKind = kind;
+                m_lineMs = ms;
+                m_lineAmplitude = amplitude;
+            }
+            EngineLog.Log(m_line);
         }
+
+        private string m_line, m_lineKind;
+        private long m_lineMs;
+        private int m_lineAmplitude;
     }
 }

@@ -121,6 +121,12 @@ namespace Frostvale.Engine
         public void Add(string text)
         {
             if (text == null) return;
+            Add(text.AsSpan());
+        }
+
+        /// <summary>Adds the code points of <paramref name="text"/> (characters that are not a string).</summary>
+        public void Add(ReadOnlySpan<char> text)
+        {
             for (int i = 0; i < text.Length; i++)
             {
                 int cp = text[i];

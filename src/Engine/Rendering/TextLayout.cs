@@ -70,12 +70,16 @@ namespace Frostvale.Engine
 
         /// <summary>Lays <paramref name="text"/> out at <paramref name="size"/> pixels; <paramref name="maxWidth"/> ≤ 0 never wraps.</summary>
         public void Layout(string text, Font font, float size, float maxWidth, Color32 color, bool richText = true, float lineSpacing = 1f)
+            => Layout((text ?? "").AsSpan(), font, size, maxWidth, color, richText, lineSpacing);
+
+        /// <summary>Lays out characters that are not a string (a counter's number made in place); see the string form.</summary>
+        public void Layout(ReadOnlySpan<char> text, Font font, float size, float maxWidth, Color32 color, bool richText = true, float lineSpacing = 1f)
         {
             Font = font ?? EngineContext.Require().Fonts.Default;
             Size = size;
             var metrics = Font.Metrics;
             LineHeight = metrics.LineHeight(size) * (lineSpacing > 0f ? lineSpacing : 1f);
-            Parse(text ?? "", color, richText);
+            Parse(text, color, richText);
             m_lineCount = 0; Width = 0f; Overflowed = false;
             if (m_length == 0) return;
 
@@ -129,7 +133,7 @@ namespace Frostvale.Engine
             if (width > Width) Width = width;
         }
 
-        private void Parse(string text, Color32 baseColor, bool rich)
+        private void Parse(ReadOnlySpan<char> text, Color32 baseColor, bool rich)
         {
             if (m_plain.Length < text.Length) { m_plain = new char[text.Length * 2]; m_colors = new Color32[text.Length * 2]; m_tagged = new bool[text.Length * 2]; }
             m_length = 0;
@@ -140,10 +144,11 @@ namespace Frostvale.Engine
                 char ch = text[i];
                 if (rich && ch == '<')
                 {
-                    int close = text.IndexOf('>', i + 1);
+                    int close = text.Slice(i + 1).IndexOf('>');
+                    if (close >= 0) close += i + 1;
                     if (close > i)
                     {
-                        var tag = text.AsSpan(i + 1, close - i - 1);
+                        var tag = text.Slice(i + 1, close - i - 1);
                         if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase))
                         {
                             if (depth == m_colorStack.Length) Array.Resize(ref m_colorStack, depth * 2);

@@ -32,7 +32,39 @@ namespace Frostvale.Engine.UI
         public Color ShadowColor = new Color(0f, 0f, 0f, 0.5f);
 
         /// <summary>The text shown.</summary>
-        public string Value { get => m_text; set { value ??= ""; if (value != m_text) { m_text = value; m_dirty = true; EngineContext.Current?.Fonts.Codepoints.Add(value); } } }
+        /// <remarks>Text set by <see cref="SetValue(ReadOnlySpan{char})"/> becomes a string only when this is read.</remarks>
+        public string Value
+        {
+            get => m_text ??= new string(m_chars, 0, m_charCount);
+            set
+            {
+                value ??= "";
+                if (m_text != null ? value == m_text : value.AsSpan().SequenceEqual(Chars)) return;
+                m_text = value;
+                m_dirty = true;
+                EngineContext.Current?.Fonts.Codepoints.Add(value);
+            }
+        }
+
+        /// <summary>
+        /// Shows <paramref name="chars"/> without a string made for them (a counter writes its number in place each
+        /// frame); the same text again changes nothing.
+        /// </summary>
+        public void SetValue(ReadOnlySpan<char> chars)
+        {
+            if (chars.SequenceEqual(Chars)) return;
+            if (m_chars == null || m_chars.Length < chars.Length) m_chars = new char[Math.Max(16, chars.Length * 2)];
+            chars.CopyTo(m_chars);
+            m_charCount = chars.Length;
+            m_text = null;
+            m_dirty = true;
+            EngineContext.Current?.Fonts.Codepoints.Add(chars);
+        }
+
+        // the text shown: the string, or the characters set in place (when the string is null)
+        private ReadOnlySpan<char> Chars => m_text != null ? m_text.AsSpan() : new ReadOnlySpan<char>(m_chars, 0, m_charCount);
+        private char[] m_chars;
+        private int m_charCount;
 
         private readonly TextLayout m_layout = new TextLayout();
         private bool m_dirty = true;
@@ -60,7 +92,7 @@ namespace Frostvale.Engine.UI
             float fs = FontSize;
             while (true)
             {
-                m_layout.Layout(m_text, face, fs, Wrap ? size.X : float.MaxValue, Color.White.ToColor32(), RichText, LineSpacing);
+                m_layout.Layout(Chars, face, fs, Wrap ? size.X : float.MaxValue, Color.White.ToColor32(), RichText, LineSpacing);
                 bool fits = m_layout.Height <= size.Y + 0.5f && m_layout.Width <= size.X + 0.5f;
                 if (!BestFit || fits || fs <= MinFontSize) break;
                 fs = Math.Max(MinFontSize, fs - Math.Max(1f, fs * 0.06f));
@@ -70,7 +102,7 @@ namespace Frostvale.Engine.UI
         internal override void Draw(UIDraw d, float alpha)
         {
             var rt = RectTransform;
-            if (rt == null || m_text.Length == 0) return;
+            if (rt == null || Chars.Length == 0) return;
             EnsureLayout();
             if (m_layout.LineCount == 0 || Color.A * alpha <= 0.001f) return;
             var r = rt.Rect;

@@ -151,11 +151,15 @@ namespace Glimmer
             var hud = MissionManager.GetMovesPositionInHud;
             Vector3 from = hud != null ? hud() : target.Transform.Position;
             m_bonusShotsInFlight++;
-            shot.Fire(from, target, UIManager.World2UIPosition(target.Transform.Position), cell =>
-            {
-                m_bonusShotsInFlight--;
-                OnBonusHit(cell);
-            });
+            shot.Fire(from, target, UIManager.World2UIPosition(target.Transform.Position), m_onBonusShotLanded ??= OnBonusShotLanded);
+        }
+
+        private Action<Slot> m_onBonusShotLanded;
+
+        private void OnBonusShotLanded(Slot cell)
+        {
+            m_bonusShotsInFlight--;
+            OnBonusHit(cell);
         }
 
         /// <summary>A bonus shot hits its cell: the piece becomes a line bomb (odd levels) or a bomb (even levels) and earns the bonus score.</summary>
@@ -191,10 +195,13 @@ namespace Glimmer
                 yield break;
             }
             int count = 0;
-            count += BurstAll(GetRaninbowElementSlots());
+            var found = FillRainbowElementSlots(RentSlotList());
+            count += BurstAll(found);
+            ReturnSlotList(found);
             if (count > 0) yield return BurstOneByOne(GetMarked());
-            var bombs = GetBombElementSlots();
-            int bombCount = BurstAll(bombs);
+            found = FillBombElementSlots(RentSlotList());
+            int bombCount = BurstAll(found);
+            ReturnSlotList(found);
             count += bombCount;
             if (bombCount > 0) yield return BurstOneByOne(GetMarked());
             if (CurPlayState != PlayState.BurstBombs) yield break;
@@ -218,7 +225,15 @@ namespace Glimmer
             return cells.Count;
         }
 
-        private List<Slot> GetMarked() => new List<Slot>(m_bonusBurstList);
+        // a copy of the marked cells for one round of bursts, given back when the round ends
+        private List<Slot> GetMarked()
+        {
+            var list = RentSlotList();
+            list.AddRange(m_bonusBurstList);
+            return list;
+        }
+
+        private static readonly WaitForSeconds s_bonusBurstWait = new WaitForSeconds(BONUS_BURST_INTERVAL);
 
         private IEnumerator BurstOneByOne(List<Slot> cells)
         {
@@ -226,8 +241,9 @@ namespace Glimmer
             {
                 cells[i].IsElementBrusting = false;
                 cells[i].Burst(true, 0);
-                yield return Wait.Seconds(BONUS_BURST_INTERVAL);
+                yield return s_bonusBurstWait;
             }
+            ReturnSlotList(cells);
         }
 
         // ---------------------------------------------------------------- the continue offer

@@ -170,7 +170,7 @@ namespace Glimmer
                         break;
                 }
             }
-            if (sprites.Count > 0) Element.Suction(pivotSlot.Position, new List<SpriteRenderer>(sprites));
+            if (sprites.Count > 0) Element.Suction(pivotSlot.Position, sprites);
         }
 
         /// <summary>A slime in the match eats it; true when one did.</summary>

@@ -325,18 +325,20 @@ namespace Glimmer
         }
 
         /// <summary>Cells holding a bomb or line bomb that is not being consumed.</summary>
-        public List<Slot> GetBombElementSlots()
+        public List<Slot> GetBombElementSlots() => FillBombElementSlots(new List<Slot>());
+
+        private List<Slot> FillBombElementSlots(List<Slot> list)
         {
-            var list = new List<Slot>();
             foreach (var s in m_slotList)
                 if (s != null && s.IsPlaceable && s.IsPanelItemBrust && !s.IsElementBrusting && s.Element != null && s.Element.IsBomb) list.Add(s);
             return list;
         }
 
         /// <summary>Cells holding a rainbow that is not being consumed.</summary>
-        public List<Slot> GetRaninbowElementSlots()
+        public List<Slot> GetRaninbowElementSlots() => FillRainbowElementSlots(new List<Slot>());
+
+        private List<Slot> FillRainbowElementSlots(List<Slot> list)
         {
-            var list = new List<Slot>();
             foreach (var s in m_slotList)
                 if (s != null && s.IsPlaceable && s.IsPanelItemBrust && !s.IsElementBrusting && s.Element != null && s.Element.m_type == Elements.Type.Rainbow) list.Add(s);
             return list;
@@ -449,12 +451,18 @@ namespace Glimmer
         }
 
         /// <summary>The pieces of a kind on the board.</summary>
+        /// <remarks>The answer when nothing is found is one shared empty list per kind of piece: read it, never fill it.</remarks>
         public List<T> FindElements<T>(Elements.Type type) where T : Element
         {
-            var list = new List<T>();
-            foreach (var s in m_slotList) if (s != null && s.Element != null && s.Element.m_type == type && s.Element is T t) list.Add(t);
-            return list;
+            List<T> list = null;
+            foreach (var s in m_slotList) if (s != null && s.Element != null && s.Element.m_type == type && s.Element is T t) (list ??= new List<T>()).Add(t);
+            if (list != null) return list;
+            if (!m_noElements.TryGetValue(typeof(T), out var none)) m_noElements.Add(typeof(T), none = new List<T>());
+            return (List<T>)none;
         }
+
+        // the empty answers of FindElements, by kind of piece
+        private readonly Dictionary<System.Type, object> m_noElements = new Dictionary<System.Type, object>();
 
         /// <summary>The first property of a kind in cell order, or none.</summary>
         public T FindProperty<T>(PropertyType type) where T : Property

@@ -66,6 +66,9 @@ namespace Glimmer
             public LevelData Level;
             public bool IsBreedingable = true;
             public bool IsRecordBursting = true;
+            // the spreading's scratch lists, refilled each turn
+            public readonly List<BreddingInfo> Candidates = new List<BreddingInfo>();
+            public readonly List<Property> Spreaders = new List<Property>();
         }
 
         private static State S => EngineContext.Require().Local(() => new State());
@@ -364,8 +367,12 @@ namespace Glimmer
         public static bool SpawnBreddingProperty(Playboard playBoard)
         {
             if (!IsBreedingable || playBoard == null) return false;
-            var candidates = new List<BreddingInfo>();
-            var spreaders = playBoard.GetProperties(s_breedingTypes);
+            var state = S;
+            var candidates = state.Candidates;
+            candidates.Clear();
+            var spreaders = state.Spreaders;
+            spreaders.Clear();
+            playBoard.GetProperties(s_breedingTypes, spreaders);
             for (int i = 0; i < spreaders.Count; i++)
             {
                 var property = spreaders[i];

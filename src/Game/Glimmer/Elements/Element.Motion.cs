@@ -262,20 +262,50 @@ namespace Glimmer.Elements
                 return;
             }
             // the callback runs once when the fade ends, also when something kills the fade first
-            bool called = false;
-            void Called()
-            {
-                if (called) return;
-                called = true;
-                callback?.Invoke();
-            }
-            SpriteRenderer.TweenFade(0f, duration).OnComplete(() =>
-            {
-                Called();
-                Destroy();
-            }).OnKill(Called);
+            m_fades ??= new Stack<Fade>();
+            var fade = m_fades.Count > 0 ? m_fades.Pop() : new Fade();
+            fade.Piece = this;
+            fade.Callback = callback;
+            SpriteRenderer.TweenFade(0f, duration).OnComplete(fade.Completed).OnKill(fade.Killed);
             if (offset.X != 0f || offset.Y != 0f)
                 Root.TweenMove(Root.Position + offset, duration).SetEase(Ease.OutSine);
+        }
+
+        private Stack<Fade> m_fades;
+
+        // one fade-out's callbacks, kept for the piece's next fade once its tween has ended
+        private sealed class Fade
+        {
+            public Element Piece;
+            public Action Callback;
+            private bool m_called;
+            public readonly Action Completed, Killed;
+
+            public Fade() { Completed = OnCompleted; Killed = OnKilled; }
+
+            private void Call()
+            {
+                if (m_called) return;
+                m_called = true;
+                Callback?.Invoke();
+            }
+
+            private void OnCompleted()
+            {
+                Call();
+                Piece.Destroy();
+            }
+
+            // a tween's kill comes last, after its completion
+            private void OnKilled()
+            {
+                Call();
+                var piece = Piece;
+                Piece = null;
+                Callback = null;
+                m_called = false;
+                piece.m_fades.Push(this);
+            }
         }
 
         /// <summary>Fades the picture out with the default ease (see the full form).</summary>

@@ -34,6 +34,22 @@ namespace Glimmer.Slots
             return share.Release;
         }
 
+        /// <summary>
+        /// Counts one more running animation without a delegate for it: the answer is the count's generation, which
+        /// <see cref="Release"/> takes to give the share back (for owners that keep the one share they hold themselves).
+        /// </summary>
+        public int HoldGeneration()
+        {
+            m_count++;
+            return m_generation;
+        }
+
+        /// <summary>Gives back a share taken by <see cref="HoldGeneration"/>; nothing when the count was reset since.</summary>
+        public void Release(int generation)
+        {
+            if (m_generation == generation && m_count > 0) m_count--;
+        }
+
         private sealed class Share
         {
             private ActorCount m_owner;

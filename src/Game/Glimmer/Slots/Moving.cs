@@ -23,7 +23,12 @@ namespace Glimmer.Slots
         /// <summary>The lights that run along the belt while it moves (one per cell).</summary>
         public SpriteRenderer m_moveIndicator;
 
-        private Action m_pending;
+        // this turn's share of the belts' count, held from the start of the belt's step until the step ends
+        private bool m_holding;
+        private int m_holdGeneration;
+        private int m_move;
+        private readonly Stack<Ride> m_rides = new Stack<Ride>();
+        private readonly Stack<EndRide> m_endRides = new Stack<EndRide>();
 
         // the belts of the running game: their count of moving cells and a scratch list
         private sealed class Run
@@ -166,7 +171,9 @@ namespace Glimmer.Slots
             {
                 var belt = belts[i];
                 // each cell's share comes back when its move ends, however it ends
-                belt.m_pending = count.Hold();
+                belt.m_move++;
+                belt.m_holding = true;
+                belt.m_holdGeneration = count.HoldGeneration();
                 belt.Move();
             }
             ActorSound.Play(ContentsSetting.Instance?.m_sfxPropertyMovingAction);
@@ -181,7 +188,7 @@ namespace Glimmer.Slots
             for (int i = 0; i < belts.Count; i++)
             {
                 var belt = belts[i];
-                belt.m_pending = null;
+                belt.m_holding = false;
                 belt.ShowIndicator(false);
                 var cell = belt.Slot;
                 // every piece the belt carried rests exactly on its cell before gravity runs
@@ -245,7 +252,8 @@ namespace Glimmer.Slots
             var offset = Offset(MovingInfo.id, 1.5f);
             var p = cell.Position;
             copy.Root.Position = p + offset;
-            copy.Root.TweenMove(p + new Vector3(0f, 0f, offset.Z), MOVING_DURATION).SetEase(MOVING_EASE).OnComplete(() => Arrive(copy)).OnKill(m_pending);
+            var ride = RentRide(copy);
+            copy.Root.TweenMove(p + new Vector3(0f, 0f, offset.Z), MOVING_DURATION).SetEase(MOVING_EASE).OnComplete(ride.Arrived).OnKill(ride.Killed);
         }
 
         private void MoveMid()
@@ -254,7 +262,8 @@ namespace Glimmer.Slots
             var piece = from?.LiftedElement;
             if (piece == null || !EngineObject.IsAlive(piece)) { Finish(); return; }
             if (!Take(piece)) { Finish(); return; }
-            piece.Root.TweenMove(Slot.Position, MOVING_DURATION).SetEase(MOVING_EASE).OnComplete(() => Arrive(piece)).OnKill(m_pending);
+            var ride = RentRide(piece);
+            piece.Root.TweenMove(Slot.Position, MOVING_DURATION).SetEase(MOVING_EASE).OnComplete(ride.Arrived).OnKill(ride.Killed);
         }
 
         private void MoveEnd()
@@ -269,17 +278,15 @@ namespace Glimmer.Slots
             // the end cell is done when the piece coming in has arrived and its own piece has ridden off
             int left = (takes ? 1 : 0) + (leaves ? 1 : 0);
             if (left == 0) { Finish(); return; }
-            void Part() { if (--left == 0) Finish(); }
+            var end = m_endRides.Count > 0 ? m_endRides.Pop() : new EndRide();
+            end.Set(this, cell, incoming, own, left);
             if (takes)
             {
                 var root = incoming.Root;
+                end.Root = root;
                 root.Position = root.Position + new Vector3(0f, 0f, a);
                 // the part ends when the slide ends, also when something kills it on the way
-                root.TweenMove(cell.Position + new Vector3(0f, 0f, a), MOVING_DURATION).SetEase(MOVING_EASE).OnComplete(() =>
-                {
-                    if (ReferenceEquals(cell.Element, incoming)) root.Position = cell.Position;
-                    cell.IsMatchingCheck = true;
-                }).OnKill(Part);
+                root.TweenMove(cell.Position + new Vector3(0f, 0f, a), MOVING_DURATION).SetEase(MOVING_EASE).OnComplete(end.Slid).OnKill(end.Part);
             }
             if (!leaves) return;
             var ownRoot = own.Root;
@@ -287,7 +294,78 @@ namespace Glimmer.Slots
             // the piece rides off through the out side; the start of the belt brings a copy of it back on
             own.Slot = null;
             var off = Offset(MovingInfo.od, 1.5f);
-            own.FadeOut(new Vector3(off.X, off.Y, 0f), 0.5f, () => { if (ReferenceEquals(cell.LiftedElement, own)) cell.LiftedElement = null; Part(); });
+            own.FadeOut(new Vector3(off.X, off.Y, 0f), 0.5f, end.Gone);
+        }
+
+        private Ride RentRide(Element piece)
+        {
+            var ride = m_rides.Count > 0 ? m_rides.Pop() : new Ride();
+            ride.Belt = this;
+            ride.Piece = piece;
+            ride.Move = m_move;
+            return ride;
+        }
+
+        // a piece's slide onto the belt's next cell: it arrives when the slide ends, and the slide's end (however it
+        // ends) gives back the share of the step it was part of, unless that was given back already
+        private sealed class Ride
+        {
+            public Moving Belt;
+            public Element Piece;
+            public int Move;
+            public readonly Action Arrived, Killed;
+
+            public Ride() { Arrived = OnArrived; Killed = OnKilled; }
+
+            private void OnArrived() => Belt.Arrive(Piece);
+
+            private void OnKilled()
+            {
+                var belt = Belt;
+                if (belt.m_holding && belt.m_move == Move) belt.Finish();
+                Belt = null;
+                Piece = null;
+                belt.m_rides.Push(this);
+            }
+        }
+
+        // the end cell's step: the piece coming in slides on, its own piece rides off; the step ends when both are done
+        private sealed class EndRide
+        {
+            private Moving m_belt;
+            private Slot m_cell;
+            private Element m_incoming, m_own;
+            private int m_left;
+            public Transform Root;
+            public readonly Action Slid, Part, Gone;
+
+            public EndRide() { Slid = OnSlid; Part = OnPart; Gone = OnGone; }
+
+            public void Set(Moving belt, Slot cell, Element incoming, Element own, int left)
+            {
+                m_belt = belt; m_cell = cell; m_incoming = incoming; m_own = own; m_left = left; Root = null;
+            }
+
+            private void OnSlid()
+            {
+                if (ReferenceEquals(m_cell.Element, m_incoming)) Root.Position = m_cell.Position;
+                m_cell.IsMatchingCheck = true;
+            }
+
+            private void OnGone()
+            {
+                if (ReferenceEquals(m_cell.LiftedElement, m_own)) m_cell.LiftedElement = null;
+                OnPart();
+            }
+
+            private void OnPart()
+            {
+                if (--m_left != 0) return;
+                var belt = m_belt;
+                m_belt = null; m_cell = null; m_incoming = null; m_own = null; Root = null;
+                belt.m_endRides.Push(this);
+                belt.Finish();
+            }
         }
 
         // false when the cell still holds a piece that was not lifted: the incoming piece then stays lifted and goes back
@@ -314,9 +392,9 @@ namespace Glimmer.Slots
 
         private void Finish()
         {
-            var done = m_pending;
-            m_pending = null;
-            done?.Invoke();
+            if (!m_holding) return;
+            m_holding = false;
+            R.Count.Release(m_holdGeneration);
         }
 
         /// <inheritdoc/>

@@ -92,6 +92,15 @@ namespace Quartz.UI
         private void Redraw()
         {
             if (m_text == null) return;
+            // the number is written in place each frame of a count: the label takes the characters, no string is made
+            Span<char> chars = stackalloc char[64];
+            string suffix = m_suffix ?? "";
+            if (m_curValue.TryFormat(chars, out int n, "n0", CultureInfo.CurrentCulture) && n + suffix.Length <= chars.Length)
+            {
+                suffix.AsSpan().CopyTo(chars.Slice(n));
+                m_text.SetValue(chars.Slice(0, n + suffix.Length));
+                return;
+            }
             m_stringBuilder.Clear();
             // The interpolated append formats the number in place, without boxing it each frame of a count.
             m_stringBuilder.Append(CultureInfo.CurrentCulture, $"{m_curValue:n0}");
