@@ -26,6 +26,8 @@ namespace Frostvale.LevelCheck
         public readonly List<int> WinScores = new List<int>();
         public readonly List<int> Scores = new List<int>();
         public readonly List<int> MovesLeft = new List<int>();
+        /// <summary>For each winning play, the seconds from the clear to the result (the fanfare, bonus time and its bursts).</summary>
+        public readonly List<double> BonusSeconds = new List<double>();
         /// <summary>For each winning play, the third-star score it would just reach (see <see cref="LevelChecker.SuggestStars"/>).</summary>
         public readonly List<int> Reach = new List<int>();
         public readonly SortedSet<string> Features = new SortedSet<string>(StringComparer.Ordinal);
@@ -148,9 +150,13 @@ namespace Frostvale.LevelCheck
             Features(data, report.Features);
             var bot = new BoardBot(harness, seed * 7919 + level);
             int movesAtClear = 0, scoreAtClear = 0;
+            double clearedAt = 0, endedAt = 0;
+            var clock = harness.Host.Context.Clock;
             Action<PlayState> onState = st =>
             {
+                if (st == PlayState.LevelClear) endedAt = clock.UnscaledTime;
                 if (st != PlayState.Clear) return;
+                clearedAt = clock.UnscaledTime;
                 movesAtClear = harness.Board.Moves;
                 scoreAtClear = harness.Board.GameScore;
             };
@@ -178,6 +184,7 @@ namespace Frostvale.LevelCheck
                     report.Wins++;
                     report.WinScores.Add(score);
                     report.MovesLeft.Add(movesAtClear);
+                    report.BonusSeconds.Add(endedAt - clearedAt);
                     report.Reach.Add(Reach(data, score, scoreAtClear, movesAtClear));
                 }
                 played?.Invoke(report);
@@ -205,17 +212,28 @@ namespace Frostvale.LevelCheck
         public static string Table(List<LevelReport> reports)
         {
             var sb = new StringBuilder();
-            sb.AppendLine("level | result | wins | win rate | moves left (wins, mean) | score p10 / p50 / p90 | stars s1 / s2 / s3 suggested | features");
-            sb.AppendLine("---|---|---|---|---|---|---|---");
+            sb.AppendLine("level | result | wins | win rate | moves left (wins, mean) | bonus time s (wins, median / max) | score p10 / p50 / p90 | stars s1 / s2 / s3 suggested | features");
+            sb.AppendLine("---|---|---|---|---|---|---|---|---");
             foreach (var r in reports)
             {
-                if (!r.Valid) { sb.AppendLine($"{r.Level} | INVALID: {r.Error} | | | | | |"); continue; }
+                if (!r.Valid) { sb.AppendLine($"{r.Level} | INVALID: {r.Error} | | | | | | |"); continue; }
                 var (s1, s2, s3) = SuggestStars(r);
                 string left = r.MovesLeft.Count == 0 ? "-" : r.MovesLeft.Average().ToString("0.0", CultureInfo.InvariantCulture);
+                string bonus = r.BonusSeconds.Count == 0 ? "-"
+                    : string.Create(CultureInfo.InvariantCulture, $"{Median(r.BonusSeconds):0.0} / {r.BonusSeconds.Max():0.0}");
                 sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{r.Level} | valid | {r.Wins}/{r.Plays} | {r.WinRate:P0} | {left} | {LevelReport.Percentile(r.Scores, 0.1)} / {LevelReport.Percentile(r.Scores, 0.5)} / {LevelReport.Percentile(r.Scores, 0.9)} | {s1} / {s2} / {s3} | {string.Join(" ", r.Features)}"));
+                    $"{r.Level} | valid | {r.Wins}/{r.Plays} | {r.WinRate:P0} | {left} | {bonus} | {LevelReport.Percentile(r.Scores, 0.1)} / {LevelReport.Percentile(r.Scores, 0.5)} / {LevelReport.Percentile(r.Scores, 0.9)} | {s1} / {s2} / {s3} | {string.Join(" ", r.Features)}"));
             }
             return sb.ToString();
+        }
+
+        /// <summary>The middle value (the mean of the two middle ones for an even count); 0 for none.</summary>
+        public static double Median(List<double> values)
+        {
+            if (values.Count == 0) return 0;
+            var sorted = values.OrderBy(v => v).ToList();
+            int n = sorted.Count;
+            return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
         }
 
         /// <summary>

@@ -230,6 +230,9 @@ def build(lv):
     si = [{'tp': i, 'mn': 0, 'mx': 0, 'iv': 0, 'mt': 0, 'it': 0, 'st': 0, 'rc': False} for i in range(10)]
     for kind, vals in lv.get('si', {}).items():
         si[S[kind]].update(vals)
+    for kind, _ in lv['missions']:
+        if kind in 'red yellow green blue purple orange'.split() and not sw[M[kind] - 1]:
+            raise ValueError('a %s mission, but %s is not among the refill colours' % (kind, kind))
     tt = []
     for step in lv.get('tutorial', []):
         tt.append(tutorial_step(step, cells))
@@ -280,6 +283,8 @@ def tutorial_step(step, cells):
         out.update(ds=key)
     elif kind == 'slime_touch':
         _, (x, y), (tx, ty), key = step
+        if cells[idx(x, y)].piece != 'slimer':
+            raise ValueError('the slime step points at (%d, %d), which holds no slimer' % (x, y))
         out.update(id=idx(x, y), pm=idx(tx, ty), ds=key, gd=[idx(x, y), idx(tx, ty)])
     return out
 

@@ -52,6 +52,14 @@ TEXTS = {
     'tutorial_combo_desc': 'Swap two special pieces with each other for a much bigger blast!',
     'tutorial_item_supply_desc': 'Here is a gift: a hammer to smash any one piece.',
     'tutorial_item_select_desc': 'Tap the hammer to get it ready.',
+    'tutorial_item_using_desc': 'Now tap the cell under the hand: the hammer smashes it.',
+    'tutorial_column_supply_desc': 'Here is a gift: a column blaster clears a whole column.',
+    'tutorial_column_select_desc': 'Tap the column blaster to get it ready.',
+    'tutorial_column_using_desc': 'Tap the piece under the hand: its whole column is cleared.',
+    'tutorial_row_supply_desc': 'Here is a gift: a row blaster clears a whole row.',
+    'tutorial_row_select_desc': 'Tap the row blaster to get it ready.',
+    'tutorial_row_using_desc': 'Tap the piece under the hand: its whole row is cleared.',
+    'tutorial_slime_throw_desc': 'The slimer is full! Tap it, then tap the marked cell to throw its slime there.',
     'tutorial_destroyer_desc': 'Frozen logs stay where they are until something hits them.',
 }
 
@@ -719,7 +727,8 @@ LEVELS += [
         FILL, FILL,
         '#  #  .  .  .  .  .  #  #'],
         moves=22, colours=5, missions=[('tower', 4)],
-        tutorial=[('item_supply', 1, 'tutorial_item_supply_desc'), ('item_select', 1, 'tutorial_item_select_desc')]),
+        tutorial=[('item_supply', 1, 'tutorial_item_supply_desc'), ('item_select', 1, 'tutorial_item_select_desc'),
+                  ('item_using', (4, 4), 'tutorial_item_using_desc')]),
 
     # 49: a rainbow beside a bomb, and thick ice
     dict(grid=[
@@ -874,4 +883,892 @@ LEVELS += [
         legend=intruder_parts(30),
         si={'collection': dict(mt=2, iv=2)}, sd={'collection': (0b000111000, 0)},
         moves=28, colours=5, missions=[('intruder', 1), ('coll6', 3), ('ice', 4), ('red', 30)], headline='intruder'),
+]
+
+
+def warps(*pairs):
+    """Portal legends: wi<n> takes the pieces that fall into it, wo<n> lets them out."""
+    out = {}
+    for n in pairs:
+        out['wi%d' % n] = {'piece': 'normal', 'colour': 7, 'props': [('warp_in', n)]}
+        out['wo%d' % n] = {'piece': 'normal', 'colour': 7, 'props': [('warp_out', n)]}
+    return out
+
+
+def belt_row(group, left_to_right=True, name='b'):
+    """Legends for a belt across a whole row: <name>0 where it starts, <name>1 along it, <name>2 where it ends."""
+    a, b = ('L', 'R') if left_to_right else ('R', 'L')
+    return {name + '0': belt(group, 0, a, b), name + '1': belt(group, 1, a, b), name + '2': belt(group, 2, a, b)}
+
+
+def hidden(cover=1):
+    """Hidden treasures: hA 1x2 (one column, two rows), hB 2x1, hC 2x3, hD 3x2, each with its own cover; c covers the
+    rest of a treasure's cells."""
+    cv = '=hidden_cover/%d' % cover
+    return {'hA': ['=hidden1x2', cv], 'hB': ['=hidden2x1', cv], 'hC': ['=hidden2x3', cv], 'hD': ['=hidden3x2', cv],
+            'c': [cv]}
+
+
+LEVELS += [
+    # ------------------------------------------------------------ page 4: the market road (61-80)
+
+    # 61: a bell; the column blaster is handed over and shown on a column of ice
+    dict(grid=[
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  .  I1 .  I2 .  #  #',
+        '#  .  .  I1 .  I2 .  .  #',
+        '#  .  .  I1 .  I2 .  .  #',
+        '.  .  .  I1 .  I2 .  .  .',
+        '.  .  .  I1 .  I2 .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  #  #  .  #  .  #  #  #'],
+        moves=12, colours=4, missions=[('ice', 10), ('green', 18)],
+        tutorial=[('item_supply', 2, 'tutorial_column_supply_desc'), ('item_select', 2, 'tutorial_column_select_desc'),
+                  ('item_using', (3, 7), 'tutorial_column_using_desc')]),
+
+    # 62: a star; crackers at its points
+    dict(grid=[
+        '#  #  #  #  .  #  #  #  #',
+        '#  #  #  .  Kr .  #  #  #',
+        '.  .  .  .  .  .  .  .  .',
+        '#  Ky .  .  .  .  .  Kb #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  .  .  .  .  .  .  .  #',
+        '#  .  .  .  #  .  .  .  #',
+        '.  Kg .  #  #  #  .  Kp .',
+        '.  .  #  #  #  #  #  .  .'],
+        moves=31, colours=5, missions=[('cracker', 3), ('red', 20)]),
+
+    # 63: a snowman of two rounds; cages on his buttons, wafers under his feet
+    dict(grid=[
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  .  .  C1 .  .  #  #',
+        '#  #  #  .  .  .  #  #  #',
+        '#  .  .  .  C1 .  .  .  #',
+        '.  .  .  .  C2 .  .  .  .',
+        '.  .  .  .  C1 .  .  .  .',
+        '.  W1 W1 W1 W1 W1 W1 W1 .',
+        '#  .  .  .  .  .  .  .  #'],
+        moves=26, colours=5, missions=[('cage', 4), ('wafer', 7)]),
+
+    # 64: two islands; portals carry the pieces over the gap, towers on the far side
+    dict(grid=[
+        '.  .  .  wi1 X  .  .  .  .',
+        '.  .  .  .  X  .  .  .  .',
+        '.  .  .  .  X  .  .  .  .',
+        '.  .  .  .  X  .  T2 .  .',
+        '.  .  .  .  X  .  .  .  .',
+        '.  .  .  .  X  .  T2 .  .',
+        '.  .  .  .  X  .  .  .  .',
+        '.  .  .  .  X  .  T2 .  .',
+        '.  .  .  wo1 X  .  .  .  .'],
+        legend=warps(1),
+        moves=24, colours=5, missions=[('tower', 3), ('blue', 24)]),
+
+    # 65: the slimer is full from the start: tap it, then throw its slime onto the ice
+    dict(grid=[
+        FILL, FILL,
+        '.  I1 I1 I1 .  I1 I1 I1 .',
+        '.  I1 .  I1 Sb I1 .  I1 .',
+        '.  I1 I1 I1 .  I1 I1 I1 .',
+        FILL, FILL, FILL,
+        '#  #  .  .  .  .  .  #  #'],
+        sv=8, moves=13, colours=5, missions=[('ice', 16)],
+        tutorial=[('slime_touch', (4, 3), (2, 3), 'tutorial_slime_throw_desc')]),
+
+    # 66: a rest: a fir tree; its ornaments to pick
+    dict(grid=[
+        '#  #  #  #  .  #  #  #  #',
+        '#  #  #  .  P  .  #  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  #  P  .  P  #  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  .  .  .  P  .  .  .  #',
+        '.  .  P  .  .  .  P  .  .',
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  #  .  .  .  #  #  #'],
+        si={'prop': dict(mx=3, mt=2, iv=2)}, sd={'prop': (0b000111000, 0)},
+        moves=13, colours=4, missions=[('prop', 9)]),
+
+    # 67: two belts running against each other; jumpers hop between their bases
+    dict(grid=[
+        FILL,
+        '.  .  N  .  .  .  N  .  .',
+        'b0 b1 b1 b1 b1 b1 b1 b1 b2',
+        FILL,
+        '.  .  .  .  J  .  .  .  .',
+        FILL,
+        'd2 d1 d1 d1 d1 d1 d1 d1 d0',
+        '.  .  N  .  .  .  N  .  .',
+        '#  .  .  .  .  .  .  .  #'],
+        legend=merge(belt_row(1, True, 'b'), belt_row(2, False, 'd')),
+        si={'jumper': dict(mt=2, iv=2, mx=6)},
+        moves=15, colours=5, missions=[('jumper', 5)]),
+
+    # 68: the intruder hides under an arch of snow covers
+    dict(grid=[
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  V1 .  n1 n2 .  .  V1 .',
+        '.  V1 .  n3 n4 .  .  V1 .',
+        '.  V1 .  V1 .  V1 .  V1 .',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        legend=intruder_parts(30),
+        moves=23, colours=5, missions=[('intruder', 1), ('covered', 8), ('blue', 30)], headline='intruder'),
+
+    # 69: a chequered board; keys from a chimney, time bombs from another
+    dict(grid=[
+        '.  .  =gen_key .  .  .  =gen_timebomb .  .',
+        '.  #  .  #  .  #  .  #  .',
+        FILL,
+        '.  #  .  L1 .  L1 .  #  .',
+        '.  .  .  .  L2 .  .  .  .',
+        '.  #  .  L1 .  L1 .  #  .',
+        FILL,
+        '.  #  .  #  .  #  .  #  .',
+        FILL],
+        si={'key': dict(mt=2, iv=2), 'timebomb': dict(it=15, mt=1, iv=6, mx=2)},
+        sd={'key': (ALL, ALL), 'timebomb': (ALL, ALL)},
+        moves=12, colours=5, missions=[('locked', 5)]),
+
+    # 70: a crown of thick ice; a bomb is wanted too
+    dict(grid=[
+        '.  #  #  .  #  .  #  #  .',
+        '.  .  #  .  .  .  #  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  I2 I2 I2 I2 I2 I2 I2 .',
+        '.  I2 .  .  .  .  .  I2 .',
+        '.  .  .  .  .  .  .  .  .',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        moves=28, colours=5, missions=[('ice', 9), ('bomb', 1)]),
+
+    # 71: a rest: the row blaster is handed over and shown along a row of wafers
+    dict(grid=[
+        '#  .  .  .  .  .  .  .  #',
+        FILL, FILL,
+        '.  .  .  .  .  .  .  .  .',
+        '.  W1 W1 W1 W1 W1 W1 W1 .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  W1 W1 W1 W1 W1 W1 W1 .',
+        FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        moves=14, colours=4, missions=[('wafer', 14)],
+        tutorial=[('item_supply', 3, 'tutorial_row_supply_desc'), ('item_select', 3, 'tutorial_row_select_desc'),
+                  ('item_using', (4, 4), 'tutorial_row_using_desc')]),
+
+    # 72: a candy cane; colour changers along its stick and tunnels at its hook
+    dict(grid=[
+        '#  .  .  .  .  #  #  #  #',
+        '.  .  tr .  .  .  #  #  #',
+        '.  .  #  tb .  .  .  .  .',
+        '#  #  #  #  .  Er .  .  .',
+        '#  #  #  #  .  .  Eb .  .',
+        '#  #  #  .  .  Er .  .  .',
+        '#  #  .  .  Eb .  .  .  #',
+        '#  .  .  .  .  .  .  #  #',
+        '.  .  .  .  .  .  .  #  #'],
+        moves=20, colours=5, missions=[('red', 36), ('blue', 36)]),
+
+    # 73: a frame round gaps; gold to spread before the moss on its four sides takes over
+    dict(grid=[
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  G1 .  .  .  .',
+        '.  .  ~  ~  .  ~  ~  .  .',
+        '.  .  ~  .  F  .  ~  .  .',
+        '.  G1 .  .  .  .  .  G1 .',
+        '.  .  ~  .  .  .  ~  .  .',
+        '.  .  ~  ~  .  ~  ~  .  .',
+        '.  .  .  .  G1 .  .  .  .',
+        '.  .  .  .  .  .  .  .  .'],
+        moves=31, colours=4, missions=[('fill', 34)]),
+
+    # 74: a mitten; treasures of two kinds to bring down
+    dict(grid=[
+        '#  .  .  .  .  #  #  #  #',
+        '.  .  Q1 .  .  .  #  #  #',
+        '.  .  .  .  .  .  .  .  #',
+        '.  .  .  .  Q2 .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  #',
+        '.  .  .  .  .  .  .  #  #',
+        '.  .  .  .  .  .  #  #  #',
+        '#  =basket =basket =basket =basket #  #  #  #'],
+        si={'collection': dict(mt=2, iv=3)}, sd={'collection': (0b000011110, 0)},
+        moves=26, colours=4, missions=[('coll1', 2), ('coll2', 2)]),
+
+    # 75: a cross of ruins round a snow cannon
+    dict(grid=[
+        '.  .  #  .  .  .  #  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  R1 .  .  .  R1 .  #',
+        '.  .  .  x1 x2 .  .  .  .',
+        '.  .  .  x3 x4 .  .  .  .',
+        '#  .  R1 .  .  .  R1 .  #',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  #  .  .  .  #  .  .',
+        '.  .  #  .  .  .  #  .  .'],
+        legend=cannon(),
+        moves=20, colours=5, missions=[('explosion', 8), ('ruins', 4)]),
+
+    # 76: a rest: a heart with a rainbow and a line bomb side by side
+    dict(grid=[
+        '#  .  .  #  #  #  .  .  #',
+        '.  .  .  .  #  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  #  .  hy .  #  #  #',
+        '#  #  #  #  *  #  #  #  #'],
+        moves=35, colours=5, missions=[('rainbow_line', 1), ('yellow', 26)]),
+
+    # 77: a house; treasures under its roof of snow
+    dict(grid=[
+        '#  #  #  #  .  #  #  #  #',
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  .  hC c  .  hD c  c  #',
+        '.  .  c  c  .  c  c  c  .',
+        '.  .  c  c  .  .  .  .  .',
+        '.  .  .  .  .  .  hB c  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .'],
+        legend=hidden(1),
+        moves=23, colours=5, missions=[('find', 3)]),
+
+    # 78: stairs; mystery pieces and changeable pieces behind cages
+    dict(grid=[
+        '.  .  #  #  #  #  #  #  #',
+        '.  .  .  .  #  #  #  #  #',
+        '.  M  .  .  .  .  #  #  #',
+        '.  .  A  C1 .  .  .  .  #',
+        '.  .  .  M  .  C1 .  .  .',
+        '.  .  .  .  A  .  M  .  .',
+        '.  .  .  .  .  C1 .  A  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .'],
+        ot=[1, 2, 4, 13, 9], si={'changeable': dict(mt=3)},
+        moves=17, colours=5, missions=[('cage', 3), ('green', 30)]),
+
+    # 79: a stocking; a toy factory at the heel, snowmen from its chimney
+    dict(grid=[
+        '#  #  .  =gen_obstacle .  .  #  #  #',
+        '#  #  .  .  .  .  #  #  #',
+        '#  #  .  .  .  .  #  #  #',
+        '#  #  .  .  O  .  #  #  #',
+        '#  #  .  .  .  .  .  .  #',
+        '#  .  .  .  .  f1 f2 .  .',
+        '.  .  .  O  .  f3 f4 .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #'],
+        legend=factory(), factory=[('bomb', 7), ('hline', 7), ('vline', 7)],
+        si={'obstacle': dict(mt=3, iv=3, mx=6)}, sd={'obstacle': (ALL, ALL)},
+        moves=18, colours=['r', 'y', 'g', 'b', 'o'], missions=[('obstacle', 7), ('orange', 20)]),
+
+    # 80: episode goal: the intruder on a bow tie of ice, with locks to open
+    dict(grid=[
+        '.  .  #  #  #  #  #  .  .',
+        '.  .  .  #  #  #  .  .  .',
+        '.  I1 .  .  #  .  .  I1 .',
+        '.  I1 .  n1 n2 .  .  I1 .',
+        '.  k  .  n3 n4 .  .  k  .',
+        '.  I1 .  .  #  .  .  I1 .',
+        '.  .  L1 #  #  #  L1 .  .',
+        '.  .  L1 #  #  #  L1 .  .',
+        '.  .  .  #  #  #  .  .  .'],
+        legend=intruder_parts(30),
+        si={'key': dict(mt=2, iv=2)}, sd={'key': (ALL, 0)},
+        moves=15, colours=5, missions=[('intruder', 1), ('ice', 6), ('locked', 4), ('red', 30)], headline='intruder'),
+]
+
+LEVELS += [
+    # ------------------------------------------------------------ page 5: the frozen lake (81-100)
+
+    # 81: a rest to start the page: pieces fall to the left on a kite
+    dict(grid=[
+        '#  #  #  #  .  #  #  #  #',
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  .  .  .  .  .  .  .  #',
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  #  #  .  #  #  #  #'],
+        gravity=[
+        '----<----',
+        '---<<<---',
+        '--<<<<<--',
+        '-<<<<<<<-',
+        '<<<<<<<<<',
+        '-<<<<<<<-',
+        '--<<<<<--',
+        '---<<<---',
+        '----<----'],
+        moves=16, colours=['r', 'y', 'g', 'p'], missions=[('green', 24), ('purple', 24)]),
+
+    # 82: a ring of present stacks round a frozen pond
+    dict(grid=[
+        '#  .  .  .  .  .  .  .  #',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  Y  Y  Y  Y  Y  .  .',
+        '.  .  Y  #  #  #  Y  .  .',
+        '.  .  Y  #  #  #  Y  .  .',
+        '.  .  Y  Y  Y  Y  Y  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #'],
+        moves=34, colours=5, missions=[('layered', 8), ('purple', 20)]),
+
+    # 83: two watchtowers of snow; ruins between them stop the line sweeps
+    dict(grid=[
+        '.  T2 .  .  .  .  .  T2 .',
+        '.  T3 .  .  .  .  .  T3 .',
+        '.  T2 .  .  R1 .  .  T2 .',
+        '.  T1 .  .  .  .  .  T1 .',
+        '.  .  .  R1 .  R1 .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        FILL, FILL,
+        '#  #  .  .  .  .  .  #  #'],
+        moves=27, colours=5, missions=[('tower', 8)]),
+
+    # 84: walls wind round the board; jumpers hop from base to base
+    dict(grid=[
+        '.  .  .  .  .  .  .  .  .',
+        '.  wB wB wB wB wB wB .  .',
+        '.  N  .  .  .  .  wR .  .',
+        '.  wR .  wB wB .  wR .  .',
+        '.  wR .  J  N  .  wR .  .',
+        '.  wR .  .  .  .  wR .  .',
+        '.  wT wT wT wT wT wT .  .',
+        '.  .  .  .  .  .  N  .  .',
+        '#  .  .  .  .  .  .  .  #'],
+        si={'jumper': dict(mt=2, iv=2, mx=6)},
+        moves=31, colours=5, missions=[('jumper', 4)]),
+
+    # 85: a crescent moon; time bombs on thin ice
+    dict(grid=[
+        '#  #  .  .  .  .  #  #  #',
+        '#  .  .  .  #  #  #  #  #',
+        '.  .  I1 #  #  #  #  #  #',
+        '.  .  I1 .  #  #  #  #  #',
+        '.  .  I1 .  .  #  #  #  #',
+        '.  .  I1 .  .  .  #  #  #',
+        '.  .  .  Z  .  .  .  .  #',
+        '#  .  .  .  .  .  .  .  .',
+        '#  #  .  .  .  .  .  .  #'],
+        si={'timebomb': dict(it=14, mt=2, mx=3, iv=3)}, sd={'timebomb': (ALL, 0)},
+        moves=11, colours=4, missions=[('ice', 4), ('timebomb', 3), ('blue', 20)]),
+
+    # 86: a rest: two rainbows wait at the foot of an oval
+    dict(grid=[
+        '#  #  .  .  .  .  .  #  #',
+        '#  .  .  .  .  .  .  .  #',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #',
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  #  .  *  .  #  #  #',
+        '#  #  #  #  *  #  #  #  #'],
+        moves=20, colours=5, missions=[('green', 26), ('purple', 26)]),
+
+    # 87: the intruder has moved into the toy factory
+    dict(grid=[
+        FILL,
+        '.  n1 n2 .  .  .  f1 f2 .',
+        '.  n3 n4 .  .  .  f3 f4 .',
+        FILL, FILL, FILL,
+        '.  .  .  I1 I1 I1 .  .  .',
+        FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        legend=merge(intruder_parts(30), factory()), factory=[('hline', 7), ('vline', 7), ('bomb', 7)],
+        moves=22, colours=5, missions=[('intruder', 1), ('yellow', 30), ('ice', 3)], headline='intruder'),
+
+    # 88: everything rises: treasures go up to the baskets, keys open the way
+    dict(grid=[
+        '#  .  =basket =basket =basket =basket =basket .  #',
+        '.  .  L1 .  .  .  L1 .  .',
+        FILL, FILL,
+        '.  .  .  Q3 .  Q3 .  .  .',
+        FILL, FILL,
+        '.  k  .  .  .  .  .  k  .',
+        '.  .  .  .  .  .  .  .  .'],
+        gravity=[
+        '-^^^^^^^-',
+        '^^^^^^^^^',
+        '^^^^^^^^^',
+        '^^^^^^^^^',
+        '^^^^^^^^^',
+        '^^^^^^^^^',
+        '^^^^^^^^^',
+        '^^^^^^^^^',
+        '^^^^^^^^^'],
+        legend={'Q3': {'piece': 'coll3', 'colour': 0, 'props': []}},
+        si={'collection': dict(mt=1, iv=3), 'key': dict(mt=1, iv=3)},
+        sd={'collection': (ALL, ALL), 'key': (ALL, ALL)},
+        moves=22, colours=4, missions=[('coll3', 3), ('locked', 2)]),
+
+    # 89: two belts and crackers between them
+    dict(grid=[
+        FILL,
+        'b0 b1 b1 b1 b1 b1 b1 b1 b2',
+        '.  Kr .  .  Ky .  .  Kb .',
+        FILL,
+        '.  Kg .  .  Kp .  .  Kr .',
+        'd2 d1 d1 d1 d1 d1 d1 d1 d0',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        legend=merge(belt_row(1, True, 'b'), belt_row(2, False, 'd')),
+        moves=12, colours=5, missions=[('cracker', 6), ('red', 25)]),
+
+    # 90: a cross of thick wafers under snow covers
+    dict(grid=[
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  .  W1 W1 W1 .  #  #',
+        '.  .  .  W1 V1 W1 .  .  .',
+        '.  W1 W1 W2 V1 W2 W1 W1 .',
+        '.  W1 V1 V1 W2 V1 V1 W1 .',
+        '.  W1 W1 W2 V1 W2 W1 W1 .',
+        '.  .  .  W1 V1 W1 .  .  .',
+        '#  #  .  W1 W1 W1 .  #  #',
+        '#  #  .  .  .  .  .  #  #'],
+        moves=31, colours=5, missions=[('wafer', 12), ('covered', 5)]),
+
+    # 91: a rest: a snowflake; keep the moss at its heart from spreading
+    dict(grid=[
+        '.  #  #  #  .  #  #  #  .',
+        '#  .  #  .  .  .  #  .  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  .  .  .  G1 .  .  .  #',
+        '.  .  .  G1 G1 G1 .  .  .',
+        '#  .  .  .  G1 .  .  .  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  .  #  .  .  .  #  .  #',
+        '.  #  #  #  .  #  #  #  .'],
+        moves=15, colours=4, missions=[('red', 22), ('blue', 22)]),
+
+    # 92: a fish; its eye and tail are portals, tunnels in its fins
+    dict(grid=[
+        '.  .  #  #  #  .  .  .  #',
+        '.  .  .  #  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  .',
+        '#  #  .  .  .  .  wi1 .  .',
+        '#  #  .  tr .  .  X  .  .',
+        '#  #  .  .  .  .  wo1 .  .',
+        '#  .  .  .  .  tb .  .  .',
+        '.  .  .  #  .  .  .  .  .',
+        '.  .  #  #  #  .  .  .  #'],
+        legend=warps(1),
+        moves=32, colours=5, missions=[('yellow', 30), ('green', 30)]),
+
+    # 93: an anchor: a snow cannon on the shank, treasures in the flukes
+    dict(grid=[
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  #  x1 x2 .  #  #  #',
+        '#  #  #  x3 x4 .  #  #  #',
+        '.  .  .  .  .  .  .  .  .',
+        '#  #  #  .  .  .  #  #  #',
+        '.  #  #  .  .  .  #  #  .',
+        '.  hA .  .  .  .  .  hA .',
+        '.  c  .  .  .  .  .  c  .',
+        '#  .  .  .  .  .  .  .  #'],
+        legend=merge(cannon(), hidden(1)),
+        moves=26, colours=4, missions=[('explosion', 8), ('find', 2)]),
+
+    # 94: an arrow of thick ice; a hungry slimer at its tip
+    dict(grid=[
+        '#  #  #  #  .  #  #  #  #',
+        '#  #  #  .  Sp .  #  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  .  .  I3 I3 I3 .  .  #',
+        '.  .  .  .  I3 .  .  .  .',
+        '#  #  .  .  I2 .  .  #  #',
+        '#  #  .  .  I2 .  .  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  .  .  .  .  .  #  #'],
+        sv=4, moves=17, colours=5, missions=[('ice', 6), ('purple', 20)]),
+
+    # 95: the intruder in a moss garden, time bombs falling from a chimney
+    dict(grid=[
+        '.  .  .  .  =gen_timebomb .  .  .  .',
+        FILL,
+        '.  .  n1 n2 .  .  .  .  .',
+        '.  .  n3 n4 .  .  G1 G1 .',
+        '.  .  .  .  .  .  G1 G1 .',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        legend=intruder_parts(30),
+        si={'timebomb': dict(it=15, mt=1, iv=6, mx=3)}, sd={'timebomb': (ALL, ALL)},
+        moves=15, colours=5, missions=[('intruder', 1), ('blue', 30), ('breeding', 4)], headline='intruder'),
+
+    # 96: a rest: a present box of old three-layer stacks
+    dict(grid=[
+        '#  #  .  .  #  .  .  #  #',
+        '#  #  #  .  #  .  #  #  #',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  Y3 .  Y3 .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .'],
+        legend={'Y3': {'piece': 'layered0', 'colour': 0}},
+        moves=29, colours=6, missions=[('layered', 2), ('orange', 16)]),
+
+    # 97: a butterfly's wings of cages; a butterfly waits in the middle
+    dict(grid=[
+        '.  .  .  #  .  #  .  .  .',
+        '.  C1 C1 .  .  .  C1 C1 .',
+        '.  C1 C2 .  .  .  C2 C1 .',
+        '.  .  C1 .  U  .  C1 .  .',
+        '#  .  .  .  .  .  .  .  #',
+        '.  .  C1 .  .  .  C1 .  .',
+        '.  C1 C2 .  .  .  C2 C1 .',
+        '.  .  .  #  .  #  .  .  .',
+        '#  .  .  #  .  #  .  .  #'],
+        moves=19, colours=5, missions=[('cage', 12)]),
+
+    # 98: a key; heavy locks along its blade
+    dict(grid=[
+        '#  .  .  .  #  #  #  #  #',
+        '.  .  k  .  .  #  #  #  #',
+        '.  k  #  k  .  .  .  .  .',
+        '.  .  k  .  .  L1 L2 L1 .',
+        '#  .  .  .  #  .  L3 .  .',
+        '#  #  .  #  #  .  .  .  .',
+        '#  #  .  .  .  .  .  .  .',
+        '#  #  .  .  .  .  .  .  #',
+        '#  .  .  .  .  .  .  .  #'],
+        si={'key': dict(mt=2, iv=2)}, sd={'key': (ALL, 0)},
+        moves=11, colours=5, missions=[('locked', 4)]),
+
+    # 99: a fir tree hung with ornaments, snowmen round its trunk
+    dict(grid=[
+        '#  #  #  #  .  #  #  #  #',
+        '#  #  #  .  P  .  #  #  #',
+        '#  #  .  I1 .  I1 .  #  #',
+        '#  #  #  .  P  .  #  #  #',
+        '#  #  .  I1 .  I1 .  #  #',
+        '#  .  .  .  P  .  .  .  #',
+        '.  .  I1 .  .  .  I1 .  .',
+        '#  #  #  O  .  O  #  #  #',
+        '#  #  #  O  .  O  #  #  #'],
+        si={'prop': dict(mx=2, mt=1, iv=4)}, sd={'prop': (0b000111000, 0)},
+        moves=12, colours=4, missions=[('prop', 5), ('ice', 6), ('obstacle', 4), ('green', 20)]),
+
+    # 100: episode goal: the intruder guards treasures in a field of moss
+    dict(grid=[
+        '.  .  .  .  =gen_collection .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  n1 n2 .  .  .  .',
+        '.  .  .  n3 n4 .  .  .  .',
+        '.  G1 .  .  .  .  .  G1 .',
+        '.  G1 G1 .  Q5 .  G1 G1 .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  =basket =basket =basket .  #  #'],
+        legend=merge(intruder_parts(30), {'Q5': {'piece': 'coll5', 'colour': 0, 'props': []}}),
+        si={'collection': dict(mt=2, iv=3)}, sd={'collection': (0b000111000, 0)},
+        moves=14, colours=5, missions=[('intruder', 1), ('red', 30), ('coll5', 3), ('breeding', 4)], headline='intruder'),
+]
+
+LEVELS += [
+    # ------------------------------------------------------------ page 6: the northern lights (101-120)
+
+    # 101: a rest to start the page: a bell whose pieces fall to the right
+    dict(grid=[
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  .  .  .  .  .  .  .  #',
+        '#  .  .  .  .  .  .  .  #',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  #  #  #  .  #  #  #  #',
+        '#  #  #  .  .  .  #  #  #'],
+        gravity=[
+        '--->>>---',
+        '-->>>>>--',
+        '-->>>>>--',
+        '->>>>>>>-',
+        '->>>>>>>-',
+        '>>>>>>>>>',
+        '>>>>>>>>>',
+        '---->----',
+        '--->>>---'],
+        moves=15, colours=4, missions=[('blue', 22), ('red', 22)]),
+
+    # 102: two diamonds side by side, crackers of five colours at their hearts
+    dict(grid=[
+        '#  .  #  #  #  #  #  .  #',
+        '.  .  .  #  #  #  .  .  .',
+        '.  Kr .  .  #  .  .  Kb .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  Ky .  .  .  .  .  Kg .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  Kp .  .  #  .  .  Kr .',
+        '.  .  .  #  #  #  .  .  .',
+        '#  .  #  #  #  #  #  .  #'],
+        moves=26, colours=5, missions=[('cracker', 4)]),
+
+    # 103: a ring road: belts round a hole, ice in the corners
+    dict(grid=[
+        'I1 .  .  .  .  .  .  .  I1',
+        '.  .  .  .  .  .  .  .  .',
+        'b0 b1 b1 b1 b1 b1 b1 b1 b2',
+        '.  .  .  #  #  #  .  .  .',
+        '.  .  .  #  #  #  .  .  .',
+        '.  .  .  #  #  #  .  .  .',
+        'd2 d1 d1 d1 d1 d1 d1 d1 d0',
+        '.  .  .  .  .  .  .  .  .',
+        'I2 I1 .  .  .  .  .  I1 I2'],
+        legend=merge(belt_row(1, True, 'b'), belt_row(2, False, 'd')),
+        moves=20, colours=5, missions=[('ice', 6), ('yellow', 24)]),
+
+    # 104: a snowman again, now with jumpers and a time bomb in his belly
+    dict(grid=[
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  .  .  N  .  .  #  #',
+        '#  #  .  J  .  .  .  #  #',
+        '#  #  #  .  .  .  #  #  #',
+        '#  .  .  .  Z  .  .  .  #',
+        '.  .  N  .  .  .  N  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #'],
+        si={'jumper': dict(mt=2, iv=2, mx=6), 'timebomb': dict(it=12, mt=1, mx=2, iv=5)}, sd={'timebomb': (ALL, 0)},
+        moves=20, colours=5, missions=[('jumper', 4), ('timebomb', 2)]),
+
+    # 105: an hourglass: a snow cannon in its waist, towers in the bulbs
+    dict(grid=[
+        '.  T2 .  .  .  .  .  T2 .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  x1 x2 .  .  #  #',
+        '#  #  .  x3 x4 .  .  #  #',
+        '#  .  .  .  .  .  .  .  #',
+        '.  .  .  .  .  .  .  .  .',
+        '.  T2 .  .  .  .  .  T2 .',
+        '.  .  .  .  .  .  .  .  .'],
+        legend=cannon(),
+        moves=17, colours=5, missions=[('explosion', 8), ('tower', 4)]),
+
+    # 106: a rest: two bombs to start with at the top of a star
+    dict(grid=[
+        '#  #  #  Br By #  #  #  #',
+        '#  #  #  .  .  .  #  #  #',
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  .  .  .  .  .  .  .  #',
+        '#  .  .  .  #  .  .  .  #',
+        '.  .  .  #  #  #  .  .  .',
+        '.  .  #  #  #  #  #  .  .'],
+        moves=16, colours=4, missions=[('yellow', 24), ('red', 24)]),
+
+    # 107: the intruder behind walls, snow covers on the way
+    dict(grid=[
+        FILL,
+        '.  .  wB wB wB wB .  .  .',
+        '.  wR n1 n2 .  wL .  .  .',
+        '.  wR n3 n4 .  wL .  .  .',
+        '.  .  wT wT wT wT .  .  .',
+        '.  V1 .  V1 .  V1 .  V1 .',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        legend=intruder_parts(30),
+        moves=29, colours=5, missions=[('intruder', 1), ('green', 30), ('covered', 4)], headline='intruder'),
+
+    # 108: a chequered board of mystery pieces that may hold blockers
+    dict(grid=[
+        '.  .  .  .  .  .  .  .  .',
+        '.  M  .  #  .  #  .  M  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  #  .  M  .  M  .  #  .',
+        '.  .  .  .  M  .  .  .  .',
+        '.  #  .  M  .  M  .  #  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  M  .  #  .  #  .  M  .',
+        '.  .  .  .  .  .  .  .  .'],
+        ot=[9, 13, 19, 0, 1, 2, 4],
+        moves=26, colours=5, missions=[('red', 30), ('purple', 30)]),
+
+    # 109: a lantern: gold spreads from its flame, portals under its cap
+    dict(grid=[
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  wi1 .  .  .  wi2 #  #',
+        '#  #  X  X  .  X  X  #  #',
+        '#  #  wo1 .  .  .  wo2 #  #',
+        '#  .  .  .  F  .  .  .  #',
+        '#  .  .  .  .  .  .  .  #',
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  #  .  .  .  #  #  #'],
+        legend=warps(1, 2),
+        moves=11, colours=4, missions=[('fill', 30)]),
+
+    # 110: a castle of tall towers and old ruins
+    dict(grid=[
+        '.  T3 .  .  .  .  .  T3 .',
+        '.  T2 .  .  .  .  .  T2 .',
+        '.  T1 .  R1 .  R1 .  T1 .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        moves=28, colours=5, missions=[('tower', 6), ('ruins', 2)]),
+
+    # 111: a rest: an octagon with a band of wafers
+    dict(grid=[
+        '#  #  .  .  .  .  .  #  #',
+        '#  .  .  .  .  .  .  .  #',
+        '.  .  .  .  .  .  .  .  .',
+        '.  W1 W1 W1 W1 W1 W1 W1 .',
+        'W1 W1 W1 W1 W1 W1 W1 W1 W1',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        moves=18, colours=4, missions=[('wafer', 16), ('blue', 20)]),
+
+    # 112: the wind blows everything to the left: treasures drift into the baskets along the left edge
+    dict(grid=[
+        '#  .  .  .  .  .  .  .  .',
+        '=basket .  .  .  .  .  .  Q4 .',
+        '=basket .  .  .  .  .  .  .  .',
+        '=basket .  .  #  .  .  .  .  .',
+        '=basket .  .  #  Q4 .  .  .  .',
+        '=basket .  .  #  .  .  .  .  .',
+        '=basket .  .  .  .  .  .  .  .',
+        '=basket .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  .'],
+        gravity=[
+        '-<<<<<<<<',
+        '<<<<<<<<<',
+        '<<<<<<<<<',
+        '<<<<<<<<<',
+        '<<<<<<<<<',
+        '<<<<<<<<<',
+        '<<<<<<<<<',
+        '<<<<<<<<<',
+        '-<<<<<<<<'],
+        si={'collection': dict(mt=2, iv=3)}, sd={'collection': (ALL, ALL)},
+        moves=34, colours=4, missions=[('coll4', 3)]),
+    # 113: a heart of locks; the colour changers keep turning its keys
+    dict(grid=[
+        '#  .  .  #  #  #  .  .  #',
+        '.  k  .  .  #  .  .  k  .',
+        '.  .  Er .  .  .  Eb .  .',
+        '.  .  .  L2 L2 L2 .  .  .',
+        '.  .  .  L2 L2 L2 .  .  .',
+        '#  .  .  .  L2 .  .  .  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  #  #  .  #  #  #  #'],
+        si={'key': dict(mt=2, iv=2)}, sd={'key': (ALL, 0)},
+        moves=14, colours=5, missions=[('locked', 6), ('purple', 20)]),
+
+    # 114: a new moon: the slimer behind cages and snow covers
+    dict(grid=[
+        '#  #  .  .  .  .  .  #  #',
+        '#  .  .  C1 C1 C1 .  .  #',
+        '.  .  C1 .  .  .  C1 .  .',
+        '.  .  .  .  Sg .  .  .  .',
+        '.  .  V1 .  .  .  V1 .  .',
+        '.  .  .  V1 .  V1 .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        sv=5, moves=27, colours=5, missions=[('cage', 5), ('covered', 4)]),
+
+    # 115: a fortress: the intruder behind thick ice
+    dict(grid=[
+        '.  .  .  .  .  .  .  .  .',
+        '.  I3 I3 I3 I3 I3 I3 .  .',
+        '.  I2 n1 n2 .  .  I2 .  .',
+        '.  I2 n3 n4 .  .  I2 .  .',
+        '.  I3 I3 I3 I3 I3 I3 .  .',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        legend=intruder_parts(30),
+        moves=19, colours=5, missions=[('intruder', 1), ('purple', 30), ('ice', 10)], headline='intruder'),
+
+    # 116: a rest: a rainbow and a bomb wait in a pocket at the bottom
+    dict(grid=[
+        '#  .  .  .  .  .  .  .  #',
+        FILL, FILL, FILL,
+        '.  .  .  .  .  .  .  .  .',
+        FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  #  .  Bo .  #  #  #',
+        '#  #  #  #  *  #  #  #  #'],
+        moves=19, colours=['r', 'y', 'g', 'b', 'o'], missions=[('red', 24), ('orange', 24)]),
+
+    # 117: a fir tree hiding big treasures; a snow cannon at its foot
+    dict(grid=[
+        '#  #  #  #  .  #  #  #  #',
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  .  hC c  .  .  #  #',
+        '#  .  .  c  c  .  .  .  #',
+        '.  .  .  c  c  hD c  c  .',
+        '#  #  .  .  .  c  c  c  #',
+        '.  .  .  .  .  .  .  .  .',
+        '#  #  #  x1 x2 #  #  #  #',
+        '#  #  #  x3 x4 #  #  #  #'],
+        legend=merge(hidden(1), cannon()),
+        moves=26, colours=4, missions=[('find', 2), ('explosion', 8)]),
+
+    # 118: a candy: gold to spread from the middle past tunnels and moss
+    dict(grid=[
+        '#  #  #  #  #  #  #  #  #',
+        '.  #  .  .  .  .  .  #  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  G1 G1 .  tr .  G1 G1 .',
+        '.  G1 G1 .  F  .  G1 G1 .',
+        '.  .  .  .  tb .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  #  .  .  .  .  .  #  .',
+        '#  #  .  .  .  .  .  #  #'],
+        moves=27, colours=5, missions=[('fill', 20), ('red', 24)]),
+
+    # 119: a spiral of walls round a toy factory; jumpers and keys
+    dict(grid=[
+        '.  .  .  .  .  .  .  .  .',
+        '.  wB wB wB wB wB wB wB .',
+        '.  N  .  .  .  .  .  wL .',
+        '.  wR .  f1 f2 .  L1 wL .',
+        '.  wR .  f3 f4 .  L1 wL .',
+        '.  wR k  .  .  .  N  wL .',
+        '.  wT wT wT wT .  wT wT .',
+        '.  .  .  .  J  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #'],
+        legend=factory(), factory=[('hline', 7), ('bomb', 7)],
+        si={'jumper': dict(mt=2, iv=2, mx=6), 'key': dict(mt=1, iv=3)}, sd={'key': (ALL, 0)},
+        moves=24, colours=5, missions=[('jumper', 4), ('locked', 2)]),
+
+    # 120: episode goal: the intruder on a frozen lake of crackers, locks and treasure
+    dict(grid=[
+        '.  .  .  .  =gen_collection_key .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  I2 .  n1 n2 .  .  I2 .',
+        '.  I2 .  n3 n4 .  .  I2 .',
+        '.  .  Kr .  .  .  Kb .  .',
+        '.  .  .  L1 .  L1 .  .  .',
+        '.  .  .  .  Q6 .  .  .  .',
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  =basket =basket =basket .  #  #'],
+        legend=intruder_parts(30),
+        si={'collection': dict(mt=2, iv=3), 'key': dict(mt=2, iv=2)},
+        sd={'collection': (0b000111000, 0), 'key': (ALL, ALL)},
+        moves=18, colours=5, missions=[('intruder', 1), ('yellow', 30), ('coll6', 2), ('locked', 2)], headline='intruder'),
 ]

@@ -51,8 +51,62 @@ namespace Glimmer.Dev
             m_random = new Random(seed);
         }
 
-        /// <summary>Whether the board waits for a swap now.</summary>
-        public static bool IsWaitingForSwap(Playboard board) => board.CurPlayState == PlayState.Switching && !board.IsSwitching;
+        /// <summary>Whether the board waits for a swap now (an item that has been aimed is still acting).</summary>
+        public static bool IsWaitingForSwap(Playboard board) => board.CurPlayState == PlayState.Switching && !board.IsSwitching && !board.IsItemActivated;
+
+        /// <summary>
+        /// Answers a running tutorial step that asks for more than a swap, the way a player follows the hand: an item
+        /// step picks its item as the item's button does, an item-use step (or item mode left without one) taps the cell
+        /// the hand points at, a slime step taps the full slime and then its preset target. A step whose forced move the
+        /// board cannot make is skipped, as a stuck player would. False when there was nothing to answer: then swap.
+        /// </summary>
+        public bool TryAnswerTutorial(Playboard board)
+        {
+            var step = board.CurTutorial;
+            if (board.IsItemMode)
+            {
+                if (board.IsItemActivated) return false;
+                var aim = step != null && step.Type == TutorialType.ItemUsing && step.id >= 0 && step.id < board.m_slotList.Count ? board.m_slotList[step.id] : null;
+                if (aim == null && TryChooseMove(board, out var from, out _)) aim = from;
+                if (aim == null) return false;
+                board.SelectItemTarget(aim);
+                return true;
+            }
+            if (step == null) return false;
+            switch (step.Type)
+            {
+                case TutorialType.ItemSelect:
+                    // the item's button: the next step starts and the item is aimed without the dark overlay
+                    board.NextTutorial();
+                    board.SetItemUnlockMode((ItemType)step.id, null, _ => { if (board.IsTutorialMode) board.InactivateTutorial(); });
+                    if (!board.IsItemMode) board.SkipTutorial();
+                    return true;
+                case TutorialType.ItemUsing:
+                    // the item was not picked: the step cannot be followed
+                    board.SkipTutorial();
+                    return true;
+                case TutorialType.SlimeTouch:
+                    var slime = board.DesignatedElement;
+                    var target = board.ReservedSlimeTarget;
+                    // a target the slime cannot take would leave it aimed for ever
+                    if (slime != null && target?.Element != null && !board.IsSlimeTargetCovered(target) && board.IsActivatableSlimer(slime))
+                    {
+                        board.OnElementTouchDown(slime);
+                        board.OnElementTouchUp(slime);
+                        if (board.CurPlayState == PlayState.Slimer)
+                        {
+                            board.OnElementTouchDown(target.Element);
+                            board.OnElementTouchUp(target.Element);
+                            return true;
+                        }
+                    }
+                    board.SkipTutorial();
+                    return true;
+            }
+            // a swipe step whose piece has no move left would hold the board for ever
+            if (board.GetPossibleMoves().Count == 0) { board.SkipTutorial(); return true; }
+            return false;
+        }
 
         /// <summary>
         /// Picks the next swap among the board's possible moves, in either direction; false when the board offers none.
@@ -83,11 +137,23 @@ namespace Glimmer.Dev
             var board = m_run.Board;
             if (!IsWaitingForSwap(board))
                 throw new InvalidOperationException("The board is not waiting for a swap: " + board.CurPlayState);
-            if (!TryChooseMove(board, out var a, out var b)) throw new InvalidOperationException("The board waits for a swap but offers no move.");
             int movesBefore = board.Moves;
-            Swap(board, a, b);
-            int frames = m_run.RunTurn(MAX_TURN_FRAMES);
-            if (frames < 0) throw new InvalidOperationException("Stuck in " + board.CurPlayState + " after a swap of " + a + " and " + b + ".");
+            Slot a = null, b = null;
+            if (!TryAnswerTutorial(board))
+            {
+                if (!TryChooseMove(board, out a, out b)) throw new InvalidOperationException("The board waits for a swap but offers no move.");
+                Swap(board, a, b);
+            }
+            int frames = 0;
+            // an aimed item acts a moment later without leaving the swap state at once: the turn lasts until it has
+            do
+            {
+                int f = m_run.RunTurn(MAX_TURN_FRAMES - frames);
+                if (f < 0) { frames = -1; break; }
+                frames += f;
+            } while (!m_run.IsOver && !IsWaitingForSwap(board) && frames < MAX_TURN_FRAMES);
+            if (frames < 0 || (!m_run.IsOver && !IsWaitingForSwap(board)))
+                throw new InvalidOperationException("Stuck in " + board.CurPlayState + (a != null ? " after a swap of " + a + " and " + b + "." : " after a tutorial step."));
             if (board.Moves != movesBefore - 1 && !m_run.IsOver && board.Moves != movesBefore)
                 throw new InvalidOperationException("A turn changed the moves from " + movesBefore + " to " + board.Moves + ".");
             Turns++;

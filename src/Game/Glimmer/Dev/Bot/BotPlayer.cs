@@ -40,6 +40,7 @@ namespace Glimmer.Dev
             m_waited += Time.DeltaTime;
             if (m_waited < MoveDelay) return;
             m_waited = 0f;
+            if (m_bot.TryAnswerTutorial(board)) return;
             if (m_bot.TryChooseMove(board, out var from, out var to)) BoardBot.Swap(board, from, to);
         }
     }
