@@ -70,8 +70,8 @@ namespace Frostvale.Window.Tests
         {
             // the line bomb (4, 4) is dragged onto the bomb (5, 4): beams cross the centre in the two colours
             var level = Level("specials-line-bomb.json", 4, 1, 4, false);
-            var before = Shoot(level, "specials-line-bomb-before.png", 200);
-            var during = Shoot(level, "specials-line-bomb.png", 262);
+            var before = Shoot(level, "specials-line-bomb-before.png", 296);
+            var during = Shoot(level, "specials-line-bomb.png", 358);
             // the beams in the bomb's yellow and the line bomb's red, over the three rows and columns around the centre
             static bool Core(byte r, byte g, byte b) => (r > 240 && g > 195 && g < 222 && b < 80) || (r > 215 && g < 70 && b < 80);
             int a = before.Count(430, 790, 450, 445, Core), c = during.Count(430, 790, 450, 445, Core);
@@ -84,8 +84,8 @@ namespace Frostvale.Window.Tests
         {
             // two rainbows at (0, 4) and (1, 4): the charged rainbow shines and its shots spread over the board
             var level = Level("specials-rainbows.json", 0, 5, 5, true);
-            var before = Shoot(level, "specials-rainbows-before.png", 200);
-            var during = Shoot(level, "specials-rainbows.png", 380);
+            var before = Shoot(level, "specials-rainbows-before.png", 296);
+            var during = Shoot(level, "specials-rainbows.png", 476);
             static bool White(byte r, byte g, byte b) => r > 235 && g > 235 && b > 235;
             int a = before.Count(0, 500, 1080, 1000, White), c = during.Count(0, 500, 1080, 1000, White);
             m_out.WriteLine($"white pixels before {a}, during {c}");

@@ -64,7 +64,7 @@ namespace Frostvale.Game.Tests.Board
             GameMain.Boot(host.Context, new BootOptions { Board = level });
             Assert.True(host.StepUntil(() => Playboard.Instance != null && Playboard.Instance.CurPlayState == PlayState.Switching, 900));
             var board = Playboard.Instance;
-            var driver = ((Glimmer.Dev.PlaceholderScreens)GameServices.PlayScreens).GetComponent<Glimmer.Dev.BoardDriver>();
+            var driver = ((Glimmer.Dev.PlaceholderScreens)((LevelPlayScreens)GameServices.PlayScreens).Continue).GetComponent<Glimmer.Dev.BoardDriver>();
             var cover = driver.Sky.Renderer;
             Assert.NotNull(cover);
             Assert.True(cover.Enabled);

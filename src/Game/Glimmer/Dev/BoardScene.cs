@@ -73,9 +73,11 @@ namespace Glimmer.Dev
             var host = new GameObject("Board Scene");
             var screens = host.AddComponent<PlaceholderScreens>();
             screens.Build(ctx);
-            GameServices.PlayScreens = screens;
-            // the tutorial's balloons and item popup are the level's own
-            GameServices.TutorialScreens = new LevelPlayScreens(screens);
+            // the level's own goal banner, moves guide, shuffle notice, slime overlay, tutorial balloons and item popup;
+            // the bare board answers only the continue offer itself (it has no coins to offer one with)
+            var levelScreens = new LevelPlayScreens(screens);
+            GameServices.PlayScreens = levelScreens;
+            GameServices.TutorialScreens = levelScreens;
             var touch = host.AddComponent<BoardTouch>();
             touch.Board = board;
             touch.SwapsWhenIdle = true;
@@ -293,7 +295,7 @@ namespace Glimmer.Dev
         /// <summary>Idle seconds after which the scene swaps by itself, until the player first presses.</summary>
         public float IdleMoveDelay = 0.8f;
         private bool m_playerTouched;
-        private float m_idle;
+        private float m_idle, m_bannerShown;
         private readonly Random m_random = new Random(5);
 
         protected override void Awake()
@@ -322,6 +324,7 @@ namespace Glimmer.Dev
             var input = EngineContext.Require().Input;
             if (Board == null) return;
             if (input.PointerDown) m_playerTouched = true;
+            if (SwapsWhenIdle && !m_playerTouched && CloseBannerWaitingForATap()) return;
             if (SwapsWhenIdle && !m_playerTouched && !BotPlayer.IsPlaying && Board.CurPlayState == PlayState.Switching && !Board.IsSwitching)
             {
                 m_idle += Time.DeltaTime;
@@ -335,6 +338,16 @@ namespace Glimmer.Dev
                 Board.OnElementTouchUp(b.Element);
             }
             else m_idle = 0f;
+        }
+
+        // A new player's first goal banner waits for a tap; the demo taps it once it has been up as long as any other.
+        private bool CloseBannerWaitingForATap()
+        {
+            var banner = Board.CurPlayState == PlayState.Briefing && UIManager.IsValidInstance ? UIManager.Instance.Find<UIMissionNoti>("MissionNoti") : null;
+            if (banner == null || banner.m_openTime > 0 || banner.IsClosing) { m_bannerShown = 0f; return false; }
+            m_bannerShown += Time.UnscaledDeltaTime;
+            if (m_bannerShown >= banner.m_duration) { m_bannerShown = 0f; banner.Close(); }
+            return true;
         }
     }
 
