@@ -67,6 +67,7 @@ namespace Frostvale.Tools.SoundSynth
             yield return Pair("wheel_tick", WheelTick);
             yield return Pair("map_unlock", UnlockComplete);
             yield return Pair("firework", Firework);
+            foreach (var effect in MarketMusic.Effects()) yield return effect;
         }
 
         private static KeyValuePair<string, Func<float[]>> Pair(string n, Func<float[]> f)

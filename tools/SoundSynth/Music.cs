@@ -18,6 +18,7 @@ namespace Frostvale.Tools.SoundSynth
             yield return new KeyValuePair<string, Func<float[]>>("title_vacation", () => VacationLobby(TitleVacation));
             yield return new KeyValuePair<string, Func<float[]>>("bridge_clear", () => ChristmasPlay(BridgeClear));
             yield return new KeyValuePair<string, Func<float[]>>("bridge_fail", () => ChristmasLobby(BridgeFail));
+            foreach (var song in MarketMusic.Songs()) yield return song;
         }
 
         private static readonly Song LobbyChristmas = new Song

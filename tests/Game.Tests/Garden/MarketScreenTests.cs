@@ -240,6 +240,24 @@ namespace Frostvale.Game.Tests.Garden
         }
 
         [Theory]
+        [InlineData(ThemeManager.Theme.Christmas, "Music/market_christmas", "Sprites/Ui/Garden/background")]
+        [InlineData(ThemeManager.Theme.Vacation, "Music/market_vacation", "Sprites/Ui/Garden/background_vacation")]
+        public void The_season_chooses_the_music_and_the_backdrop(ThemeManager.Theme theme, string music, string backdrop)
+        {
+            var content = BoardBuilder.LoadContent();
+            Contents.m_audioMarketBGMClip = content.m_audioMarketBGMClip;
+            Contents.m_audioVaMarketBGMClip = content.m_audioVaMarketBGMClip;
+            var player = new RecordingMusic();
+            global::Quartz.Services.GameServices.Music = player;
+            Theme.SetTheme(theme);
+            var hud = Enter();
+            Assert.Contains("play " + music + " 1 loop", player.Calls);
+            Assert.Equal(backdrop, hud.m_background.Sprite?.Name);
+            Assert.True(System.IO.File.Exists(System.IO.Path.Combine(HeadlessHost.FindContentRoot(), music + ".wav")), music + " is not in the content");
+            Assert.Equal("boost_loop", hud.m_audioSource.Clip?.Name);
+        }
+
+        [Theory]
         [InlineData(1, "st")] [InlineData(2, "nd")] [InlineData(3, "rd")] [InlineData(4, "th")]
         [InlineData(11, "th")] [InlineData(12, "th")] [InlineData(13, "th")]
         [InlineData(21, "st")] [InlineData(22, "nd")] [InlineData(23, "rd")]

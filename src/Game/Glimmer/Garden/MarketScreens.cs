@@ -155,7 +155,7 @@ namespace Glimmer
             ((RectTransform)timer.m_slider.Transform).AnchorMax = Vector2.One;
             UnityDestroyProgress(timer);
             market.m_audioSource = go.AddComponent<AudioSource>();
-            market.m_audioSource.Clip = AudioClip.Find("Sounds/magic");
+            market.m_audioSource.Clip = AudioClip.Find("Sounds/boost_loop");
             market.m_audioSource.Loop = true;
 
             // the points that fly to the counter
