@@ -16,6 +16,8 @@ namespace Frostvale.Platform.Services
 
         /// <summary>The advertising SDK.</summary>
         public IAdvertisingSdk Advertising { get; set; } = new NoAdvertising();
+        /// <summary>The ad-quality SDK.</summary>
+        public IAdQualitySdk AdQuality { get; set; } = new LocalAdQuality();
         /// <summary>The user-consent SDK of the advertising SDK.</summary>
         public IConsentSdk Consent { get; set; } = new NoConsentRequired();
         /// <summary>The attribution SDK.</summary>

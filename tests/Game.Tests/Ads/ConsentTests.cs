@@ -60,6 +60,37 @@ namespace Frostvale.Game.Tests.Ads
         }
 
         [Fact]
+        public void The_settings_withdrawal_opens_the_privacy_options_and_the_eu_guide_follows_the_new_choice()
+        {
+            DeviceInfo.Current.CountryCode = "DE";
+            SettingsScreens.Register(Host.Context.Resources);
+            Assert.True(Pass(f => f.OnAcceptAll()));
+            Assert.True(Ads.IsConsented);
+            global::Quartz.Options.TermsAndPrivacyAgreed = true;
+            var settings = UISetting.OPEN();
+            Host.Step();
+            settings.OnWithdrawConsent();
+            Ui.Find<UIWithdrawConsent>(UIWithdrawConsent.ASSET).OnWithdraw();
+            Assert.Equal(0, TermsPreference);
+            Host.Step(2);
+            Assert.NotNull(Form);
+            Assert.Null(Ui.Find<global::Quartz.UI.UILayer>(UISetting.EU_GUIDE_ASSET));   // the guide waits for the answer
+            settings.Close();                                                     // and still follows without the settings
+            Form.OnRejectAll();
+            Settle();
+            Host.Step(2);
+            Assert.False(Ads.IsConsented);
+            Assert.False(PlatformServices.Current.MediationA.MetaData["gdpr.consent"]);
+            Assert.False(PlatformServices.Current.MediationB.HasUserConsent);
+            Assert.True(Recorder.LimitDataSharing);
+            var guide = Ui.Find<global::Quartz.UI.UILayer>(UISetting.EU_GUIDE_ASSET);
+            Assert.NotNull(guide);
+            guide.Close();
+            Settle();
+            Assert.Equal(1, TermsPreference);
+        }
+
+        [Fact]
         public void Outside_the_eea_consent_is_not_required_no_form_opens_and_the_player_counts_as_consenting()
         {
             m_tool.Geography = ConsentGeography.NotEEA;

@@ -249,8 +249,8 @@ namespace Frostvale.Game.Tests.Flow
             var dir = Host.Context.DataDirectory;
             var attribution = new LocalAttribution(dir);
             attribution.TrackEvent("Ad_Reward");
-            attribution.TrackAdRevenue("admob", "USD", 0.0125);
-            Assert.Equal(new[] { "Ad_Reward", "ad_revenue source=admob currency=USD revenue=0.0125" },
+            attribution.TrackAdRevenue("frostvale_ads_sdk", "USD", 0.0125);
+            Assert.Equal(new[] { "Ad_Reward", "ad_revenue source=frostvale_ads_sdk currency=USD revenue=0.0125" },
                 ReadEvents(Path.Combine(dir, LocalAttribution.EventsFile)).Select(e => e.Text));
 
             Assert.False(attribution.LimitDataSharing);

@@ -44,6 +44,7 @@ namespace Glimmer
             new GameObject("TableManager").AddComponent<TableManager>();
             new GameObject("CollectManager").AddComponent<CollectManager>();
             new GameObject("ADManager").AddComponent<ADManager>();
+            AdQualityManager.Create();
             var push = new GameObject("PushManager").AddComponent<PushManager>();
             // The development views (--open) never ask: push stays off there. The local push service is one of the
             // local online services: a run without them (an embedding test) keeps the silent stand-in.

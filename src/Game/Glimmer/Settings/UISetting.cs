@@ -205,7 +205,10 @@ namespace Glimmer
 
         // ---- consent ------------------------------------------------------------------------------------------
 
-        /// <summary>Asks before withdrawing consent; a withdrawal clears the terms agreement and opens the EU guide.</summary>
+        /// <summary>
+        /// Asks before withdrawing consent; a withdrawal clears the terms agreement, opens the consent tool's privacy
+        /// options (whose answer reaches the advertising networks and the attribution switch at once) and then the EU guide.
+        /// </summary>
         public void OnWithdrawConsent()
         {
             var popup = UIWithdrawConsent.OPEN();
@@ -213,8 +216,25 @@ namespace Glimmer
             popup.OnWithdrawCallback = () =>
             {
                 Options.TermsAndPrivacyAgreed = false;
-                OpenGDPRGuide();
+                ReviewConsent(OpenGDPRGuide);
             };
+        }
+
+        /// <summary>The consent tool's privacy-options form, then <paramref name="then"/> once its pass has ended (at once without an advertising manager).</summary>
+        public static void ReviewConsent(Action then)
+        {
+            if (!ADManager.IsValidInstance) { then?.Invoke(); return; }
+            var ads = ADManager.Instance;
+            var wait = new ADManager.WaitForConsent();
+            ads.ShowPrivacyOptionsForm();
+            // the manager outlives this popup, so the guide still follows when the settings have been closed meanwhile
+            ads.StartCoroutine(AfterConsent(wait, then));
+        }
+
+        private static System.Collections.IEnumerator AfterConsent(ADManager.WaitForConsent wait, Action then)
+        {
+            yield return wait;
+            then?.Invoke();
         }
 
         /// <summary>On a device in the EU list, the EU privacy guide; the agreement stands again once it has closed.</summary>

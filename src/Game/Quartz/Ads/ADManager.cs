@@ -25,7 +25,7 @@ namespace Quartz.Ads
         /// <summary>Seconds between two rewarded requests made by the readiness question.</summary>
         public const double REWARD_REQUEST_INTERVAL = 10;
         /// <summary>The source name of the advertising SDK's network in revenue events.</summary>
-        public const string REVENUE_SOURCE = "admob_sdk";
+        public const string REVENUE_SOURCE = "frostvale_ads_sdk";
 
         /// <summary>The network's sample units, which every getter answers in test mode (the medium rectangle takes the banner's).</summary>
         public static readonly string SampleBanner = "local/sample/banner", SampleInterstitial = "local/sample/interstitial",
