@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Linq;
 using System.Numerics;
 using Frostvale.Engine;
 using Frostvale.Engine.RaylibHost;
@@ -101,6 +102,68 @@ namespace Frostvale.Window.Tests
             Assert.True(img.Count(180, 1540, 300, 90, (r, g, b) => b > 180 && r < 120) > 8000, "reject button missing");
             Assert.True(img.Count(600, 1540, 300, 90, (r, g, b) => g > 150 && r < 140 && b < 120) > 8000, "accept button missing");
             Assert.True(img.Count(330, 1360, 420, 80, (r, g, b) => r > 200 && g > 140 && b < 90) > 8000, "save button missing");
+        }
+
+        [WindowFact]
+        public void A_free_player_sees_the_test_banner_over_the_market_and_the_inspector_lists_every_format()
+        {
+            var data = Path.Combine(Path.GetTempPath(), "frostvale-ads-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(data);
+            try
+            {
+                using var host = new RaylibHost(new HostOptions { DataDirectory = data, ContentRoot = HeadlessHost.FindContentRoot(), Seed = 7 },
+                                                new WindowOptions { FixedFrameTime = 1f / 60f, Audio = false });
+                var ctx = host.Context;
+                bool Until(Func<bool> done, int frames)
+                {
+                    for (int f = 0; f < frames && !done(); f++) host.RunFrame(1f / 60f);
+                    return done();
+                }
+                GameMain.Boot(ctx, new BootOptions { Open = "lobby", LocalAds = true, Debug = true });
+                Assert.True(Until(() => MainScene.Instance?.Subscenes?.Current is LobbySubscene, 300));
+                // what start-up and the title do before the lobby: the units, then the network's start
+                var ads = ADManager.Instance;
+                var c = ContentsSetting.Instance;
+                ads.SetAdUnits(c.m_adsUnitInterstirial, c.m_adsUnitRewarded, c.m_adsUnitMiddle, c.m_adsUnitBanner, c.m_adsUnitOpen);
+                ads.InitializeAds();
+                var network = (LocalAdNetwork)PlatformServices.Current.Advertising;
+                Assert.True(Until(() => ads.IsInitialized && network.Report().Units.All(u => u.State != AdRequestState.Loading && u.State != AdRequestState.None), 1200),
+                    "the advertisements never loaded");
+                Assert.False(ads.IsVisibleBannerAd);   // the lobby itself asks for no banner
+
+                MainScene.Instance.Subscenes.Activate("market", 0f);
+                Assert.True(Until(() => MarketSubscene.Instance != null, 120));
+                Until(() => false, 90);
+                Assert.True(ads.IsVisibleBannerAd);
+                var shot = Path.Combine(Path.GetTempPath(), "frostvale-shots", "ad-banner-market.png");
+                Directory.CreateDirectory(Path.GetDirectoryName(shot));
+                host.RequestScreenshot(shot);
+                host.RunFrame(1f / 60f);
+                var img = PngImage.Load(shot);
+                // the test banner's strip across the top; the market's counters start below it
+                Assert.True(img.Count(0, 0, 1080, 168, (r, g, b) => r > 200 && g > 160 && b < 120) > 3000, "no test banner at the top");
+
+                ads.OpenAdInspector();
+                Assert.True(Until(() => UIManager.Instance.Find<UIAdInspector>(UIAdInspector.ASSET) != null, 120));
+                Until(() => false, 60);   // its opening slide
+                var inspector = UIManager.Instance.Find<UIAdInspector>(UIAdInspector.ASSET);
+                Assert.Equal(TextTable.Localize("ad_state_showing"), inspector.m_rows.Single(r => r.Format == AdFormat.Banner).m_stateText.Value);
+                Assert.Equal(TextTable.Localize("ad_state_ready"), inspector.m_rows.Single(r => r.Format == AdFormat.Rewarded).m_stateText.Value);
+                var inspect = Path.Combine(Path.GetTempPath(), "frostvale-shots", "ad-inspector.png");
+                host.RequestScreenshot(inspect);
+                host.RunFrame(1f / 60f);
+                var page = PngImage.Load(inspect);
+                // the green "ready" pills of the rows in the right column
+                Assert.True(page.Count(700, 500, 300, 1000, (r, g, b) => g > 170 && r < 140 && b < 140) > 1500, "no ready states");
+
+                MainScene.Instance.Subscenes.Activate("lobby", 0f);
+                Assert.True(Until(() => MainScene.Instance.Subscenes.Current is LobbySubscene, 120));
+                Assert.False(ads.IsVisibleBannerAd);   // leaving the market takes the banner away
+            }
+            finally
+            {
+                try { Directory.Delete(data, true); } catch (IOException) { }
+            }
         }
     }
 }

@@ -25,7 +25,8 @@ namespace Frostvale.Window.Tests
         public void The_market_shows_the_counter_the_shelves_the_plants_the_timers_and_the_buttons()
         {
             var img = Shot("market.png", "market", 100);
-            Assert.True(img.Count(60, 130, 140, 140, Leaf) > 2500, "garden point missing from the counter");
+            // the counter sits under the band the top banner advertisement takes (asked for, though not loaded here)
+            Assert.True(img.Count(60, 215, 140, 140, Leaf) > 2500, "garden point missing from the counter");
             Assert.True(img.Count(0, 300, 1080, 1300, Wood) > 60000, "no wooden shelves and beds");
             // the flowers of the grown plants (white, pink and lilac petals) and the blue timer bars
             Assert.True(img.Count(0, 300, 1080, 1300, (r, g, b) => r > 225 && g > 200 && b > 200) > 3000, "no flowers");

@@ -23,6 +23,8 @@ namespace Frostvale.Platform.Services
         IAdScreen OpenFullScreen(AdFormat format, string unitId, Action closeClicked);
         /// <summary>A hidden banner strip (top) or medium rectangle (centre).</summary>
         IAdScreen OpenBanner(AdFormat format, string unitId);
+        /// <summary>The inspector over everything, showing <paramref name="report"/> as it changes; <paramref name="closed"/> runs once when it closes.</summary>
+        void OpenInspector(Func<AdInspectorReport> report, Action closed) => closed?.Invoke();
     }
 
     /// <summary>No screens: advertisements still run their course (tests close them through the network).</summary>
@@ -79,6 +81,46 @@ namespace Frostvale.Platform.Services
         public readonly Dictionary<AdFormat, int> LoadCount = new Dictionary<AdFormat, int>();
         /// <summary>Whether the network has started.</summary>
         public bool IsStarted { get; private set; }
+
+        private sealed class Request { public string UnitId = ""; public AdRequestState State; public string Error; public object Ad; }
+        private readonly Dictionary<AdFormat, Request> m_requests = new Dictionary<AdFormat, Request>();
+
+        private Request RequestOf(AdFormat format)
+        {
+            if (!m_requests.TryGetValue(format, out var r)) m_requests[format] = r = new Request();
+            return r;
+        }
+
+        /// <summary>Notes how the last request of a format stands (a later request replaces it; an older advertisement's end does not).</summary>
+        internal void Note(AdFormat format, object ad, AdRequestState state, string unitId = null, string error = null)
+        {
+            var r = RequestOf(format);
+            if (state == AdRequestState.Loading) { r.Ad = ad; r.UnitId = unitId ?? ""; }
+            else if (!ReferenceEquals(r.Ad, ad)) return;
+            r.State = state;
+            r.Error = state == AdRequestState.Failed ? error : null;
+        }
+
+        // A load of the latest request answered: from now on the advertisement itself stands for the request.
+        private void Adopt(AdFormat format, object token, object ad)
+        {
+            var r = RequestOf(format);
+            if (!ReferenceEquals(r.Ad, token)) return;
+            r.Ad = ad;
+            r.State = AdRequestState.Ready;
+        }
+
+        /// <summary>The inspector's view of the network now.</summary>
+        public AdInspectorReport Report()
+        {
+            var units = new List<AdUnitReport>();
+            foreach (AdFormat format in Enum.GetValues(typeof(AdFormat)))
+            {
+                var r = RequestOf(format);
+                units.Add(new AdUnitReport(format, r.UnitId, r.State, r.Error, LoadCount.TryGetValue(format, out int n) ? n : 0));
+            }
+            return new AdInspectorReport { Started = IsStarted, Settings = Settings.ToString(), Units = units };
+        }
 
         internal double Now => m_now;
 
@@ -142,10 +184,14 @@ namespace Frostvale.Platform.Services
             if (format == AdFormat.Banner || format == AdFormat.Middle) throw new ArgumentException("banners load through their views", nameof(format));
             LoadCount[format] = LoadCount.TryGetValue(format, out int n) ? n + 1 : 1;
             int serial = ++m_serial;
+            var token = new object();
+            Note(format, token, AdRequestState.Loading, unitId);
             After(LoadSeconds(format), () =>
             {
                 string error = LoadFailure(format, unitId);
-                IFullScreenAd ad = error == null ? new LocalFullScreenAd(this, format, unitId, "LocalAdNetwork response #" + serial) : null;
+                var ad = error == null ? new LocalFullScreenAd(this, format, unitId, "LocalAdNetwork response #" + serial) : null;
+                if (ad == null) Note(format, token, AdRequestState.Failed, error: error);
+                else Adopt(format, token, ad);
                 // App-open results come from the SDK's own thread; the rest on the main thread.
                 if (format == AdFormat.AppOpen) Task.Run(() => done?.Invoke(ad, error));
                 else done?.Invoke(ad, error);
@@ -164,7 +210,13 @@ namespace Frostvale.Platform.Services
         {
             EngineLog.Log("[AD NETWORK] Inspector: " + (IsStarted ? "started" : "not started") + "; " + Settings
                 + (Showing != null ? "; showing " + Showing.Format : "") + ".");
-            After(0, () => closed?.Invoke(null));
+            bool answered = false;
+            Screens.OpenInspector(Report, () =>
+            {
+                if (answered) return;
+                answered = true;
+                After(0, () => closed?.Invoke(null));
+            });
         }
 
         internal AdValue PaidValue => new AdValue(Settings.PaidMicros, Settings.Currency);
@@ -232,6 +284,7 @@ namespace Frostvale.Platform.Services
             }
             m_state = State.Showing;
             m_network.Showing = this;
+            m_network.Note(Format, this, AdRequestState.Showing);
             m_screen = m_network.Screens.OpenFullScreen(Format, UnitId, () => PressClose());
             m_screen?.Refresh(Countdown, IsClosable);
             Opened?.Invoke();
@@ -263,6 +316,7 @@ namespace Frostvale.Platform.Services
         private void Finish()
         {
             m_state = State.Done;
+            m_network.Note(Format, this, AdRequestState.None);
             m_screen?.Close();
             m_screen = null;
             if (ReferenceEquals(m_network.Showing, this)) m_network.Showing = null;
@@ -273,6 +327,7 @@ namespace Frostvale.Platform.Services
         {
             if (m_state == State.Showing) Finish();
             m_state = State.Done;
+            m_network.Note(Format, this, AdRequestState.None);
         }
     }
 
@@ -295,13 +350,15 @@ namespace Frostvale.Platform.Services
         public void Load()
         {
             m_network.LoadCount[m_format] = m_network.LoadCount.TryGetValue(m_format, out int n) ? n + 1 : 1;
+            m_network.Note(m_format, this, AdRequestState.Loading, m_unitId);
             var f = m_network.Settings[m_format];
             m_network.After(f.LoadSeconds ?? m_network.Settings.LoadSecondsMin, () =>
             {
                 if (m_destroyed) return;
                 string error = m_network.LoadFailure(m_format, m_unitId);
-                if (error != null) { LoadFailed?.Invoke(error); return; }
+                if (error != null) { m_network.Note(m_format, this, AdRequestState.Failed, error: error); LoadFailed?.Invoke(error); return; }
                 IsLoaded = true;
+                NoteShown();
                 m_screen ??= m_network.Screens.OpenBanner(m_format, m_unitId);
                 m_screen?.SetVisible(m_visible);
                 Loaded?.Invoke();
@@ -309,11 +366,17 @@ namespace Frostvale.Platform.Services
             });
         }
 
-        public void Show() { m_visible = true; m_screen?.SetVisible(true); }
-        public void Hide() { m_visible = false; m_screen?.SetVisible(false); }
+        public void Show() { m_visible = true; m_screen?.SetVisible(true); NoteShown(); }
+        public void Hide() { m_visible = false; m_screen?.SetVisible(false); NoteShown(); }
+
+        private void NoteShown()
+        {
+            if (IsLoaded && !m_destroyed) m_network.Note(m_format, this, m_visible ? AdRequestState.Showing : AdRequestState.Ready);
+        }
 
         public void Destroy()
         {
+            m_network.Note(m_format, this, AdRequestState.None);
             m_destroyed = true;
             m_screen?.Close();
             m_screen = null;

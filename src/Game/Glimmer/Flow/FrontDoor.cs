@@ -114,6 +114,7 @@ namespace Glimmer
             FrameworkScreens.Register(ctx.Resources);
             PromptScreens.Register(ctx.Resources);
             UIConsentForm.Register(ctx.Resources);
+            UIAdInspector.Register(ctx.Resources);
             CloudScreenAssets.Register(ctx.Resources);
             SettingsScreens.Register(ctx.Resources);
             FlowStandIns.Register(ctx.Resources);

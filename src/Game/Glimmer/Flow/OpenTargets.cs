@@ -69,6 +69,7 @@ namespace Glimmer
             OpenTarget.Screen(UIGDPRGuide.ASSET),
             OpenTarget.Screen(UIWithdrawConsent.ASSET),
             OpenTarget.Screen(UIConsentForm.ASSET),
+            OpenTarget.Screen(Quartz.Ads.UIAdInspector.ASSET),
             OpenTarget.Screen(UIAllowAppTracking.ASSET),
             OpenTarget.Screen(UIQuit.ASSET),
             OpenTarget.Screen(UIReview.ASSET),

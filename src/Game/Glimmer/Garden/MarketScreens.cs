@@ -15,7 +15,6 @@ namespace Glimmer
         public const float FLOOR_HEIGHT = 350f;
         /// <summary>Height of the scroll entry between floors 1 and 2 that carries the other game's banner.</summary>
         public const float BANNER_FLOOR_HEIGHT = 300f;
-        private const float VIEW_HEIGHT = 1290f;
         private static readonly Color Gold = new Color(1f, 0.86f, 0.35f, 1f);
         private static readonly Color Leaf = new Color(0.72f, 1f, 0.55f, 1f);
 
@@ -102,7 +101,8 @@ namespace Glimmer
             market.m_boostGlow = glow.GameObject;
 
             // the floors, top to bottom, in a scroll
-            var view = UIBuild.Rect("Scroll", rt, new Vector2(1080, VIEW_HEIGHT), new Vector2(0, 25));
+            // between the top bar and the bottom row (placed by the market as the top edge stands, UIMarket.ApplyTopInset)
+            var view = UIBuild.Rect("Scroll", rt, new Vector2(1080, 1920 - UIMarket.VIEW_TOP - UIMarket.VIEW_BOTTOM));
             view.GameObject.AddComponent<RectMask2D>();
             var hit = view.GameObject.AddComponent<Image>();
             hit.Color = Color.Clear;
@@ -125,7 +125,8 @@ namespace Glimmer
             market.m_firstSlot = market.m_floors[0].m_slots[0].GameObject;
 
             // the top bar: garden points and the garden's production
-            var top = UIBuild.Image("Top", rt, Sprite("Ui/Lobby/top_bar"), new Vector2(1060, 170), new Vector2(0, 855));
+            var top = UIBuild.Image("Top", rt, Sprite("Ui/Lobby/top_bar"), new Vector2(1060, 170));
+            market.m_topBar = (RectTransform)top.Transform;
             top.Type = Image.ImageType.Sliced;
             var pill = UIBuild.Image("Points", top.Transform, Sprite("Ui/Lobby/counter"), new Vector2(400, 100), new Vector2(-230, -4));
             pill.Type = Image.ImageType.Sliced; pill.RaycastTarget = false;

@@ -22,8 +22,13 @@ namespace Glimmer
         public const float HARVEST_CHECK_DELAY = 0.5f;
         /// <summary>The garden points list.</summary>
         public const string SUGAR_LIST = "Garden/SugarList";
+        /// <summary>How much lower the market's top edge sits while the top banner advertisement is shown.</summary>
+        public const float BANNER_INSET = 180f;
+        /// <summary>The top bar's centre below the top edge; the floors' view from below the top bar to above the bottom row.</summary>
+        public const float TOP_BAR_CENTRE = 105f, VIEW_TOP = 290f, VIEW_BOTTOM = 340f;
 
         public GameObject m_floorGroup;
+        public RectTransform m_topBar;
         public ScrollRect m_scrollRect;
         public SpiritPoints m_gardenPoints;
         public RectTransform m_slotAnchor;
@@ -109,8 +114,20 @@ namespace Glimmer
             if (m_scrollRect != null) m_scrollRect.VerticalNormalizedPosition = 1f;
             m_tick = 1f;
             ScheduleHarvestCheck();
-            if (ADManager.IsValidInstance && ADManager.Instance.ShowBannerAd() && Transform is RectTransform rect)
-                rect.OffsetMax = new Vector2(0, -180);
+            ApplyTopInset(ADManager.IsValidInstance && ADManager.Instance.ShowBannerAd() ? BANNER_INSET : 0f);
+        }
+
+        /// <summary>Puts the top bar and the floors' view under a top edge <paramref name="inset"/> below the screen's.</summary>
+        public void ApplyTopInset(float inset)
+        {
+            float half = DrawList.CanvasHeight / 2f;
+            if (m_topBar != null) m_topBar.AnchoredPosition = new Vector2(0, half - inset - TOP_BAR_CENTRE);
+            if (m_scrollRect?.Viewport is RectTransform view)
+            {
+                float top = half - inset - VIEW_TOP, bottom = VIEW_BOTTOM - half;
+                view.SizeDelta = new Vector2(view.SizeDelta.X, top - bottom);
+                view.AnchoredPosition = new Vector2(0, (top + bottom) / 2f);
+            }
         }
 
         public override void OnClose()

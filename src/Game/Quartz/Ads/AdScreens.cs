@@ -38,6 +38,19 @@ namespace Quartz.Ads
         /// <inheritdoc/>
         public IAdScreen OpenBanner(AdFormat format, string unitId) => BannerScreen.Build(format, unitId);
 
+        /// <inheritdoc/>
+        public void OpenInspector(Func<AdInspectorReport> report, Action closed)
+        {
+            var screen = UIAdInspector.OPEN(report);
+            if (screen == null)
+            {
+                Log.Warning("AD - The inspector screen is not in this build.");
+                closed?.Invoke();
+                return;
+            }
+            screen.OnClosedCallback += () => closed?.Invoke();
+        }
+
         private static readonly Color CountdownColor = new Color(0.72f, 0.08f, 0.2f, 1f);
 
         private static string TitleKey(AdFormat format) => format switch
