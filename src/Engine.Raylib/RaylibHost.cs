@@ -80,6 +80,9 @@ namespace Frostvale.Engine.RaylibHost
             m_textures = new RaylibTextures(Context.Sprites);
             m_fonts = new RaylibFonts(Context.Fonts);
             m_fonts.Refresh(0);
+            // Glyphs are loaded after the frame's update and before its draw list is built, so a text that brought new
+            // characters this frame (a change of language) is drawn with them at once.
+            Context.AddSystem(FramePhase.Render, m_fonts);
             if (m_window.Audio) OpenAudio();
         }
 
@@ -134,7 +137,6 @@ namespace Frostvale.Engine.RaylibHost
                 if (RL.Raylib.WindowShouldClose()) { CloseRequested = true; break; }
                 bool minimised = RL.Raylib.IsWindowMinimized();
                 if (minimised != m_minimised) { m_minimised = minimised; SetPaused(minimised); }
-                if (m_fonts != null) m_fonts.Refresh(Context.Clock.RealtimeSinceStartup);
                 RunFrame(m_window.FixedFrameTime ?? RL.Raylib.GetFrameTime());
                 Context.Audio?.Update();
                 frames++;

@@ -58,12 +58,36 @@ namespace Frostvale.Engine
         public string Name { get; }
         /// <summary>Full path of the TTF/OTF file, or null for the built-in font.</summary>
         public string FilePath { get; }
-        /// <summary>Glyph measures; set by the host once the file is loaded.</summary>
-        public IFontMetrics Metrics { get; set; } = ApproximateFontMetrics.Instance;
+        /// <summary>Glyph measures; set by the host once the file is loaded (and again when it reloads more glyphs).</summary>
+        public IFontMetrics Metrics { get => m_metrics; set { m_metrics = value ?? ApproximateFontMetrics.Instance; MetricsVersion++; } }
+        private IFontMetrics m_metrics = ApproximateFontMetrics.Instance;
+
+        /// <summary>Moves each time <see cref="Metrics"/> is replaced.</summary>
+        public int MetricsVersion { get; private set; }
+
+        /// <summary>Moves whenever the measures a layout in this font depends on change: its own or its fallback's.</summary>
+        public int LayoutVersion => MetricsVersion + (Fallback != null && Fallback != this ? Fallback.MetricsVersion : 0);
         /// <summary>Font used for code points this one lacks (for example a CJK font behind a Latin one), or null.</summary>
         public Font Fallback { get; set; }
         /// <summary>Set by the host: whether the loaded file has a glyph for a code point (null: assume it has all).</summary>
         public System.Func<int, bool> HasGlyph { get; set; }
+
+        private System.Collections.Generic.HashSet<int> m_coverage;
+        private bool m_coverageRead;
+
+        /// <summary>The code points the file has glyphs for, read from its character map on first use; null when unknown
+        /// (the built-in font, or a file whose map cannot be read).</summary>
+        public System.Collections.Generic.IReadOnlySet<int> Coverage
+        {
+            get
+            {
+                if (!m_coverageRead) { m_coverageRead = true; if (FilePath != null) m_coverage = FontCoverage.Read(FilePath); }
+                return m_coverage;
+            }
+        }
+
+        /// <summary>Whether the file has a glyph for <paramref name="codepoint"/> (true when its coverage is unknown).</summary>
+        public bool Covers(int codepoint) => Coverage?.Contains(codepoint) ?? true;
 
         /// <summary>The width of <paramref name="text"/> on one line at <paramref name="size"/>.</summary>
         public float Measure(string text, float size)

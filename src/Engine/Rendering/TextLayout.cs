@@ -92,13 +92,20 @@ namespace Frostvale.Engine
                 bool pair = char.IsHighSurrogate(ch) && i + 1 < m_length && char.IsLowSurrogate(m_plain[i + 1]);
                 if (pair) cp = char.ConvertToUtf32(ch, m_plain[i + 1]);
                 float adv = metrics.Advance(cp, size);
-                bool wide = ApproximateFontMetrics.IsWide(cp);
+                // Chinese and Japanese may wrap between any two characters; Korean, written with spaces, wraps at its
+                // spaces like the Latin scripts, and a word too long for the line counts as overflow (best fit shrinks).
+                bool wide = ApproximateFontMetrics.IsWide(cp) && !IsHangul(cp);
                 if (maxWidth > 0f && width + adv > maxWidth + 0.01f && i > lineStart && ch != ' ')
                 {
                     if (wide || lastBreak < 0)
                     {
                         if (!wide) Overflowed = true;
-                        AddLine(lineStart, i, width); lineStart = i; width = 0f; lastBreak = -1;
+                        int at = i;
+                        // A line never starts with a closing mark, a small kana or the long-vowel bar: the character
+                        // before it moves down with it.
+                        if (wide && NoLineStart(ch) && at - 1 > lineStart && !char.IsSurrogate(m_plain[at - 1])) at--;
+                        float carried = at < i ? metrics.Advance(m_plain[at], size) : 0f;
+                        AddLine(lineStart, at, width - carried); lineStart = at; width = carried; lastBreak = -1;
                     }
                     else
                     {
@@ -119,6 +126,11 @@ namespace Frostvale.Engine
             AddLine(lineStart, m_length, width);
             if (maxWidth > 0f && Width > maxWidth + 0.01f) Overflowed = true;
         }
+
+        private static bool NoLineStart(char c) => "、。，．・：；？！ー」』）〕】〉》ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ…‥！？），．：；".IndexOf(c) >= 0;
+
+        private static bool IsHangul(int cp) =>
+            (cp >= 0xAC00 && cp <= 0xD7A3) || (cp >= 0x1100 && cp <= 0x11FF) || (cp >= 0x3130 && cp <= 0x318F);
 
         private void AddLine(int start, int end, float width)
         {

@@ -16,6 +16,7 @@ namespace Frostvale.Engine
         private Color m_color = Color.White;
         private float m_maxWidth;
         private bool m_dirty = true;
+        private int m_layoutMetrics;
 
         /// <summary>The text (rich-text colour tags allowed).</summary>
         public string Text { get => m_text; set { if (value == m_text) return; m_text = value ?? ""; m_dirty = true; EngineContext.Current?.Fonts.Codepoints.Add(m_text); } }
@@ -43,9 +44,12 @@ namespace Frostvale.Engine
 
         private void Refresh()
         {
-            if (!m_dirty) return;
+            // A font that (re)loaded its glyphs measures differently: a layout made with the old measures is stale.
+            var face = m_font ?? EngineContext.Current?.Fonts.Default;
+            int metrics = face?.LayoutVersion ?? 0;
+            if (!m_dirty && metrics == m_layoutMetrics) return;
             m_layout.Layout(m_text, m_font, m_fontSize, m_maxWidth, m_color.ToColor32());
-            m_dirty = false;
+            m_dirty = false; m_layoutMetrics = metrics;
         }
 
         /// <inheritdoc/>

@@ -72,6 +72,7 @@ namespace Frostvale.Engine.UI
         private float m_layoutFont;
         private Font m_layoutFace;
         private bool m_layoutWrap, m_layoutRich;
+        private int m_layoutMetrics;
 
         /// <summary>The size the last layout used (best fit may be smaller than <see cref="FontSize"/>).</summary>
         public float UsedFontSize { get { EnsureLayout(); return m_layout.Size > 0f ? m_layout.Size : FontSize; } }
@@ -86,8 +87,12 @@ namespace Frostvale.Engine.UI
         {
             var size = RectTransform?.Size ?? Vector2.Zero;
             var face = Face;
-            if (!m_dirty && size == m_layoutSize && m_layoutFont == FontSize && m_layoutFace == face && m_layoutWrap == Wrap && m_layoutRich == RichText) return;
+            // A font that (re)loaded its glyphs measures differently: a layout made with the old measures is stale.
+            int metrics = face?.LayoutVersion ?? 0;
+            if (!m_dirty && size == m_layoutSize && m_layoutFont == FontSize && m_layoutFace == face && m_layoutWrap == Wrap && m_layoutRich == RichText
+                && m_layoutMetrics == metrics) return;
             m_dirty = false; m_layoutSize = size; m_layoutFont = FontSize; m_layoutFace = face; m_layoutWrap = Wrap; m_layoutRich = RichText;
+            m_layoutMetrics = metrics;
             if (face == null) return;
             float fs = FontSize;
             while (true)

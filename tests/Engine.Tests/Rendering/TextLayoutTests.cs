@@ -45,6 +45,20 @@ namespace Frostvale.Engine.Tests.Rendering
             layout.Layout("雪をかたづけよう", font, 40f, 40f * 3.5f, Color.White.ToColor32());
             Assert.Equal(3, layout.LineCount);
             Assert.Equal("雪をか", layout.Line(0).ToString());
+            // a line never starts with the long-vowel bar or a closing mark: the character before moves down with it
+            foreach (var (text, lines) in new[] { ("ゲームをはじめよう。", "ゲーム|をはじ|めよ|う。"), ("スーパーゲーム", "スー|パー|ゲーム") })
+            {
+                layout.Layout(text, font, 40f, 40f * 3.5f, Color.White.ToColor32());
+                var got = new List<string>();
+                for (int i = 0; i < layout.LineCount; i++) got.Add(layout.Line(i).ToString());
+                Assert.Equal(lines, string.Join("|", got));
+            }
+            // Korean wraps at its spaces; a word wider than the line is overflow, so best fit shrinks instead.
+            layout.Layout("개인정보 처리방침", font, 40f, 40f * 5f, Color.White.ToColor32());
+            Assert.Equal(new[] { "개인정보", "처리방침" }, new[] { layout.Line(0).ToString(), layout.Line(1).ToString() });
+            Assert.False(layout.Overflowed);
+            layout.Layout("개인정보처리방침", font, 40f, 40f * 5f, Color.White.ToColor32());
+            Assert.True(layout.Overflowed);
             layout.Layout("a <wave>b</wave>", font, 40f, 0f, Color.White.ToColor32());
             Assert.Equal("a <wave>b</wave>", layout.PlainText.ToString());
         }

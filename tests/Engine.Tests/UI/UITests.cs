@@ -157,5 +157,32 @@ namespace Frostvale.Engine.Tests.UI
             Host.Advance(1f);
             Assert.InRange(content.AnchoredPosition.Y, 799f, 801f);
         }
+
+        private sealed class WideMetrics : IFontMetrics
+        {
+            public float Advance(int cp, float size) => size;
+            public float LineHeight(float size) => size * 1.2f;
+            public float Ascent(float size) => size * 0.9f;
+        }
+
+        [Fact]
+        public void A_label_lays_out_again_when_its_font_or_the_fallback_reloads_with_other_measures()
+        {
+            var canvas = MakeCanvas();
+            var label = UIBuild.Label("label", canvas.Transform, "Сменить", 40f, new Vector2(1000, 100));
+            var font = Host.Context.Fonts.ForRole("title");
+            label.Font = font;
+            float before = label.PreferredWidth;
+            // the window host swaps in the real glyph measures once the glyphs are loaded
+            font.Metrics = new WideMetrics();
+            Assert.Equal(7 * 40f, label.PreferredWidth, 2);
+            font.Metrics = ApproximateFontMetrics.Instance;
+            Assert.Equal(before, label.PreferredWidth, 2);
+            if (font.Fallback == null) return;
+            var fallback = font.Fallback.Metrics;
+            int version = font.LayoutVersion;
+            font.Fallback.Metrics = fallback;
+            Assert.NotEqual(version, font.LayoutVersion);
+        }
     }
 }

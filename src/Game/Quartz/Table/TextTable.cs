@@ -121,6 +121,7 @@ namespace Quartz.Table
             if (language == CurLanguage) return false;
             CurLanguage = language;
             Prefs.SetString(LANGUAGE_KEY, language.ToString().ToLowerInvariant());
+            RegisterCodePoints();
             OnUpdateLanguage?.Invoke(language);
             return true;
         }
@@ -187,17 +188,19 @@ namespace Quartz.Table
             }
         }
 
-        /// <summary>Adds every code point the table's texts use to <paramref name="codepoints"/>.</summary>
-        public void AddCodePointsTo(TextCodepoints codepoints)
+        /// <summary>Adds the code points of the language names and of every text in <paramref name="language"/> to <paramref name="codepoints"/>.</summary>
+        public void AddCodePointsTo(TextCodepoints codepoints, Language language)
         {
-            foreach (var text in AllTexts()) codepoints.Add(text);
+            foreach (var (_, name) in s_supported) { codepoints.Add(name); codepoints.Add(name.ToUpper(CultureInfo.InvariantCulture)); }
+            foreach (var row in m_tables) if (row != null) codepoints.Add(row[language]);
         }
 
-        // The window host loads only the glyphs the texts use.
+        // The window host rasterises only the glyphs the texts use: those of the language being read (and the names of
+        // the others, which the settings show); a change of language brings its own before any screen re-localises.
         private void RegisterCodePoints()
         {
             var fonts = EngineContext.Current?.Fonts;
-            if (fonts != null) AddCodePointsTo(fonts.Codepoints);
+            if (fonts != null) AddCodePointsTo(fonts.Codepoints, CurLanguage);
         }
 
         /// <summary>The shipped text table read from the content folder (empty, with an error line, when it is missing).</summary>
