@@ -21,25 +21,13 @@ namespace Frostvale.Tools.SpritePainter
             Medallion(o, "invite", new Tone(0xFFFFF0D8, 0xFFFFB050, 0xFFC46A10, 0xFF542800), LobbyPainter.Envelope);
             Medallion(o, "market", new Tone(0xFFE0FFE8, 0xFF5FCB8A, 0xFF237A4C, 0xFF0A3320), LobbyPainter.Stall);
             Medallion(o, "endofyear", Palette.NightTone, LobbyPainter.Firework);
-            Sliced(o, "Ui/Events/card.png", 200, 200, new[] { 60, 60, 60, 60 }, Card);
-            Sliced(o, "Ui/Events/card_focus.png", 200, 200, new[] { 70, 70, 70, 70 }, FocusFrame);
+            LobbyPainter.Sliced(o, "Ui/Events/card.png", 200, 200, new[] { 60, 60, 60, 60 }, Card);
+            LobbyPainter.Sliced(o, "Ui/Events/card_focus.png", 200, 200, new[] { 70, 70, 70, 70 }, FocusFrame);
             PieceSprites.Save(o, "Ui/Events/wheel.png", Wheel, 880, 880);
             PieceSprites.Save(o, "Ui/Events/wheel_pointer.png", Pointer, 130, 170);
             PieceSprites.Save(o, "Ui/Events/wheel_hub.png", HubCap, 220, 220);
             PieceSprites.Save(o, "Ui/Events/letter.png", Letter, 520, 400);
             PieceSprites.Save(o, "Ui/Events/done_stamp.png", DoneStamp, 200, 200);
-        }
-
-        private static void Sliced(SpriteOutput o, string path, int w, int h, int[] border, Action<SKCanvas, int, int> paint)
-        {
-            using (SKBitmap bmp = Draw.NewBitmap(w, h))
-            {
-                using (var c = new SKCanvas(bmp))
-                {
-                    paint(c, w, h);
-                }
-                o.Save(path, bmp, 0.5f, 0.5f, border);
-            }
         }
 
         /// <summary>A feature's picture (painted on a 128 grid) on a glossy disc of its own colour with a snowy rim.</summary>

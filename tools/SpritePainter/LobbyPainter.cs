@@ -35,7 +35,8 @@ namespace Frostvale.Tools.SpritePainter
             PieceSprites.Save(o, "Ui/Reward/x2.png", Double, 200, 200);
         }
 
-        private static void Sliced(SpriteOutput o, string path, int w, int h, int[] border, Action<SKCanvas, int, int> paint)
+        /// <summary>Paints a 9-slice sprite of <paramref name="w"/> × <paramref name="h"/> with its border.</summary>
+        public static void Sliced(SpriteOutput o, string path, int w, int h, int[] border, Action<SKCanvas, int, int> paint)
         {
             using (SKBitmap bmp = Draw.NewBitmap(w, h))
             {

@@ -25,6 +25,20 @@ namespace Glimmer
         /// <summary>The time left to the next local midnight, as a countdown text.</summary>
         public static string UntilMidnight() => Countdown(Player.UntilMidnight);
 
+        /// <summary>
+        /// Writes the countdown to midnight into <paramref name="text"/> when its whole second has changed since
+        /// <paramref name="shown"/> (so a per-frame caller makes one text a second); gives whether it wrote.
+        /// </summary>
+        public static bool WriteUntilMidnight(Frostvale.Engine.UI.Text text, ref long shown)
+        {
+            if (text == null) return false;
+            long left = (long)Player.UntilMidnight.TotalSeconds;
+            if (left == shown) return false;
+            shown = left;
+            text.Value = Countdown(TimeSpan.FromSeconds(left));
+            return true;
+        }
+
         /// <summary>The toast naming the level that unlocks <paramref name="type"/>.</summary>
         public static void UnlockToast(EventType type)
         {

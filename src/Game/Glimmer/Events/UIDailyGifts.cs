@@ -22,6 +22,8 @@ namespace Glimmer
         public Text m_claimText;
         public Button m_claimButton;
 
+        private long m_shownSecond = -1;
+
         /// <summary>Today's gift is claimed already (decided at opening and by a claim).</summary>
         public bool IsWarmingUp { get; private set; }
 
@@ -40,6 +42,7 @@ namespace Glimmer
         {
             base.OnOpen();
             IsWarmingUp = !Player.IsNewAttendance;
+            m_shownSecond = -1;
             var days = ContentsSetting.Instance?.m_dailyRewards;
             if (days != null)
             {
@@ -60,10 +63,7 @@ namespace Glimmer
             if (IsWarmingUp) WriteCountdown();
         }
 
-        private void WriteCountdown()
-        {
-            if (m_claimText != null) m_claimText.Value = EventClock.UntilMidnight();
-        }
+        private void WriteCountdown() => EventClock.WriteUntilMidnight(m_claimText, ref m_shownSecond);
 
         /// <summary>The gift day the claim number <paramref name="attended"/> (1 for the first claim ever) pays: entry (A − 1) mod N.</summary>
         public static DailyReward PaidDay(int attended)

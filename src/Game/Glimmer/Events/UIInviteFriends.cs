@@ -106,9 +106,13 @@ namespace Glimmer
         private void OnShared()
         {
             if (IsDestroyed) return;
+            if (!Player.UsableInviteFriends)
+            {
+                Done();
+                return;
+            }
             // One write: the day and the coins, before a single coin flies.
-            if (Player.UsableInviteFriends)
-                Player.Claim(Player.InviteFriendsCompleted, new Reward(RewardType.GamePoint, ItemType.None, Coins));
+            Player.Claim(Player.InviteFriendsCompleted, new Reward(RewardType.GamePoint, ItemType.None, Coins));
             var main = MainScene.Instance;
             if (main != null && m_rewardAnchor != null && m_gamePointAnchor != null) main.ShowCoinAcquisition(m_rewardAnchor, m_gamePointAnchor, Done);
             else Done();

@@ -45,6 +45,8 @@ namespace Glimmer
         public readonly List<RandomReward> m_rewardList = new List<RandomReward>();
         public float m_befPlayValue;
 
+        private long m_shownSecond = -1;
+
         /// <summary>A spin is running.</summary>
         public bool IsSpin { get; private set; }
         /// <summary>Neither a free nor an advertisement spin is offered; the countdown runs.</summary>
@@ -106,7 +108,8 @@ namespace Glimmer
             m_freeGroup?.SetActive(free);
             m_adGroup?.SetActive(ad);
             m_paidGroup?.SetActive(IsWarmingUp);
-            if (IsWarmingUp && m_timeText != null) m_timeText.Value = EventClock.UntilMidnight();
+            m_shownSecond = -1;
+            if (IsWarmingUp) EventClock.WriteUntilMidnight(m_timeText, ref m_shownSecond);
         }
 
         /// <inheritdoc/>
@@ -122,7 +125,7 @@ namespace Glimmer
                 if (m_axis != null) m_axis.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, m_rotateValue * MathF.PI / 180f);
                 return;
             }
-            if (IsWarmingUp && m_timeText != null) m_timeText.Value = EventClock.UntilMidnight();
+            if (IsWarmingUp) EventClock.WriteUntilMidnight(m_timeText, ref m_shownSecond);
         }
 
         /// <summary>The free spin.</summary>
