@@ -137,9 +137,12 @@ namespace Frostvale.Game.Tests.LevelScreens
             Assert.Equal("Disappear", gauge.m_star1.State);
             Assert.Equal("Appear", gauge.m_star2.State);
             Assert.False(gauge.IsFull);
+            Assert.Equal("Appear", gauge.m_star2.m_animator.CurrentState);
             Host.Advance(0.5f);
             Assert.False(gauge.m_star1.GameObject.ActiveSelf);
             Assert.True(gauge.m_star2.GameObject.ActiveSelf);
+            // the pop has settled at full size
+            Assert.Equal(1f, gauge.m_star2.Transform.LocalScale.X, 3);
 
             // above the third threshold the bar is full and the counter still shows the whole score
             Board.GameScore = data.s3 * 2;

@@ -239,7 +239,10 @@ namespace Glimmer
                 Picture(root, "Star", Skin.Sprite("Ui/star_filled"), new Vector2(s, s), new Vector2(x, y));
             }
             root.GameObject.SetActive(false);
-            return root.GameObject.AddComponent<StarBadge>();
+            var badge = root.GameObject.AddComponent<StarBadge>();
+            badge.m_animator = root.GameObject.AddComponent<Animator>();
+            badge.m_animator.Controller = StarBadge.Controller();
+            return badge;
         }
 
         /// <summary>An item button: slot, icon, count badge, buy mark, free-use mark, lock cover and reservation mark.</summary>

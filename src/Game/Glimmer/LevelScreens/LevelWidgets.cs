@@ -448,23 +448,32 @@ namespace Glimmer
     /// <summary>A large star of the score bar: "Appear" grows it in, "Disappear" shrinks it away.</summary>
     public class StarBadge : Behaviour
     {
+        /// <summary>The animator with the "Appear" and "Disappear" states.</summary>
+        public Animator m_animator;
+
         /// <summary>The state last played.</summary>
         public string State { get; private set; } = "";
+
+        /// <summary>The two states of a large star: it pops in with a little turn, or shrinks away.</summary>
+        public static AnimatorController Controller()
+        {
+            var appear = new AnimationClip("Appear")
+                .Scale(0f, Vector3.Zero).Scale(0.3f, new Vector3(1.15f, 1.15f, 1f)).Scale(0.45f, Vector3.One)
+                .Rotation(0f, -25f).Rotation(0.3f, 4f).Rotation(0.45f, 0f);
+            var disappear = new AnimationClip("Disappear")
+                .Scale(0f, Vector3.One).Scale(0.1f, new Vector3(1.1f, 1.1f, 1f)).Scale(0.3f, Vector3.Zero);
+            var c = new AnimatorController();
+            c.AddState("Appear", appear);
+            c.AddState("Disappear", disappear);
+            return c;
+        }
 
         /// <summary>Plays "Appear" or "Disappear".</summary>
         public void Play(string state)
         {
             State = state;
-            var t = Transform;
-            t.KillTweens();
-            if (state == "Appear")
-            {
-                t.LocalScale = Vector3.Zero;
-                t.TweenScale(1f, 0.45f).SetEase(Ease.OutBack);
-                t.LocalAngle = -25f;
-                t.TweenRotateLocal(Vector3.Zero, 0.45f).SetEase(Ease.OutBack);
-            }
-            else t.TweenScale(0f, 0.3f).SetEase(Ease.InBack);
+            if (m_animator == null) m_animator = GetComponent<Animator>();
+            m_animator?.Play(state);
         }
     }
 
