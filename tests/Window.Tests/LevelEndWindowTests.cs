@@ -120,6 +120,22 @@ namespace Frostvale.Window.Tests
                 Tap(result, "Next");
                 Assert.True(Until(() => MainScene.Instance.Subscenes.Current is LobbySubscene, 600), "next never led to the lobby");
                 Assert.Equal(new object[] { LobbyMode.Next, 13 }, MainScene.Instance.Subscenes.Current.Arguments);
+                // 36 badges: the lobby's badge step opens the badge gift first; one box of two items costs 15 of them.
+                UIBadgeBonus gift = null;
+                Assert.True(Until(() => (gift = Find<UIBadgeBonus>(UIBadgeBonus.ASSET)) != null, 600), "the badge gift never opened");
+                Until(() => false, 70);
+                var giftShot = Shot("levelend-badge-gift.png");
+                // the green claim button
+                Assert.True(giftShot.Count(380, 1350, 320, 120, (r, g, b) => g > 150 && r < 150 && b < 120) > 12000, "claim button missing");
+                Tap(gift, "Claim");
+                Assert.Equal(21, P.BadgePonints);
+                UIRewardMessage items = null;
+                Assert.True(Until(() => (items = Find<UIRewardMessage>(UIRewardMessage.ASSET)) != null && items.m_confirmGroup.ActiveSelf, 600), "the two items never showed");
+                Until(() => false, 30);
+                Shot("levelend-badge-items.png");
+                Tap(items, "ConfirmButton");
+                // 21 badges are short of the next box (30): the gift closes by itself.
+                Assert.True(Until(() => Find<UIBadgeBonus>(UIBadgeBonus.ASSET) == null, 300), "the badge gift stayed open");
                 Until(() => false, 90);
                 Shot("levelend-map-pin.png");
                 UIMission mission = null;

@@ -44,6 +44,7 @@ namespace Frostvale.Tools.SpritePainter
             SettingsPainter.PaintAll(output);
             StoryPainter.PaintAll(output);
             EventsPainter.PaintAll(output);
+            ShopPainter.PaintAll(output);
 
             output.WriteIndexes();
             string preview = Path.Combine(repo, "tools", "SpritePainter", "preview");

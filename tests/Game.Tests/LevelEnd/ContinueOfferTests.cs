@@ -111,8 +111,8 @@ namespace Frostvale.Game.Tests.LevelEnd
             Assert.False(offer.IsClosing);
             Assert.Equal(50, P.GamePoints);
             Assert.Empty(m_answers);
-            // The shop is not in the game yet: the toast says so.
-            Assert.NotNull(Ui.m_notificationLayer.GameObject.GetComponentInChildren<UISimpleNoti>());
+            // The shop opens over the offer.
+            Assert.True(Ui.IsOpen(UIShop.ASSET));
         }
 
         [Theory]

@@ -183,14 +183,19 @@ namespace Frostvale.Game.Tests.LevelEnd
         }
 
         [Fact]
-        public void Popups_not_in_the_game_yet_answer_with_the_upcoming_toast()
+        public void The_piggy_bank_below_its_level_names_the_level_and_the_shop_opens_over_the_result()
         {
             Boot("market");
             ClearedUpTo(3);
             var screen = OpenClear(4, 3);
             WaitShown(() => screen.IsShown);
-            screen.OnOpenPiggyBank();
-            Assert.NotNull(Ui.m_notificationLayer.GameObject.GetComponentInChildren<UISimpleNoti>());
+            Assert.True(screen.m_piggyBankLocker.ActiveSelf);
+            screen.m_piggyBank.m_infoButton.OnClick.Invoke();
+            var toast = Ui.m_notificationLayer.GameObject.GetComponentInChildren<UISimpleNoti>();
+            Assert.Equal("Unlocks at level 8", toast.m_notiText.Value);
+            Assert.False(Ui.IsOpen(UIPiggyBank.ASSET));
+            screen.OnOpenShop();
+            Assert.True(Ui.IsOpen(UIShop.ASSET));
             Assert.False(screen.IsClosing);
         }
 

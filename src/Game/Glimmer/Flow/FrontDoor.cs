@@ -126,6 +126,7 @@ namespace Glimmer
             MarketScreens.Register(ctx.Resources);
             StoryScreens.Register(ctx.Resources);
             EventScreens.Register(ctx.Resources);
+            ShopScreens.Register(ctx.Resources);
         }
 
         private static Camera MainCamera()

@@ -12,7 +12,8 @@ namespace Glimmer
     /// The lobby sub-scene ("lobby"): the level map under the lobby screen. Each visit focuses the map, runs the
     /// start-of-visit steps one after another (each may open one popup and goes on when it closes) and then acts on the
     /// <see cref="Glimmer.LobbyMode"/> it was entered with: walk the pin on, open the next level's mission popup, or
-    /// replay. Arguments: none, <c>[mode]</c> or <c>[mode, reserved level]</c>.
+    /// replay. Arguments: none, <c>[mode]</c> or <c>[mode, reserved level]</c>; a visit that only stands behind a
+    /// screen opened directly carries <see cref="BEHIND_SCREEN"/> last and opens no popup of its own.
     /// </summary>
     public class LobbySubscene : Subscene
     {
@@ -20,6 +21,8 @@ namespace Glimmer
         public const string SAVE_GUIDE_KEY = "latest_save_guide_level";
         /// <summary>Asset of the mission popup.</summary>
         public const string MISSION_ASSET = "Mission";
+        /// <summary>Last argument of a visit behind a screen opened directly ("--open"): the visit's popups stay shut.</summary>
+        public const string BEHIND_SCREEN = "behind_screen";
 
         /// <summary>The level map.</summary>
         public MapController m_mapController;
@@ -45,6 +48,7 @@ namespace Glimmer
         public bool IsSequenceEnded { get; private set; }
 
         private bool m_starting;
+        private bool m_behindScreen;
         private readonly System.Collections.Generic.List<string> m_steps = new System.Collections.Generic.List<string>();
 
         /// <summary>The names of the steps this visit registered, in order.</summary>
@@ -83,6 +87,7 @@ namespace Glimmer
             if (m_mapController != null) m_mapController.FocuseTo(focus);
 
             IsEventDisplayed = false;
+            m_behindScreen = args.Length > 0 && args[args.Length - 1] is string last && last == BEHIND_SCREEN;
             RegisterSteps();
             IsFirst = false;
             PlayLobbyMusic();
@@ -172,7 +177,7 @@ namespace Glimmer
                 return;
             }
             DailyReset();
-            if (IsAutoPlay) return;
+            if (IsAutoPlay || m_behindScreen) return;
             add(EventProcEpisodeClear);
             add(EventProcPrologue);
             add(EventProcBadgeBonus);

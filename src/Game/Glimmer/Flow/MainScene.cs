@@ -82,7 +82,7 @@ namespace Glimmer
             // The lobby opened directly shows itself (or the screen asked for), not its daily popups.
             if ((!target.IsSubscene || target.Name == "lobby") && m_subsceneManager?.FindScene("lobby") is LobbySubscene lobby) lobby.SkipStepsOnce = true;
             if (target.IsSubscene) { m_subsceneManager?.Activate(target.Name, 0f, args); return; }
-            m_subsceneManager?.Activate("lobby", 0f, LobbyMode.None);
+            m_subsceneManager?.Activate("lobby", 0f, LobbyMode.None, LobbySubscene.BEHIND_SCREEN);
             if (UIManager.IsValidInstance && UIManager.Instance.Open(target.Name, args) == null)
                 Log.Error("The screen \"" + target.Name + "\" could not be opened.");
         }

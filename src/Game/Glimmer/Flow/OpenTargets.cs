@@ -101,6 +101,9 @@ namespace Glimmer
             OpenTarget.Screen(UIGetFree.ASSET, static () => EventSamples.GetFree()),
             OpenTarget.Screen(UIInventory.ASSET),
             OpenTarget.Screen(UIInviteFriends.ASSET),
+            OpenTarget.Screen(UIShop.ASSET),
+            OpenTarget.Screen(UIBadgeBonus.ASSET, static () => ShopSamples.BadgeBonus()),
+            OpenTarget.Screen(UIPiggyBank.ASSET, static () => ShopSamples.PiggyBank()),
         }.Concat(StorySamples.Targets()).ToArray();
 
         /// <summary>Every target, in the order above.</summary>

@@ -16,6 +16,8 @@ namespace Glimmer
         {
             if (!Player.IsValid) return;
             for (int level = 1; level <= LEVELS; level++) Player.StageClear(level, 1 + level % 3);
+            // A player this far has opened the badge gift boxes the badges paid for.
+            while (Player.BadgePonints >= Player.GetRequiredBadgesToReward()) Player.OpenGiftBox(Player.GetRequiredBadgesToReward());
             Player.AddGamePoint(COINS);
             Player.AddItem(ItemType.SingleBurster, 3);
             Player.AddItem(ItemType.HorLineBurster, 2);

@@ -226,9 +226,9 @@ namespace Glimmer
         /// <summary>The daily quest popup.</summary>
         public void OnDailyQuest() => OpenFeature("DailyQuest", null);
         /// <summary>The badge gift; the dots are refreshed when it has closed.</summary>
-        public void OnOpenBadgeBonus() => OpenFeature("BadgeBonus", UpdateIndicators);
+        public void OnOpenBadgeBonus() => UIBadgeBonus.OPEN(UpdateIndicators);
         /// <summary>The piggy bank; the dots are refreshed when it has closed.</summary>
-        public void OnOpenPiggyBank() => OpenFeature("PiggyBank", UpdateIndicators);
+        public void OnOpenPiggyBank() => UIPiggyBank.OPEN(UpdateIndicators);
         /// <summary>The invitation popup.</summary>
         public void OnInviteFriends() => OpenFeature("InviteFriends", null);
         /// <summary>The inventory; the dots are refreshed when it has closed.</summary>

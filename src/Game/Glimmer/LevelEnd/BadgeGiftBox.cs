@@ -15,9 +15,6 @@ namespace Glimmer
     /// </summary>
     public class BadgeGiftBox : Behaviour
     {
-        /// <summary>The gift popup's asset.</summary>
-        public const string GIFT_ASSET = "BadgeBonus";
-
         /// <summary>The box icon; jumps when a badge arrives.</summary>
         public Image m_icon;
         /// <summary>Opens the gift popup (optional).</summary>
@@ -87,6 +84,6 @@ namespace Glimmer
             m_indicator?.SetActive(shown >= price);
         }
 
-        private void OpenGift() => LevelEndScreens.OpenOrUpcoming(GIFT_ASSET);
+        private void OpenGift() => UIBadgeBonus.OPEN(null);
     }
 }

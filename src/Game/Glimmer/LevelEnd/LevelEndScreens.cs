@@ -165,6 +165,11 @@ namespace Glimmer
             screen.m_coinText = Value(coins.Transform, "Count", 38, new Vector2(140, 60), new Vector2(24, 0), Skin.Snow);
             screen.m_coinCollector = coins.GameObject.AddComponent<CoinCollector>();
             screen.m_coinCollector.m_destAnchor = coinIcon.Transform;
+            // the shop, from the coin counter's plus
+            var shop = UIBuild.Button("Shop", coins.Transform, S("Ui/Icons/plus"), new Vector2(62, 62), new Vector2(118, 0));
+            shop.GameObject.AddComponent<ButtonSound>();
+            shop.OnClick.AddListener(screen.OnOpenShop);
+            screen.m_buttons.Add(shop);
 
             var frame = UIBuild.Image("MRectFrame", content, Skin.Inner, MRectBannerSizer.MIN_SIZE, new Vector2(0, -540), new Color(0.85f, 0.92f, 1f, 0.35f));
             frame.RaycastTarget = false;
@@ -195,12 +200,10 @@ namespace Glimmer
             screen.m_giftBox = gift;
             screen.m_buttons.Add(giftButton);
 
-            var piggy = UIBuild.Button("PiggyBank", panel, S("Ui/Icons/piggy"), new Vector2(150, 150), new Vector2(300, rowY));
-            piggy.GameObject.AddComponent<ButtonSound>();
-            piggy.OnClick.AddListener(screen.OnOpenPiggyBank);
-            screen.m_piggyBank = piggy.GameObject;
-            screen.m_piggyBankLocker = Picture(piggy.Transform, "Locker", "Ui/Icons/lock", new Vector2(80, 80), new Vector2(45, -40)).GameObject;
-            screen.m_buttons.Add(piggy);
+            var piggy = ShopScreens.ResultWidget(panel, new Vector2(300, rowY + 10));
+            screen.m_piggyBank = piggy;
+            screen.m_piggyBankLocker = Picture(piggy.m_infoButton.Transform, "Locker", "Ui/Icons/lock", new Vector2(80, 80), new Vector2(45, -40)).GameObject;
+            screen.m_buttons.Add(piggy.m_infoButton);
 
             screen.m_buttons.Add(RoundButton(panel, "DailyQuest", "Ui/Result/quest", 130, new Vector2(-340, buttonsY), screen.OnOpenDailyQuest));
             var ads = IconButton(panel, "RewardAds", Skin.ButtonGold, new Vector2(380, 140), new Vector2(0, buttonsY), "Ui/Icons/video", null, screen.OnShowRewardAds, out var adsText);

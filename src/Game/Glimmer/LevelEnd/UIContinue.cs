@@ -182,7 +182,7 @@ namespace Glimmer
             if (IsClosing || ContinueType != ContinueType.None) return;
             if (!Player.ConsumeGamePoint(Cost))
             {
-                LevelEndScreens.OpenOrUpcoming("Shop");
+                UIShop.OPEN();
                 return;
             }
             Player.Save();

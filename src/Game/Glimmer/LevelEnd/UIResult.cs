@@ -46,7 +46,7 @@ namespace Glimmer
         /// <summary>Badge progress towards the badge gift.</summary>
         public BadgeGiftBox m_giftBox;
         /// <summary>The piggy-bank widget.</summary>
-        public GameObject m_piggyBank;
+        public PiggyBank m_piggyBank;
         /// <summary>The cover over the piggy bank while it cannot be used yet (optional).</summary>
         public GameObject m_piggyBankLocker;
         /// <summary>How the screen will be left.</summary>
@@ -199,13 +199,16 @@ namespace Glimmer
         }
 
         /// <summary>The badge gift popup.</summary>
-        public void OnOpenBadgeBonus() => OpenFeature("BadgeBonus");
+        public void OnOpenBadgeBonus() => UIBadgeBonus.OPEN(UpdateIndicators);
 
         /// <summary>The daily quest popup.</summary>
         public void OnOpenDailyQuest() => OpenFeature("DailyQuest");
 
         /// <summary>The piggy-bank popup.</summary>
-        public void OnOpenPiggyBank() => OpenFeature("PiggyBank");
+        public void OnOpenPiggyBank() => UIPiggyBank.OPEN(UpdateIndicators);
+
+        /// <summary>The shop, over the result.</summary>
+        public void OnOpenShop() => UIShop.OPEN();
 
         // A feature popup over the result; the indicators are refreshed when it has closed.
         private void OpenFeature(string asset)

@@ -142,8 +142,8 @@ namespace Glimmer
         /// <summary>Buys the pack of three.</summary>
         public void OnPackCharge() => Buy(Item?.m_packPrice ?? 0, 3);
 
-        /// <summary>The shop (still to come).</summary>
-        public void OnShop() => LevelUi.Toast(TextTable.Localize("upcoming", "Coming soon"));
+        /// <summary>The shop, over the popup.</summary>
+        public void OnShop() => UIShop.OPEN();
 
         private void Buy(int price, int count)
         {

@@ -362,7 +362,7 @@ namespace Glimmer
                 UpdateData();
                 return true;
             }
-            if (openShop) LevelUi.Toast(TextTable.Localize("upcoming", "Coming soon!"));
+            if (openShop) UIShop.OPEN();
             return false;
         }
     }

@@ -581,8 +581,8 @@ namespace Glimmer
             m_items.AddRange(m_itemGroup.GameObject.GetComponentsInChildren<ItemInfo>(true));
         }
 
-        /// <summary>The piggy bank button: its popup is still to come.</summary>
-        public void OnPiggyBank() => LevelUi.Toast(TextTable.Localize("upcoming", "Coming soon"));
+        /// <summary>The piggy bank button: its popup, or the level at which it unlocks.</summary>
+        public void OnPiggyBank() => UIPiggyBank.OPEN(null);
 
         /// <summary>Ends bonus time at once and removes the skip button.</summary>
         public void OnSkip()
