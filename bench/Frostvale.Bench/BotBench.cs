@@ -25,6 +25,7 @@ namespace Frostvale.Bench
             long starts = 0;
             int gc0 = GC.CollectionCount(0);
             var sw = Stopwatch.StartNew();
+            double cpu0 = ThreadClock.CpuMs();
             if (!h.Start(1)) throw new InvalidOperationException("level 1 did not start");
             while (bot.Turns < turns)
             {
@@ -38,9 +39,10 @@ namespace Frostvale.Bench
                 bot.PlayTurn();
             }
             sw.Stop();
+            double cpuS = (ThreadClock.CpuMs() - cpu0) / 1000.0;
             double s = sw.Elapsed.TotalSeconds, startS = starts / (double)Stopwatch.Frequency;
             Console.WriteLine($"bot: level 1 {label}: {bot.Turns} turns in {s:F2} s = {bot.Turns / s:F0} turns/s, {bot.Frames / (double)bot.Turns:F0} frames/turn, " +
-                              $"{bot.Frames / s / 1000:F0}k frames/s; level starts {100 * startS / s:F0} % of the time; gen0 collections {GC.CollectionCount(0) - gc0}");
+                              $"{bot.Frames / s / 1000:F0}k frames/s; {bot.Turns / cpuS:F0} turns per second of the game thread's CPU; level starts {100 * startS / s:F0} % of the time; gen0 collections {GC.CollectionCount(0) - gc0}");
         }
     }
 }

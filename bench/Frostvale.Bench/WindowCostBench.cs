@@ -39,20 +39,6 @@ namespace Frostvale.Bench
                 }
         }
 
-        [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
-        private struct TimeSpec { public long Seconds, Nanoseconds; }
-
-        [System.Runtime.InteropServices.DllImport("libc")]
-        private static extern int clock_gettime(int clock, out TimeSpec time);
-
-        // CPU time of the calling thread (Linux); NaN elsewhere
-        private static double ThreadCpuMs()
-        {
-            const int CLOCK_THREAD_CPUTIME_ID = 3;
-            try { return clock_gettime(CLOCK_THREAD_CPUTIME_ID, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : double.NaN; }
-            catch (DllNotFoundException) { return double.NaN; }
-        }
-
         private static (double Cpu, double Main, double Wall) Measure(BootOptions boot, bool bot, int width, int height, bool fullSize)
         {
             var dir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "frostvale-bench-" + Guid.NewGuid().ToString("N"));
@@ -65,11 +51,11 @@ namespace Frostvale.Bench
                 host.Run(WARM_FRAMES);
                 var process = Process.GetCurrentProcess();
                 var cpu0 = process.TotalProcessorTime;
-                double main0 = ThreadCpuMs();
+                double main0 = ThreadClock.CpuMs();
                 var sw = Stopwatch.StartNew();
                 host.Run(FRAMES);
                 sw.Stop();
-                double main = ThreadCpuMs() - main0;
+                double main = ThreadClock.CpuMs() - main0;
                 process.Refresh();
                 var cpu = process.TotalProcessorTime - cpu0;
                 return (cpu.TotalMilliseconds / FRAMES, main / FRAMES, sw.Elapsed.TotalMilliseconds / FRAMES);

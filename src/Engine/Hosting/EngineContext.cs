@@ -125,14 +125,25 @@ namespace Frostvale.Engine
         internal void RaiseDestroyed(GameObject go) => ObjectDestroyed?.Invoke(go);
         internal void RecordException(Exception e) { lock (m_exceptions) m_exceptions.Add(e); }
 
-        private readonly Dictionary<Type, object> m_locals = new Dictionary<Type, object>();
+        // A run's values by kind: each kind of value gets its slot number once per process, so a look-up is an index.
+        private object[] m_locals = new object[64];
+        private static int s_localKinds;
+        private static class LocalSlot<T> { public static readonly int Index = System.Threading.Interlocked.Increment(ref s_localKinds) - 1; }
 
         /// <summary>A value of type <typeparamref name="T"/> that lives as long as this run (a game-wide static that tests never share).</summary>
         public T Local<T>(Func<T> create) where T : class
         {
-            if (m_locals.TryGetValue(typeof(T), out var v)) return (T)v;
+            int i = LocalSlot<T>.Index;
+            var slots = m_locals;
+            if ((uint)i < (uint)slots.Length && slots[i] != null) return System.Runtime.CompilerServices.Unsafe.As<T>(slots[i]);
+            return MakeLocal(i, create);
+        }
+
+        private T MakeLocal<T>(int i, Func<T> create) where T : class
+        {
             var made = create();
-            m_locals[typeof(T)] = made;
+            if (i >= m_locals.Length) Array.Resize(ref m_locals, Math.Max(i + 1, m_locals.Length * 2));
+            m_locals[i] = made;
             return made;
         }
 

@@ -284,13 +284,15 @@ namespace Frostvale.Engine.Tweens
             if (!m_needsCompaction || m_walking > 0) return;
             m_needsCompaction = false;
             int write = 0;
-            for (int read = 0; read < m_tweens.Count; read++)
+            // walked as a span: the list's array is exactly Tween[], so the stores need no type check each
+            var tweens = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_tweens);
+            for (int read = 0; read < tweens.Length; read++)
             {
-                Tween t = m_tweens[read];
+                Tween t = tweens[read];
                 if (t.m_active && t.m_parent == null)
                 {
                     if (t.m_indexedTarget != null && !ReferenceEquals(t.m_indexedTarget, t.m_target)) m_unindexed.Add(t);
-                    m_tweens[write++] = t;
+                    tweens[write++] = t;
                     continue;
                 }
                 t.m_inList = false;

@@ -37,6 +37,14 @@ namespace Glimmer
             public Playboard Board;
             public readonly List<Slot> Targets = new List<Slot>();
             public readonly List<FlyingButterfly> Flying = new List<FlyingButterfly>();
+            // the target search's scratch lists, refilled for each butterfly
+            public readonly List<Slot> Candidates = new List<Slot>();
+            public readonly List<Slot> Pool = new List<Slot>();
+            public readonly List<Property> Properties = new List<Property>();
+            public readonly List<PropertyType> PropertyKinds = new List<PropertyType>();
+            public readonly List<PieceType> PieceKinds = new List<PieceType>();
+            public readonly List<ElementColor> Colors = new List<ElementColor>();
+            public readonly Dictionary<PropertyType, PropertyType[]> OneKind = new Dictionary<PropertyType, PropertyType[]>();
         }
 
         // one keeper per running game
@@ -71,7 +79,10 @@ namespace Glimmer
         {
             var targets = S.Targets;
             if (candidates == null || targets.Count == 0) return;
-            candidates.RemoveAll(c => targets.Contains(c));
+            int keep = 0;
+            for (int i = 0; i < candidates.Count; i++)
+                if (!targets.Contains(candidates[i])) candidates[keep++] = candidates[i];
+            candidates.RemoveRange(keep, candidates.Count - keep);
         }
 
         /// <summary>Adds a butterfly in flight.</summary>
@@ -135,12 +146,13 @@ namespace Glimmer
         {
             var board = S.Board ?? Playboard.Instance;
             if (board == null) return null;
-            var list = new List<Slot>();
+            var list = S.Candidates;
+            list.Clear();
 
             // urgent: time bombs about to go off (one butterfly each), then keys that can be hit
-            list.AddRange(board.GetDangerousTimebombSlots(DANGEROUS_TIMEBOMB));
+            board.GetDangerousTimebombSlots(DANGEROUS_TIMEBOMB, list);
             VerifyOverlappedTargets(list);
-            list.AddRange(board.GetKeyElementSlots());
+            board.GetKeyElementSlots(list);
 
             if (list.Count == 0) CollectMissionObjects(board, list);
             if (list.Count == 0) CollectMissionPieces(board, list);
@@ -150,12 +162,17 @@ namespace Glimmer
 
         private static void CollectMissionObjects(Playboard board, List<Slot> list)
         {
-            list.AddRange(board.GetRandomKeySlots(false));
-            var kinds = MissionManager.GetPropertyTypes();
+            var s = S;
+            board.GetRandomKeySlots(false, list);
+            var kinds = s.PropertyKinds;
+            kinds.Clear();
+            MissionManager.GetPropertyTypes(kinds);
             for (int k = 0; k < kinds.Count; k++)
             {
-                var types = kinds[k] == PropertyType.Explosion1 ? s_explosions : new[] { kinds[k] };
-                var properties = board.GetProperties(types);
+                var types = kinds[k] == PropertyType.Explosion1 ? s_explosions : OneKind(s, kinds[k]);
+                var properties = s.Properties;
+                properties.Clear();
+                board.GetProperties(types, properties);
                 for (int i = 0; i < properties.Count; i++)
                 {
                     var cell = properties[i].Slot;
@@ -164,10 +181,21 @@ namespace Glimmer
             }
         }
 
+        private static PropertyType[] OneKind(State s, PropertyType kind)
+        {
+            if (!s.OneKind.TryGetValue(kind, out var one)) s.OneKind.Add(kind, one = new[] { kind });
+            return one;
+        }
+
         private static void CollectMissionPieces(Playboard board, List<Slot> list)
         {
-            var kinds = MissionManager.GetElementTypes();
-            var colors = MissionManager.GetElementColors();
+            var s = S;
+            var kinds = s.PieceKinds;
+            kinds.Clear();
+            MissionManager.GetElementTypes(kinds);
+            var colors = s.Colors;
+            colors.Clear();
+            MissionManager.GetElementColors(colors);
             for (int k = 0; k < kinds.Count; k++)
             {
                 var kind = kinds[k];
@@ -192,7 +220,9 @@ namespace Glimmer
         // a collection piece is collected by its basket: hit the basket, else what blocks the way down to it
         private static void CollectBasketWay(Playboard board, List<Element> pieces, List<Slot> list)
         {
-            var baskets = board.GetProperties(s_baskets);
+            var baskets = S.Properties;
+            baskets.Clear();
+            board.GetProperties(s_baskets, baskets);
             for (int b = 0; b < baskets.Count; b++)
             {
                 var cell = baskets[b].Slot;
@@ -221,7 +251,9 @@ namespace Glimmer
         private static void CollectBlockers(Playboard board, List<Slot> list)
         {
             // the board lists them cell by cell, so in cell-index order whatever the kind
-            var blockers = board.GetProperties(s_blockers);
+            var blockers = S.Properties;
+            blockers.Clear();
+            board.GetProperties(s_blockers, blockers);
             for (int i = 0; i < blockers.Count; i++)
             {
                 var cell = blockers[i].Slot;
@@ -231,12 +263,12 @@ namespace Glimmer
 
         private static Slot Pick(Playboard board, List<Slot> list)
         {
-            if (list.Count == 0) list.AddRange(board.GetRandomNormalSlots(RANDOM_CANDIDATES));
+            if (list.Count == 0) board.GetRandomNormalSlots(RANDOM_CANDIDATES, list, S.Pool);
             VerifyOverlappedTargets(list);
             if (list.Count == 0)
             {
                 // every cell the stage found is taken already: random plain pieces instead
-                list.AddRange(board.GetRandomNormalSlots(RANDOM_CANDIDATES));
+                board.GetRandomNormalSlots(RANDOM_CANDIDATES, list, S.Pool);
                 VerifyOverlappedTargets(list);
             }
             if (list.Count == 0) return null;

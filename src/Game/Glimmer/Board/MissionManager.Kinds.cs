@@ -11,9 +11,11 @@ namespace Glimmer
         private static bool IsWanted(MissionInstance m) => m.ct > 0 || m.Max == 0;
 
         /// <summary>The piece kinds of the wanted missions, in mission order (duplicates kept).</summary>
-        public static List<Elements.Type> GetElementTypes()
+        public static List<Elements.Type> GetElementTypes() => GetElementTypes(new List<Elements.Type>());
+
+        /// <summary>As <see cref="GetElementTypes()"/>, added to <paramref name="result"/> (which is returned).</summary>
+        public static List<Elements.Type> GetElementTypes(List<Elements.Type> result)
         {
-            var result = new List<Elements.Type>();
             var list = C.Missions;
             for (int i = 0; i < list.Count; i++)
             {
@@ -25,9 +27,11 @@ namespace Glimmer
         }
 
         /// <summary>The colours of the wanted colour missions.</summary>
-        public static List<ElementColor> GetElementColors()
+        public static List<ElementColor> GetElementColors() => GetElementColors(new List<ElementColor>());
+
+        /// <summary>As <see cref="GetElementColors()"/>, added to <paramref name="result"/> (which is returned).</summary>
+        public static List<ElementColor> GetElementColors(List<ElementColor> result)
         {
-            var result = new List<ElementColor>();
             var list = C.Missions;
             for (int i = 0; i < list.Count; i++)
             {
@@ -39,9 +43,11 @@ namespace Glimmer
         }
 
         /// <summary>The cell-property kinds of the wanted missions.</summary>
-        public static List<PropertyType> GetPropertyTypes()
+        public static List<PropertyType> GetPropertyTypes() => GetPropertyTypes(new List<PropertyType>());
+
+        /// <summary>As <see cref="GetPropertyTypes()"/>, added to <paramref name="result"/> (which is returned).</summary>
+        public static List<PropertyType> GetPropertyTypes(List<PropertyType> result)
         {
-            var result = new List<PropertyType>();
             var list = C.Missions;
             for (int i = 0; i < list.Count; i++)
             {

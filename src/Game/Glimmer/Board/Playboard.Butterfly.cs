@@ -11,9 +11,11 @@ namespace Glimmer
     public partial class Playboard
     {
         /// <summary>Cells with a time bomb not being consumed whose countdown is at most <paramref name="time"/>.</summary>
-        public List<Slot> GetDangerousTimebombSlots(int time)
+        public List<Slot> GetDangerousTimebombSlots(int time) => GetDangerousTimebombSlots(time, new List<Slot>());
+
+        /// <summary>As <see cref="GetDangerousTimebombSlots(int)"/>, added to <paramref name="list"/> (which is returned).</summary>
+        public List<Slot> GetDangerousTimebombSlots(int time, List<Slot> list)
         {
-            var list = new List<Slot>();
             for (int i = 0; i < m_slotList.Count; i++)
             {
                 var s = m_slotList[i];
@@ -24,9 +26,11 @@ namespace Glimmer
         }
 
         /// <summary>Placeable cells whose idle key cannot be burst through the cell; locked cells only when <paramref name="ignoreLocked"/>.</summary>
-        public List<Slot> GetRandomKeySlots(bool ignoreLocked)
+        public List<Slot> GetRandomKeySlots(bool ignoreLocked) => GetRandomKeySlots(ignoreLocked, new List<Slot>());
+
+        /// <summary>As <see cref="GetRandomKeySlots(bool)"/>, added to <paramref name="list"/> (which is returned).</summary>
+        public List<Slot> GetRandomKeySlots(bool ignoreLocked, List<Slot> list)
         {
-            var list = new List<Slot>();
             for (int i = 0; i < m_slotList.Count; i++)
             {
                 var s = m_slotList[i];

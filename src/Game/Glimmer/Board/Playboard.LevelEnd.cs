@@ -113,7 +113,7 @@ namespace Glimmer
                 yield break;
             }
 
-            var targets = GetNormalElementSlots();
+            var targets = FillNormalElementSlots(RentSlotList());
             targets.Shuffle();
             Moves = Math.Min(Moves, targets.Count);
             float elapsed = 0f;
@@ -130,6 +130,7 @@ namespace Glimmer
                 elapsed += BONUS_FIRE_INTERVAL;
                 yield return Wait.Seconds(BONUS_FIRE_INTERVAL);
             }
+            ReturnSlotList(targets);
             if (elapsed < 1.5f) yield return Wait.Seconds(1.5f - elapsed);
             // Shots still on their way change their pieces before the bursts look for them.
             while (Slot.IsElementChanging || (m_bonusShotsInFlight > 0 && Projectile.ActiveCount > 0)) yield return null;

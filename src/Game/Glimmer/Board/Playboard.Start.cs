@@ -312,9 +312,10 @@ namespace Glimmer
         private static bool IsIdle(Slot s) => s.Element != null && !s.Element.IsMoving && !s.IsElementBrusting;
 
         /// <summary>Placeable cells whose piece bursts through the cell and is a plain, mystery or changeable piece.</summary>
-        public List<Slot> GetNormalElementSlots()
+        public List<Slot> GetNormalElementSlots() => FillNormalElementSlots(new List<Slot>());
+
+        private List<Slot> FillNormalElementSlots(List<Slot> list)
         {
-            var list = new List<Slot>();
             foreach (var s in m_slotList)
             {
                 if (s == null || !s.IsPlaceable || !s.IsPanelItemBrust || s.Element == null) continue;
@@ -347,23 +348,33 @@ namespace Glimmer
         /// <summary>Up to <paramref name="count"/> distinct cells with an idle plain piece, drawn at random.</summary>
         public List<Slot> GetRandomNormalSlots(int count)
         {
+            var result = new List<Slot>();
             var pool = new List<Slot>();
-            foreach (var s in m_slotList)
-                if (s != null && s.IsPlaceable && s.IsPanelItemBrust && IsIdle(s) && s.Element.m_type == Elements.Type.Normal) pool.Add(s);
-            if (pool.Count <= count) return pool;
-            var result = new List<Slot>(count);
-            while (result.Count < count)
-            {
-                var pick = pool[Rand.Range(0, pool.Count)];
-                if (!result.Contains(pick)) result.Add(pick);
-            }
+            GetRandomNormalSlots(count, result, pool);
             return result;
         }
 
-        /// <summary>Cells holding a key that bursts through the cell.</summary>
-        public List<Slot> GetKeyElementSlots()
+        /// <summary>As <see cref="GetRandomNormalSlots(int)"/>, the cells added to <paramref name="into"/>, drawn from <paramref name="pool"/> (a scratch list).</summary>
+        public void GetRandomNormalSlots(int count, List<Slot> into, List<Slot> pool)
         {
-            var list = new List<Slot>();
+            pool.Clear();
+            foreach (var s in m_slotList)
+                if (s != null && s.IsPlaceable && s.IsPanelItemBrust && IsIdle(s) && s.Element.m_type == Elements.Type.Normal) pool.Add(s);
+            if (pool.Count <= count) { into.AddRange(pool); return; }
+            int first = into.Count;
+            while (into.Count - first < count)
+            {
+                var pick = pool[Rand.Range(0, pool.Count)];
+                if (into.IndexOf(pick, first) < 0) into.Add(pick);
+            }
+        }
+
+        /// <summary>Cells holding a key that bursts through the cell.</summary>
+        public List<Slot> GetKeyElementSlots() => GetKeyElementSlots(new List<Slot>());
+
+        /// <summary>As <see cref="GetKeyElementSlots()"/>, added to <paramref name="list"/> (which is returned).</summary>
+        public List<Slot> GetKeyElementSlots(List<Slot> list)
+        {
             foreach (var s in m_slotList)
                 if (s != null && s.IsPlaceable && s.IsPanelItemBrust && s.Element != null && s.Element.m_type == Elements.Type.Key) list.Add(s);
             return list;
