@@ -61,5 +61,18 @@ namespace Frostvale.Window.Tests
             Assert.True(img.Count(300, 650, 480, 400, (r, g, b) => g > 130 && g > r + 40 && g > b + 40) > 3000, "the plant's leaves missing");
             Assert.True(img.Count(150, 1260, 440, 160, (r, g, b) => r > 220 && g > 150 && b < 100) > 10000, "grow button missing");
         }
+
+        [WindowFact]
+        public void The_lobby_lights_the_market_dot_and_the_announcement_offers_the_way_in()
+        {
+            // the sample player has unlocked the market and may open its second floor
+            var lobby = Shot("market-lobby-dot.png", "lobby", 120);
+            Assert.True(lobby.Count(990, 990, 90, 110, (r, g, b) => r > 190 && g < 80 && b < 90) > 400, "no red dot on the market button");
+            var popup = Shot("market-event-popup.png", UIMarketEventAsset, 90);
+            Assert.True(popup.Count(160, 500, 760, 500, (r, g, b) => r > 190 && g < 80 && b < 90) > 8000, "the stall's red awning is missing");
+            Assert.True(popup.Count(330, 1340, 420, 120, (r, g, b) => g > 150 && r < 140 && b < 120) > 15000, "the enter button is missing");
+        }
+
+        private const string UIMarketEventAsset = "EventPopupChristmasMarket";
     }
 }

@@ -104,6 +104,61 @@ namespace Frostvale.Game.Tests.Garden
             Assert.NotNull(Ui.m_notificationLayer.GameObject.GetComponentInChildren<UISimpleNoti>());
         }
 
+        /// <summary>Taps through a dialogue, a line at a time, until it has closed.</summary>
+        private void TapThrough(UIPrologue dialogue)
+        {
+            for (int i = 0; i < 40 && EngineObject.IsAlive(dialogue) && !dialogue.IsClosing; i++)
+            {
+                Host.Advance(1.5f);
+                dialogue.OnNext();
+            }
+            Host.Advance(1f);
+            Assert.True(!EngineObject.IsAlive(dialogue) || dialogue.IsClosing, "the dialogue never ended");
+        }
+
+        [Theory]
+        [InlineData(ThemeManager.Theme.Christmas, "Garden/MarketPrologue00", "Garden/MarketTutorial00")]
+        [InlineData(ThemeManager.Theme.Vacation, "Garden/TruckPrologue00", "Garden/TruckTutorial00")]
+        public void The_unlock_tells_the_gardens_prologue_and_the_first_step_follows_it(ThemeManager.Theme theme, string prologue, string step)
+        {
+            StoryScreens.Register(Host.Context.Resources);
+            Theme.SetTheme(theme);
+            UIPrologue.IsAlreadyOpened = true;   // the season's own prologue was told long ago
+            Clear(12);
+            OpenLobbyScreen();
+            var lobby = NewLobby();
+            lobby.OnActive(new object[] { LobbyMode.Next, 13 });
+            lobby.StartSequencedProcess();
+            UIPrologue dialogue = null;
+            Assert.True(Host.StepUntil(() => (dialogue = Ui.Find<UIPrologue>(prologue)) != null, 600), "no garden prologue");
+            Assert.True(P.IsUsableEvent(EventType.ChristmasMarket));   // unlocked (and saved) before it is told
+            Assert.Null(Ui.Find<UIMarketTutorial>(step));
+            Assert.False(lobby.IsSequenceEnded);
+            TapThrough(dialogue);
+            Assert.True(Host.StepUntil(() => lobby.IsSequenceEnded, 600));
+            Assert.Equal(LobbyMode.None, lobby.LobbyMode);   // the pin stays: the tutorial has the stage
+            Assert.NotNull(Ui.Find<UIMarketTutorial>(step));
+        }
+
+        [Fact]
+        public void The_first_visit_tells_the_second_prologue_then_points_at_the_first_bed()
+        {
+            StoryScreens.Register(Host.Context.Resources);
+            MarketSubscene scene;
+            using (Host.Context.BeginBuild()) scene = new GameObject("market scene").AddComponent<MarketSubscene>();
+            scene.m_name = "market";
+            scene.m_hudName = "Market";
+            scene.OnActive(Array.Empty<object>());
+            Host.Advance(0.2f);
+            Assert.False(scene.HUD.m_floorGroup.ActiveSelf);   // the floors wait for the story
+            UIPrologue dialogue = null;
+            Assert.True(Host.StepUntil(() => (dialogue = Ui.Find<UIPrologue>("Garden/MarketPrologue01")) != null, 120), "no second prologue");
+            TapThrough(dialogue);
+            var first = Ui.PopupStack.OfType<UIMarketTutorial>().Single();
+            Assert.Same(scene.HUD.m_firstSlot, first.m_anchorBase);
+            Assert.True(scene.HUD.m_floorGroup.ActiveSelf);
+        }
+
         [Theory]
         // link, cleared levels, market unlocked → popup shown, which button
         [InlineData("christmasmarket", 11, true, true, "enter")]

@@ -407,7 +407,7 @@ namespace Glimmer
                     UIMarketTutorial.OPEN(0, UILobby.Instance?.m_eventMarket, () => UILobby.Instance?.OnChristmasMarket());
                 }
                 // a game without the garden's prologue goes straight on to the tutorial's first step
-                var prologue = OpenScreen(MarketSubscene.PrologueAsset(0));
+                var prologue = UIPrologue.OPEN_MARKET00();
                 if (prologue == null) ToTheMarket();
                 else prologue.OnClosedCallback = ToTheMarket;
                 return false;

@@ -123,15 +123,10 @@ namespace Glimmer
             HUD?.m_boostGlow?.SetActive(false);
         }
 
-        /// <summary>The garden's prologue dialogue of the current theme: part 0 in the lobby, part 1 in the market.</summary>
-        public static string PrologueAsset(int part) =>
-            (ThemeManager.CurrentTheme == ThemeManager.Theme.Christmas ? "Garden/MarketPrologue0" : "Garden/TruckPrologue0") + part;
-
         /// <summary>The garden's prologue (when the game has it), then tutorial step 1 at the first slot.</summary>
         public void OpenTutorial()
         {
-            string prologue = PrologueAsset(1);
-            var dialogue = UIManager.IsValidInstance && UIManager.Instance.CanOpen(prologue) ? UIManager.Instance.Open(prologue, Array.Empty<object>()) : null;
+            var dialogue = UIPrologue.OPEN_MARKET01();
             if (dialogue != null) dialogue.OnClosedCallback = ShowFirstStep;
             else ShowFirstStep();
         }
