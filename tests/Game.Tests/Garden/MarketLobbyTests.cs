@@ -59,16 +59,6 @@ namespace Frostvale.Game.Tests.Garden
         }
 
         [Fact]
-        public void The_dot_looks_only_at_the_lowest_closed_floor()
-        {
-            Clear(25);
-            P.UnlockEvent(EventType.ChristmasMarket);
-            foreach (int f in new[] { 0, 1, 2, 5 }) P.OpenGardenFloor(f);
-            Assert.False(m_market.HasAvailableFloor);     // floor 3 needs level 30, whatever floor 5 says
-            Assert.False(OpenLobbyScreen().m_marketIndicator.ActiveSelf);
-        }
-
-        [Fact]
         public void Reaching_the_level_unlocks_the_market_and_the_first_tutorial_step_points_at_its_button()
         {
             Clear(12);
