@@ -198,6 +198,26 @@ namespace Frostvale.Game.Tests.Events
         }
 
         [Fact]
+        public void After_an_unlock_notice_the_lobby_shows_the_features_button()
+        {
+            var lobby = UILobby.Instance;
+            Assert.False(lobby.m_eventGetFree.ActiveSelf);
+            // Only the free gifts are left to unlock and nothing else is due today.
+            P.UnlockEvent(EventType.SpinWheel);
+            P.UnlockEvent(EventType.DailyReward);
+            P.UsedFreeSpin();
+            P.AttendanceCompleted();
+            var visit = NewLobby();
+            visit.OnActive(new object[] { LobbyMode.None });
+            visit.StartSequencedProcess();
+            Assert.True(Host.StepUntil(() => Ui.PopupStack.Any(l => l is UIEventUnlocked u && u.EventType == EventType.GetFree && !u.IsClosing), 3000),
+                "the free gifts' notice never opened");
+            Ui.PopupStack.OfType<UIEventUnlocked>().Single(u => !u.IsClosing).Close();
+            Assert.True(Host.StepUntil(() => Ui.PopupStack.Any(l => l is UIGetFree), 300), "the free gifts did not follow their notice");
+            Assert.True(lobby.m_eventGetFree.ActiveSelf);
+        }
+
+        [Fact]
         public void The_lobby_buttons_reach_the_hub_and_the_invitation()
         {
             var lobby = UILobby.Instance;

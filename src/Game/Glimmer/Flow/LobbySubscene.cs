@@ -310,6 +310,8 @@ namespace Glimmer
                 if (!CanOpen("EventUnlocked")) return true;
                 return OpenStep("EventUnlocked", new object[] { type }, () =>
                 {
+                    // The feature is unlocked now: its lobby button shows.
+                    UILobby.Instance?.UpdateEvents();
                     IsEventDisplayed = true;
                     markOpened?.Invoke();
                     if (OpenStep(asset, Array.Empty<object>(), next)) next();

@@ -221,8 +221,8 @@ namespace Glimmer
 
         /// <summary>The shop; the dots are refreshed when it has closed.</summary>
         public void OnOpenShop() => OpenFeature("Shop", UpdateIndicators);
-        /// <summary>The event hub.</summary>
-        public void OnEvents() => OpenFeature("Events", null);
+        /// <summary>The event hub; the dots are refreshed when it has closed.</summary>
+        public void OnEvents() => OpenFeature("Events", UpdateIndicators);
         /// <summary>The daily quest popup.</summary>
         public void OnDailyQuest() => OpenFeature("DailyQuest", null);
         /// <summary>The badge gift; the dots are refreshed when it has closed.</summary>
