@@ -45,6 +45,7 @@ namespace Frostvale.Tools.SpritePainter
             StoryPainter.PaintAll(output);
             EventsPainter.PaintAll(output);
             ShopPainter.PaintAll(output);
+            QuestPainter.PaintAll(output);
 
             output.WriteIndexes();
             string preview = Path.Combine(repo, "tools", "SpritePainter", "preview");

@@ -109,12 +109,14 @@ namespace Frostvale.Game.Tests.Player
         }
 
         [Theory]
-        // The daily quest still compares the day of the year: the same number a year later counts as the same day.
+        // The daily quest restarts on any later date (the same day of the year a year later too), never on an earlier one.
         [InlineData("2026-02-14", "2026-02-14 23:59:59", false)]
         [InlineData("2026-02-14", "2026-02-15", true)]
         [InlineData("2026-02-14", "2026-03-14", true)]
-        [InlineData("2026-02-14", "2027-02-14", false)]
+        [InlineData("2026-02-14", "2027-02-14", true)]
         [InlineData("2026-12-31", "2027-01-01", true)]
+        [InlineData("2026-02-14", "2026-02-13", false)]
+        [InlineData("2026-02-14", "2025-02-14", false)]
         public void Day_of_year_rules(string usedOn, string checkOn, bool newDay)
         {
             P.UnlockEvent(EventType.DailyQuest);
@@ -261,9 +263,10 @@ namespace Frostvale.Game.Tests.Player
             Assert.Empty(Record.m_eoyFlags);
             P.SetEOYClaim(25);
 
+            // February is out of season, but the season and its claims stay until a later December.
             SetNow(D("2027-02-02"));
             Assert.Equal(0, P.EOYYear);
-            Assert.Empty(Record.m_eoyFlags);
+            Assert.Equal(new[] { 202625 }, Record.m_eoyFlags);
         }
 
         [Fact]

@@ -83,8 +83,9 @@ namespace Glimmer
         public static bool IsCompletedAdventCalendar => s_instance != null && s_instance.m_acClaimedDay == ADVENT_DAYS;
 
         /// <summary>
-        /// Run after each load: retires a calendar of an earlier year (at once when completed, from November when
-        /// not), then starts this year's calendar in November or December.
+        /// Run after each load and at each lobby visit: retires a calendar of an earlier year (at once when completed,
+        /// from November when not), then starts this year's calendar in November or December. A calendar is started
+        /// once per year: a clock set back into a December already played starts none.
         /// </summary>
         public static void VerifyAdventCalendar()
         {
@@ -94,12 +95,50 @@ namespace Glimmer
             DateTime date = ACCurDate;
             if (record.m_acYear > 0 && record.m_acYear < date.Year && (IsCompletedAdventCalendar || date.Month >= 11))
                 ResetAdventCalendar();
-            if (record.m_acYear <= 0 && date.Month >= 11)
+            if (record.m_acYear <= 0 && date.Month >= 11 && date.Year > ACalendarLatestYear)
             {
                 record.m_acYear = date.Year;
                 record.m_acClaimedDay = 0;
+                record.m_acLatestYear = date.Year;
                 Save();
             }
+        }
+
+        /// <summary>The latest year a calendar was started for (a record from before this was kept names its calendar's year).</summary>
+        public static int ACalendarLatestYear => s_instance == null ? 0 : Math.Max(s_instance.m_acLatestYear, s_instance.m_acYear);
+
+        /// <summary>
+        /// Whether the calendar in use belongs to a later year than the calendar date (the clock was set back): its days
+        /// show closed and none can be claimed until its year comes.
+        /// </summary>
+        public static bool IsAheadAdventCalendar => s_instance != null && s_instance.m_acYear > ACCurDate.Year;
+
+        /// <summary>
+        /// Whether advent day <paramref name="day"/> can be claimed now: it is the day after the last claimed one, and for
+        /// this year's calendar its date has come (a calendar of an earlier year has every day open).
+        /// </summary>
+        public static bool IsClaimableAdventDay(int day)
+        {
+            Player record = s_instance;
+            if (record == null || record.m_acYear <= 0 || IsBeforeAdventCalendar || IsAheadAdventCalendar)
+                return false;
+            if (day != record.m_acClaimedDay + 1 || day < 1 || day > ADVENT_DAYS)
+                return false;
+            DateTime date = ACCurDate;
+            return record.m_acYear < date.Year || date.Day >= day;
+        }
+
+        /// <summary>
+        /// The developer's fresh start of the seasonal state: the calendar is retired and forgotten, so the next check
+        /// starts this year's calendar again, and the end-of-year season is forgotten (saved).
+        /// </summary>
+        public static void ForgetSeasons()
+        {
+            if (s_instance == null)
+                return;
+            s_instance.m_acLatestYear = 0;
+            ResetEOYEvent();
+            ResetAdventCalendar();
         }
 
         /// <summary>Retires the advent calendar and saves.</summary>
@@ -135,10 +174,13 @@ namespace Glimmer
             }
         }
 
+        /// <summary>The end-of-year season a date lies in, named by the year of its December: 0 from February to November.</summary>
+        public static int EOYSeasonOf(DateTime date) => date.Month == 12 ? date.Year : date.Month == 1 ? date.Year - 1 : 0;
+
         /// <summary>
-        /// The end-of-year season, named by the year of its December (0 from February to November). The season is
-        /// derived from the date on every read and the record follows it: claims of another season are dropped, so
-        /// they never show in this one (not saved here).
+        /// The end-of-year season in play: the calendar date's season when it is the latest one the record has seen,
+        /// else 0. The record keeps the latest season with its claims until a later season begins (then the older claims
+        /// go), so a clock set to February and back, or back a year, never opens a claimed day again (not saved here).
         /// </summary>
         public static int EOYYear
         {
@@ -147,14 +189,13 @@ namespace Glimmer
                 Player record = s_instance;
                 if (record == null)
                     return 0;
-                DateTime date = ACCurDate;
-                int season = date.Month == 12 ? date.Year : date.Month == 1 ? date.Year - 1 : 0;
-                if (record.m_eoyYear != season)
+                int season = EOYSeasonOf(ACCurDate);
+                if (season > record.m_eoyYear)
                 {
                     record.m_eoyYear = season;
-                    record.m_eoyFlags.RemoveAll(key => season == 0 || key / 100 != season);
+                    record.m_eoyFlags.RemoveAll(key => key / 100 != season);
                 }
-                return record.m_eoyYear;
+                return season > 0 && season == record.m_eoyYear ? season : 0;
             }
         }
 

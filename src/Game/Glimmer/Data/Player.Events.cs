@@ -224,16 +224,31 @@ namespace Glimmer
             if (s_instance == null)
                 return;
             s_instance.m_dqActivatedDay = TodayOfYear;
+            s_instance.m_dqActivatedDate = TodayMark;
             s_instance.m_questStep = 0;
             s_instance.m_questProgress = 0;
+            QuestRun.Restarts++;
             EventMessenger.Broadcast(Message.UpdateDailyQuest);
         }
 
-        /// <summary>Restarts an unlocked quest on a new day of the year.</summary>
+        /// <summary>
+        /// Restarts an unlocked quest on a day later than the one it last restarted on. A clock set back keeps the
+        /// ladder (a restart on an earlier date would let the same day's cheap steps be earned again); a record without
+        /// the date compares its day of the year.
+        /// </summary>
         public static void DQuestUpdate()
         {
-            if (DQuestIsActivated && TodayOfYear != s_instance.m_dqActivatedDay)
+            if (DQuestIsActivated && MarkOf(s_instance.m_dqActivatedDate, s_instance.m_dqActivatedDay, true) == DayMark.NewDay)
                 DQuestReset();
         }
+
+        /// <summary>How many times the quest restarted in this run: a count that spans a restart belongs to the old day.</summary>
+        public static int DQuestRestarts => QuestRun.Restarts;
+
+        private sealed class QuestRunState { public int Restarts; }
+
+        private static readonly QuestRunState s_noQuestRun = new QuestRunState();
+
+        private static QuestRunState QuestRun => Frostvale.Engine.EngineContext.Current?.Local(static () => new QuestRunState()) ?? s_noQuestRun;
     }
 }

@@ -267,6 +267,8 @@ namespace Glimmer
             changed |= NotNull(ref m_inviteDate);
             changed |= NotNull(ref m_getFreeDate);
             changed |= NotNull(ref m_eventPopupDate);
+            changed |= NotNull(ref m_dqActivatedDate);
+            changed |= NotNegative(ref m_acLatestYear);
             return changed;
         }
 

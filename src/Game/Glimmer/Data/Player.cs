@@ -70,6 +70,11 @@ namespace Glimmer
         public string m_inviteDate = "";
         public string m_getFreeDate = "";
         public string m_eventPopupDate = "";
+        // The full local date ("yyyy-MM-dd") the daily quest last restarted on; empty in an older record, which keeps
+        // its day of the year above until the next restart writes one.
+        public string m_dqActivatedDate = "";
+        // The latest year an advent calendar was started for: no second calendar starts for that year or an earlier one.
+        public int m_acLatestYear;
 
         // What lives only in memory belongs to the running game, so that separate runs (tests) never share it.
         private sealed class Session

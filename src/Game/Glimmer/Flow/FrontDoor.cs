@@ -127,6 +127,7 @@ namespace Glimmer
             StoryScreens.Register(ctx.Resources);
             EventScreens.Register(ctx.Resources);
             ShopScreens.Register(ctx.Resources);
+            QuestScreens.Register(ctx.Resources);
         }
 
         private static Camera MainCamera()

@@ -60,6 +60,7 @@ namespace Glimmer
             lobby.m_dailyQuestIndicator = Round(leftColumn.Rect, "DailyQuest", "quest", "lobby_quest", left + new Vector2(0, 2 * step), lobby.OnDailyQuest, out var quest, true);
             lobby.m_dailyQuestIndicator.SetActive(false);
             lobby.m_eventDailyQuest = quest;
+            lobby.m_questInfo = QuestScreens.AddQuestWidget(quest);
             Round(leftColumn.Rect, "BadgeBonus", "badge", "lobby_badge", left + new Vector2(0, 3 * step), lobby.OnOpenBadgeBonus, out _);
             // The free gifts' button has no action in the lobby: its dot leads to the event hub, where the gifts are.
             lobby.m_getFreeIndicator = Round(leftColumn.Rect, "GetFree", "free_gifts", "lobby_getfree", left + new Vector2(0, 4 * step), lobby.OnEvents, out var free, true);
@@ -78,6 +79,7 @@ namespace Glimmer
             lobby.m_upcomingEndOfYear = upcoming.GameObject;
             lobby.m_adventCalendarIndicator = Round(rightColumn.Rect, "AdventCalendar", "advent", "lobby_advent", right + new Vector2(0, 4 * step), lobby.OnAdventCalendar, out var advent, true);
             lobby.m_eventAdventCalendar = advent;
+            lobby.m_calendarState = QuestScreens.AddCalendarBadge(advent, lobby.m_adventCalendarIndicator);
             lobby.m_marketIndicator = Round(rightColumn.Rect, "Market", "market", "lobby_market", right + new Vector2(0, 5 * step), lobby.OnChristmasMarket, out var market, true);
             lobby.m_eventMarket = market;
 

@@ -88,6 +88,8 @@ namespace Glimmer
 
             IsEventDisplayed = false;
             m_behindScreen = args.Length > 0 && args[args.Length - 1] is string last && last == BEHIND_SCREEN;
+            // a run that crosses into November starts the calendar at the next visit
+            Player.VerifyAdventCalendar();
             RegisterSteps();
             IsFirst = false;
             PlayLobbyMusic();
@@ -357,14 +359,11 @@ namespace Glimmer
                 if (box == null) return true;
                 box.OnClosedCallback = () =>
                 {
-                    var rewards = ContentsSetting.Instance?.ACGetRemainingRewards(Player.ACalendarClaimDay);
-                    Player.ACalendarClaimDay = 25;
+                    // The days left and their rewards are written in one save before the reward box shows them.
+                    var granted = SettleAdventCalendar();
                     var lobby = UILobby.Instance;
-                    if (rewards == null || rewards.Count == 0 || lobby == null || lobby.OpenRewards("event_name_adventcalendar", rewards.ToArray(), () => next(), false) == null)
-                    {
-                        Player.Save();
+                    if (granted.Count == 0 || lobby == null || lobby.ShowRewards("event_name_adventcalendar", granted.ToArray(), () => next(), false) == null)
                         next();
-                    }
                 };
                 return false;
             }
@@ -372,6 +371,18 @@ namespace Glimmer
                 && (Player.IsPurchasedAdventCalendar || (Player.LastLevel > 10 && Player.IsPurchasableAdventCalendar)))
                 UILobby.Instance?.OnAdventCalendar();
             return true;
+        }
+
+        /// <summary>
+        /// Pays out an unfinished calendar of an earlier year: every reward from the last claimed day on, and the
+        /// calendar completed, in one write. The rewards granted (nothing when there is nothing to settle).
+        /// </summary>
+        public static System.Collections.Generic.List<Reward> SettleAdventCalendar()
+        {
+            if (!Player.IsPurchasedAdventCalendar || Player.IsCompletedAdventCalendar)
+                return new System.Collections.Generic.List<Reward>();
+            var rewards = ContentsSetting.Instance?.ACGetRemainingRewards(Player.ACalendarClaimDay);
+            return Player.Claim(() => Player.ACalendarClaimDay = Player.ADVENT_DAYS, rewards);
         }
 
         /// <summary>The daily quest's unlock notice, or the count of the level just played.</summary>

@@ -108,9 +108,8 @@ namespace Glimmer
             if (ThemeManager.IsValidInstance) ThemeManager.Instance.ApplyInitTheme(Player.LastLevel == 0);
             if (SystemConfigure.IsValidInstance && SystemConfigure.Instance.IsDebugMode && string.IsNullOrEmpty(Player.ACDebugDate))
             {
-                Player.ResetAdventCalendar();
-                Player.ResetEOYEvent();
-                Player.Save();
+                // the developer starts the seasons afresh: the calendar is started again at the next check
+                Player.ForgetSeasons();
             }
             PrepareAds();
             m_subsceneManager?.Activate("intro", 0f);

@@ -104,6 +104,11 @@ namespace Glimmer
             OpenTarget.Screen(UIShop.ASSET),
             OpenTarget.Screen(UIBadgeBonus.ASSET, static () => ShopSamples.BadgeBonus()),
             OpenTarget.Screen(UIPiggyBank.ASSET, static () => ShopSamples.PiggyBank()),
+            OpenTarget.Screen(UIDailyQuest.ASSET, static () => QuestSamples.DailyQuest()),
+            OpenTarget.Screen(UIAdventCalendar.ASSET, static () => QuestSamples.AdventCalendar()),
+            OpenTarget.Screen(UIAdventCalendarProduct.ASSET),
+            OpenTarget.Screen(UIAdventCalendarUnlocked.ASSET),
+            OpenTarget.Screen(UIEndOfYear.ASSET, static () => QuestSamples.EndOfYear()),
         }.Concat(StorySamples.Targets()).ToArray();
 
         /// <summary>Every target, in the order above.</summary>

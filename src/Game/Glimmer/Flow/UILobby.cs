@@ -19,7 +19,7 @@ namespace Glimmer
     /// </summary>
     public class UILobby : UILayer
     {
-        private sealed class Holder { public UILobby Instance; public bool QuestSkipTold; }
+        private sealed class Holder { public UILobby Instance; }
 
         private static Holder H => EngineContext.Require().Local(static () => new Holder());
 
@@ -32,6 +32,10 @@ namespace Glimmer
         public Text m_coinText;
         /// <summary>The big play button.</summary>
         public Button m_playButton;
+        /// <summary>The daily quest widget on the quest button.</summary>
+        public DailyQuestInfo m_questInfo;
+        /// <summary>The badge on the advent-calendar button.</summary>
+        public ACalendarStateInfo m_calendarState;
         /// <summary>Red dot of the event hub.</summary>
         public GameObject m_eventIndicator;
         /// <summary>The daily quest button.</summary>
@@ -147,6 +151,8 @@ namespace Glimmer
                 m_eventDailyQuest.SetActive(quest);
                 var animator = m_eventDailyQuest.GetComponent<Animator>();
                 if (animator != null) animator.Enabled = quest;
+                // a restart brings back the widget that shrank away after the last step
+                if (quest && m_questInfo != null && !m_questInfo.GameObject.ActiveSelf && !m_questInfo.IsCounting) m_questInfo.Reveal();
             }
             m_eventGetFree?.SetActive(Player.IsUsableEvent(EventType.GetFree));
             m_eventPiggyBank?.SetActive(Player.IsUsableEvent(EventType.PiggyBank));
@@ -224,7 +230,7 @@ namespace Glimmer
         /// <summary>The event hub; the dots are refreshed when it has closed.</summary>
         public void OnEvents() => OpenFeature("Events", UpdateIndicators);
         /// <summary>The daily quest popup.</summary>
-        public void OnDailyQuest() => OpenFeature("DailyQuest", null);
+        public void OnDailyQuest() => UIDailyQuest.OPEN(null);
         /// <summary>The badge gift; the dots are refreshed when it has closed.</summary>
         public void OnOpenBadgeBonus() => UIBadgeBonus.OPEN(UpdateIndicators);
         /// <summary>The piggy bank; the dots are refreshed when it has closed.</summary>
@@ -234,7 +240,10 @@ namespace Glimmer
         /// <summary>The inventory; the dots are refreshed when it has closed.</summary>
         public void OnOpenInventory() => OpenFeature("Inventory", UpdateIndicators);
         /// <summary>The end-of-year event.</summary>
-        public void OnEndOfYear() => OpenFeature("EndOfYear", null);
+        public void OnEndOfYear()
+        {
+            if (UIEndOfYear.OPEN() == null) Upcoming();
+        }
 
         /// <summary>The garden market: entered once unlocked by level; garden tables that did not load answer "not available now".</summary>
         public void OnChristmasMarket()
@@ -265,21 +274,32 @@ namespace Glimmer
         {
             if (Player.IsPurchasedAdventCalendar && !Player.IsCompletedAdventCalendar)
             {
-                OpenFeature("AdventCalendar", CheckAdventCalendar);
+                OpenCalendar();
                 return;
             }
             if (Player.IsPreOrderableAdventCalendar || (Player.IsActivatedAdventCalendar && Player.IsPurchasableAdventCalendar))
             {
-                OpenFeature("AdventCalendarProduct", () =>
+                // The presentation only previews: every player's calendar starts by itself in November.
+                var product = UIAdventCalendarProduct.OPEN();
+                if (product == null) { Upcoming(); return; }
+                product.OnClosedCallback = () =>
                 {
                     if (!Player.IsPurchasedAdventCalendar) return;
-                    var unlocked = LobbySubscene.OpenScreen("AdventCalendarUnlocked");
-                    if (unlocked != null) unlocked.OnClosedCallback = () => OpenFeature("AdventCalendar", CheckAdventCalendar);
-                    else OpenFeature("AdventCalendar", CheckAdventCalendar);
-                });
+                    m_calendarState?.UpdateData();
+                    var unlocked = UIAdventCalendarUnlocked.OPEN();
+                    if (unlocked != null) unlocked.OnClosedCallback = OpenCalendar;
+                    else OpenCalendar();
+                };
                 return;
             }
             UIManager.MessageBox("noti", "advent_calendar_open_guide");
+        }
+
+        private void OpenCalendar()
+        {
+            var calendar = UIAdventCalendar.OPEN();
+            if (calendar == null) { Upcoming(); return; }
+            calendar.OnClosedCallback = CheckAdventCalendar;
         }
 
         /// <summary>A completed calendar's button shrinks away.</summary>
@@ -338,26 +358,23 @@ namespace Glimmer
 
         /// <summary>
         /// Lets the quest widget count the level just played; false when there was nothing to count (the callback
-        /// will not run). The lobby has no quest widget until the daily quest is in the game.
+        /// will not run).
         /// </summary>
         public bool ProcDailyQuest(Action callback)
         {
             OnDQuestProcCompleted = callback;
-            var h = H;
-            if (!h.QuestSkipTold)
-            {
-                h.QuestSkipTold = true;
-                Log.Info("[LOBBY] The daily quest is not part of this build: its points are not counted.");
-            }
-            return false;
+            return m_questInfo != null && m_questInfo.UpdatePoints(OnUpdatedQuestPoints);
         }
 
-        /// <summary>The quest widget's answer: rewards go through the reward box, then the step goes on.</summary>
+        /// <summary>
+        /// The quest widget's answer: a completed step's reward (granted and saved with the step already) is shown in
+        /// the reward box, then the step goes on.
+        /// </summary>
         public void OnUpdatedQuestPoints(Reward[] rewards)
         {
             if (rewards != null && rewards.Length > 0)
             {
-                if (OpenRewards("event_name_dailyquest", rewards, OnDQuestProcCompleted, true) != null) return;
+                if (ShowRewards("event_name_dailyquest", rewards, OnDQuestProcCompleted, true) != null) return;
             }
             OnDQuestProcCompleted?.Invoke();
         }

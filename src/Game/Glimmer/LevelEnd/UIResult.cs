@@ -202,7 +202,7 @@ namespace Glimmer
         public void OnOpenBadgeBonus() => UIBadgeBonus.OPEN(UpdateIndicators);
 
         /// <summary>The daily quest popup.</summary>
-        public void OnOpenDailyQuest() => OpenFeature("DailyQuest");
+        public void OnOpenDailyQuest() => UIDailyQuest.OPEN(UpdateIndicators);
 
         /// <summary>The piggy-bank popup.</summary>
         public void OnOpenPiggyBank() => UIPiggyBank.OPEN(UpdateIndicators);
