@@ -102,6 +102,8 @@ namespace Glimmer.Dev
                     if (intro.IsStartReady) Tap(intro.m_startButton);
                     return;
                 case UILobby lobby:
+                    // Like a player, the bot watches the lobby's start-of-visit steps (the quest's points fly in) before playing on.
+                    if (MainScene.Instance?.Subscenes?.Current is LobbySubscene visit && !visit.IsSequenceEnded) return;
                     Tap(lobby.m_playButton);
                     return;
             }
