@@ -130,6 +130,7 @@ namespace Frostvale.Engine.RaylibHost
                     if (char.IsHighSurrogate(text[k]) && k + 1 < text.Length) { cp = char.ConvertToUtf32(text[k], text[k + 1]); k++; }
                     bool own = font == null || font.HasGlyph == null || font.HasGlyph(cp);
                     var f = own || fallback == null ? rl : rlFallback;
+                    if (!own && cp > ' ' && (fallback == null || (fallback.HasGlyph != null && !fallback.HasGlyph(cp)))) fonts.ReportMissing(font, cp);
                     if (cp > ' ')
                     {
                         if (graded) DrawGradedGlyph(f, cp, pen, size, span.Color, list.TextColors[c.Colors]);

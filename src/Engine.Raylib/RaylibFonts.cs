@@ -94,6 +94,16 @@ namespace Frostvale.Engine.RaylibHost
             f.HasGlyph = metrics.Has;
         }
 
+        private readonly HashSet<int> m_missing = new HashSet<int>();
+
+        /// <summary>Says once per code point that a text drew a character no loaded font has (it shows as a box).</summary>
+        public void ReportMissing(Font f, int cp)
+        {
+            if (!m_missing.Add(cp)) return;
+            bool printable = cp <= 0x10FFFF && (cp < 0xD800 || cp > 0xDFFF);
+            EngineLog.Warning($"No font has a glyph for U+{cp:X4} ({(printable ? char.ConvertFromUtf32(cp) : "?")}), drawn in {f?.Name ?? "the built-in font"}");
+        }
+
         /// <summary>The loaded raylib font of <paramref name="f"/>.</summary>
         public RL.Font Get(Font f) => f != null && f.Id < m_fonts.Length && (m_loaded[f.Id] || m_fonts[f.Id].GlyphCount > 0) ? m_fonts[f.Id] : RL.Raylib.GetFontDefault();
 
