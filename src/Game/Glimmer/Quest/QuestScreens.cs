@@ -214,24 +214,24 @@ namespace Glimmer
         // ---- "AdventCalendar" -------------------------------------------------------------------------------------
 
         private const int DOOR_COLUMNS = 5;
-        private const float DOOR_W = 172f, DOOR_H = 196f, DOOR_STEP_X = 184f, DOOR_STEP_Y = 214f;
+        private const float DOOR_W = 156f, DOOR_H = 184f, DOOR_STEP_X = 166f, DOOR_STEP_Y = 204f;
 
         private static GameObject BuildAdventCalendar()
         {
-            const float height = 1440f;
+            const float height = 1360f;
             var popup = PromptLayout.Popup<UIAdventCalendar>(UIAdventCalendar.ASSET, height, "event_name_adventcalendar", out var content);
             PromptLayout.CloseButton(content, height, popup.Close);
-            var board = Sliced(content, "Board", "Ui/Advent/board", new Vector2(980, 1180), new Vector2(0, -70));
+            var board = Sliced(content, "Board", "Ui/Advent/board", new Vector2(880, 1110), new Vector2(0, -60));
             board.Transform.SetSiblingIndex(2);
-            var grid = UIBuild.Rect("Doors", content, new Vector2(DOOR_STEP_X * DOOR_COLUMNS, DOOR_STEP_Y * 5), new Vector2(0, -70));
+            var grid = UIBuild.Rect("Doors", content, new Vector2(DOOR_STEP_X * DOOR_COLUMNS, DOOR_STEP_Y * 5), new Vector2(0, -60));
             for (int i = 0; i < Player.ADVENT_DAYS; i++) Door(grid, popup, i);
 
-            var pre = Sliced(content, "PreOrder", "Ui/Panel/ribbon", new Vector2(700, 150), new Vector2(0, -70));
+            var pre = Sliced(content, "PreOrder", "Ui/Panel/ribbon", new Vector2(700, 150), new Vector2(0, -60));
             Title(pre.Transform, "Text", "preorder", 56, new Vector2(480, 90), new Vector2(0, 6), Skin.Snow, true);
             popup.m_preOrderIndicator = pre.GameObject;
             pre.GameObject.SetActive(false);
 
-            var stamp = Picture(content, "Completed", "Ui/Advent/stamp", new Vector2(560, 560), new Vector2(0, -70));
+            var stamp = Picture(content, "Completed", "Ui/Advent/stamp", new Vector2(560, 560), new Vector2(0, -60));
             var stampText = Title(stamp.Transform, "Text", "advent_calendar_completed", 64, new Vector2(380, 100), new Vector2(0, -6), new Color(0.72f, 0.08f, 0.14f, 1f), true);
             stampText.ShadowOffset = Vector2.Zero;
             popup.m_completedIndicator = stamp.GameObject;
@@ -259,14 +259,14 @@ namespace Glimmer
 
             var open = UIBuild.Rect("Open", cell.Transform, new Vector2(DOOR_W, DOOR_H));
             Picture(open, "Inside", "Ui/Advent/door_open", new Vector2(DOOR_W, DOOR_H), Vector2.Zero);
-            day.m_rewardInfo = RewardScreens.Cell("Reward", open, new Vector2(6, -4), 122);
+            day.m_rewardInfo = RewardScreens.Cell("Reward", open, new Vector2(6, -4), 112);
             Title(open, "Day", (index + 1).ToString(CultureInfo.InvariantCulture), 30, new Vector2(56, 38), new Vector2(-DOOR_W / 2f + 30, DOOR_H / 2f - 24), Gold);
             day.m_openGroup = open.GameObject;
             open.GameObject.SetActive(false);
 
             var closed = UIBuild.Rect("Closed", cell.Transform, new Vector2(DOOR_W, DOOR_H));
             Picture(closed, "Door", "Ui/Advent/door_" + (index * 3 % 5).ToString(CultureInfo.InvariantCulture), new Vector2(DOOR_W, DOOR_H), Vector2.Zero);
-            day.m_dayText = Title(closed, "Day", "", 76, new Vector2(140, 96), new Vector2(0, 6), Skin.Snow);
+            day.m_dayText = Title(closed, "Day", "", 70, new Vector2(128, 90), new Vector2(0, 6), Skin.Snow);
             day.m_dayText.OutlineColor = new Color(0.3f, 0.06f, 0.04f, 0.9f);
             day.m_closedGroup = closed.GameObject;
 
