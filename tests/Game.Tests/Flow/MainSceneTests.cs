@@ -84,6 +84,19 @@ namespace Frostvale.Game.Tests.Flow
             Assert.Equal(1, called);
         }
 
+        [Fact]
+        public void Coins_flown_to_a_screen_anchor_land_where_the_camera_shows_it()
+        {
+            Open("lobby");
+            var counter = UILobby.Instance.m_coinCollector.m_destAnchor;
+            Main.ShowCoinAcquisition(counter, counter, null);
+            Host.Advance(0.6f);
+            var to = FlyPoints.Of(counter);
+            Assert.NotEqual(new System.Numerics.Vector2(counter.Position.X, counter.Position.Y), to);
+            // (the counter jumps a little as each coin sets off)
+            Assert.All(CollectManager.Instance.ActiveList, c => Assert.True(System.Numerics.Vector2.Distance(to, new System.Numerics.Vector2(c.m_destPosition.X, c.m_destPosition.Y)) < 0.5f));
+        }
+
         [Theory]
         [InlineData("1.0.0", "1.0.1", true)]
         [InlineData("1.9.0", "1.10.0", true)]

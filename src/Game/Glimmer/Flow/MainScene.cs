@@ -308,8 +308,9 @@ namespace Glimmer
             if (SoundManager.IsValidInstance) SoundManager.Instance.Play(settings.m_sfxUIItemFlying);
             var sphere = Rand.InsideUnitSphere;
             float sign = Rand.Range(0f, 1f) <= 0.5f ? -1.5f : 1.5f;
-            var from = new Vector2(start.Position.X + sphere.X * sign, start.Position.Y + sphere.Y * sign);
-            var to = new Vector2(target.Position.X, target.Position.Y);
+            // Screen anchors (a popup's reward, the coin counter) are seen through the camera like every fly-in's.
+            var from = FlyPoints.Of(start) + new Vector2(sphere.X * sign, sphere.Y * sign);
+            var to = FlyPoints.Of(target);
             Jump(target);
             CollectManager.Instance.DelayedCollect(CoinSprite(settings), from, to, Vector3.One, () =>
             {
