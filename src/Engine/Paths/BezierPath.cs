@@ -27,7 +27,13 @@ namespace Frostvale.Engine.Paths
             m_segments = (points.Length - 1) / 3;
             m_samples = samplesPerSegment;
             m_arc = new float[m_segments * m_samples + 1];
-            Vector3 prev = points[0];
+            MeasureArc();
+        }
+
+        // the length travelled at each sample of the arc-length table, and the whole length
+        private void MeasureArc()
+        {
+            Vector3 prev = m_points[0];
             float total = 0f;
             for (int s = 0; s < m_segments; s++)
             {
@@ -51,6 +57,28 @@ namespace Frostvale.Engine.Paths
             if (n < 2) throw new ArgumentException("A path needs two waypoints or more.", nameof(waypoints));
             int segments = closed ? n : n - 1;
             var pts = new Vector3[segments * 3 + 1];
+            WaypointControls(waypoints, closed, pts);
+            return new BezierPath(pts, samplesPerSegment);
+        }
+
+        /// <summary>
+        /// Makes this path the one <see cref="ThroughWaypoints"/> would make through <paramref name="waypoints"/>, in place
+        /// (a flight that takes a new path each time); false, with the path unchanged, when the number of segments differs.
+        /// </summary>
+        public bool RefillThroughWaypoints(IReadOnlyList<Vector3> waypoints, bool closed = false)
+        {
+            if (waypoints == null) throw new ArgumentNullException(nameof(waypoints));
+            int n = waypoints.Count;
+            if (n < 2 || (closed ? n : n - 1) != m_segments) return false;
+            WaypointControls(waypoints, closed, m_points);
+            MeasureArc();
+            return true;
+        }
+
+        private static void WaypointControls(IReadOnlyList<Vector3> waypoints, bool closed, Vector3[] pts)
+        {
+            int n = waypoints.Count;
+            int segments = closed ? n : n - 1;
             for (int s = 0; s < segments; s++)
             {
                 Vector3 p1 = waypoints[s];
@@ -62,7 +90,6 @@ namespace Frostvale.Engine.Paths
                 pts[s * 3 + 2] = p2 - (p3 - p1) / 6f;
             }
             pts[segments * 3] = closed ? waypoints[0] : waypoints[n - 1];
-            return new BezierPath(pts, samplesPerSegment);
         }
 
         /// <summary>A path from cubic control points: start, control, control, end, control, control, end, … (3n + 1 points).</summary>
@@ -95,7 +122,7 @@ namespace Frostvale.Engine.Paths
         }
 
         /// <summary>Length of the whole path (sum of the arc-length table's chords).</summary>
-        public float Length { get; }
+        public float Length { get; private set; }
 
         /// <summary>Number of cubic segments.</summary>
         public int SegmentCount => m_segments;

@@ -83,5 +83,19 @@ namespace Frostvale.Engine.Tests.Paths
             manager.Tick(2f, 2f);
             Near(new Vector3(0f, 10f, 0f), pos);
         }
+
+        [Fact]
+        public void A_path_refilled_in_place_is_the_path_made_anew_and_one_of_another_size_is_left_alone()
+        {
+            var first = new[] { new Vector3(0f, 0f, 0f), new Vector3(2f, 5f, 0f), new Vector3(7f, 1f, 0f) };
+            var second = new[] { new Vector3(1f, 1f, 0f), new Vector3(-3f, 4f, 0f), new Vector3(6f, 9f, 0f) };
+            var path = BezierPath.ThroughWaypoints(first);
+            var fresh = BezierPath.ThroughWaypoints(second);
+            Assert.True(path.RefillThroughWaypoints(second));
+            Assert.Equal(fresh.Length, path.Length);
+            for (int i = 0; i <= 10; i++) Assert.Equal(fresh.GetPoint(fresh.Length * i / 10f), path.GetPoint(path.Length * i / 10f));
+            Assert.False(path.RefillThroughWaypoints(new[] { Vector3.Zero, Vector3.One }));
+            Assert.Equal(fresh.Length, path.Length);
+        }
     }
 }

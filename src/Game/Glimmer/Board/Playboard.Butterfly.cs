@@ -53,8 +53,29 @@ namespace Glimmer
             PlayCommonBombBurst(butterflySlot, 1f);
             // the colour is taken now: the piece goes back to the pool long before its butterfly lands
             var color = piece.ElementColor;
-            ButterflyManager.Activate(piece, PieceType.Normal, target =>
+            var hit = m_butterflyHits.Count > 0 ? m_butterflyHits.Pop() : new ButterflyHit(this);
+            hit.Color = color;
+            hit.Fill = fill;
+            if (!ButterflyManager.Activate(piece, PieceType.Normal, hit.Landed)) m_butterflyHits.Push(hit);
+        }
+
+        private readonly Stack<ButterflyHit> m_butterflyHits = new Stack<ButterflyHit>();
+
+        // what a plain butterfly does where it lands; back for the next butterfly as soon as it has landed
+        private sealed class ButterflyHit
+        {
+            private readonly Playboard m_board;
+            public ElementColor Color;
+            public bool Fill;
+            public readonly System.Action<Slot> Landed;
+
+            public ButterflyHit(Playboard board) { m_board = board; Landed = OnLanded; }
+
+            private void OnLanded(Slot target)
             {
+                var color = Color;
+                bool fill = Fill;
+                m_board.m_butterflyHits.Push(this);
                 if (target == null) return;
                 PlayButterflyFx(target, color);
                 PlayCommonBombBurst(target, 1f);
@@ -63,7 +84,7 @@ namespace Glimmer
                 target.IsTargeted = false;
                 target.Burst(true, 0);
                 if (fill) target.Fill(0f);
-            });
+            }
         }
 
         /// <summary>A butterfly piece swapped with a special: the butterfly carries the line or blast, or three fly.</summary>

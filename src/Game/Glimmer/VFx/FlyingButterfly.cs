@@ -72,7 +72,8 @@ namespace Glimmer.VFx
             m_wayPoints.Add(Jitter(dst));
             m_wayPoints.Add(Jitter(dst));
             m_wayPoints.Add(new Vector3(dst.X, dst.Y, 0f));
-            m_path = BezierPath.ThroughWaypoints(m_wayPoints);
+            // the butterfly's own path, refilled for each flight
+            if (m_path == null || !m_path.RefillThroughWaypoints(m_wayPoints)) m_path = BezierPath.ThroughWaypoints(m_wayPoints);
             m_dstTrabelled = 0f;
 
             var s = ContentsSetting.Instance;
