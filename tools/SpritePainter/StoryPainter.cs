@@ -29,6 +29,146 @@ namespace Frostvale.Tools.SpritePainter
             Sliced(o, "Story/text_balloon.png", 200, 140, c => Balloon(c, 200, 140), new[] { 56, 44, 56, 66 });
             PieceSprites.Save(o, "Story/tap_hint.png", TapHint, 64, 64);
             PieceSprites.Save(o, "Story/snowball.png", Snowball, 96, 96);
+            for (int i = 0; i < Tips.Length; i++)
+            {
+                var tip = Tips[i];
+                PieceSprites.Save(o, "Ui/Tips/tip_" + i.ToString("00") + ".png", c => TipCard(c, tip), TIP_W, TIP_H);
+            }
+            for (int i = 0; i < 6; i++)
+            {
+                int n = i;
+                PieceSprites.Save(o, "Ui/Cheer/cheer_" + n + ".png", c => Cheer(c, n), 512, 512);
+            }
+        }
+
+        // ---- loading tips: a little board scene on a frosted card ---------------------------------------------------
+
+        private const int TIP_W = 420, TIP_H = 260;
+        private const float CELL = 72f;
+
+        /// <summary>Draws a 128 px cell painter at (x, y) (centre) with a cell of <see cref="CELL"/> pixels.</summary>
+        private static void At(SKCanvas c, float x, float y, Action<SKCanvas> paint, float cell = CELL)
+        {
+            c.Save();
+            c.Translate(x - cell / 2f, y - cell / 2f);
+            c.Scale(cell / 128f);
+            paint(c);
+            c.Restore();
+        }
+
+        private static void Piece(SKCanvas c, float x, float y, int color) => PiecePainter.Normal(c, color, x, y, CELL * 0.86f);
+
+        private static void Arrow(SKCanvas c, float x, float y)
+        {
+            using var a = new SKPath();
+            a.MoveTo(x - 22, y - 10); a.LineTo(x + 2, y - 10); a.LineTo(x + 2, y - 22); a.LineTo(x + 26, y);
+            a.LineTo(x + 2, y + 22); a.LineTo(x + 2, y + 10); a.LineTo(x - 22, y + 10); a.Close();
+            using SKPath r = Draw.Round(a, 3);
+            Draw.Glossy(c, r, Palette.GoldTone, 0.45f);
+        }
+
+        private static readonly Action<SKCanvas>[] Tips =
+        {
+            c => { for (int i = 0; i < 4; i++) Piece(c, 60 + i * 66, 130, 0); Arrow(c, 318, 130); At(c, 376, 130, k => SpecialPainter.LineBomb(k, 0, true, true)); },
+            c => { for (int i = 0; i < 3; i++) Piece(c, 70 + i * 66, 80, 1); Piece(c, 70, 146, 1); Piece(c, 70, 212, 1); Arrow(c, 290, 140); At(c, 360, 140, k => SpecialPainter.Bomb(k, 1), 90); },
+            c => { Piece(c, 90, 96, 2); Piece(c, 156, 96, 2); Piece(c, 90, 162, 2); Piece(c, 156, 162, 2); Arrow(c, 250, 130); At(c, 330, 130, k => SpecialPainter.Butterfly(k, 2), 96); },
+            c => { for (int i = 0; i < 5; i++) PiecePainter.Normal(c, 3, 50 + i * 56, 80, 54); At(c, 210, 180, ColorlessPainter.Rainbow, 96); Draw.Sparkle(c, 290, 160, 14, SKColors.White); Draw.Sparkle(c, 132, 196, 10, SKColors.White); },
+            c => { At(c, 110, 130, k => SpecialPainter.LineBomb(k, 4, false, true), 90); Plus(c, 210, 130); At(c, 310, 130, k => SpecialPainter.Bomb(k, 5), 90); Burst(c, 210, 130); },
+            c => { Piece(c, 90, 130, 3); At(c, 90, 130, k => CellPainter.Ice(k, 1)); for (int i = 0; i < 3; i++) Piece(c, 180 + i * 66, 130, 5); Crack(c, 132, 130); },
+            c => { At(c, 120, 130, ColorlessPainter.Obstacle, 96); for (int i = 0; i < 3; i++) Piece(c, 216 + i * 66, 130, 0); Crack(c, 170, 130); },
+            c => { At(c, 110, 130, k => ColorlessPainter.Layered(k, 2), 90); Arrow(c, 210, 130); At(c, 310, 130, k => ColorlessPainter.Layered(k, 1), 90); },
+            c => { At(c, 130, 130, k => SpecialPainter.TimeBomb(k, 0), 110); Clock(c, 290, 130); },
+            c => { At(c, 110, 130, k => SpecialPainter.Slimer(k, 4), 96); for (int i = 0; i < 3; i++) Piece(c, 220 + i * 60, 80 + i * 50, 4); Arrow(c, 180, 130); },
+            c => { At(c, 82, 92, k => MissionObjectPainter.Intruder(k, true), 75); for (int i = 0; i < 3; i++) Piece(c, 250 + i * 62, 150, 1); Crack(c, 225, 110); },
+            c => { for (int i = 0; i < 3; i++) { At(c, 110 + i * 100, 130, k => CellPainter.Wafer(k, 1), 96); Piece(c, 110 + i * 100, 130, 2 + i); } Draw.Sparkle(c, 360, 80, 14, SKColors.White); },
+        };
+
+        private static void TipCard(SKCanvas c, Action<SKCanvas> scene)
+        {
+            using var card = new SKPath();
+            card.AddRoundRect(new SKRect(6, 6, TIP_W - 6, TIP_H - 8), 30, 30);
+            Draw.Shadow(c, card, 4, 4, 90);
+            Draw.VGradient(c, card, new SKColor(0xFF4A72C0), new SKColor(0xFF1E3670));
+            Draw.InnerShade(c, card, new SKColor(150, 200, 255, 110), 10, 5);
+            Draw.Outline(c, card, new SKColor(0xFFE8F4FF), 4);
+            c.Save();
+            c.ClipPath(card, SKClipOperation.Intersect, true);
+            using (SKPaint flake = Draw.Fill(new SKColor(255, 255, 255, 40)))
+                for (int i = 0; i < 14; i++) c.DrawCircle(20 + i * 31 % TIP_W, 20 + i * 53 % TIP_H, 3 + i % 3, flake);
+            scene(c);
+            c.Restore();
+        }
+
+        private static void Plus(SKCanvas c, float x, float y)
+        {
+            using SKPaint p = Draw.Stroke(new SKColor(0xFFFFF1B0), 12);
+            c.DrawLine(x - 18, y, x + 18, y, p);
+            c.DrawLine(x, y - 18, x, y + 18, p);
+        }
+
+        private static void Burst(SKCanvas c, float x, float y)
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                double a = i * Math.PI / 4;
+                Draw.Sparkle(c, x + (float)Math.Cos(a) * 58, y + (float)Math.Sin(a) * 58, 9, new SKColor(0xFFFFF6C8));
+            }
+        }
+
+        private static void Crack(SKCanvas c, float x, float y)
+        {
+            using SKPaint p = Draw.Stroke(new SKColor(0xFFFFF1B0), 5);
+            using var z = new SKPath();
+            z.MoveTo(x - 6, y - 34); z.LineTo(x + 6, y - 12); z.LineTo(x - 6, y + 6); z.LineTo(x + 6, y + 30);
+            c.DrawPath(z, p);
+            Draw.Sparkle(c, x + 10, y - 30, 9, SKColors.White);
+        }
+
+        private static void Clock(SKCanvas c, float x, float y)
+        {
+            using (var face = Oval(x - 50, y - 50, x + 50, y + 50)) Draw.Glossy(c, face, Palette.SnowTone, 0.6f);
+            using SKPaint hand = Draw.Stroke(Line, 7);
+            c.DrawLine(x, y, x, y - 34, hand);
+            c.DrawLine(x, y, x + 24, y + 10, hand);
+            using SKPaint dot = Draw.Fill(Palette.Berry);
+            c.DrawCircle(x, y, 7, dot);
+        }
+
+        // ---- cheer pictures: a burst behind each cheer word, bigger and warmer with the combo ------------------------
+
+        private static void Cheer(SKCanvas c, int step)
+        {
+            var warm = new[]
+            {
+                new SKColor(0xFF8FE0FF), new SKColor(0xFF8CF0A8), new SKColor(0xFFFFE36A),
+                new SKColor(0xFFFFB347), new SKColor(0xFFFF7A8A), new SKColor(0xFFD59CFF),
+            }[step];
+            float cx = 256, cy = 256;
+            Draw.SoftDisc(c, cx, cy, 150 + step * 16, Palette.A(warm, 150), 0.25f);
+            int rays = 10 + step * 2;
+            using (SKPaint ray = Draw.Fill(Palette.A(warm, 120)))
+            {
+                for (int i = 0; i < rays; i++)
+                {
+                    double a0 = i * Math.PI * 2 / rays, a1 = a0 + Math.PI / rays * 0.55;
+                    float r = 210 + step * 8;
+                    using var w = new SKPath();
+                    w.MoveTo(cx, cy);
+                    w.LineTo(cx + (float)Math.Cos(a0) * r, cy + (float)Math.Sin(a0) * r);
+                    w.LineTo(cx + (float)Math.Cos(a1) * r, cy + (float)Math.Sin(a1) * r);
+                    w.Close();
+                    c.DrawPath(w, ray);
+                }
+            }
+            using (SKPath star = Draw.Round(Draw.StarPath(cx, cy, 120 + step * 10, 62 + step * 5, 8 + step), 10))
+                Draw.Glossy(c, star, new Tone(0xFFFFFFFF, (uint)warm, (uint)Palette.Mix(warm, SKColors.Black, 0.3f), (uint)Palette.Mix(warm, SKColors.Black, 0.65f)), 0.8f);
+            var rnd = new Random(step + 1);
+            for (int i = 0; i < 6 + step * 2; i++)
+            {
+                double a = rnd.NextDouble() * Math.PI * 2;
+                float d = 150 + (float)rnd.NextDouble() * 90;
+                Draw.Sparkle(c, cx + (float)Math.Cos(a) * d, cy + (float)Math.Sin(a) * d, 10 + (float)rnd.NextDouble() * 12, SKColors.White);
+            }
         }
 
         private static void Portrait(SpriteOutput o, string name, Action<SKCanvas> paint)
@@ -428,16 +568,39 @@ namespace Frostvale.Tools.SpritePainter
             Draw.Glossy(c, r, Palette.GoldTone, 0.5f);
         }
 
+        /// <summary>A snowball splatted on the glass: a lumpy white star of snow with a few flecks around it.</summary>
         private static void Snowball(SKCanvas c)
         {
-            using var ball = Oval(10, 10, 86, 86);
-            Draw.Shadow(c, ball, 3, 3, 80);
-            Draw.Body(c, ball, new Tone(0xFFFFFFFF, 0xFFEEF5FF, 0xFFB2CAE6, 0xFF5A7AA6));
-            Draw.Outline(c, ball, new SKColor(0xFF8AA6CC), 3);
-            using SKPaint speck = Draw.Fill(new SKColor(200, 220, 245, 200));
-            c.DrawCircle(36, 58, 5, speck);
-            c.DrawCircle(60, 40, 4, speck);
-            c.DrawCircle(56, 66, 3, speck);
+            var rnd = new Random(7);
+            using var splat = new SKPath();
+            const int lobes = 11;
+            for (int i = 0; i <= lobes; i++)
+            {
+                double a = i * Math.PI * 2 / lobes;
+                float r = 30 + (float)rnd.NextDouble() * 12;
+                float x = 48 + (float)Math.Cos(a) * r, y = 48 + (float)Math.Sin(a) * r;
+                if (i == 0) splat.MoveTo(x, y);
+                else
+                {
+                    double m = a - Math.PI / lobes;
+                    float rin = 20 + (float)rnd.NextDouble() * 5;
+                    splat.QuadTo(48 + (float)Math.Cos(m) * rin, 48 + (float)Math.Sin(m) * rin, x, y);
+                }
+            }
+            splat.Close();
+            Draw.Shadow(c, splat, 2, 3, 70);
+            Draw.Body(c, splat, new Tone(0xFFFFFFFF, 0xFFF2F8FF, 0xFFC4D8EE, 0xFF6A8AB6));
+            Draw.InnerShade(c, splat, new SKColor(150, 180, 220, 120), 6, 3);
+            Draw.Outline(c, splat, new SKColor(0xFFA6BEDD), 2);
+            using SKPaint fleck = Draw.Fill(new SKColor(0xFFF4F9FF));
+            for (int i = 0; i < 7; i++)
+            {
+                double a = rnd.NextDouble() * Math.PI * 2;
+                float d = 40 + (float)rnd.NextDouble() * 6;
+                c.DrawCircle(48 + (float)Math.Cos(a) * d, 48 + (float)Math.Sin(a) * d, 2.5f + (float)rnd.NextDouble() * 2, fleck);
+            }
+            using SKPaint shine = Draw.Fill(new SKColor(255, 255, 255, 230));
+            c.DrawOval(new SKRect(34, 32, 50, 42), shine);
         }
     }
 }

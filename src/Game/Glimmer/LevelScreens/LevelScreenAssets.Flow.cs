@@ -125,10 +125,10 @@ namespace Glimmer
             var tip = UIBuild.Rect("Tip", content, new Vector2(900, 520), new Vector2(0, -440));
             screen.m_tipCanvasGroup = tip.GameObject.AddComponent<CanvasGroup>();
             Sliced(tip, "Panel", Skin.Panel, new Vector2(900, 520));
-            screen.m_tipImage = Picture(tip, "Picture", null, new Vector2(220, 220), new Vector2(0, 110));
+            screen.m_tipImage = Picture(tip, "Picture", null, new Vector2(420, 260), new Vector2(0, 118));
             screen.m_tipText = Words(tip, "Text", "", 44, new Vector2(780, 200), new Vector2(0, -120), Skin.Snow, false);
-            screen.m_imageSrcs = new[] { "Sprites/Pieces/Rainbow" };
-            screen.m_textIds = new[] { "loading_tip_0" };
+            screen.m_imageSrcs = LoadingTips.Pictures;
+            screen.m_textIds = LoadingTips.Keys;
             return screen.GameObject;
         }
 
@@ -281,7 +281,7 @@ namespace Glimmer
             var s = PromptLayout.Screen<UIExcitedNoti>("ExcitedNoti", UILayer.Type.Floating, false, out var c, new Vector2(760, 420), veil: false);
             s.m_openAnimationType = UILayer.AnimationType.Center;
             var images = new List<GameObject>();
-            for (int i = 0; i < 6; i++) images.Add(Picture(c, "Burst " + i, Art("burst"), new Vector2(380 + i * 30, 380 + i * 30)).GameObject);
+            for (int i = 0; i < 6; i++) images.Add(Picture(c, "Cheer " + i, Skin.Sprite(LoadingTips.Cheer(i)), new Vector2(400 + i * 24, 400 + i * 24)).GameObject);
             s.m_excitedImages = images.ToArray();
             var anchor = UIBuild.Rect("Words", c, new Vector2(760, 170));
             s.m_excitedText = Words(anchor, "Text", "", 110, new Vector2(760, 170), Vector2.Zero, WinterPalette.Gold);

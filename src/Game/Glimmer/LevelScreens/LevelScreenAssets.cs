@@ -107,7 +107,10 @@ namespace Glimmer
 
             // cheer words over the board
             var cheer = UIBuild.Rect("Cheer", rt, new Vector2(760, 300), new Vector2(0, 120));
-            Picture(cheer, "Burst", Art("burst"), new Vector2(460, 460));
+            var cheers = new GameObject[6];
+            for (int i = 0; i < cheers.Length; i++)
+                cheers[i] = Picture(cheer, "Cheer " + i, Skin.Sprite(LoadingTips.Cheer(i)), new Vector2(440 + i * 20, 440 + i * 20)).GameObject;
+            hud.m_excitedImages = cheers;
             var cheerText = Words(cheer, "Text", "", 110, new Vector2(760, 170), Vector2.Zero, WinterPalette.Gold);
             cheerText.OutlineColor = new Color(0.45f, 0.16f, 0.02f, 1f);
             cheerText.ShadowOffset = new Vector2(0, -7);

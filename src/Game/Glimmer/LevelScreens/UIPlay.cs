@@ -49,6 +49,8 @@ namespace Glimmer
         public Text m_excitedText;
         /// <summary>Cheer text keys by combo step.</summary>
         public string[] m_excitedTexts = new string[6];
+        /// <summary>The cheer pictures by combo step; the banner shows the one of its step.</summary>
+        public GameObject[] m_excitedImages = Array.Empty<GameObject>();
         /// <summary>Combo banner and its number.</summary>
         public Transform m_comboAnchor;
         /// <summary>Combo number.</summary>
@@ -471,6 +473,7 @@ namespace Glimmer
             if (a == null) return;
             a.GameObject.SetActive(true);
             a.KillTweens();
+            for (int i = 0; i < m_excitedImages.Length; i++) LevelUi.SetActive(m_excitedImages[i], i == Math.Min(step, m_excitedImages.Length - 1));
             if (m_excitedText != null && m_excitedTexts.Length > 0)
             {
                 string key = m_excitedTexts[Math.Min(step, m_excitedTexts.Length - 1)];

@@ -45,7 +45,7 @@ namespace Glimmer
 
         // ---- the chest ------------------------------------------------------------------------------------------
 
-        private static RewardBox Chest(Transform parent, Vector2 position)
+        internal static RewardBox Chest(Transform parent, Vector2 position)
         {
             var root = UIBuild.Rect("Chest", parent, new Vector2(420, 400), position);
             var box = root.GameObject.AddComponent<RewardBox>();
@@ -67,7 +67,7 @@ namespace Glimmer
         }
 
         /// <summary>Ten fan slots at the chest's mouth, each holding its cell (and, for the box, a doubled cell on top).</summary>
-        private static Transform[] Slots(Transform parent, Vector2 mouth, RewardInfo[] cells, RewardInfo[] doubled)
+        internal static Transform[] Slots(Transform parent, Vector2 mouth, RewardInfo[] cells, RewardInfo[] doubled)
         {
             var slots = new Transform[RewardShowings.MAX_CELLS];
             for (int i = 0; i < slots.Length; i++)
@@ -92,7 +92,7 @@ namespace Glimmer
             return screen;
         }
 
-        private static Image Veil(Transform parent)
+        internal static Image Veil(Transform parent)
         {
             var v = UIBuild.Image("Background", parent, null, Vector2.Zero, null, new Color(0.02f, 0.04f, 0.12f, 0.72f));
             ((RectTransform)v.Transform).StretchToParent();
@@ -162,7 +162,7 @@ namespace Glimmer
             return b;
         }
 
-        private static string ItemSprite(ItemType kind)
+        internal static string ItemSprite(ItemType kind)
         {
             var icon = ContentsSetting.Instance?.FindItem(kind)?.Icon;
             return string.IsNullOrEmpty(icon) ? "Ui/Icons/gift" : icon.Replace("Sprites/", "");

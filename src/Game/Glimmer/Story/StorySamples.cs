@@ -14,7 +14,14 @@ namespace Glimmer
                 yield return OpenTarget.Screen(asset);
             // "--open Storytelling" tells Christmas page 2 (the first map story); the theme and page can be varied in code.
             yield return OpenTarget.Screen(UIStorytelling.AssetName, static () => new object[] { ThemeManager.Theme.Christmas, 2 });
+            yield return OpenTarget.Screen(UIProvocation.GRINCH_ASSET, static () => new object[] { LobbyMap() });
+            yield return OpenTarget.Screen(UIProvocation.WITCH_ASSET, static () => new object[] { LobbyMap() });
+            yield return OpenTarget.Screen(UIEpisodeClear.ASSET);
         }
+
+        // The lobby's level map, which the taunt flies over.
+        private static MapController LobbyMap()
+            => (MainScene.Instance?.Subscenes?.FindScene("lobby") as LobbySubscene)?.m_mapController;
 
         /// <summary>The sample player has seen both prologues, so the lobby under a sample screen opens none of them.</summary>
         public static void MarkProloguesSeen()

@@ -40,6 +40,50 @@ namespace Glimmer
             resources.Register("UI/" + UIProvocation.GRINCH_ASSET, _ => BuildTaunt<UIProvocationGrinch>(UIProvocation.GRINCH_ASSET));
             resources.Register("UI/" + UIProvocation.WITCH_ASSET, _ => BuildTaunt<UIProvocationWitch>(UIProvocation.WITCH_ASSET));
             resources.Register("UI/" + UITextBalloon.ASSET, _ => BuildTextBalloon());
+            resources.Register("UI/" + UIEpisodeClear.ASSET, _ => BuildEpisodeClear());
+        }
+
+        private static GameObject BuildEpisodeClear()
+        {
+            var s = PromptLayout.Screen<UIEpisodeClear>(UIEpisodeClear.ASSET, UILayer.Type.Popup, false, out var c, new Vector2(1080, 1920), veil: false);
+            s.m_openAnimationType = UILayer.AnimationType.None;
+            s.m_closeAnimationType = UILayer.AnimationType.Center;
+            s.m_openAnimationDuration = 0.25f;
+            s.m_closeAnimationDuration = 0.25f;
+            RewardScreens.Veil(s.Transform).Transform.SetAsFirstSibling();
+            PromptLayout.Caption(c, "episode_clear_title", 640f);
+
+            // the popup's own counters: coins on a bar, the nine item kinds on a row below
+            var coins = UIBuild.Image("Coins", c, Skin.Sprite("Ui/Lobby/top_bar"), new Vector2(600, 140), new Vector2(0, 640));
+            coins.Type = Image.ImageType.Sliced;
+            var coinIcon = UIBuild.Image("Icon", coins.Transform, Skin.Sprite("Ui/Icons/coin"), new Vector2(110, 110), new Vector2(-220, 0));
+            coinIcon.PreserveAspect = true;
+            s.m_gamePointsAnchor = coinIcon.Transform;
+            s.m_gamePointsText = UIBuild.Label("Number", coins.Transform, "", 66, new Vector2(380, 110), new Vector2(50, 0), Skin.Snow);
+            s.m_gamePointsText.Font = Skin.TitleFont;
+            s.m_gamePointsText.ShadowOffset = new Vector2(0, -4);
+            s.m_gamePointsText.ShadowColor = Skin.Shade;
+            var row = UIBuild.Image("Items", c, Skin.Sprite("Ui/Lobby/counter"), new Vector2(1020, 170), new Vector2(0, 465));
+            row.Type = Image.ImageType.Sliced;
+            for (int kind = 1; kind <= ItemDef.MAXTYPE; kind++)
+            {
+                float x = -448 + (kind - 1) * 112;
+                var icon = UIBuild.Image("Item" + kind, row.Transform, Skin.Sprite(RewardScreens.ItemSprite((ItemType)kind)), new Vector2(92, 92), new Vector2(x, 20));
+                icon.PreserveAspect = true;
+                s.m_itemAnchor.Add(icon.Transform);
+                var t = UIBuild.Label("Amount", row.Transform, "", 36, new Vector2(104, 50), new Vector2(x, -48), Skin.Snow);
+                t.Font = Skin.TitleFont;
+                t.BestFit = true;
+                t.MinFontSize = 18;
+                s.m_amountTexts.Add(t);
+            }
+
+            s.m_rewardBox = RewardScreens.Chest(c, new Vector2(0, -260));
+            var cells = new RewardInfo[RewardShowings.MAX_CELLS];
+            s.m_slots.AddRange(RewardScreens.Slots(c, new Vector2(0, -200), cells, null));
+            s.m_rewardBox.Transform.SetAsLastSibling();
+            s.m_openButton = PromptLayout.Button(c, "OpenButton", Skin.ButtonGreen, new Vector2(520, 170), new Vector2(0, -640), "reward_open", s.OnBoxOpen, 64);
+            return s.GameObject;
         }
 
         /// <summary>Registers only the slime's balloon (the development board has no other story screen).</summary>
@@ -79,10 +123,10 @@ namespace Glimmer
             return go;
         }
 
-        /// <summary>Where the snowballs hit the screen (from its centre), in throwing order.</summary>
+        /// <summary>Where the snowballs hit the screen (from its centre), in throwing order, clear of the balloon.</summary>
         private static readonly Vector2[] s_snowballs =
         {
-            new Vector2(-300, 560), new Vector2(280, 700), new Vector2(-90, 260), new Vector2(330, 120), new Vector2(-360, -80),
+            new Vector2(-300, 600), new Vector2(290, 760), new Vector2(30, 430), new Vector2(-370, -540), new Vector2(370, -470),
         };
 
         private static GameObject BuildTaunt<T>(string asset) where T : UIProvocation, new()
@@ -172,7 +216,7 @@ namespace Glimmer
                 screen.m_centerAnchor = Holder("Center", root, new Vector2(0.5f, 0f), new Vector2(0f, FLOOR + half), out screen.m_centerPortrait, true);
             }
 
-            var balloon = UIBuild.Rect("Balloon", controls, new Vector2(960, 470), new Vector2(0, 150));
+            var balloon = UIBuild.Rect("Balloon", controls, new Vector2(960, 470), new Vector2(0, -10));
             var picture = UIBuild.Image("Picture", balloon, Skin.Sprite("Story/balloon"), new Vector2(960, 470));
             picture.Type = Image.ImageType.Sliced;
             picture.RaycastTarget = false;

@@ -144,7 +144,11 @@ namespace Glimmer
                 yield return StartCoroutine(ThrowSnowballs());
 
             string text = TextTable.Localize(line.m_textId, line.m_textId);
-            if (m_speechText != null) m_speechText.Value = text;
+            if (m_speechText != null)
+            {
+                m_speechText.Value = text;
+                FaceBalloon(line.m_appear);
+            }
             OnLineShown(line.m_textId);
             yield return new WaitForSeconds(SLIDE);
 
@@ -163,6 +167,16 @@ namespace Glimmer
 
             if (m_tweener != null) m_tweener.Enabled = true;
             IsSpeeching = false;
+        }
+
+        // The balloon's tail points down to the speaker's side; its text, a child of the picture, still reads the right way.
+        private void FaceBalloon(Appear side)
+        {
+            var picture = m_speechText.Transform.Parent;
+            if (picture == null || (m_tweener != null && picture == m_tweener.Transform)) return;
+            var flip = side == Appear.Right ? new Vector3(-1f, 1f, 1f) : Vector3.One;
+            picture.LocalScale = flip;
+            m_speechText.Transform.LocalScale = flip;
         }
 
         private static bool Showing(RectTransform holder) => holder != null && holder.GameObject.ActiveSelf;
