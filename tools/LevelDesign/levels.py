@@ -953,9 +953,9 @@ LEVELS += [
         '#  .  .  .  .  .  .  .  #'],
         moves=26, colours=5, missions=[('cage', 4), ('wafer', 7)]),
 
-    # 64: two islands; portals carry the pieces over the gap, towers on the far side
+    # 64: two islands; what falls off the first comes down on the second through a portal, towers on the far side
     dict(grid=[
-        '.  .  .  wi1 X  .  .  .  .',
+        '.  .  .  .  X  wo1 .  .  .',
         '.  .  .  .  X  .  .  .  .',
         '.  .  .  .  X  .  .  .  .',
         '.  .  .  .  X  .  T2 .  .',
@@ -963,9 +963,9 @@ LEVELS += [
         '.  .  .  .  X  .  T2 .  .',
         '.  .  .  .  X  .  .  .  .',
         '.  .  .  .  X  .  T2 .  .',
-        '.  .  .  wo1 X  .  .  .  .'],
+        '.  .  .  wi1 X  .  .  .  .'],
         legend=warps(1),
-        moves=24, colours=5, missions=[('tower', 3), ('blue', 24)]),
+        moves=29, colours=5, missions=[('tower', 3), ('blue', 24)]),
 
     # 65: the slimer is full from the start: tap it, then throw its slime onto the ice
     dict(grid=[
@@ -1771,4 +1771,1059 @@ LEVELS += [
         si={'collection': dict(mt=2, iv=3), 'key': dict(mt=2, iv=2)},
         sd={'collection': (0b000111000, 0), 'key': (ALL, ALL)},
         moves=18, colours=5, missions=[('intruder', 1), ('yellow', 30), ('coll6', 2), ('locked', 2)], headline='intruder'),
+]
+
+LEVELS += [
+    # ------------------------------------------------------------ page 7: the ice palace (121-140)
+
+    # 121: a kite of ice and cages
+    dict(grid=[
+        '#  #  #  #  .  #  #  #  #',
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  .  .  C1 .  .  #  #',
+        '#  .  .  I1 .  I1 .  .  #',
+        '.  .  C1 .  I2 .  C1 .  .',
+        '#  .  .  I1 .  I1 .  .  #',
+        '#  #  .  .  C1 .  .  #  #',
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  #  #  .  #  #  #  #'],
+        moves=14, colours=4, missions=[('ice', 5), ('cage', 4)]),
+
+    # 122: towers stand guard over crackers
+    dict(grid=[
+        FILL, FILL,
+        '.  T2 .  .  T2 .  .  T2 .',
+        '.  Kr .  .  Kb .  .  Ky .',
+        FILL, FILL,
+        '.  .  T1 .  .  .  T1 .  .',
+        FILL,
+        '#  #  .  .  .  .  .  #  #'],
+        moves=22, colours=5, missions=[('tower', 5), ('cracker', 3)]),
+
+    # 123: caged pieces stand on wafers
+    dict(grid=[
+        '#  .  .  .  .  .  .  .  #',
+        FILL,
+        '.  .  W1 W1 W1 W1 W1 .  .',
+        '.  .  W1 C1+W1 W1 C1+W1 W1 .  .',
+        '.  .  W1 W1 C1+W2 W1 W1 .  .',
+        '.  .  W1 C1+W1 W1 C1+W1 W1 .  .',
+        '.  .  W1 W1 W1 W1 W1 .  .',
+        FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        moves=21, colours=5, missions=[('wafer', 15), ('cage', 5)]),
+
+    # 124: locks behind snow covers; keys fall in now and then
+    dict(grid=[
+        FILL,
+        '.  .  k  .  .  .  k  .  .',
+        FILL,
+        '.  V1 .  L1 L1 L1 .  V1 .',
+        '.  V1 .  L1 V2 L1 .  V1 .',
+        '.  .  .  .  .  .  .  .  .',
+        FILL, FILL,
+        '#  #  .  .  .  .  .  #  #'],
+        si={'key': dict(mt=2, iv=2)}, sd={'key': (ALL, 0)},
+        moves=36, colours=5, missions=[('locked', 5), ('covered', 5)]),
+
+    # 125: belts carry time bombs along
+    dict(grid=[
+        '.  .  .  .  =gen_timebomb .  .  .  .',
+        FILL,
+        'b0 b1 b1 b1 b1 b1 b1 b1 b2',
+        FILL, FILL,
+        'd2 d1 d1 d1 d1 d1 d1 d1 d0',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        legend=merge(belt_row(1, True, 'b'), belt_row(2, False, 'd')),
+        si={'timebomb': dict(it=12, mt=2, iv=4, mx=4)}, sd={'timebomb': (ALL, ALL)},
+        moves=14, colours=5, missions=[('timebomb', 4), ('green', 30)]),
+
+    # 126: a rest: line bombs waiting in the corners
+    dict(grid=[
+        'hr .  .  .  .  .  .  .  vb',
+        FILL, FILL, FILL, FILL, FILL, FILL, FILL,
+        'vy .  .  .  .  .  .  .  hg'],
+        moves=15, colours=4, missions=[('red', 48), ('blue', 48)]),
+
+    # 127: the intruder among the jumpers
+    dict(grid=[
+        FILL,
+        '.  N  .  .  .  .  .  N  .',
+        '.  .  .  n1 n2 .  .  .  .',
+        '.  .  .  n3 n4 .  .  .  .',
+        '.  .  J  .  .  .  J  .  .',
+        FILL,
+        '.  N  .  .  .  .  .  N  .',
+        FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        legend=intruder_parts(30),
+        si={'jumper': dict(mt=2, iv=2, mx=6)},
+        moves=17, colours=5, missions=[('intruder', 1), ('red', 30), ('jumper', 4)], headline='intruder'),
+
+    # 128: mystery pieces over tunnels
+    dict(grid=[
+        '#  .  .  .  .  .  .  .  #',
+        '.  .  M  .  .  .  M  .  .',
+        '.  .  .  .  tg .  .  .  .',
+        '.  tr .  M  .  M  .  tb .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  M  .  .  .  M  .  .',
+        '.  .  .  .  ty .  .  .  .',
+        FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        ot=[1, 2, 4, 9, 13],
+        moves=22, colours=5, missions=[('purple', 30), ('line', 3)]),
+
+    # 129: present stacks in a frame of ice
+    dict(grid=[
+        FILL,
+        '.  I1 I1 I1 I1 I1 I1 I1 .',
+        '.  I1 .  .  .  .  .  I1 .',
+        '.  I1 .  Y  Y  Y  .  I1 .',
+        '.  I1 .  Y  .  Y  .  I1 .',
+        '.  I1 .  .  .  .  .  I1 .',
+        '.  I1 I1 I1 I1 I1 I1 I1 .',
+        FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        moves=16, colours=5, missions=[('layered', 5), ('ice', 14)]),
+
+    # 130: a snow cannon under snow covers
+    dict(grid=[
+        '#  .  .  .  .  .  .  .  #',
+        FILL,
+        '.  V1 .  .  .  .  .  V1 .',
+        '.  .  V1 x1 x2 V1 .  .  .',
+        '.  .  V1 x3 x4 V1 .  .  .',
+        '.  V1 .  .  .  .  .  V1 .',
+        FILL, FILL,
+        '#  #  .  .  .  .  .  #  #'],
+        legend=cannon(),
+        moves=31, colours=5, missions=[('explosion', 8), ('covered', 6)]),
+
+    # 131: a rest: a wide diamond with a wafer heart
+    dict(grid=[
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  .  .  .  W1 .  .  .  #',
+        '.  .  .  W1 W1 W1 .  .  .',
+        '.  .  W1 W1 W1 W1 W1 .  .',
+        '.  .  .  W1 W1 W1 .  .  .',
+        '#  .  .  .  W1 .  .  .  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  #  .  .  .  #  #  #'],
+        moves=15, colours=4, missions=[('wafer', 13), ('blue', 24)]),
+
+    # 132: treasures take the portals down to the baskets
+    dict(grid=[
+        '.  .  .  .  =gen_collection .  .  .  .',
+        '.  .  .  Q1 .  Q1 .  .  .',
+        FILL,
+        '.  .  .  wi1 .  wi2 .  .  .',
+        'X  X  X  X  .  X  X  X  X',
+        '.  .  .  wo1 .  wo2 .  .  .',
+        FILL, FILL,
+        '#  .  .  =basket =basket =basket .  .  #'],
+        legend=warps(1, 2),
+        si={'collection': dict(mt=2, iv=3)}, sd={'collection': (0b000111000, 0)},
+        moves=39, colours=4, missions=[('coll1', 2)]),
+
+    # 133: moss creeps between crackers
+    dict(grid=[
+        FILL, FILL,
+        '.  Kb .  .  .  .  .  Kr .',
+        '.  .  .  G1 G1 G1 .  .  .',
+        '.  .  .  G1 G1 G1 .  .  .',
+        '.  Ky .  .  .  .  .  Kg .',
+        FILL, FILL,
+        '#  #  .  .  .  .  .  #  #'],
+        moves=22, colours=5, missions=[('breeding', 6), ('cracker', 4)]),
+
+    # 134: the pieces fall to the right against a wall of towers
+    dict(grid=[
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  T1 .  .',
+        '.  .  .  .  .  .  T2 .  .',
+        '.  .  .  .  .  .  T1 .  .',
+        '.  .  .  .  .  .  T2 .  .',
+        '.  .  .  .  .  .  T1 .  .',
+        '.  .  .  .  .  .  T2 .  .',
+        '.  .  .  .  .  .  T1 .  .',
+        '.  .  .  .  .  .  .  .  .'],
+        gravity=['>>>>>>>>>'] * 9,
+        moves=13, colours=4, missions=[('tower', 7), ('yellow', 51)]),
+
+    # 135: a hungry slimer among locks
+    dict(grid=[
+        FILL,
+        '.  k  .  .  .  .  .  k  .',
+        FILL,
+        '.  .  L2 .  Sy .  L2 .  .',
+        '.  .  L2 .  .  .  L2 .  .',
+        FILL,
+        '.  .  .  L2 .  L2 .  .  .',
+        FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        si={'key': dict(mt=2, iv=2)}, sd={'key': (ALL, 0)},
+        sv=4, moves=19, colours=5, missions=[('locked', 6), ('yellow', 30)]),
+
+    # 136: a rest: bombs and line bombs to start with, two colours to gather
+    dict(grid=[
+        FILL,
+        '.  .  B  .  .  .  B  .  .',
+        FILL, FILL,
+        '.  .  .  h  .  v  .  .  .',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        moves=18, colours=5, missions=[('green', 28), ('purple', 28)]),
+
+    # 137: treasures under the snow beside old ruins
+    dict(grid=[
+        FILL, FILL,
+        '.  hC c  .  R1 .  hD c  c',
+        '.  c  c  .  .  .  c  c  c',
+        '.  c  c  .  R1 .  .  .  .',
+        FILL,
+        '.  .  R1 .  .  .  R1 .  .',
+        FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        legend=hidden(1),
+        moves=14, colours=4, missions=[('find', 2), ('ruins', 2)]),
+
+    # 138: a toy factory frozen in thick ice
+    dict(grid=[
+        FILL, FILL,
+        '.  .  I2 I2 I2 I2 .  .  .',
+        '.  .  I2 f1 f2 I2 .  .  .',
+        '.  .  I2 f3 f4 I2 .  .  .',
+        '.  .  I2 I2 I2 I2 .  .  .',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        legend=factory(), factory=[('bomb', 7), ('hline', 7), ('vline', 7)],
+        moves=28, colours=5, missions=[('ice', 12)]),
+
+    # 139: ornaments on colour changers
+    dict(grid=[
+        '.  .  .  .  =gen_prop .  .  .  .',
+        FILL,
+        '.  P  .  Er .  Eb .  P  .',
+        FILL,
+        '.  .  Ey .  P  .  Eg .  .',
+        FILL,
+        '.  P  .  Ep .  Er .  P  .',
+        FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        si={'prop': dict(mx=3, mt=2, iv=3)}, sd={'prop': (ALL, ALL)},
+        moves=14, colours=5, missions=[('prop', 8), ('red', 45)]),
+
+    # 140: episode goal: the intruder in the ice palace, with crackers, locks and a cannon
+    dict(grid=[
+        '.  .  .  .  .  .  .  .  .',
+        '.  n1 n2 .  .  .  x1 x2 .',
+        '.  n3 n4 .  .  .  x3 x4 .',
+        '.  .  .  .  k  .  .  .  .',
+        '.  I2 .  Kr .  Kb .  I2 .',
+        '.  I2 .  .  .  .  .  I2 .',
+        '.  .  L1 .  .  .  L1 .  .',
+        FILL,
+        '#  #  .  .  .  .  .  #  #'],
+        legend=merge(intruder_parts(40), cannon()),
+        si={'key': dict(mt=1, iv=3)}, sd={'key': (ALL, 0)},
+        moves=15, colours=5, missions=[('intruder', 1), ('blue', 40), ('explosion', 8), ('locked', 2)], headline='intruder'),
+]
+
+LEVELS += [
+    # ------------------------------------------------------------ page 8: the toy workshop (141-160)
+
+    # 141: a rest to start the page: a drum with wafers on its skin
+    dict(grid=[
+        '#  .  .  .  .  .  .  .  #',
+        '.  W1 W1 W1 W1 W1 W1 W1 .',
+        '.  .  .  .  .  .  .  .  .',
+        FILL, FILL, FILL,
+        '.  .  .  .  .  .  .  .  .',
+        '.  W1 W1 W1 W1 W1 W1 W1 .',
+        '#  .  .  .  .  .  .  .  #'],
+        moves=17, colours=4, missions=[('wafer', 14)]),
+
+    # 142: two factories hand out pieces; snowmen in between
+    dict(grid=[
+        FILL,
+        '.  f1 f2 .  .  .  g1 g2 .',
+        '.  f3 f4 .  O  .  g3 g4 .',
+        '.  .  .  O  .  O  .  .  .',
+        FILL, FILL, FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        legend=merge(factory(), {'g1': ['=factory1'], 'g2': ['=factory2'], 'g3': ['=factory3'], 'g4': ['=factory4']}),
+        factory=[('hline', 7), ('bomb', 7), ('vline', 7)],
+        moves=26, colours=5, missions=[('obstacle', 3), ('blue', 30)]),
+
+    # 143: a tree of cages around a time bomb
+    dict(grid=[
+        '#  #  #  #  .  #  #  #  #',
+        '#  #  #  C1 .  C1 #  #  #',
+        '#  #  .  .  Z  .  .  #  #',
+        '#  #  #  C1 .  C1 #  #  #',
+        '#  .  .  .  .  .  .  .  #',
+        '.  .  C1 .  .  .  C1 .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  #  .  .  .  #  #  #'],
+        si={'timebomb': dict(it=14, mt=1, mx=2, iv=5)}, sd={'timebomb': (ALL, 0)},
+        moves=16, colours=4, missions=[('cage', 6), ('timebomb', 2), ('red', 24)]),
+
+    # 144: gold under thick ice
+    dict(grid=[
+        FILL,
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  I2 .  .  .  I2 .  .',
+        '.  .  .  .  F  .  .  .  .',
+        '.  .  I2 .  .  .  I2 .  .',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        moves=14, colours=4, missions=[('fill', 40), ('ice', 4)]),
+
+    # 145: keys and treasures from the same chimney
+    dict(grid=[
+        '.  .  .  .  =gen_collection_key .  .  .  .',
+        FILL,
+        '.  .  L1 .  .  .  L1 .  .',
+        '.  .  L2 .  Q2 .  L2 .  .',
+        FILL, FILL, FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  =basket =basket =basket .  #  #'],
+        si={'collection': dict(mt=2, iv=3), 'key': dict(mt=2, iv=2)},
+        sd={'collection': (0b000111000, 0), 'key': (ALL, 0)},
+        moves=25, colours=4, missions=[('coll2', 3), ('locked', 4)]),
+
+    # 146: a rest: a rainbow at the heart of an hourglass
+    dict(grid=[
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  #  .  *  .  #  #  #',
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  .  .  .  .  .  .  .  #',
+        '.  .  .  .  .  .  .  .  .'],
+        moves=16, colours=4, missions=[('yellow', 36), ('green', 36)]),
+
+    # 147: the intruder behind a fence of towers
+    dict(grid=[
+        FILL,
+        '.  .  .  n1 n2 .  .  .  .',
+        '.  .  .  n3 n4 .  .  .  .',
+        '.  T1 T2 T1 T2 T1 T2 T1 .',
+        FILL, FILL, FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        legend=intruder_parts(40),
+        moves=27, colours=5, missions=[('intruder', 1), ('purple', 40), ('tower', 7)], headline='intruder'),
+
+    # 148: mystery pieces on belts
+    dict(grid=[
+        FILL,
+        'b0 b1 b1 b1+M b1 b1 b1+M b1 b2',
+        FILL,
+        '.  .  .  .  .  .  .  .  .',
+        FILL,
+        'd2 d1+M d1 d1 d1+M d1 d1 d1 d0',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        legend=merge(belt_row(1, True, 'b'), belt_row(2, False, 'd')),
+        ot=[1, 2, 4, 13],
+        moves=14, colours=5, missions=[('red', 45), ('bomb', 1)]),
+
+    # 149: jumpers hop between the islands of a split board
+    dict(grid=[
+        '.  .  .  .  #  .  .  .  .',
+        '.  N  .  .  #  .  .  N  .',
+        '.  .  .  .  #  .  .  .  .',
+        '.  .  J  .  .  .  J  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  #  .  .  .  .',
+        '.  N  .  .  #  .  .  N  .',
+        '.  .  .  .  #  .  .  .  .',
+        '#  .  .  .  #  .  .  .  #'],
+        si={'jumper': dict(mt=3, iv=2, mx=6)},
+        moves=21, colours=5, missions=[('jumper', 6)]),
+
+    # 150: layered stacks and covers in a frame
+    dict(grid=[
+        '#  #  .  .  .  .  .  #  #',
+        '#  V1 .  .  .  .  .  V1 #',
+        '.  .  .  Y  .  Y  .  .  .',
+        '.  .  Y  .  V1 .  Y  .  .',
+        '.  .  .  V1 .  V1 .  .  .',
+        '.  .  Y  .  V1 .  Y  .  .',
+        '.  .  .  Y  .  Y  .  .  .',
+        '#  V1 .  .  .  .  .  V1 #',
+        '#  #  .  .  .  .  .  #  #'],
+        moves=30, colours=5, missions=[('layered', 6), ('covered', 5)]),
+
+    # 151: a rest: a cross with a bomb in each arm
+    dict(grid=[
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  #  .  B  .  #  #  #',
+        '#  #  #  .  .  .  #  #  #',
+        '.  .  .  .  .  .  .  .  .',
+        '.  B  .  .  .  .  .  B  .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  #  .  B  .  #  #  #',
+        '#  #  #  .  .  .  #  #  #'],
+        moves=14, colours=4, missions=[('red', 24), ('yellow', 24)]),
+
+    # 152: the pieces rise; crackers wait near the ceiling
+    dict(grid=[
+        '.  .  .  .  .  .  .  .  .',
+        '.  Kr .  .  Kb .  .  Kg .',
+        FILL, FILL, FILL, FILL, FILL,
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .'],
+        gravity=['^^^^^^^^^'] * 9,
+        moves=22, colours=5, missions=[('cracker', 3), ('blue', 24)]),
+
+    # 153: a snow cannon ringed by moss
+    dict(grid=[
+        FILL, FILL,
+        '.  .  G1 G1 G1 G1 .  .  .',
+        '.  .  G1 x1 x2 G1 .  .  .',
+        '.  .  G1 x3 x4 G1 .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        legend=cannon(),
+        moves=28, colours=5, missions=[('explosion', 8), ('breeding', 6)]),
+
+    # 154: portals and ruins on a staircase
+    dict(grid=[
+        '.  .  .  wi1 #  #  #  #  #',
+        '.  .  .  .  .  .  #  #  #',
+        '.  R1 .  .  .  .  .  #  #',
+        '.  .  .  .  R1 .  .  .  #',
+        '#  #  #  #  #  .  wo1 .  .',
+        '#  #  #  #  .  .  .  R1 .',
+        '#  #  .  .  .  .  .  .  .',
+        '#  .  .  .  R1 .  .  .  .',
+        '.  .  .  .  .  .  .  .  .'],
+        legend=warps(1),
+        moves=29, colours=5, missions=[('ruins', 2), ('green', 24)]),
+
+    # 155: the slimer among snowmen from a chimney
+    dict(grid=[
+        '.  .  =gen_obstacle .  .  .  =gen_obstacle .  .',
+        FILL,
+        '.  .  .  O  .  O  .  .  .',
+        '.  .  .  .  Sr .  .  .  .',
+        '.  .  .  O  .  O  .  .  .',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        si={'obstacle': dict(mt=4, iv=3, mx=8)}, sd={'obstacle': (ALL, ALL)},
+        sv=5, moves=18, colours=5, missions=[('obstacle', 10), ('red', 30)]),
+
+    # 156: a rest: two line bombs meet in the middle
+    dict(grid=[
+        '#  .  .  .  .  .  .  .  #',
+        FILL, FILL, FILL,
+        '.  .  .  hb vb .  .  .  .',
+        FILL, FILL, FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        moves=13, colours=4, missions=[('blue', 39), ('green', 39)]),
+
+    # 157: treasures under the snow behind walls
+    dict(grid=[
+        FILL,
+        '.  hA wR .  .  .  wL hA .',
+        '.  c  wR .  .  .  wL c  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  hB c  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  hD c  c  .  .  .  .  .',
+        '.  c  c  c  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #'],
+        legend=hidden(1),
+        moves=15, colours=4, missions=[('find', 4), ('red', 24)]),
+
+    # 158: changeable pieces swap colours among the ice
+    dict(grid=[
+        FILL,
+        '.  A  .  I1 I1 I1 .  A  .',
+        FILL,
+        '.  I1 .  A  .  A  .  I1 .',
+        '.  I1 .  .  .  .  .  I1 .',
+        '.  I1 .  A  .  A  .  I1 .',
+        FILL,
+        '.  A  .  I1 I1 I1 .  A  .',
+        '#  .  .  .  .  .  .  .  #'],
+        si={'changeable': dict(mt=6)},
+        moves=21, colours=5, missions=[('ice', 12), ('yellow', 36)]),
+
+    # 159: locks in a tower; keys from a chimney and from the belt
+    dict(grid=[
+        '.  .  .  .  =gen_key .  .  .  .',
+        FILL,
+        'b0 b1 b1 b1 b1 b1 b1 b1 b2',
+        '.  .  .  L1 L2 L1 .  .  .',
+        '.  .  .  L2 L3 L2 .  .  .',
+        '.  .  .  L1 L2 L1 .  .  .',
+        FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        legend=belt_row(1, True, 'b'),
+        si={'key': dict(mt=2, iv=1)}, sd={'key': (ALL, ALL)},
+        moves=16, colours=5, missions=[('locked', 9), ('purple', 36)]),
+
+    # 160: episode goal: the intruder in the workshop: factory, cages, jumpers and treasure
+    dict(grid=[
+        '.  .  .  .  =gen_collection .  .  .  .',
+        '.  n1 n2 .  .  .  f1 f2 .',
+        '.  n3 n4 .  .  .  f3 f4 .',
+        '.  .  .  C1 .  C1 .  .  .',
+        '.  .  N  .  J  .  N  .  .',
+        '.  .  .  C1 .  C1 .  .  .',
+        '.  .  .  .  Q3 .  .  .  .',
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  =basket =basket =basket .  #  #'],
+        legend=merge(intruder_parts(40), factory()), factory=[('hline', 7), ('vline', 7)],
+        si={'collection': dict(mt=2, iv=3), 'jumper': dict(mt=2, iv=2, mx=4)},
+        sd={'collection': (0b000111000, 0)},
+        moves=22, colours=5, missions=[('intruder', 1), ('green', 40), ('coll3', 3), ('cage', 4)], headline='intruder'),
+]
+
+LEVELS += [
+    # ------------------------------------------------------------ page 9: the starry pass (161-180)
+
+    # 161: a rest to start the page: a star of ice
+    dict(grid=[
+        '#  #  #  #  .  #  #  #  #',
+        '#  #  #  .  I1 .  #  #  #',
+        '.  .  .  .  I1 .  .  .  .',
+        '#  .  I1 I1 .  I1 I1 .  #',
+        '#  #  .  .  I1 .  .  #  #',
+        '#  .  .  .  .  .  .  .  #',
+        '#  .  .  .  #  .  .  .  #',
+        '.  .  .  #  #  #  .  .  .',
+        '.  .  #  #  #  #  #  .  .'],
+        moves=16, colours=4, missions=[('ice', 7), ('red', 20)]),
+
+    # 162: cages over crackers' neighbours, gold to spread
+    dict(grid=[
+        FILL,
+        '.  .  Kr .  .  .  Kb .  .',
+        '.  .  C1 .  .  .  C1 .  .',
+        FILL,
+        '.  .  .  .  F  .  .  .  .',
+        FILL,
+        '.  .  C1 .  .  .  C1 .  .',
+        '.  .  Ky .  .  .  Kg .  .',
+        '#  .  .  .  .  .  .  .  #'],
+        moves=31, colours=5, missions=[('cracker', 4), ('cage', 4), ('fill', 20)]),
+
+    # 163: two rows of belts carry present stacks
+    dict(grid=[
+        FILL,
+        'b0 b1 b1+Y b1 b1 b1+Y b1 b1 b2',
+        FILL, FILL,
+        '.  .  .  .  .  .  .  .  .',
+        FILL,
+        'd2 d1 d1+Y d1 d1 d1+Y d1 d1 d0',
+        FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        legend=merge(belt_row(1, True, 'b'), belt_row(2, False, 'd')),
+        moves=13, colours=5, missions=[('layered', 4), ('purple', 30)]),
+
+    # 164: jumpers on thick wafers
+    dict(grid=[
+        FILL,
+        '.  W2 W2 W2 W2 W2 W2 W2 .',
+        '.  W2 N  .  .  .  N  W2 .',
+        '.  W2 .  .  J  .  .  W2 .',
+        '.  W2 .  .  .  .  .  W2 .',
+        '.  W2 N  .  .  .  N  W2 .',
+        '.  W2 W2 W2 W2 W2 W2 W2 .',
+        FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        si={'jumper': dict(mt=2, iv=2, mx=6)},
+        moves=29, colours=5, missions=[('wafer', 20), ('jumper', 3)]),
+
+    # 165: the intruder and a chimney of time bombs on a narrow board
+    dict(grid=[
+        '#  .  .  .  =gen_timebomb .  .  .  #',
+        '#  .  .  .  .  .  .  .  #',
+        '#  .  n1 n2 .  .  .  .  #',
+        '#  .  n3 n4 .  .  .  .  #',
+        '#  .  .  .  .  .  .  .  #',
+        '#  .  .  .  .  .  .  .  #',
+        '#  .  .  .  .  .  .  .  #',
+        '#  .  .  .  .  .  .  .  #',
+        '#  .  .  .  .  .  .  .  #'],
+        legend=intruder_parts(30),
+        si={'timebomb': dict(it=14, mt=1, iv=5, mx=3)}, sd={'timebomb': (ALL, ALL)},
+        moves=24, colours=5, missions=[('intruder', 1), ('yellow', 30)], headline='intruder'),
+
+    # 166: a rest: a rainbow in the corner pocket
+    dict(grid=[
+        '*  #  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        FILL, FILL, FILL, FILL, FILL, FILL,
+        '.  .  .  .  .  .  .  .  .'],
+        moves=14, colours=4, missions=[('blue', 39), ('yellow', 39)]),
+
+    # 167: towers and ruins in a maze of walls
+    dict(grid=[
+        FILL,
+        '.  T2 wR .  .  .  wL T2 .',
+        '.  .  wR .  R1 .  wL .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  wB wB .  .  .  wB wB .',
+        '.  T2 .  .  R1 .  .  T2 .',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        moves=26, colours=5, missions=[('tower', 4), ('ruins', 2)]),
+
+    # 168: snowmen from the chimneys, covers to clear
+    dict(grid=[
+        '.  =gen_obstacle .  .  .  .  .  =gen_obstacle .',
+        FILL,
+        '.  .  V1 .  V1 .  V1 .  .',
+        '.  .  .  O  .  O  .  .  .',
+        '.  .  V1 .  V1 .  V1 .  .',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        si={'obstacle': dict(mt=3, iv=3, mx=6)}, sd={'obstacle': (ALL, ALL)},
+        moves=30, colours=5, missions=[('obstacle', 6), ('covered', 6)]),
+
+    # 169: gold spreads through portals
+    dict(grid=[
+        '.  .  wi1 .  .  .  wi2 .  .',
+        '.  .  X  .  F  .  X  .  .',
+        '.  .  wo1 .  .  .  wo2 .  .',
+        FILL, FILL, FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  #  .  .  .  #  #  #'],
+        legend=warps(1, 2),
+        moves=15, colours=4, missions=[('fill', 36), ('green', 30)]),
+
+    # 170: treasures hidden under thick snow, a cannon to help
+    dict(grid=[
+        FILL,
+        '.  hC c  .  .  .  hC c  .',
+        '.  c  c  .  .  .  c  c  .',
+        '.  c  c  .  .  .  c  c  .',
+        '.  .  .  x1 x2 .  .  .  .',
+        '.  .  .  x3 x4 .  .  .  .',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        legend=merge(hidden(2), cannon()),
+        moves=12, colours=4, missions=[('find', 2), ('explosion', 8), ('yellow', 24)]),
+
+    # 171: a rest: a ring with bombs on its four sides
+    dict(grid=[
+        '#  .  .  .  .  .  .  .  #',
+        '.  .  .  .  B  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  #  #  #  .  .  .',
+        '.  B  .  #  #  #  .  B  .',
+        '.  .  .  #  #  #  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  B  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #'],
+        moves=14, colours=4, missions=[('green', 26), ('red', 26)]),
+
+    # 172: the slimer and moss
+    dict(grid=[
+        FILL, FILL,
+        '.  G1 G1 .  .  .  G1 G1 .',
+        '.  G1 .  .  Sb .  .  G1 .',
+        FILL,
+        '.  G1 .  .  .  .  .  G1 .',
+        '.  G1 G1 .  .  .  G1 G1 .',
+        FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        sv=5, moves=31, colours=5, missions=[('breeding', 6), ('blue', 24)]),
+
+    # 173: mystery pieces and keys
+    dict(grid=[
+        FILL,
+        '.  M  .  .  k  .  .  M  .',
+        FILL,
+        '.  .  M  L1 L1 L1 M  .  .',
+        '.  .  .  L1 L2 L1 .  .  .',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        ot=[1, 2, 4, 9],
+        si={'key': dict(mt=2, iv=2)}, sd={'key': (ALL, 0)},
+        moves=16, colours=5, missions=[('locked', 6), ('purple', 24)]),
+
+    # 174: the pieces fall leftwards onto a wall of cages
+    dict(grid=[
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  C1 .  .  .  .  .  .',
+        '.  .  C2 .  .  .  .  .  .',
+        '.  .  C1 .  .  .  .  .  .',
+        '.  .  C2 .  .  .  .  .  .',
+        '.  .  C1 .  .  .  .  .  .',
+        '.  .  C2 .  .  .  .  .  .',
+        '.  .  C1 .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .'],
+        gravity=['<<<<<<<<<'] * 9,
+        moves=16, colours=4, missions=[('cage', 7), ('green', 24)]),
+
+    # 175: the intruder behind a wall of thick ice with crackers
+    dict(grid=[
+        FILL,
+        '.  .  .  n1 n2 .  .  .  .',
+        '.  .  .  n3 n4 .  .  .  .',
+        '.  I2 I2 I2 I2 I2 I2 I2 .',
+        '.  .  Kr .  .  .  Kb .  .',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        legend=intruder_parts(40),
+        moves=22, colours=5, missions=[('intruder', 1), ('red', 40), ('ice', 7), ('cracker', 2)], headline='intruder'),
+
+    # 176: a rest: two kinds of line bombs in a long strip
+    dict(grid=[
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  .  h  .  v  .  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  .  .  .  .  .  #  #'],
+        moves=15, colours=4, missions=[('yellow', 33), ('blue', 33)]),
+
+    # 177: treasures rise to the baskets past ruins
+    dict(grid=[
+        '#  .  =basket =basket =basket =basket =basket .  #',
+        FILL,
+        '.  .  R1 .  .  .  R1 .  .',
+        FILL,
+        '.  .  .  Q6 .  Q6 .  .  .',
+        FILL, FILL, FILL,
+        '.  .  .  .  .  .  .  .  .'],
+        gravity=['-^^^^^^^-'] + ['^^^^^^^^^'] * 8,
+        si={'collection': dict(mt=1, iv=3)}, sd={'collection': (ALL, ALL)},
+        moves=23, colours=4, missions=[('coll6', 3), ('ruins', 1)]),
+
+    # 178: a factory behind covers and snowmen
+    dict(grid=[
+        FILL,
+        '.  V1 .  .  .  .  .  V1 .',
+        '.  .  .  f1 f2 .  .  .  .',
+        '.  O  .  f3 f4 .  O  .  .',
+        '.  V1 .  .  .  .  .  V1 .',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        legend=factory(), factory=[('bomb', 7), ('vline', 7)],
+        moves=29, colours=5, missions=[('covered', 4), ('obstacle', 2), ('purple', 30)]),
+
+    # 179: moss and time bombs on a cross
+    dict(grid=[
+        '#  #  #  .  =gen_timebomb .  #  #  #',
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  #  .  .  .  #  #  #',
+        '.  .  .  .  .  .  .  .  .',
+        '.  G1 G1 .  .  .  G1 G1 .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  #  .  .  .  #  #  #'],
+        si={'timebomb': dict(it=14, mt=1, iv=5, mx=3)}, sd={'timebomb': (ALL, ALL)},
+        moves=16, colours=4, missions=[('breeding', 4), ('timebomb', 2)]),
+
+    # 180: episode goal: the intruder on the pass, with locks, cages and a cannon
+    dict(grid=[
+        '.  .  .  .  .  .  .  .  .',
+        '.  n1 n2 .  k  .  x1 x2 .',
+        '.  n3 n4 .  .  .  x3 x4 .',
+        '.  .  .  C1 .  C1 .  .  .',
+        '.  .  L1 .  .  .  L1 .  .',
+        '.  .  .  C1 .  C1 .  .  .',
+        FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        legend=merge(intruder_parts(40), cannon()),
+        si={'key': dict(mt=1, iv=3)}, sd={'key': (ALL, 0)},
+        moves=17, colours=5, missions=[('intruder', 1), ('purple', 40), ('cage', 4), ('locked', 2)], headline='intruder'),
+]
+
+LEVELS += [
+    # ------------------------------------------------------------ page 10: the top of the world (181-200)
+
+    # 181: a rest to start the page: a diamond of wafers and a bomb at its heart
+    dict(grid=[
+        '#  #  #  #  .  #  #  #  #',
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  .  W1 W1 W1 .  #  #',
+        '#  .  .  W1 .  W1 .  .  #',
+        '.  .  .  .  B  .  .  .  .',
+        '#  .  .  W1 .  W1 .  .  #',
+        '#  #  .  W1 W1 W1 .  #  #',
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  #  #  .  #  #  #  #'],
+        moves=16, colours=4, missions=[('wafer', 10), ('green', 30)]),
+
+    # 182: crackers in thick ice
+    dict(grid=[
+        FILL,
+        '.  I1 I1 I1 .  I1 I1 I1 .',
+        '.  I1 Kr I1 .  I1 Kb I1 .',
+        '.  I1 I1 I1 .  I1 I1 I1 .',
+        FILL, FILL,
+        '.  .  Ky .  .  .  Kg .  .',
+        FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        moves=29, colours=5, missions=[('cracker', 4), ('ice', 16)]),
+
+    # 183: a belt loops jumpers round the board's middle
+    dict(grid=[
+        FILL,
+        '.  N  .  .  .  .  .  N  .',
+        'b0 b1 b1 b1 b1 b1 b1 b1 b2',
+        '.  .  .  J  .  J  .  .  .',
+        'd2 d1 d1 d1 d1 d1 d1 d1 d0',
+        '.  N  .  .  .  .  .  N  .',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        legend=merge(belt_row(1, True, 'b'), belt_row(2, False, 'd')),
+        si={'jumper': dict(mt=3, iv=2, mx=6)},
+        moves=14, colours=5, missions=[('jumper', 5), ('red', 36)]),
+
+    # 184: treasures of two kinds past cages
+    dict(grid=[
+        '.  .  .  .  =gen_collection .  .  .  .',
+        '.  .  Q4 .  .  .  Q5 .  .',
+        FILL,
+        '.  C1 .  C1 .  C1 .  C1 .',
+        FILL,
+        '.  C1 .  C1 .  C1 .  C1 .',
+        FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  =basket =basket =basket =basket =basket =basket =basket #'],
+        legend={'Q5': {'piece': 'coll5', 'colour': 0, 'props': []}},
+        si={'collection': dict(mt=2, iv=3)}, sd={'collection': (0b011111110, 0)},
+        moves=28, colours=4, missions=[('coll4', 2), ('coll5', 2), ('cage', 6)]),
+
+    # 185: the intruder on a board of gaps
+    dict(grid=[
+        FILL,
+        '.  .  n1 n2 .  .  .  .  .',
+        '.  .  n3 n4 .  .  ~  .  .',
+        '.  ~  .  .  .  .  .  .  .',
+        '.  .  .  .  ~  .  .  ~  .',
+        '.  .  ~  .  .  .  .  .  .',
+        '.  .  .  .  .  ~  .  .  .',
+        FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        legend=intruder_parts(40),
+        moves=36, colours=5, missions=[('intruder', 1), ('green', 40)], headline='intruder'),
+
+    # 186: a rest: a rainbow and a bomb to start with, tucked into a pocket
+    dict(grid=[
+        '#  .  .  .  .  .  .  .  #',
+        FILL, FILL, FILL, FILL, FILL,
+        '.  .  .  .  .  .  .  .  .',
+        '#  #  #  .  By .  #  #  #',
+        '#  #  #  #  *  #  #  #  #'],
+        moves=12, colours=4, missions=[('yellow', 36), ('red', 36)]),
+
+    # 187: towers five high in a row
+    dict(grid=[
+        FILL, FILL,
+        '.  .  T3 .  T4 .  T3 .  .',
+        FILL,
+        '.  .  .  .  .  .  .  .  .',
+        '.  T2 .  .  .  .  .  T2 .',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        moves=16, colours=5, missions=[('tower', 5), ('blue', 24)]),
+
+    # 188: covers over caged pieces
+    dict(grid=[
+        FILL,
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  C1+V1 .  C1+V1 .  C1+V1 .  .',
+        FILL,
+        '.  .  C1+V1 .  C1+V1 .  C1+V1 .  .',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        moves=37, colours=5, missions=[('covered', 6), ('cage', 6)]),
+
+    # 189: gold and moss race across an open board
+    dict(grid=[
+        FILL, FILL,
+        '.  .  .  .  F  .  .  .  .',
+        FILL,
+        '.  G1 .  .  .  .  .  G1 .',
+        FILL,
+        '.  .  .  .  F  .  .  .  .',
+        FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        moves=11, colours=4, missions=[('fill', 40), ('breeding', 2), ('blue', 24)]),
+
+    # 190: keys, locks and time bombs on a narrow tower
+    dict(grid=[
+        '#  #  .  =gen_key .  =gen_timebomb .  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  .  L1 .  L1 .  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  .  L2 .  L2 .  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  .  L1 .  L1 .  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  .  .  .  .  .  #  #'],
+        si={'key': dict(mt=2, iv=2), 'timebomb': dict(it=14, mt=1, iv=6, mx=2)},
+        sd={'key': (ALL, ALL), 'timebomb': (ALL, ALL)},
+        moves=10, colours=4, missions=[('locked', 6), ('red', 24)]),
+
+    # 191: a rest: a snowflake with two bombs to start with
+    dict(grid=[
+        '.  #  #  #  .  #  #  #  .',
+        '#  .  #  .  .  .  #  .  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  .  .  B  .  B  .  .  #',
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  .  #  .  .  .  #  .  #',
+        '.  #  #  #  .  #  #  #  .'],
+        moves=17, colours=4, missions=[('red', 36), ('blue', 36)]),
+
+    # 192: hidden treasures and mystery pieces
+    dict(grid=[
+        FILL,
+        '.  hD c  c  .  M  .  .  .',
+        '.  c  c  c  .  .  .  M  .',
+        '.  .  .  .  .  hA .  .  .',
+        '.  M  .  .  .  c  .  .  .',
+        '.  .  .  hB c  .  .  M  .',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #'],
+        legend=hidden(1), ot=[1, 2, 4, 9],
+        moves=10, colours=4, missions=[('find', 3), ('green', 24)]),
+
+    # 193: the slimer guards thick ice behind walls
+    dict(grid=[
+        FILL,
+        '.  I2 I2 wR .  wL I2 I2 .',
+        '.  I2 I2 wR Sg wL I2 I2 .',
+        '.  .  .  .  .  .  .  .  .',
+        FILL, FILL, FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        sv=5, moves=18, colours=5, missions=[('ice', 8), ('green', 24)]),
+
+    # 194: ruins and a snow cannon under a staircase
+    dict(grid=[
+        '.  .  #  #  #  #  #  #  #',
+        '.  .  .  .  #  #  #  #  #',
+        '.  .  R1 .  .  .  #  #  #',
+        '.  .  .  .  x1 x2 .  #  #',
+        '.  .  .  .  x3 x4 .  .  #',
+        '.  R1 .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  R1 .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .'],
+        legend=cannon(),
+        moves=30, colours=5, missions=[('explosion', 8), ('ruins', 2)]),
+
+    # 195: the intruder on belts, with changeable pieces
+    dict(grid=[
+        FILL,
+        '.  .  n1 n2 .  .  A  .  .',
+        '.  .  n3 n4 .  .  .  .  .',
+        'b0 b1 b1 b1 b1 b1 b1 b1 b2',
+        '.  A  .  .  .  .  .  A  .',
+        'd2 d1 d1 d1 d1 d1 d1 d1 d0',
+        FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        legend=merge(intruder_parts(40), belt_row(1, True, 'b'), belt_row(2, False, 'd')),
+        si={'changeable': dict(mt=4)},
+        moves=11, colours=5, missions=[('intruder', 1), ('blue', 60)], headline='intruder'),
+
+    # 196: a rest: two rainbows at the bottom of a bell
+    dict(grid=[
+        '#  #  #  .  .  .  #  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  #  .  .  .  .  .  #  #',
+        '#  .  .  .  .  .  .  .  #',
+        '#  .  .  .  .  .  .  .  #',
+        '.  .  .  .  .  .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  #  #  #  *  #  #  #  #',
+        '#  #  #  #  *  #  #  #  #'],
+        moves=15, colours=4, missions=[('yellow', 39), ('green', 39)]),
+
+    # 197: layered stacks among time bombs and snowmen
+    dict(grid=[
+        '.  .  =gen_timebomb_obstacle .  .  .  =gen_obstacle .  .',
+        FILL,
+        '.  .  Y  .  Y  .  Y  .  .',
+        '.  O  .  .  .  .  .  O  .',
+        '.  .  Y  .  Y  .  Y  .  .',
+        FILL, FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        si={'timebomb': dict(it=14, mt=1, iv=6, mx=2), 'obstacle': dict(mt=3, iv=3, mx=4)},
+        sd={'timebomb': (ALL, ALL), 'obstacle': (ALL, ALL)},
+        moves=17, colours=5, missions=[('layered', 6), ('obstacle', 4)]),
+
+    # 198: portals, tunnels and ice on a split board
+    dict(grid=[
+        '.  .  .  .  X  .  .  .  .',
+        '.  tr .  .  X  .  .  tb .',
+        '.  .  .  wi1 X  wi2 .  .  .',
+        'X  X  X  X  X  X  X  X  X',
+        '.  .  .  wo1 X  wo2 .  .  .',
+        '.  I1 .  .  X  .  .  I1 .',
+        '.  I1 .  .  X  .  .  I1 .',
+        '.  I1 .  .  X  .  .  I1 .',
+        '.  .  .  .  X  .  .  .  .'],
+        legend=warps(1, 2),
+        moves=35, colours=5, missions=[('ice', 6), ('yellow', 30)]),
+
+    # 199: a fortress of locks round a factory
+    dict(grid=[
+        '.  .  .  .  =gen_key .  .  .  .',
+        FILL,
+        '.  .  L1 L1 L1 L1 .  .  .',
+        '.  .  L1 f1 f2 L1 .  .  .',
+        '.  .  L1 f3 f4 L1 .  .  .',
+        '.  .  L1 L1 L1 L1 .  .  .',
+        FILL,
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  .  .  .  .  #  #'],
+        legend=factory(), factory=[('hline', 7), ('bomb', 7)],
+        si={'key': dict(mt=2, iv=1)}, sd={'key': (ALL, ALL)},
+        moves=19, colours=5, missions=[('locked', 12), ('purple', 30)]),
+
+    # 200: episode goal at the top of the world: the intruder with treasure, moss, cages and ice
+    dict(grid=[
+        '.  .  .  .  =gen_collection .  .  .  .',
+        '.  .  .  .  .  .  .  .  .',
+        '.  I2 .  n1 n2 .  .  I2 .',
+        '.  I2 .  n3 n4 .  .  I2 .',
+        '.  .  C1 .  .  .  C1 .  .',
+        '.  G1 .  .  Q1 .  .  G1 .',
+        '.  .  .  .  .  .  .  .  .',
+        '#  .  .  .  .  .  .  .  #',
+        '#  #  .  =basket =basket =basket .  #  #'],
+        legend=intruder_parts(40),
+        si={'collection': dict(mt=2, iv=3)}, sd={'collection': (0b000111000, 0)},
+        moves=27, colours=5, missions=[('intruder', 1), ('red', 40), ('coll1', 2), ('cage', 2)], headline='intruder'),
 ]

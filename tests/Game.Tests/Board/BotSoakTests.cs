@@ -8,14 +8,21 @@ namespace Frostvale.Game.Tests.Board
 {
     public class BotSoakTests
     {
-        /// <summary>Every level the shipped level list names.</summary>
+        /// <summary>
+        /// The first three map pages of the shipped level list, whose levels between them teach every blocker, piece and
+        /// mission, and every fifth level after them: the later levels mix the same parts, and the shipped-level test
+        /// plays each of them to its end.
+        /// </summary>
         public static TheoryData<int> ListedLevels()
         {
             var data = new TheoryData<int>();
             var path = Path.Combine(HeadlessHost.FindContentRoot(), "Level", "LevelList.json");
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
             foreach (var entry in doc.RootElement.GetProperty("m_levelList").EnumerateArray())
-                data.Add(entry.GetProperty("m_level").GetInt32());
+            {
+                int level = entry.GetProperty("m_level").GetInt32();
+                if (level <= 60 || level % 5 == 0) data.Add(level);
+            }
             return data;
         }
 
