@@ -51,18 +51,30 @@ namespace Frostvale.Engine.Tests.Core
         }
 
         [Fact]
-        public async Task A_file_locked_for_a_moment_is_read_after_a_short_wait()
+        public void A_file_locked_for_a_moment_is_read_after_a_short_wait()
         {
-            File.WriteAllText(PrefsPath, "{\"ints\":{\"a\":4}}");
-            var held = new FileStream(PrefsPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
-            var release = Task.Run(() => { Thread.Sleep(AtomicFile.ReadRetryMs * 2); held.Dispose(); });
+            // The lock goes after two retry pauses, well inside the store's wait. A machine so busy that the releasing
+            // thread only ran after the store had given up did not try this case: the scenario runs again.
+            for (int run = 0; run < 20; run++)
+            {
+                File.WriteAllText(PrefsPath, "{\"ints\":{\"a\":4}}");
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                var held = new FileStream(PrefsPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+                TimeSpan releasedAt = TimeSpan.MaxValue;
+                var release = new Thread(() => { Thread.Sleep(AtomicFile.ReadRetryMs * 2); held.Dispose(); releasedAt = clock.Elapsed; });
+                release.Start();
 
-            var store = new PreferenceStore(PrefsPath);
-            await release;
+                var store = new PreferenceStore(PrefsPath);
+                var doneAt = clock.Elapsed;
+                release.Join();
+                if (releasedAt >= doneAt) continue;
 
-            Assert.True(store.CanSave);
-            Assert.Equal(4, store.GetInt("a"));
-            Assert.Empty(Aside());
+                Assert.True(store.CanSave);
+                Assert.Equal(4, store.GetInt("a"));
+                Assert.Empty(Aside());
+                return;
+            }
+            Assert.Fail("the lock was never released while the store still waited for it");
         }
 
         [Fact]

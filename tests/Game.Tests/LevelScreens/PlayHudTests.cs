@@ -204,5 +204,22 @@ namespace Frostvale.Game.Tests.LevelScreens
             Assert.Same(slime, cell.Element);
             Assert.False(UIManager.Instance.IsOpen("Pause"));
         }
+
+        [Fact]
+        public void The_top_bar_and_the_combo_ribbon_move_under_a_visible_banner_and_back()
+        {
+            StartLevel();
+            var bar = Hud.m_topGroups[0];
+            var combo = Hud.m_topGroups[1];
+            // the level asked for the banner as it loaded: the bar sits under it
+            float inset = global::Quartz.Ads.AdScreens.BANNER_HEIGHT - Hud.m_topMargin;
+            Assert.Equal(770f - inset, bar.AnchoredPosition.Y, 2);
+            Assert.Equal(525f - inset, combo.AnchoredPosition.Y, 2);
+            // the bar's lower edge stays above the top of the tallest board (nine rows)
+            Assert.True(770f - inset - 180f >= 460f, "the bar reaches into the board");
+            Hud.ApplyTopInset(0f);
+            Assert.Equal(770f, bar.AnchoredPosition.Y, 2);
+            Assert.Equal(525f, combo.AnchoredPosition.Y, 2);
+        }
     }
 }

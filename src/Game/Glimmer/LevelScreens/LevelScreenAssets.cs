@@ -104,6 +104,7 @@ namespace Glimmer
             Key(Words(combo.Transform, "Label", "combo", 34, new Vector2(150, 60), new Vector2(-50, 4), Skin.Snow));
             hud.m_comboText = Words(combo.Transform, "Count", "", 64, new Vector2(110, 86), new Vector2(80, 4), WinterPalette.Gold);
             hud.m_comboAnchor = combo.Transform;
+            hud.m_topGroups = new[] { (RectTransform)tt, comboRoot };
 
             // cheer words over the board
             var cheer = UIBuild.Rect("Cheer", rt, new Vector2(760, 300), new Vector2(0, 120));

@@ -27,6 +27,12 @@ namespace Glimmer
 
         /// <summary>The pause button; while it cannot be pressed the back key pauses nothing.</summary>
         public Button m_pauseButton;
+        /// <summary>What hangs from the top of the screen (the bar with moves, goals, score and pause, the combo ribbon
+        /// under it), moved down under a visible top banner advertisement.</summary>
+        public RectTransform[] m_topGroups = Array.Empty<RectTransform>();
+        /// <summary>The top bar's own space above its top edge, which a banner may take before the bar moves.</summary>
+        public float m_topMargin = 10f;
+        private Vector2[] m_topHomes;
         /// <summary>Dimmers over the display while a board tutorial step runs.</summary>
         public GameObject[] m_coverObjects = Array.Empty<GameObject>();
         /// <summary>Level label.</summary>
@@ -300,6 +306,23 @@ namespace Glimmer
         {
             m_scoreGauge?.Prepare(Board);
             GameServices.Banner.ShowBanner();
+            bool banner = Quartz.Ads.ADManager.IsValidInstance && Quartz.Ads.ADManager.Instance.IsVisibleBannerAd;
+            ApplyTopInset(banner ? Quartz.Ads.AdScreens.BANNER_HEIGHT - m_topMargin : 0f);
+        }
+
+        /// <summary>
+        /// Moves the top groups <paramref name="inset"/> units down from where they were built (0: back home), so the banner
+        /// at the top of the screen never covers the moves, the goals or the pause button.
+        /// </summary>
+        public void ApplyTopInset(float inset)
+        {
+            if (m_topHomes == null)
+            {
+                m_topHomes = new Vector2[m_topGroups.Length];
+                for (int i = 0; i < m_topGroups.Length; i++) if (m_topGroups[i] != null) m_topHomes[i] = m_topGroups[i].AnchoredPosition;
+            }
+            for (int i = 0; i < m_topGroups.Length; i++)
+                if (m_topGroups[i] != null) m_topGroups[i].AnchoredPosition = m_topHomes[i] - new Vector2(0f, Math.Max(0f, inset));
         }
 
         private void OnInactivateGuide() => SetCovers(false);

@@ -19,8 +19,8 @@ namespace Quartz.Ads
         public const int FULL_SCREEN_ORDER = short.MaxValue - 1;
         /// <summary>Sorting order of the banner and the medium rectangle: above the screens, under full-screen advertisements.</summary>
         public const int BANNER_ORDER = short.MaxValue - 3;
-        /// <summary>Height of the top banner strip on the canvas.</summary>
-        public const float BANNER_HEIGHT = 168f;
+        /// <summary>Height of the top banner strip on the canvas: an adaptive banner of a portrait phone (50 of its 411 units of width).</summary>
+        public const float BANNER_HEIGHT = 132f;
 
         private sealed class Covering { public int Count; }
 
