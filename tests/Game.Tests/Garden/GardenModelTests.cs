@@ -27,6 +27,20 @@ namespace Frostvale.Game.Tests.Garden
             return new[] { define, times, upgrade, rate }.Select(lines => string.Join("\n", lines)).ToArray();
         }
 
+        /// <summary>A market over <see cref="Tables"/> with 32 plant kinds (pictures included) and floor f opening at level 10 × f.</summary>
+        internal static M NewMarket(HeadlessHost host, ContentsSetting contents)
+        {
+            for (int k = 0; k < M.MAX_PLANT_TYPE; k++)
+                contents.m_plantList.Add(new PlantDef { m_id = k, m_nameTag = "plant_" + k, m_sprites = new[] { "Sprites/Garden/Plants/snowdrop_0", "Sprites/Garden/Plants/snowdrop_1", "Sprites/Garden/Plants/snowdrop_2" } });
+            M market;
+            using (host.Context.BeginBuild())
+                market = new GameObject("market").AddComponent<M>();
+            string[] t = Tables();
+            Assert.True(market.BuildPlants(t[0], t[1], t[2], t[3]));
+            market.m_slotLevels = Enumerable.Range(0, 31).Select(f => f * 10).ToArray();
+            return market;
+        }
+
         public GardenModelTests() : base(s_start)
         {
             for (int k = 0; k < M.MAX_PLANT_TYPE; k++)

@@ -18,13 +18,7 @@ namespace Frostvale.Game.Tests.Garden
 
         public MarketLobbyTests()
         {
-            for (int k = 0; k < M.MAX_PLANT_TYPE; k++)
-                Contents.m_plantList.Add(new PlantDef { m_id = k, m_nameTag = "plant_" + k, m_sprites = new[] { "Sprites/Garden/Plants/snowdrop_0", "Sprites/Garden/Plants/snowdrop_1", "Sprites/Garden/Plants/snowdrop_2" } });
-            using (Host.Context.BeginBuild())
-                m_market = new GameObject("market").AddComponent<M>();
-            string[] t = GardenModelTests.Tables();
-            Assert.True(m_market.BuildPlants(t[0], t[1], t[2], t[3]));
-            m_market.m_slotLevels = Enumerable.Range(0, 31).Select(f => f * 10).ToArray();
+            m_market = GardenModelTests.NewMarket(Host, Contents);
             Contents.m_eventLevels[(int)EventType.ChristmasMarket] = 12;
             MarketScreens.Register(Host.Context.Resources);
             GameServices.DeepLinks = m_link;

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Frostvale.Engine;
@@ -44,6 +45,7 @@ namespace Glimmer
         public Text m_coolTimeText;
         public Image m_background;
         public GameObject m_boostGlow;
+        public Image m_boostGlowImage;
         public List<MarketFloor> m_floors = new List<MarketFloor>();
         public List<PlantSlot> m_slots = new List<PlantSlot>();
         /// <summary>The point pictures that fly to the counter, reused.</summary>
@@ -348,6 +350,13 @@ namespace Glimmer
         public void UpdateBoosting()
         {
             if (m_boostingProgress != null && Market != null) m_boostingProgress.FillAmount = Market.BoostingProgress;
+            // the warm light behind the floors breathes while the garden grows three times as fast
+            if (m_boostGlowImage != null)
+            {
+                var c = m_boostGlowImage.Color;
+                c.A = 0.3f + 0.14f * MathF.Sin(Time.UnscaledNow * MathF.PI * 2f);
+                m_boostGlowImage.Color = c;
+            }
         }
 
         public void UpdatePreparing()
