@@ -169,6 +169,8 @@ namespace Frostvale.Game.Tests.Garden
             Assert.False(lobby.IsSequenceEnded);
             Assert.Equal(button == "enter", popup.m_enterButton.ActiveSelf);
             Assert.Equal(button == "confirm", popup.m_confirmButton.ActiveSelf);
+            Assert.Equal(button == "confirm", popup.m_unlockText.GameObject.ActiveSelf);
+            if (button == "confirm") Assert.Equal("Clear level 50 to unlock!", popup.m_unlockText.Value);
             if (button == "enter") popup.OnEnter(); else popup.OnConfirm();
             Assert.True(Host.StepUntil(() => lobby.IsSequenceEnded, 600));
             // entering reserved the market for the end of the steps, which then went in (here: the "upcoming" toast)

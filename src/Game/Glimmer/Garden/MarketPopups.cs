@@ -167,6 +167,8 @@ namespace Glimmer
 
         public GameObject m_enterButton;
         public GameObject m_confirmButton;
+        /// <summary>Tells a player who has not unlocked the market yet which level opens it.</summary>
+        public Text m_unlockText;
         /// <summary>The enter button's action (set by the opener).</summary>
         public Action OnEnterCallback;
 
@@ -179,6 +181,11 @@ namespace Glimmer
             bool unlocked = Player.IsUsableEvent(EventType.ChristmasMarket);
             m_enterButton?.SetActive(unlocked);
             m_confirmButton?.SetActive(!unlocked);
+            if (m_unlockText != null)
+            {
+                m_unlockText.GameObject.SetActive(!unlocked);
+                if (!unlocked) m_unlockText.Value = TextTable.FormattedLocalize("unlock_guide", ContentsSetting.Instance?.GetEventLevel(EventType.ChristmasMarket) ?? 0);
+            }
         }
 
         /// <summary>The enter button: only a player who has unlocked the market goes in.</summary>

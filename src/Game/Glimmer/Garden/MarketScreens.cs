@@ -441,12 +441,13 @@ namespace Glimmer
             const float height = 1240f;
             var popup = PromptLayout.Popup<UICMarketEventPopup>("EventPopupChristmasMarket", height, "event_name_christmasmarket", out var content);
             PromptLayout.CloseButton(content, height, popup.OnConfirm);
-            PromptLayout.PictureAndMessage(content, "Ui/Garden/event_market", new Vector2(780, 520), 200, "market_event_message", 250, -200, 44);
+            PromptLayout.PictureAndMessage(content, "Ui/Garden/event_market", new Vector2(780, 520), 230, "market_event_message", 220, -165, 44);
             var enter = PromptLayout.Button(content, "Enter", Skin.ButtonGreen, new Vector2(480, 160), new Vector2(0, -450), "market_enter", popup.OnEnter);
             enter.GameObject.AddComponent<ButtonAnimation>();
             popup.m_enterButton = enter.GameObject;
             var confirm = PromptLayout.Button(content, "Confirm", Skin.ButtonGold, new Vector2(480, 160), new Vector2(0, -450), "confirm", popup.OnConfirm);
             popup.m_confirmButton = confirm.GameObject;
+            popup.m_unlockText = Title(content, "", 44, new Vector2(800, 70), new Vector2(0, -330), Gold);
             return popup.GameObject;
         }
 
