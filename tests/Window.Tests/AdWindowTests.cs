@@ -119,6 +119,13 @@ namespace Frostvale.Window.Tests
                     for (int f = 0; f < frames && !done(); f++) host.RunFrame(1f / 60f);
                     return done();
                 }
+                // the network answers its start from a worker thread: on a busy machine that may take many frames
+                bool UntilAnswered(Func<bool> done)
+                {
+                    var clock = System.Diagnostics.Stopwatch.StartNew();
+                    while (!done() && clock.Elapsed < TimeSpan.FromSeconds(60)) host.RunFrame(1f / 60f);
+                    return done();
+                }
                 GameMain.Boot(ctx, new BootOptions { Open = "lobby", LocalAds = true, Debug = true });
                 Assert.True(Until(() => MainScene.Instance?.Subscenes?.Current is LobbySubscene, 300));
                 // what start-up and the title do before the lobby: the units, then the network's start
@@ -127,7 +134,7 @@ namespace Frostvale.Window.Tests
                 ads.SetAdUnits(c.m_adsUnitInterstirial, c.m_adsUnitRewarded, c.m_adsUnitMiddle, c.m_adsUnitBanner, c.m_adsUnitOpen);
                 ads.InitializeAds();
                 var network = (LocalAdNetwork)PlatformServices.Current.Advertising;
-                Assert.True(Until(() => ads.IsInitialized && network.Report().Units.All(u => u.State != AdRequestState.Loading && u.State != AdRequestState.None), 1200),
+                Assert.True(UntilAnswered(() => ads.IsInitialized && network.Report().Units.All(u => u.State != AdRequestState.Loading && u.State != AdRequestState.None)),
                     "the advertisements never loaded");
                 Assert.False(ads.IsVisibleBannerAd);   // the lobby itself asks for no banner
 

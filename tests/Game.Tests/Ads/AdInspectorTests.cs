@@ -33,7 +33,7 @@ namespace Frostvale.Game.Tests.Ads
         public void The_inspector_follows_every_formats_last_request_and_says_why_one_failed()
         {
             Network.Settings[AdFormat.Middle].Fill = false;
-            Network.Settings[AdFormat.Interstitial].LoadSeconds = 5f;
+            Network.Settings[AdFormat.Interstitial].LoadSeconds = 300f;   // still loading however long the start takes to answer
             Ads.OpenAdInspector();
             Host.Step(2);
             Assert.Equal("Not started", Inspector.m_networkText.Value);
@@ -52,7 +52,7 @@ namespace Frostvale.Game.Tests.Ads
             Assert.Equal("Loading", State(AdFormat.Interstitial));
             Assert.Equal("Ready", State(AdFormat.Rewarded));
             Assert.Equal("test/rewarded  (1)", Inspector.m_rows.Single(r => r.Format == AdFormat.Rewarded).m_unitText.Value);
-            Host.Advance(5f);
+            Host.Advance(300f);
             Assert.Equal("Ready", State(AdFormat.Interstitial));   // it keeps following while open
 
             using var capture = new EngineLog.Capture();
