@@ -39,11 +39,6 @@ namespace Glimmer
         public bool IsFirst { get; private set; } = true;
         /// <summary>The market popup asked to enter the garden market after the steps.</summary>
         public bool IsReservedMarket { get; set; }
-        /// <summary>
-        /// The next visit only clears the cover: a screen opened directly over the lobby ("--open NAME") is not covered by
-        /// the daily popups.
-        /// </summary>
-        public bool SkipStepsOnce { get; set; }
         /// <summary>Whether the steps of this visit have all run.</summary>
         public bool IsSequenceEnded { get; private set; }
 
@@ -167,11 +162,6 @@ namespace Glimmer
         private void RegisterSteps(Action<Sequencer.Processor> add)
         {
             add(EventProcCloseLoading);
-            if (SkipStepsOnce)
-            {
-                SkipStepsOnce = false;
-                return;
-            }
             if (Player.LastLevel <= 0)
             {
                 add(EventProcPrologue);

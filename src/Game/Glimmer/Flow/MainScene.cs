@@ -79,9 +79,13 @@ namespace Glimmer
             if (ThemeManager.IsValidInstance) ThemeManager.Instance.ApplyInitTheme(Player.LastLevel == 0);
             PrepareAds();
             object[] args = target.Arguments();
-            // The lobby opened directly shows itself (or the screen asked for), not its daily popups.
-            if ((!target.IsSubscene || target.Name == "lobby") && m_subsceneManager?.FindScene("lobby") is LobbySubscene lobby) lobby.SkipStepsOnce = true;
-            if (target.IsSubscene) { m_subsceneManager?.Activate(target.Name, 0f, args); return; }
+            if (target.IsSubscene)
+            {
+                // The lobby opened directly shows itself, not its daily popups.
+                if (target.Name == "lobby") args = [.. args, LobbySubscene.BEHIND_SCREEN];
+                m_subsceneManager?.Activate(target.Name, 0f, args);
+                return;
+            }
             m_subsceneManager?.Activate("lobby", 0f, LobbyMode.None, LobbySubscene.BEHIND_SCREEN);
             if (UIManager.IsValidInstance && UIManager.Instance.Open(target.Name, args) == null)
                 Log.Error("The screen \"" + target.Name + "\" could not be opened.");
