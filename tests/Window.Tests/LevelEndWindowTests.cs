@@ -19,43 +19,9 @@ namespace Frostvale.Window.Tests
     /// moved on and the next level's mission popup.
     /// </summary>
     [Collection(InProcessWindow.Name)]
-    public class LevelEndWindowTests
+    public class LevelEndWindowTests : InProcessGameTest
     {
-        private readonly ITestOutputHelper m_out;
-        public LevelEndWindowTests(ITestOutputHelper output) { m_out = output; }
-
-        private RaylibHost m_host;
-
-        private bool Until(Func<bool> done, int frames)
-        {
-            for (int f = 0; f < frames && !done(); f++) m_host.RunFrame(1f / 60f);
-            return done();
-        }
-
-        private PngImage Shot(string name)
-        {
-            var path = GameProcess.ShotPath(name);
-            m_host.RequestScreenshot(path);
-            m_host.RunFrame(1f / 60f);
-            m_out.WriteLine(path);
-            return PngImage.Load(path);
-        }
-
-        // A player's tap on the named button of a screen: down and up at its middle, one frame apart.
-        private void Tap(UILayer screen, string name)
-        {
-            var buttons = screen.GameObject.GetComponentsInChildren<Button>();
-            var button = buttons.Find(b => b.GameObject.Name == name);
-            Assert.True(button != null && button.Interactable, name + " is not usable");
-            var p = button.Transform.Position;
-            var point = new Vector2(p.X, DrawList.CanvasHeight - p.Y);
-            var q = m_host.Context.SyntheticInput;
-            q.Enqueue(s => { s.PointerPosition = point; s.PointerPresent = true; s.PointerDown = true; s.PointerHeld = true; });
-            q.Enqueue(s => { s.PointerPosition = point; s.PointerPresent = true; s.PointerUp = true; s.PointerHeld = false; });
-            Until(() => q.Count == 0, 10);
-        }
-
-        private static T Find<T>(string asset) where T : UILayer => UIManager.IsValidInstance ? UIManager.Instance.Find<T>(asset) : null;
+        public LevelEndWindowTests(ITestOutputHelper output) : base(output) { }
 
         [WindowFact]
         public void A_lost_level_is_continued_for_coins_cleared_with_a_new_badge_and_next_walks_the_pin_to_the_next_level()

@@ -18,44 +18,9 @@ namespace Frostvale.Window.Tests
     /// calendar on 10 December, the gifts on 27 December, each with a claim through the reward box.
     /// </summary>
     [Collection(InProcessWindow.Name)]
-    public class QuestWindowTests
+    public class QuestWindowTests : InProcessGameTest
     {
-        private readonly ITestOutputHelper m_out;
-        public QuestWindowTests(ITestOutputHelper output) { m_out = output; }
-
-        private RaylibHost m_host;
-
-        private bool Until(Func<bool> done, int frames)
-        {
-            for (int f = 0; f < frames && !done(); f++) m_host.RunFrame(1f / 60f);
-            return done();
-        }
-
-        private PngImage Shot(string name)
-        {
-            var path = GameProcess.ShotPath(name);
-            m_host.RequestScreenshot(path);
-            m_host.RunFrame(1f / 60f);
-            m_out.WriteLine(path);
-            return PngImage.Load(path);
-        }
-
-        // A player's tap on a button: down and up at its middle, one frame apart.
-        private void Tap(Button button)
-        {
-            Assert.True(button != null && button.Interactable && button.GameObject.ActiveInHierarchy, (button?.GameObject.Name ?? "a button") + " is not usable");
-            var p = button.Transform.Position;
-            var point = new Vector2(p.X, DrawList.CanvasHeight - p.Y);
-            var q = m_host.Context.SyntheticInput;
-            q.Enqueue(s => { s.PointerPosition = point; s.PointerPresent = true; s.PointerDown = true; s.PointerHeld = true; });
-            q.Enqueue(s => { s.PointerPosition = point; s.PointerPresent = true; s.PointerUp = true; s.PointerHeld = false; });
-            Until(() => q.Count == 0, 10);
-        }
-
-        private static Button Named(GameObject root, string name)
-            => root.GetComponentsInChildren<Button>().Find(b => b.GameObject.Name == name);
-
-        private static T Find<T>(string asset) where T : UILayer => UIManager.IsValidInstance ? UIManager.Instance.Find<T>(asset) : null;
+        public QuestWindowTests(ITestOutputHelper output) : base(output) { }
 
         // The lobby opened directly at the given local time, with the sample player.
         private void Run(DateTime now, Action<UILobby> play)

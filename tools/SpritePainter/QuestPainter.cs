@@ -13,18 +13,18 @@ namespace Frostvale.Tools.SpritePainter
     {
         public static void PaintAll(SpriteOutput o)
         {
-            Sliced(o, "Ui/Quest/card.png", 200, 140, new[] { 50, 50, 50, 50 }, Card);
+            LobbyPainter.Sliced(o, "Ui/Quest/card.png", 200, 140, new[] { 50, 50, 50, 50 }, Card);
             PieceSprites.Save(o, "Ui/Quest/clock.png", Clock, 64, 64);
-            Sliced(o, "Ui/Quest/row.png", 300, 200, new[] { 70, 70, 70, 70 }, (c, w, h) => Row(c, w, h, false));
-            Sliced(o, "Ui/Quest/row_done.png", 300, 200, new[] { 70, 70, 70, 70 }, (c, w, h) => Row(c, w, h, true));
-            Sliced(o, "Ui/Quest/row_current.png", 320, 240, new[] { 90, 90, 90, 90 }, CurrentGlow);
-            Sliced(o, "Ui/Quest/rail.png", 44, 200, new[] { 10, 40, 10, 40 }, Rail);
+            LobbyPainter.Sliced(o, "Ui/Quest/row.png", 300, 200, new[] { 70, 70, 70, 70 }, (c, w, h) => Row(c, w, h, false));
+            LobbyPainter.Sliced(o, "Ui/Quest/row_done.png", 300, 200, new[] { 70, 70, 70, 70 }, (c, w, h) => Row(c, w, h, true));
+            LobbyPainter.Sliced(o, "Ui/Quest/row_current.png", 320, 240, new[] { 90, 90, 90, 90 }, CurrentGlow);
+            LobbyPainter.Sliced(o, "Ui/Quest/rail.png", 44, 200, new[] { 10, 40, 10, 40 }, Rail);
             PieceSprites.Save(o, "Ui/Quest/step_badge.png", StepBadge, 128, 128);
             PieceSprites.Save(o, "Ui/Quest/check.png", Check, 128, 128);
             PieceSprites.Save(o, "Ui/Quest/start.png", Start, 410, 96);
             PieceSprites.Save(o, "Ui/Quest/finish.png", Finish, 420, 320);
 
-            Sliced(o, "Ui/Advent/board.png", 300, 300, new[] { 100, 100, 100, 100 }, Board);
+            LobbyPainter.Sliced(o, "Ui/Advent/board.png", 300, 300, new[] { 100, 100, 100, 100 }, Board);
             for (int i = 0; i < DoorTones.Length; i++)
             {
                 int n = i;
@@ -38,24 +38,12 @@ namespace Frostvale.Tools.SpritePainter
             PieceSprites.Save(o, "Ui/Advent/badge.png", Badge, 64, 64);
             PieceSprites.Save(o, "Ui/Advent/picture.png", CalendarPicture, 640, 520);
 
-            Sliced(o, "Ui/EndOfYear/cell.png", 300, 230, new[] { 80, 80, 80, 80 }, DayCell);
-            Sliced(o, "Ui/EndOfYear/cell_today.png", 340, 270, new[] { 100, 100, 100, 100 }, TodayGlow);
-            Sliced(o, "Ui/EndOfYear/cover.png", 300, 300, new[] { 90, 90, 90, 90 }, Cover);
+            LobbyPainter.Sliced(o, "Ui/EndOfYear/cell.png", 300, 230, new[] { 80, 80, 80, 80 }, DayCell);
+            LobbyPainter.Sliced(o, "Ui/EndOfYear/cell_today.png", 340, 270, new[] { 100, 100, 100, 100 }, TodayGlow);
+            LobbyPainter.Sliced(o, "Ui/EndOfYear/cover.png", 300, 300, new[] { 90, 90, 90, 90 }, Cover);
             PieceSprites.Save(o, "Ui/EndOfYear/date.png", DatePage, 150, 160);
             PieceSprites.Save(o, "Ui/EndOfYear/lock.png", Padlock, 128, 128);
             PieceSprites.Save(o, "Ui/EndOfYear/header.png", Header, 860, 230);
-        }
-
-        private static void Sliced(SpriteOutput o, string path, int w, int h, int[] border, Action<SKCanvas, int, int> paint)
-        {
-            using (SKBitmap bmp = Draw.NewBitmap(w, h))
-            {
-                using (var c = new SKCanvas(bmp))
-                {
-                    paint(c, w, h);
-                }
-                o.Save(path, bmp, 0.5f, 0.5f, border);
-            }
         }
 
         private static SKPath RoundRect(float l, float t, float r, float b, float radius)
