@@ -14,6 +14,7 @@ namespace Frostvale.Tools.SpritePainter
             Save(o, "Ui/Garden/background_vacation.png", 540, 960, SummerBackdrop);
             Save(o, "Ui/Garden/promo_banner.png", 1000, 260, PromoBanner);
             Save(o, "Ui/Garden/event_market.png", 780, 520, MarketStall);
+            Save(o, "Ui/Garden/cool_cover.png", 200, 200, CoolCover);
             for (int step = 0; step < 4; step++)
             {
                 int s = step;
@@ -40,6 +41,13 @@ namespace Frostvale.Tools.SpritePainter
         private static readonly SKColor Sea = new SKColor(0xFF2FB8C8), SeaDeep = new SKColor(0xFF137A9A);
         private static readonly SKColor Sand = new SKColor(0xFFF2D49A), SandDeep = new SKColor(0xFFC79A5A);
         private static readonly SKColor Palm = new SKColor(0xFF2E9A4A), PalmLight = new SKColor(0xFF9BE07A);
+
+        /// <summary>A plain disc (tinted by the game) that the boosting button's cool-down sweeps over it.</summary>
+        public static void CoolCover(SKCanvas c, int w, int h)
+        {
+            using var disc = Draw.Fill(SKColors.White);
+            c.DrawCircle(w / 2f, h / 2f, w / 2f - 2, disc);
+        }
 
         // ---- the summer garden -------------------------------------------------------------------------------------
 

@@ -143,7 +143,7 @@ namespace Glimmer
             RoundButton(rt, "Exit", "Ui/Garden/exit", 150, new Vector2(-400, -760), "market_exit", market.OnExit);
             RoundButton(rt, "Shop", "Ui/Garden/shop", 150, new Vector2(400, -760), "market_shop", market.OnShop);
             var boost = RoundButton(rt, "Boosting", "Ui/Garden/boost", 210, new Vector2(0, -745), "x3_spirits", market.OnBoosting);
-            var cover = UIBuild.Image("CoolTime", boost.Transform, Sprite("Fx/soft_circle"), new Vector2(190, 190), null, new Color(0.02f, 0.04f, 0.12f, 0.9f));
+            var cover = UIBuild.Image("CoolTime", boost.Transform, Sprite("Ui/Garden/cool_cover"), new Vector2(132, 132), null, new Color(0.03f, 0.06f, 0.16f, 0.86f));
             cover.Type = Image.ImageType.Filled; cover.Fill = FillMethod.Radial360; cover.RaycastTarget = false;
             market.m_coolTimeCover = cover;
             market.m_coolTimeText = Title(boost.Transform, "", 44, new Vector2(180, 70), Vector2.Zero, Skin.Snow);
