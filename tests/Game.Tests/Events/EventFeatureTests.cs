@@ -98,10 +98,11 @@ namespace Frostvale.Game.Tests.Events
             Assert.False(wheel.UsableAdSpin);
             Assert.True(wheel.m_paidGroup.ActiveSelf && wheel.m_timeGroup.ActiveSelf);
             Assert.Matches(@"^\d\d:\d\d:\d\d$", wheel.m_timeText.Value);
+            ShopScreens.Register(Host.Context.Resources);
             wheel.OnPaidSpin();
             Assert.False(wheel.IsSpin);
             Assert.Equal(50, P.GamePoints);
-            Assert.NotNull(Ui.m_notificationLayer.GameObject.GetComponentInChildren<UISimpleNoti>());
+            Assert.Contains(Ui.PopupStack, l => l is UIShop);
         }
 
         [Fact]

@@ -155,7 +155,7 @@ namespace Glimmer
         }
 
         /// <summary>The piggy bank (which tells its own unlock level).</summary>
-        public void OnOpenPiggyBank() => EventClock.OpenOrUpcoming("PiggyBank", m_refreshDots);
+        public void OnOpenPiggyBank() => UIPiggyBank.OPEN(m_refreshDots);
 
         /// <summary>The invitation popup, or the unlock toast.</summary>
         public void OnOpenInviteFriends()
@@ -165,6 +165,6 @@ namespace Glimmer
         }
 
         /// <summary>The badge gift.</summary>
-        public void OnOpenBadgeBonus() => EventClock.OpenOrUpcoming("BadgeBonus", m_refreshDots);
+        public void OnOpenBadgeBonus() => UIBadgeBonus.OPEN(m_refreshDots);
     }
 }

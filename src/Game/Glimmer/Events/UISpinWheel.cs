@@ -162,8 +162,7 @@ namespace Glimmer
 
         private static void OpenShop()
         {
-            if (LobbySubscene.CanOpen("Shop")) LobbySubscene.OpenScreen("Shop");
-            else UISimpleNoti.OPEN(TextTable.Localize("not_enough_coins"));
+            if (UIShop.OPEN() == null) UISimpleNoti.OPEN(TextTable.Localize("not_enough_coins"));
         }
 
         /// <summary>
