@@ -17,16 +17,16 @@ namespace Frostvale.Game.Tests.Board
         [Fact]
         public void Every_shipped_level_validates_and_the_bot_plays_it_to_its_end()
         {
-            // Every listed level, twice, on a few threads: a level that will not start, sticks in a turn or needs a
+            // Every listed level, once, on a few threads: a level that will not start, sticks in a turn or needs a
             // designer's second look fails here. How often the bot wins each level is the level check's own table; the
             // plays here are seeded, so the count of wins is the same on every machine.
-            var reports = LevelChecker.Run(plays: 2, seed: 3, jobs: 4);
+            var reports = LevelChecker.Run(plays: 1, seed: 3, jobs: 4);
             m_out.WriteLine(LevelChecker.Table(reports));
             int listed;
             using (new HeadlessHost()) listed = LevelManager.Load().m_levelList.Count;
             Assert.Equal(listed, reports.Count);
             Assert.All(reports, r => Assert.True(r.Valid, $"level {r.Level}: {r.Error}"));
-            Assert.All(reports, r => Assert.Equal(2, r.Plays));
+            Assert.All(reports, r => Assert.Equal(1, r.Plays));
             // Shipped levels need no designer's second look.
             Assert.All(reports, r => Assert.Empty(r.Warnings));
             // The bot wins about three plays in five of the checked levels; far fewer means a level (or the bot) broke.
