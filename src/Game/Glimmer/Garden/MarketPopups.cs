@@ -153,10 +153,7 @@ namespace Glimmer
             base.OnClose();
         }
     }
-}
 
-namespace Glimmer
-{
     /// <summary>
     /// The lobby's announcement of the garden market (the "christmasmarket" link): an enter button for a player who
     /// has unlocked the market, else only a confirm button.
