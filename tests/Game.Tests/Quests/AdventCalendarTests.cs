@@ -223,3 +223,51 @@ namespace Frostvale.Game.Tests.Quests
         }
     }
 }
+
+namespace Frostvale.Game.Tests.Quests
+{
+    public class CalendarButtonTests : QuestTest
+    {
+        [Theory]
+        // date, calendar held (year), days claimed → what the lobby's calendar button opens
+        [InlineData("2026-12-10 09:00:00", 2026, 3, "AdventCalendar")]
+        [InlineData("2026-12-10 09:00:00", 0, 0, "AdventCalendarProduct")]
+        [InlineData("2026-11-10 09:00:00", 0, 0, "AdventCalendarProduct")]
+        [InlineData("2026-12-27 09:00:00", 0, 0, "Message")]
+        [InlineData("2026-12-27 09:00:00", 2026, 25, "Message")]
+        public void The_calendar_button_opens_the_calendar_for_a_holder_the_presentation_in_season_else_its_guide(string now, int year, int claimed, string opened)
+        {
+            SetNow(now);
+            Record.m_acYear = year;
+            Record.m_acClaimedDay = claimed;
+            var lobby = OpenLobbyScreen();
+            lobby.OnAdventCalendar();
+            Host.Step(2);
+            var top = Top<UILayer>();
+            Assert.NotNull(top);
+            Assert.Equal(opened, top.GameObject.Name);
+        }
+
+        [Fact]
+        public void Closing_the_calendar_puts_the_badges_dot_out_once_todays_door_is_claimed()
+        {
+            SetNow("2026-12-02 09:00:00");
+            Record.m_acYear = 2026;
+            Record.m_acClaimedDay = 1;
+            var lobby = OpenLobbyScreen();
+            lobby.m_calendarState.UpdateData();
+            Assert.True(lobby.m_calendarState.m_indicator.ActiveSelf);
+            lobby.OnAdventCalendar();
+            Host.Step(2);
+            var calendar = Top<UIAdventCalendar>();
+            calendar.GameObject.GetComponentsInChildren<ACalendarDay>().Find(d => d.Day == 2).OnClick();
+            UIRewardBox box = null;
+            Assert.True(Host.StepUntil(() => (box = Ui.Find<UIRewardBox>(UIRewardBox.ASSET)) != null && box.m_buttonGroup.ActiveSelf, 600));
+            box.OnConfirm();
+            Host.Advance(1.5f);
+            calendar.Close();
+            Host.Advance(1f);
+            Assert.False(lobby.m_calendarState.m_indicator.ActiveSelf);
+        }
+    }
+}

@@ -299,7 +299,12 @@ namespace Glimmer
         {
             var calendar = UIAdventCalendar.OPEN();
             if (calendar == null) { Upcoming(); return; }
-            calendar.OnClosedCallback = CheckAdventCalendar;
+            calendar.OnClosedCallback = () =>
+            {
+                // the doors claimed put the badge's dot out
+                m_calendarState?.UpdateData();
+                CheckAdventCalendar();
+            };
         }
 
         /// <summary>A completed calendar's button shrinks away.</summary>
