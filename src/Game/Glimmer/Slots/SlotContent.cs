@@ -71,19 +71,17 @@ namespace Glimmer.Slots
                 collect.Collect(sprite, new Vector2(a.X, a.Y), new Vector2(b.X, b.Y), Vector3.One, onArrived);
                 if (collect.ActiveList.Count > before) return;
             }
-            var go = new GameObject("KeyFlight");
-            var renderer = go.AddComponent<SpriteRenderer>();
+            var flight = LoosePicture.Take("KeyFlight");
+            var go = flight.Go;
+            var renderer = flight.Renderer;
             renderer.Sprite = sprite;
             renderer.Enabled = sprite != null;
             renderer.SortingLayerName = "Effect";
             var lift = new Vector3(0f, 0f, -10f);
             go.Transform.Position = from + lift;
             // the key lands when its flight ends, also when the flight is killed on the way: the lock has counted it
-            go.Transform.TweenMove(to + lift, Locked.KEY_FLIGHT_DURATION).SetEase(Ease.InOutQuad).OnKill(() =>
-            {
-                EngineObject.Destroy(go);
-                onArrived();
-            });
+            flight.Then = onArrived;
+            go.Transform.TweenMove(to + lift, Locked.KEY_FLIGHT_DURATION).SetEase(Ease.InOutQuad).OnKill(flight.Landed);
         }
 
         /// <summary>When no lock is left and keys are on the board, every key piece becomes a normal piece of its colour.</summary>

@@ -1,3 +1,5 @@
+using System;
+using System.Collections.Generic;
 using System.Collections;
 using System.Numerics;
 using Frostvale.Engine;
@@ -78,8 +80,9 @@ namespace Glimmer.Slots
         {
             var source = property.View.Renderer;
             if (source == null || !source.Enabled || source.Sprite == null) return;
-            var go = new GameObject("Break");
-            var renderer = go.AddComponent<SpriteRenderer>();
+            var fx = LoosePicture.Take("Break");
+            var go = fx.Go;
+            var renderer = fx.Renderer;
             renderer.Sprite = source.Sprite;
             renderer.Size = source.Size;
             renderer.DrawMode = source.DrawMode;
@@ -87,7 +90,7 @@ namespace Glimmer.Slots
             renderer.SortingLayerName = "Effect";
             go.Transform.Position = source.Transform.Position + new Vector3(0f, 0f, -0.05f);
             go.Transform.TweenScale(1.35f, BREAK_DURATION).SetEase(Ease.OutQuad);
-            renderer.TweenFade(0f, BREAK_DURATION).OnComplete(() => EngineObject.Destroy(go));
+            renderer.TweenFade(0f, BREAK_DURATION).OnComplete(fx.PutAway);
         }
 
         /// <summary>Seconds of a destroyed property's swell and fade.</summary>
@@ -97,6 +100,68 @@ namespace Glimmer.Slots
         {
             const float c1 = 1.70158f, c3 = c1 + 1f;
             return c3 * k * k * k - c1 * k * k;
+        }
+    }
+
+    /// <summary>
+    /// A picture of its own on the board for a short effect (a broken property's swell, a key's flight), put away when the
+    /// effect ends and taken again for the next one of the same name, instead of a new object each time.
+    /// </summary>
+    internal sealed class LoosePicture
+    {
+        private sealed class Free { public readonly Dictionary<string, Stack<LoosePicture>> ByName = new Dictionary<string, Stack<LoosePicture>>(); }
+
+        /// <summary>The picture's object (a root object of the scene).</summary>
+        public GameObject Go;
+        /// <summary>Its renderer.</summary>
+        public SpriteRenderer Renderer;
+        /// <summary>Run once after the picture is put away by <see cref="Landed"/>.</summary>
+        public Action Then;
+        /// <summary>Puts the picture away (a tween's callback).</summary>
+        public readonly Action PutAway;
+        /// <summary>Puts the picture away, then runs <see cref="Then"/> (a tween's callback).</summary>
+        public readonly Action Landed;
+        private readonly Stack<LoosePicture> m_free;
+
+        private LoosePicture(Stack<LoosePicture> free)
+        {
+            m_free = free;
+            PutAway = OnPutAway;
+            Landed = OnLanded;
+        }
+
+        /// <summary>A picture named <paramref name="name"/>, active, at unit scale, from the run's free ones or new.</summary>
+        public static LoosePicture Take(string name)
+        {
+            var byName = EngineContext.Require().Local(static () => new Free()).ByName;
+            if (!byName.TryGetValue(name, out var free)) byName.Add(name, free = new Stack<LoosePicture>());
+            while (free.Count > 0)
+            {
+                var kept = free.Pop();
+                // one left behind by a scene that has ended is gone with it
+                if (!EngineObject.IsAlive(kept.Go)) continue;
+                kept.Go.SetActive(true);
+                kept.Go.Transform.LocalScale = Vector3.One;
+                return kept;
+            }
+            var fx = new LoosePicture(free) { Go = new GameObject(name) };
+            fx.Renderer = fx.Go.AddComponent<SpriteRenderer>();
+            return fx;
+        }
+
+        private void OnPutAway()
+        {
+            if (!EngineObject.IsAlive(Go)) return;
+            Go.SetActive(false);
+            m_free.Push(this);
+        }
+
+        private void OnLanded()
+        {
+            var then = Then;
+            Then = null;
+            OnPutAway();
+            then?.Invoke();
         }
     }
 }
