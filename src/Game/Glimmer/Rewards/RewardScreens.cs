@@ -99,6 +99,50 @@ namespace Glimmer
             return v;
         }
 
+        /// <summary>A reward popup's own counters.</summary>
+        internal readonly struct PopupCounters
+        {
+            public readonly Transform CoinAnchor;
+            public readonly Text Coins;
+            public readonly Transform[] ItemAnchors;
+            public readonly Text[] Amounts;
+            public PopupCounters(Transform coinAnchor, Text coins, Transform[] items, Text[] amounts)
+            { CoinAnchor = coinAnchor; Coins = coins; ItemAnchors = items; Amounts = amounts; }
+        }
+
+        /// <summary>
+        /// A reward popup's own counters: the coins on a bar at the top and the nine item kinds on a row below it, the first
+        /// <paramref name="amountKinds"/> kinds with their stock number.
+        /// </summary>
+        internal static PopupCounters Counters(Transform c, int amountKinds)
+        {
+            var coins = UIBuild.Image("Coins", c, Skin.Sprite("Ui/Lobby/top_bar"), new Vector2(600, 140), new Vector2(0, 640));
+            coins.Type = Image.ImageType.Sliced;
+            var coinIcon = UIBuild.Image("Icon", coins.Transform, Skin.Sprite("Ui/Icons/coin"), new Vector2(110, 110), new Vector2(-220, 0));
+            coinIcon.PreserveAspect = true;
+            var coinText = UIBuild.Label("Number", coins.Transform, "", 66, new Vector2(380, 110), new Vector2(50, 0), Skin.Snow);
+            coinText.Font = Skin.TitleFont;
+            coinText.ShadowOffset = new Vector2(0, -4); coinText.ShadowColor = Skin.Shade;
+
+            var row = UIBuild.Image("Items", c, Skin.Sprite("Ui/Lobby/counter"), new Vector2(1020, 170), new Vector2(0, 465));
+            row.Type = Image.ImageType.Sliced;
+            var items = new Transform[ItemDef.MAXTYPE];
+            var amounts = new Text[amountKinds];
+            for (int kind = 1; kind <= ItemDef.MAXTYPE; kind++)
+            {
+                float x = -448 + (kind - 1) * 112;
+                var icon = UIBuild.Image("Item" + kind, row.Transform, Skin.Sprite(ItemSprite((ItemType)kind)), new Vector2(92, 92), new Vector2(x, 20));
+                icon.PreserveAspect = true;
+                items[kind - 1] = icon.Transform;
+                if (kind > amountKinds) continue;
+                var t = UIBuild.Label("Amount", row.Transform, "", 36, new Vector2(104, 50), new Vector2(x, -48), Skin.Snow);
+                t.Font = Skin.TitleFont;
+                t.BestFit = true; t.MinFontSize = 18;
+                amounts[kind - 1] = t;
+            }
+            return new PopupCounters(coinIcon.Transform, coinText, items, amounts);
+        }
+
         // ---- "RewardMessage" ------------------------------------------------------------------------------------
 
         private static GameObject BuildRewardMessage()
@@ -107,33 +151,11 @@ namespace Glimmer
             Veil(s.Transform).Transform.SetAsFirstSibling();
 
             // The popup's own counters: coins on the top bar, the nine item kinds on a row below.
-            var coins = UIBuild.Image("Coins", c, Skin.Sprite("Ui/Lobby/top_bar"), new Vector2(600, 140), new Vector2(0, 640));
-            coins.Type = Image.ImageType.Sliced;
-            var coinIcon = UIBuild.Image("Icon", coins.Transform, Skin.Sprite("Ui/Icons/coin"), new Vector2(110, 110), new Vector2(-220, 0));
-            coinIcon.PreserveAspect = true;
-            s.m_gamePointsAnchor = coinIcon.Transform;
-            s.m_gamePointsText = UIBuild.Label("Number", coins.Transform, "", 66, new Vector2(380, 110), new Vector2(50, 0), Skin.Snow);
-            s.m_gamePointsText.Font = Skin.TitleFont;
-            s.m_gamePointsText.ShadowOffset = new Vector2(0, -4); s.m_gamePointsText.ShadowColor = Skin.Shade;
-
-            var row = UIBuild.Image("Items", c, Skin.Sprite("Ui/Lobby/counter"), new Vector2(1020, 170), new Vector2(0, 465));
-            row.Type = Image.ImageType.Sliced;
-            s.m_itemAnchor = new Transform[ItemDef.MAXTYPE];
-            s.m_amountTexts = new Text[6];
-            for (int kind = 1; kind <= ItemDef.MAXTYPE; kind++)
-            {
-                float x = -448 + (kind - 1) * 112;
-                var icon = UIBuild.Image("Item" + kind, row.Transform, Skin.Sprite(ItemSprite((ItemType)kind)), new Vector2(92, 92), new Vector2(x, 20));
-                icon.PreserveAspect = true;
-                s.m_itemAnchor[kind - 1] = icon.Transform;
-                if (kind <= 6)
-                {
-                    var t = UIBuild.Label("Amount", row.Transform, "", 36, new Vector2(104, 50), new Vector2(x, -48), Skin.Snow);
-                    t.Font = Skin.TitleFont;
-                    t.BestFit = true; t.MinFontSize = 18;
-                    s.m_amountTexts[kind - 1] = t;
-                }
-            }
+            var counters = Counters(c, 6);
+            s.m_gamePointsAnchor = counters.CoinAnchor;
+            s.m_gamePointsText = counters.Coins;
+            s.m_itemAnchor = counters.ItemAnchors;
+            s.m_amountTexts = counters.Amounts;
 
             s.m_rewardBox = Chest(c, new Vector2(0, -260));
             s.m_rewardInfos = new RewardInfo[RewardShowings.MAX_CELLS];

@@ -22,7 +22,7 @@ namespace Glimmer
         /// <summary>The popup's asset name.</summary>
         public const string ASSET = "RewardMessage";
         /// <summary>Coin icons flown for a coin reward of any amount.</summary>
-        public const int COIN_ICONS = 7;
+        public const int COIN_ICONS = CounterFlights.COIN_ICONS;
 
         /// <summary>The chest.</summary>
         public RewardBox m_rewardBox;
@@ -58,8 +58,17 @@ namespace Glimmer
 
         private bool m_boxOpening;
 
+        private CounterFlights m_flights;
+
         /// <summary>Flights still in the air (for tests and the bench).</summary>
-        public int FlightsInAir { get; private set; }
+        public int FlightsInAir => m_flights?.InAir ?? 0;
+
+        /// <inheritdoc/>
+        protected override void Awake()
+        {
+            base.Awake();
+            m_flights = new CounterFlights(() => IsDestroyed);
+        }
 
         /// <summary>Opens the popup with one reward.</summary>
         public static UIRewardMessage OPEN(bool immediatelyOpen, bool enableMore, Reward reward)
@@ -264,60 +273,21 @@ namespace Glimmer
             }
             yield return new WaitForSeconds(0.3f);
 
-            for (int i = 0; i < n; i++)
-            {
-                var reward = m_rewardList[i];
-                var from = m_rewardInfos[i]?.m_iconImage != null ? m_rewardInfos[i].m_iconImage.Transform : m_rewardInfos[i]?.Transform;
-                if (reward.m_type == RewardType.GamePoint)
-                {
-                    var sprite = FlyPoints.Sprite(reward.Icon);
-                    for (int k = 0; k < COIN_ICONS; k++)
-                    {
-                        var start = FlyPoints.Of(from) + new Vector2(Rand.Range(-1, 1), Rand.Range(-1, 1));
-                        Fly(sprite, start, m_gamePointsAnchor, 1.5f, OnCoinLanded);
-                        yield return null;
-                    }
-                }
-                else if (reward.m_type == RewardType.Item)
-                {
-                    var kind = reward.ItemKind;
-                    int idx = (int)kind - 1;
-                    var anchor = idx >= 0 && idx < m_itemAnchor.Length ? m_itemAnchor[idx] : null;
-                    Fly(FlyPoints.Sprite(reward.Icon), FlyPoints.Of(from), anchor, 1f, () => OnItemLanded(anchor, kind));
-                }
-            }
+            yield return m_flights.FlyAll(m_rewardList, m_rewardInfos, n, m_gamePointsAnchor, m_itemAnchor, OnCoinLanded, OnItemLanded);
 
             yield return new WaitForSeconds(0.5f);
             ShowConfirm(true);
             m_boxOpening = false;
         }
 
-        private void Fly(Sprite sprite, Vector2 start, Transform anchor, float scale, System.Action landed)
-        {
-            RewardFan.Play(static s => s.m_sfxUIItemFlying);
-            if (!CollectManager.IsValidInstance || anchor == null)
-            {
-                landed();
-                return;
-            }
-            FlightsInAir++;
-            CollectManager.Instance.Collect(sprite, start, FlyPoints.Of(anchor), FlyPoints.Scale(sprite, scale), () =>
-            {
-                FlightsInAir--;
-                if (!IsDestroyed) landed();
-            });
-        }
-
         private void OnCoinLanded()
         {
-            RewardFan.Jump(m_gamePointsAnchor);
             UpdateGamePoints();
             RewardFan.Play(static s => s.m_sfxUICoinCollect);
         }
 
         private void OnItemLanded(Transform anchor, ItemType kind)
         {
-            RewardFan.Jump(anchor);
             UpdateItemAmount(kind);
             RewardFan.Play(static s => s.m_sfxUIItemCollect);
         }

@@ -17,6 +17,8 @@ namespace Glimmer
             yield return OpenTarget.Screen(UIProvocation.GRINCH_ASSET, static () => new object[] { LobbyMap() });
             yield return OpenTarget.Screen(UIProvocation.WITCH_ASSET, static () => new object[] { LobbyMap() });
             yield return OpenTarget.Screen(UIEpisodeClear.ASSET);
+            // the slime's balloon without a slime: it stands in the middle for half a minute
+            yield return OpenTarget.Screen(UITextBalloon.ASSET, static () => new object[] { null, "slime_guide_01", 0.6f, 30f });
         }
 
         // The lobby's level map, which the taunt flies over.

@@ -53,30 +53,12 @@ namespace Glimmer
             RewardScreens.Veil(s.Transform).Transform.SetAsFirstSibling();
             PromptLayout.Caption(c, "episode_clear_title", 640f);
 
-            // the popup's own counters: coins on a bar, the nine item kinds on a row below
-            var coins = UIBuild.Image("Coins", c, Skin.Sprite("Ui/Lobby/top_bar"), new Vector2(600, 140), new Vector2(0, 640));
-            coins.Type = Image.ImageType.Sliced;
-            var coinIcon = UIBuild.Image("Icon", coins.Transform, Skin.Sprite("Ui/Icons/coin"), new Vector2(110, 110), new Vector2(-220, 0));
-            coinIcon.PreserveAspect = true;
-            s.m_gamePointsAnchor = coinIcon.Transform;
-            s.m_gamePointsText = UIBuild.Label("Number", coins.Transform, "", 66, new Vector2(380, 110), new Vector2(50, 0), Skin.Snow);
-            s.m_gamePointsText.Font = Skin.TitleFont;
-            s.m_gamePointsText.ShadowOffset = new Vector2(0, -4);
-            s.m_gamePointsText.ShadowColor = Skin.Shade;
-            var row = UIBuild.Image("Items", c, Skin.Sprite("Ui/Lobby/counter"), new Vector2(1020, 170), new Vector2(0, 465));
-            row.Type = Image.ImageType.Sliced;
-            for (int kind = 1; kind <= ItemDef.MAXTYPE; kind++)
-            {
-                float x = -448 + (kind - 1) * 112;
-                var icon = UIBuild.Image("Item" + kind, row.Transform, Skin.Sprite(RewardScreens.ItemSprite((ItemType)kind)), new Vector2(92, 92), new Vector2(x, 20));
-                icon.PreserveAspect = true;
-                s.m_itemAnchor.Add(icon.Transform);
-                var t = UIBuild.Label("Amount", row.Transform, "", 36, new Vector2(104, 50), new Vector2(x, -48), Skin.Snow);
-                t.Font = Skin.TitleFont;
-                t.BestFit = true;
-                t.MinFontSize = 18;
-                s.m_amountTexts.Add(t);
-            }
+            // the popup's own counters: coins on a bar, the nine item kinds with their stock on a row below
+            var counters = RewardScreens.Counters(c, ItemDef.MAXTYPE);
+            s.m_gamePointsAnchor = counters.CoinAnchor;
+            s.m_gamePointsText = counters.Coins;
+            s.m_itemAnchor.AddRange(counters.ItemAnchors);
+            s.m_amountTexts.AddRange(counters.Amounts);
 
             s.m_rewardBox = RewardScreens.Chest(c, new Vector2(0, -260));
             var cells = new RewardInfo[RewardShowings.MAX_CELLS];

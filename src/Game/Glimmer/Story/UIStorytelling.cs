@@ -110,6 +110,14 @@ namespace Glimmer
             base.OnClose();
         }
 
+        /// <inheritdoc/>
+        protected override void OnDestroy()
+        {
+            // a story that goes away without closing (its scene ends) leaves no one waiting
+            if (!IsClosing) IsActivated = false;
+            base.OnDestroy();
+        }
+
         /// <summary>A wait that lasts while the story screen is showing.</summary>
         public sealed class WaitForSetting : CustomYieldInstruction
         {
