@@ -67,9 +67,17 @@ namespace Frostvale.Tools.SpritePainter
             Draw.Glossy(c, r, Palette.GoldTone, 0.45f);
         }
 
+        private static void ArrowLeft(SKCanvas c, float x, float y)
+        {
+            c.Save();
+            c.Scale(-1f, 1f, x, y);
+            Arrow(c, x, y);
+            c.Restore();
+        }
+
         private static readonly Action<SKCanvas>[] Tips =
         {
-            c => { for (int i = 0; i < 4; i++) Piece(c, 60 + i * 66, 130, 0); Arrow(c, 318, 130); At(c, 376, 130, k => SpecialPainter.LineBomb(k, 0, true, true)); },
+            c => { for (int i = 0; i < 4; i++) Piece(c, 52 + i * 62, 130, 0); Arrow(c, 290, 130); At(c, 360, 130, k => SpecialPainter.LineBomb(k, 0, true, true)); },
             c => { for (int i = 0; i < 3; i++) Piece(c, 70 + i * 66, 80, 1); Piece(c, 70, 146, 1); Piece(c, 70, 212, 1); Arrow(c, 290, 140); At(c, 360, 140, k => SpecialPainter.Bomb(k, 1), 90); },
             c => { Piece(c, 90, 96, 2); Piece(c, 156, 96, 2); Piece(c, 90, 162, 2); Piece(c, 156, 162, 2); Arrow(c, 250, 130); At(c, 330, 130, k => SpecialPainter.Butterfly(k, 2), 96); },
             c => { for (int i = 0; i < 5; i++) PiecePainter.Normal(c, 3, 50 + i * 56, 80, 54); At(c, 210, 180, ColorlessPainter.Rainbow, 96); Draw.Sparkle(c, 290, 160, 14, SKColors.White); Draw.Sparkle(c, 132, 196, 10, SKColors.White); },
@@ -78,7 +86,7 @@ namespace Frostvale.Tools.SpritePainter
             c => { At(c, 120, 130, ColorlessPainter.Obstacle, 96); for (int i = 0; i < 3; i++) Piece(c, 216 + i * 66, 130, 0); Crack(c, 170, 130); },
             c => { At(c, 110, 130, k => ColorlessPainter.Layered(k, 2), 90); Arrow(c, 210, 130); At(c, 310, 130, k => ColorlessPainter.Layered(k, 1), 90); },
             c => { At(c, 130, 130, k => SpecialPainter.TimeBomb(k, 0), 110); Clock(c, 290, 130); },
-            c => { At(c, 110, 130, k => SpecialPainter.Slimer(k, 4), 96); for (int i = 0; i < 3; i++) Piece(c, 220 + i * 60, 80 + i * 50, 4); Arrow(c, 180, 130); },
+            c => { At(c, 110, 130, k => SpecialPainter.Slimer(k, 4), 96); for (int i = 0; i < 3; i++) Piece(c, 260 + i * 52, 80 + i * 50, 4); ArrowLeft(c, 190, 130); },
             c => { At(c, 82, 92, k => MissionObjectPainter.Intruder(k, true), 75); for (int i = 0; i < 3; i++) Piece(c, 250 + i * 62, 150, 1); Crack(c, 225, 110); },
             c => { for (int i = 0; i < 3; i++) { At(c, 110 + i * 100, 130, k => CellPainter.Wafer(k, 1), 96); Piece(c, 110 + i * 100, 130, 2 + i); } Draw.Sparkle(c, 360, 80, 14, SKColors.White); },
         };
