@@ -170,8 +170,8 @@ namespace Glimmer.Elements
                 m_latestTalkTime -= dt;
                 if (m_latestTalkTime <= 0f) Talk();
             }
-            // without a balloon screen the talk still lasts its time, so the next slime gets its turn
-            if (IsTalking && m_balloon == null && m_balloonLeft > 0f)
+            // without a balloon screen (or when it went away unclosed) the talk still lasts its time, so the next slime gets its turn
+            if (IsTalking && !EngineObject.IsAlive(m_balloon) && m_balloonLeft > 0f)
             {
                 m_balloonLeft -= dt;
                 if (m_balloonLeft <= 0f) CloseBalloon();
