@@ -233,3 +233,34 @@ namespace Frostvale.Game.Tests.Quests
         }
     }
 }
+
+namespace Frostvale.Game.Tests.Quests
+{
+    public class QuestUnlockTests : QuestTest
+    {
+        [Fact]
+        public void The_unlock_notice_restarts_the_quest_and_reveals_its_button_and_widget()
+        {
+            EventScreens.Register(Host.Context.Resources);
+            Clear(6);
+            var lobby = OpenLobbyScreen();
+            Assert.False(lobby.m_eventDailyQuest.ActiveSelf);
+            var visit = NewLobby();
+            bool went = false;
+            Assert.False(visit.EventProcDailyQuest(null, () => went = true));
+            Host.Step(2);
+            var notice = Top<UIEventUnlocked>();
+            Assert.Equal(UIEventUnlocked.QUEST_ASSET, notice.GameObject.Name);
+            notice.Close();
+            Assert.True(Host.StepUntil(() => went, 600));
+            Assert.True(Glimmer.Player.DQuestIsActivated);
+            Assert.Equal(0, Glimmer.Player.DQuestCurStep);
+            Assert.Equal("2026-12-01", Record.m_dqActivatedDate);
+            Host.Advance(0.5f);
+            Assert.True(lobby.m_eventDailyQuest.ActiveSelf);
+            Assert.Equal(1f, lobby.m_eventDailyQuest.Transform.LocalScale.Y, 2);
+            Assert.True(lobby.m_questInfo.GameObject.ActiveInHierarchy);
+            Assert.Equal(Contents.m_questGoals[0].Desc, lobby.m_questInfo.m_descText.Value);
+        }
+    }
+}
