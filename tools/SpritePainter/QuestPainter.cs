@@ -515,7 +515,7 @@ namespace Frostvale.Tools.SpritePainter
         {
             using (SKPath p = RoundRect(4, 4, w - 4, h - 4, 60))
             {
-                Draw.VGradient(c, p, new SKColor(0xD8E8F4FF), new SKColor(0xD8B9D2EE));
+                Draw.VGradient(c, p, new SKColor(0xB0E8F4FF), new SKColor(0xB0B9D2EE));
                 Draw.InnerShade(c, p, Palette.A(SKColors.White, 200), 16, 10);
                 Draw.Outline(c, p, Palette.A(Palette.SnowDeep, 220), 4);
             }
@@ -586,13 +586,16 @@ namespace Frostvale.Tools.SpritePainter
                 }
                 Draw.Sparkle(c, x, y, r * 0.22f, SKColors.White);
             }
-            using (var hills = new SKPath())
+            // a soft snowdrift under the bursts, rounded at both ends
+            using (var drift = new SKPath())
             {
-                hills.MoveTo(0, 230); hills.LineTo(0, 190);
-                hills.CubicTo(150, 150, 280, 200, 430, 180);
-                hills.CubicTo(580, 160, 720, 200, 860, 176);
-                hills.LineTo(860, 230); hills.Close();
-                Draw.VGradient(c, hills, Palette.Snow, Palette.SnowShade);
+                drift.MoveTo(40, 226);
+                drift.CubicTo(60, 190, 150, 176, 260, 186);
+                drift.CubicTo(360, 196, 420, 170, 520, 176);
+                drift.CubicTo(640, 184, 780, 178, 820, 226);
+                drift.Close();
+                Draw.Shadow(c, drift, 2, 3, 70);
+                Draw.VGradient(c, drift, Palette.Snow, Palette.SnowShade);
             }
         }
     }

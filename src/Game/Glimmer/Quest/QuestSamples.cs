@@ -41,11 +41,11 @@ namespace Glimmer
             return Array.Empty<object>();
         }
 
-        /// <summary>The season in play with its first gift day (25 December) claimed.</summary>
+        /// <summary>The season in play with its first gift day (25 December) claimed once that day has passed.</summary>
         public static object[] EndOfYear()
         {
             if (Player.Instance == null) return Array.Empty<object>();
-            if (Player.EOYYear > 0) Player.SetEOYClaim(25);
+            if (Player.IsEOYEventPeriod && Player.ACCurDate.Day != 25 && Player.EOYYear > 0) Player.SetEOYClaim(25);
             Player.Save();
             return Array.Empty<object>();
         }
