@@ -17,40 +17,9 @@ namespace Frostvale.Window.Tests
     /// then a level's piggy-bank button, whose first opening unlocks the bank.
     /// </summary>
     [Collection(InProcessWindow.Name)]
-    public class ShopWindowTests
+    public class ShopWindowTests : InProcessGameTest
     {
-        private readonly ITestOutputHelper m_out;
-        public ShopWindowTests(ITestOutputHelper output) { m_out = output; }
-
-        private RaylibHost m_host;
-
-        private bool Until(Func<bool> done, int frames)
-        {
-            for (int f = 0; f < frames && !done(); f++) m_host.RunFrame(1f / 60f);
-            return done();
-        }
-
-        private PngImage Shot(string name)
-        {
-            var path = GameProcess.ShotPath(name);
-            m_host.RequestScreenshot(path);
-            m_host.RunFrame(1f / 60f);
-            m_out.WriteLine(path);
-            return PngImage.Load(path);
-        }
-
-        // A player's tap on the named button under a screen: down and up at its middle, one frame apart.
-        private void Tap(GameObject root, string name)
-        {
-            var button = root.GetComponentsInChildren<Button>().Find(b => b.GameObject.Name == name);
-            Assert.True(button != null && button.Interactable, name + " is not usable");
-            var p = button.Transform.Position;
-            var point = new Vector2(p.X, DrawList.CanvasHeight - p.Y);
-            var q = m_host.Context.SyntheticInput;
-            q.Enqueue(s => { s.PointerPosition = point; s.PointerPresent = true; s.PointerDown = true; s.PointerHeld = true; });
-            q.Enqueue(s => { s.PointerPosition = point; s.PointerPresent = true; s.PointerUp = true; s.PointerHeld = false; });
-            Until(() => q.Count == 0, 10);
-        }
+        public ShopWindowTests(ITestOutputHelper output) : base(output) { }
 
         private string Stuck()
         {
@@ -67,8 +36,6 @@ namespace Frostvale.Window.Tests
             q.Enqueue(s => { s.PointerPosition = point; s.PointerPresent = true; s.PointerDown = true; s.PointerHeld = true; });
             q.Enqueue(s => { s.PointerPosition = point; s.PointerPresent = true; s.PointerUp = true; s.PointerHeld = false; });
         }
-
-        private static T Find<T>(string asset) where T : UILayer => UIManager.IsValidInstance ? UIManager.Instance.Find<T>(asset) : null;
 
         private static bool Gold(byte r, byte g, byte b) => r > 200 && g > 130 && b < 120;
 
@@ -101,7 +68,7 @@ namespace Frostvale.Window.Tests
                 }, 3600), "the lobby's steps never ended");
                 Until(() => false, 30);
 
-                Tap(UILobby.Instance.GameObject, "Shop");
+                Tap(UILobby.Instance, "Shop");
                 UIShop shop = null;
                 Assert.True(Until(() => (shop = Find<UIShop>(UIShop.ASSET)) != null, 60), "no shop");
                 Until(() => false, 60);
@@ -111,7 +78,7 @@ namespace Frostvale.Window.Tests
                 m_out.WriteLine("gold of the heap " + heap + ", of the button " + button);
                 Assert.True(heap > 15000, "coin heap missing: " + heap);
                 Assert.True(button > 15000, "advertisement button missing: " + button);
-                Tap(shop.GameObject, "CloseButton");
+                Tap(shop, "CloseButton");
                 Assert.True(Until(() => Find<UIShop>(UIShop.ASSET) == null, 120), "the shop stayed open");
 
                 UILobby.Instance.OnPlay();
@@ -121,10 +88,10 @@ namespace Frostvale.Window.Tests
                 // A booster that opens at this level is shown first and confirmed.
                 if (mission.m_unlockGuideGroup != null && mission.m_unlockGuideGroup.ActiveSelf)
                 {
-                    Tap(mission.GameObject, "Confirm");
+                    Tap(mission, "Confirm");
                     Until(() => false, 60);
                 }
-                Tap(mission.GameObject, "PlayButton");
+                Tap(mission, "PlayButton");
                 // The goal banner waits for a tap, as it does for a player.
                 int frame = 0;
                 if (!Until(() =>
@@ -135,7 +102,7 @@ namespace Frostvale.Window.Tests
                 Until(() => false, 60);
 
                 Assert.False(P.IsUsableEvent(EventType.PiggyBank));
-                Tap(UIPlay.Instance.GameObject, "Piggy Bank");
+                Tap(UIPlay.Instance, "Piggy Bank");
                 UIPiggyBank piggy = null;
                 Assert.True(Until(() => (piggy = Find<UIPiggyBank>(UIPiggyBank.ASSET)) != null, 60), "no piggy bank");
                 Assert.True(P.IsUsableEvent(EventType.PiggyBank));
@@ -148,7 +115,7 @@ namespace Frostvale.Window.Tests
                 m_out.WriteLine("pink of the pig " + pig + ", gold of the bar " + bar);
                 Assert.True(pig > 15000, "the pig is missing: " + pig);
                 Assert.True(bar > 6000, "the savings bar is missing: " + bar);
-                Tap(piggy.GameObject, "CloseButton");
+                Tap(piggy, "CloseButton");
                 Assert.True(Until(() => Find<UIPiggyBank>(UIPiggyBank.ASSET) == null, 120), "the piggy bank stayed open");
                 Assert.False(P.IsPiggyTimePaused);
                 Assert.Empty(ctx.Exceptions);
