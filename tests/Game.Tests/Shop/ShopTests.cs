@@ -221,6 +221,21 @@ namespace Frostvale.Game.Tests.Shop
         }
 
         [Fact]
+        public void An_advertisement_that_pays_after_the_shop_has_gone_still_saves_its_coins()
+        {
+            int coins = P.GamePoints;
+            var held = new Frostvale.Game.Tests.LevelEnd.HeldRewardAdvert();
+            RewardAdvert.Current = held;
+            var shop = UIShop.OPEN();
+            shop.OnRewardAds();
+            shop.Close();
+            Host.Advance(1f);
+            Assert.False(Frostvale.Engine.EngineObject.IsAlive(shop));
+            held.Answer(true);
+            Assert.Equal(coins + 50, SavedCoins());
+        }
+
+        [Fact]
         public void The_coin_counters_write_the_balance_and_follow_it()
         {
             P.AddGamePoint(12345 - P.GamePoints);

@@ -84,15 +84,11 @@ namespace Glimmer
 
         private void OnAdvertisementResult(bool earned)
         {
+            // A watched advertisement pays even when the shop has gone meanwhile: the coins are granted and saved at
+            // once, and the fly-in only shows them.
+            if (earned) Player.Claim(null, new Reward(RewardType.GamePoint, ItemType.None, AdvertisementCoins));
             if (!IsAlive(this)) return;
-            if (!earned)
-            {
-                RefreshAdvertisement();
-                return;
-            }
-            // The coins are granted and saved at once; the fly-in only shows them.
-            Player.Claim(null, new Reward(RewardType.GamePoint, ItemType.None, AdvertisementCoins));
-            if (m_coinCollector == null)
+            if (!earned || m_coinCollector == null)
             {
                 RefreshAdvertisement();
                 return;
