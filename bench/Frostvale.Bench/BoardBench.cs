@@ -46,6 +46,8 @@ namespace Frostvale.Bench
             data.ms.Clear();
             data.ms.Add(new Mission(MissionType.Red, 99999));
             if (!h.Start(1, data)) throw new InvalidOperationException("the cascade level did not start");
+            var ledger = new Frostvale.Engine.AllocationLedger();
+            h.Host.Context.AllocationLedger = ledger;
 
             var all = new List<double>();
             var longOnes = new List<double>();
@@ -92,6 +94,11 @@ namespace Frostvale.Bench
             Report("all cascades", all, allBytes);
             Report("cascades of combo 4+", longOnes, longBytes);
             Console.WriteLine($"board: longest cascade combo {maxCombo}");
+            h.Host.Context.AllocationLedger = null;
+            var callers = new List<KeyValuePair<(Type type, string call), Frostvale.Engine.AllocationLedger.Entry>>(ledger.Entries);
+            callers.Sort((a, b) => b.Value.Bytes.CompareTo(a.Value.Bytes));
+            for (int i = 0; i < Math.Min(8, callers.Count); i++)
+                Console.WriteLine($"board:   {callers[i].Value.Bytes,9} B in {callers[i].Value.Calls,5} calls  {callers[i].Key.type.FullName}.{callers[i].Key.call}");
             foreach (var kv in s_byState) Console.WriteLine($"board:   {kv.Key}: {kv.Value.frames} frames, {kv.Value.bytes / (double)kv.Value.frames:F0} bytes/frame");
         }
 
