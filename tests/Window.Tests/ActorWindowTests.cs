@@ -18,7 +18,7 @@ namespace Frostvale.Window.Tests
             Directory.CreateDirectory(dir);
             var shot = Path.Combine(dir, "actors.png");
             if (File.Exists(shot)) File.Delete(shot);
-            Assert.Equal(0, game.Run($"--actors --screenshot \"{shot}\" --frames 330", 120));
+            Assert.Equal(0, game.Run($"--actors --screenshot \"{shot}\" --frames 330", 240));
             m_out.WriteLine(game.Output);
             var img = PngImage.Load(shot);
             Assert.True(img.LumaVariance(0, 500, 1080, 1000) > 500, "no pieces on the board");

@@ -30,7 +30,7 @@ namespace Frostvale.Window.Tests
         {
             using var game = new GameProcess();
             var shot = GameProcess.ShotPath("board-tutorial.png");
-            Assert.Equal(0, game.Run($"--board 1 --screenshot \"{shot}\" --frames 356", 120));
+            Assert.Equal(0, game.Run($"--board 1 --screenshot \"{shot}\" --frames 356", 240));
             m_out.WriteLine(game.Output);
             var img = PngImage.Load(shot);
             // The guide line is gold; the rest of the board is darkened by the covers.

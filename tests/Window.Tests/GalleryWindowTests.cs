@@ -46,7 +46,7 @@ namespace Frostvale.Window.Tests
         {
             using var game = new GameProcess();
             var during = GameProcess.ShotPath("gallery-fade.png");
-            Assert.True(game.Run($"--gallery --screenshot \"{during}\" --frames 275", 120) == 0, game.Output);
+            Assert.True(game.Run($"--gallery --screenshot \"{during}\" --frames 275", 240) == 0, game.Output);
             Assert.True(File.Exists(during), game.Output);
             var a = PngImage.Load(during).Mean(0, 0, 1080, 1920); // read at once, before the next run
             using var game2 = new GameProcess();

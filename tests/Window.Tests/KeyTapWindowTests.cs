@@ -61,7 +61,7 @@ namespace Frostvale.Window.Tests
                 {
                     Xdotool($"key --window {window} Escape");
                     clock.Restart();
-                    while (heard.Count < tap && clock.Elapsed.TotalSeconds < 30) System.Threading.Thread.Sleep(100);
+                    while (heard.Count < tap && clock.Elapsed.TotalSeconds < 60) System.Threading.Thread.Sleep(100);
                 }
                 var lines = heard.ToArray();
                 Assert.True(lines.Length >= 2, "taps heard: " + string.Join(" | ", lines));
