@@ -245,13 +245,16 @@ namespace Frostvale.Game.Tests.Shop
             P.ConsumeGamePoint(45);
             Assert.Equal("12,300", counter.m_text.Value);
 
-            var go = new Frostvale.Engine.GameObject("button");
-            var text = go.AddComponent<Frostvale.Engine.UI.Text>();
-            go.AddComponent<Frostvale.Engine.UI.Button>();
-            var button = go.AddComponent<GamePointsButton>();
-            Assert.Equal("12,300", text.Value);
             shop.Close();
             Host.Advance(1f);
+
+            // The lobby's coins are the counter that opens the shop.
+            var lobby = OpenLobbyScreen();
+            var button = lobby.GameObject.GetComponentInChildren<GamePointsButton>(true);
+            Assert.Equal("12,300", button.m_text.Value);
+            P.AddGamePoint(700);
+            EventMessenger.Broadcast(Message.UpdateAssets);
+            Assert.Equal("13,000", button.m_text.Value);
             button.m_button.OnClick.Invoke();
             Assert.NotNull(Top<UIShop>());
         }

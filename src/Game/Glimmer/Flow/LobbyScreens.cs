@@ -35,6 +35,13 @@ namespace Glimmer
             var coinIcon = UIBuild.Image("CoinIcon", top.Transform, Skin.Sprite("Ui/Icons/coin"), new Vector2(118, 118), new Vector2(-440, -2));
             coinIcon.PreserveAspect = true; coinIcon.RaycastTarget = false;
             lobby.m_coinCollector = coinPill.GameObject.AddComponent<CoinCollector>();
+            // a tap on the coins opens the shop
+            coinPill.GetComponent<Image>().RaycastTarget = true;
+            var coinButton = coinPill.GameObject.AddComponent<Button>();
+            coinPill.GameObject.AddComponent<ButtonSound>();
+            var coins = coinPill.GameObject.AddComponent<GamePointsButton>();
+            coins.m_button = coinButton;
+            coins.m_text = lobby.m_coinText;
             lobby.m_coinCollector.m_destAnchor = coinIcon.Transform;
 
             var badge = UIBuild.Image("LevelBadge", top.Transform, Skin.Sprite("Ui/Lobby/level_badge"), new Vector2(330, 154), new Vector2(40, -6));
