@@ -40,6 +40,18 @@ namespace Frostvale.Game.Tests.Quartz
         private static string Tags(string s) => string.Join(" ", s_tag.Matches(s).Select(m => m.Value));
 
         [Fact]
+        public void Every_key_has_a_text_of_its_own_in_every_language()
+        {
+            var cells = Cells();
+            var empty = cells.Where(c => c.Text.Trim().Length == 0).Select(c => c.Key + " " + c.Language).ToList();
+            Assert.True(empty.Count == 0, "not translated:\n" + string.Join("\n", empty));
+            // a sentence left in English in another column (single words such as "Level" or "Support" are shared)
+            var english = cells.Where(c => c.Language != "English" && c.Text == c.English && c.English.Count(ch => ch == ' ') >= 2)
+                .Select(c => c.Key + " " + c.Language).ToList();
+            Assert.True(english.Count == 0, "English left in:\n" + string.Join("\n", english));
+        }
+
+        [Fact]
         public void Every_text_keeps_the_english_format_items_and_colour_tags_and_formats()
         {
             var wrong = new List<string>();
