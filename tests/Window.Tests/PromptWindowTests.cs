@@ -31,5 +31,19 @@ namespace Frostvale.Window.Tests
             Assert.True(img.Count(140, 1420, 800, 120, (r, g, b) => r > 225 && g > 225 && b > 225) > 1500, "toast text missing");
             Assert.True(img.Mean(100, 1405, 880, 150).B > img.Mean(100, 1405, 880, 150).R, "toast pill missing");
         }
+
+        [WindowFact]
+        public void A_tutorial_balloon_that_waits_for_a_tap_shows_its_words()
+        {
+            using var game = new GameProcess();
+            var shot = GameProcess.ShotPath("tutorial-balloon-tap.png");
+            int rc = game.Run($"--open HowToPlayTop --screenshot \"{shot}\" --frames 150");
+            m_out.WriteLine(game.Output);
+            Assert.Equal(0, rc);
+            var img = PngImage.Load(shot);
+            // dark ink on the white balloon at the top (the full-size tap button once painted it over in white)
+            int ink = img.Count(80, 120, 920, 260, (r, g, b) => r < 90 && g < 100 && b < 140);
+            Assert.True(ink > 4000, $"balloon text pixels: {ink}");
+        }
     }
 }

@@ -258,6 +258,7 @@ namespace Glimmer
             // a tap anywhere on the balloon goes on
             var tap = UIBuild.Button("Tap", c, null, new Vector2(1000, 330));
             ((Image)tap.TargetGraphic).Color = Color.Clear;
+            tap.TintBase = Color.Clear; // the button's tint would paint it white over the balloon and its text
             tap.OnClick.AddListener(s.Close);
             s.m_continueGroup = new[] { next.GameObject, tap.GameObject };
             var skip = PromptLayout.Button(c, "Skip", Skin.ButtonBlue, new Vector2(220, 96), new Vector2(360, -130), "skip", s.OnSkip, 40);
