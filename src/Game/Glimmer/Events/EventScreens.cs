@@ -40,12 +40,7 @@ namespace Glimmer
         // ---- shared pieces --------------------------------------------------------------------------------------
 
         private static Image Picture(Transform parent, string name, string sprite, Vector2 size, Vector2 position)
-        {
-            var img = UIBuild.Image(name, parent, Skin.Sprite(sprite), size, position);
-            img.PreserveAspect = true;
-            img.RaycastTarget = false;
-            return img;
-        }
+            => PromptLayout.Picture(parent, name, sprite, size, position);
 
         private static Image Card(Transform parent, string name, Vector2 size, Vector2 position, string sprite = "Ui/Events/card")
         {

@@ -47,12 +47,7 @@ namespace Glimmer
         }
 
         private static Image Picture(Transform parent, string name, string sprite, Vector2 size, Vector2 position)
-        {
-            var img = UIBuild.Image(name, parent, Sprite(sprite), size, position);
-            img.PreserveAspect = true;
-            img.RaycastTarget = false;
-            return img;
-        }
+            => PromptLayout.Picture(parent, name, sprite, size, position);
 
         private static Button RoundButton(Transform parent, string name, string sprite, float size, Vector2 position, string labelKey, Action onClick)
         {

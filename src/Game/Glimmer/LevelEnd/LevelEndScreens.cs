@@ -42,12 +42,7 @@ namespace Glimmer
         private static Sprite S(string path) => Skin.Sprite(path);
 
         private static Image Picture(Transform parent, string name, string sprite, Vector2 size, Vector2 position)
-        {
-            var img = UIBuild.Image(name, parent, S(sprite), size, position);
-            img.RaycastTarget = false;
-            img.PreserveAspect = true;
-            return img;
-        }
+            => PromptLayout.Picture(parent, name, sprite, size, position);
 
         private static Text Value(Transform parent, string name, float size, Vector2 box, Vector2 position, Color color)
         {

@@ -132,9 +132,12 @@ namespace Glimmer
         }
 
         /// <summary>A picture of the prompt (not a pointer target).</summary>
-        public static Image Picture(Transform parent, string sprite, Vector2 size, Vector2 position)
+        public static Image Picture(Transform parent, string sprite, Vector2 size, Vector2 position) => Picture(parent, "Picture", sprite, size, position);
+
+        /// <summary>A named picture of a content sprite that keeps its proportions and takes no touches.</summary>
+        public static Image Picture(Transform parent, string name, string sprite, Vector2 size, Vector2 position)
         {
-            var img = UIBuild.Image("Picture", parent, Skin.Sprite(sprite), size, position);
+            var img = UIBuild.Image(name, parent, Skin.Sprite(sprite), size, position);
             img.RaycastTarget = false;
             img.PreserveAspect = true;
             return img;

@@ -31,12 +31,7 @@ namespace Glimmer
         // ---- shared pieces ----------------------------------------------------------------------------------------
 
         private static Image Picture(Transform parent, string name, string sprite, Vector2 size, Vector2 position)
-        {
-            var img = UIBuild.Image(name, parent, Skin.Sprite(sprite), size, position);
-            img.RaycastTarget = false;
-            img.PreserveAspect = true;
-            return img;
-        }
+            => PromptLayout.Picture(parent, name, sprite, size, position);
 
         private static Image Sliced(Transform parent, string name, string sprite, Vector2 size, Vector2 position)
         {

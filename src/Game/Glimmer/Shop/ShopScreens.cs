@@ -26,12 +26,7 @@ namespace Glimmer
         private static readonly Color Gold = new Color(1f, 0.86f, 0.35f, 1f);
 
         private static Image Picture(Transform parent, string name, string sprite, Vector2 size, Vector2 position)
-        {
-            var img = UIBuild.Image(name, parent, Skin.Sprite(sprite), size, position);
-            img.RaycastTarget = false;
-            img.PreserveAspect = true;
-            return img;
-        }
+            => PromptLayout.Picture(parent, name, sprite, size, position);
 
         private static Text Title(Transform parent, string name, string text, float size, Vector2 box, Vector2 position, Color color)
         {
