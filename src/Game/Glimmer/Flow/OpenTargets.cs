@@ -58,7 +58,7 @@ namespace Glimmer
             OpenTarget.Screen("MissionNoti", static () => new object[] { LevelManager.Instance?.LoadLevel(Player.CurrentLevel) }),
             OpenTarget.Screen("MovesGuide"),
             OpenTarget.Screen("Shuffling"),
-            OpenTarget.Screen("ActiveSlime", static () => new object[] { null, 0f }),
+            OpenTarget.Screen("ActiveSlime", static () => new object[] { Frostvale.Engine.EngineContext.Require().Sprites.Get("Sprites/Pieces/Slimer/red"), 0f }),
             OpenTarget.Screen("HowToPlayTop", static () => new object[] { true, "loading_tip_0", true }),
             OpenTarget.Screen("HowToPlayBottom", static () => new object[] { false, "loading_tip_0", false }),
             OpenTarget.Screen("MovesWarning", static () => new object[] { 5 }),

@@ -270,7 +270,13 @@ namespace Glimmer
             var a = Arguments;
             m_slimer = a.Length > 0 ? a[0] as Slimer : null;
             float anchor = a.Length > 1 && a[1] is float f ? f : 0f;
-            if (m_bodyImage != null) m_bodyImage.Sprite = m_slimer?.BodySprite;
+            if (m_bodyImage != null)
+            {
+                // a preview without a slime on the board may pass the body's sprite itself
+                var body = m_slimer != null ? m_slimer.BodySprite : a.Length > 0 ? a[0] as Sprite : null;
+                m_bodyImage.Sprite = body;
+                m_bodyImage.Enabled = body != null; // no picture rather than a blank box
+            }
             if (m_topFrame != null)
             {
                 m_topPosition = m_topFrame.LocalPosition;
