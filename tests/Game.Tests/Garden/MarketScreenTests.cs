@@ -155,6 +155,39 @@ namespace Frostvale.Game.Tests.Garden
             Assert.True(hud.m_slots[3].m_plantedGroup.ActiveSelf);
         }
 
+        [Theory]
+        [InlineData(9, true, true)]   // 300 s left: halved
+        [InlineData(0, true, true)]   // 100 s left: ends at once
+        [InlineData(9, true, false)]  // the advertisement was not watched to its end
+        [InlineData(9, false, false)] // no advertisement ready: the button cannot be pressed
+        public void The_acceleration_button_asks_first_and_a_watched_advertisement_cuts_the_wait(int growth, bool ready, bool earns)
+        {
+            var plant = new P.Plant(1, 1) { gr = growth, pt = Now }; // a bed of the first floor; plant kind 1 waits 100 s as a seedling, 300 s at growth 9
+            Record.m_garden.Add(plant);
+            Ads.Ready = ready;
+            Ads.Earns = earns;
+            var hud = Enter();
+            Host.Advance(1.2f);
+            var slot = hud.m_slots[1];
+            double before = m_market.RemainedPlantingTime(plant), stamp = plant.pt;
+            Assert.True(slot.m_fertilizeButton.GameObject.ActiveInHierarchy);
+            Assert.Equal(ready, slot.m_fertilizeButton.Interactable);
+            if (!ready) return;
+
+            slot.m_fertilizeButton.OnClick.Invoke();
+            Host.Step();
+            Assert.Equal(0, Ads.Shown); // the question comes first
+            Ui.PopupStack.OfType<global::Quartz.UI.UIMessage>().Single().OnRightButton();
+            Host.Step();
+            Assert.Equal(1, Ads.Shown);
+            if (!earns) { Assert.Equal(stamp, plant.pt); return; }
+            if (growth == 9) Assert.Equal(before / 2, m_market.RemainedPlantingTime(plant), 3);
+            else Assert.Equal(growth + 1, plant.gr); // the seedling's wait is over
+            var kept = plant.pt;
+            Assert.True(P.Load());
+            Assert.Equal((plant.gr, kept), (P.GetPlant(1).gr, P.GetPlant(1).pt)); // saved at once
+        }
+
         [Fact]
         public void Opening_a_floor_pays_its_bonus_once()
         {

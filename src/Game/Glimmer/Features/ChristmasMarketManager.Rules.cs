@@ -92,12 +92,9 @@ namespace Glimmer
             double left = RemainedPlantingTime(plant, data);
             if (left <= 0) left = 0;
             plant.pt -= left <= 180 ? left : left * 0.5;
-            if (Deadline(plant, data) <= NowStamp && plant.GrowthUp())
-            {
-                Player.Save();
-                return true;
-            }
-            return false;
+            bool grown = Deadline(plant, data) <= NowStamp && plant.GrowthUp();
+            Player.Save(); // the player watched an advertisement for this: a halved wait is kept too
+            return grown;
         }
 
         /// <summary>Removes the plant of a slot and saves.</summary>
