@@ -9,49 +9,86 @@ using Frostvale.Engine;
 namespace Frostvale.Bench
 {
     /// <summary>
-    /// Start-up to the first frame through the window (run it under a display, e.g. xvfb-run): the built program is
-    /// started five times to the title and five times straight onto level 1's board, and its own start-up line is read
-    /// (runtime, window, content, first frame). Prints the median and the best of each. Build src/Desktop first.
+    /// Start-up to the first frame through the window (run it under a display, e.g. xvfb-run): the built program (its
+    /// apphost, as a player starts it, with the game's own runtime settings) is started to the title and straight onto
+    /// level 1's board, and its own start-up line is read: runtime, window, content, first frame, and, on Linux, how long
+    /// the main thread ran and how long it waited for a core (on a busy machine the second is the noise). The first
+    /// start of each is the cold one (a new data folder: a first start; files the program had not yet read this boot
+    /// may still come from the disk), then warm starts of the returning player. Prints the cold start and the best and
+    /// median of the warm ones. Build src/Desktop in Release first.
     /// </summary>
     public static class StartupBench
     {
-        private static readonly Regex s_line = new Regex(@"Start-up: runtime ([\d.]+) s, window ([\d.]+) s, content ([\d.]+) s, first frame ([\d.]+) s: on screen ([\d.]+) s", RegexOptions.CultureInvariant);
+        private static readonly Regex s_line = new Regex(@"Start-up: runtime ([\d.]+) s, window ([\d.]+) s, content ([\d.]+) s, first frame ([\d.]+) s: on screen ([\d.]+) s after the start(?:; main thread ([\d.]+) s on a core, ([\d.]+) s waiting for one)?", RegexOptions.CultureInvariant);
+        private const int WarmRuns = 7;
 
         public static void Run()
         {
             var root = Path.GetDirectoryName(HeadlessHost.FindContentRoot());
-            var program = Path.Combine(root, "src", "Desktop", "bin", "Release", "net10.0", "Frostvale.dll");
-            if (!File.Exists(program)) { Console.WriteLine($"startup: build the program first ({program} is missing)"); return; }
-            Measure(program, "title", "--frames 2");
-            Measure(program, "level 1", "--board 1 --frames 2");
+            var dir = Path.Combine(root, "src", "Desktop", "bin", "Release", "net10.0");
+            var dll = Path.Combine(dir, "Frostvale.dll");
+            if (!File.Exists(dll)) { Console.WriteLine($"startup: build the program first ({dll} is missing)"); return; }
+            var apphost = Path.Combine(dir, OperatingSystem.IsWindows() ? "Frostvale.exe" : "Frostvale");
+            var how = File.Exists(apphost) ? apphost : "dotnet " + dll;
+            Console.WriteLine($"startup: {how}, {WarmRuns} warm starts after a cold one");
+            Measure(apphost, dll, "title", "--frames 2");
+            Measure(apphost, dll, "level 1", "--board 1 --frames 2");
         }
 
-        private static void Measure(string program, string what, string args)
+        private static void Measure(string apphost, string dll, string what, string args)
         {
-            var runs = new List<double[]>();
-            var data = Path.Combine(Path.GetTempPath(), "frostvale-startup-bench");
-            for (int i = 0; i < 6; i++)
+            var data = Path.Combine(Path.GetTempPath(), "frostvale-startup-bench-" + Environment.ProcessId);
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+            try
             {
-                var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-                psi.ArgumentList.Add(program);
-                psi.ArgumentList.Add("--data-dir");
-                psi.ArgumentList.Add(data);
-                foreach (var a in args.Split(' ')) psi.ArgumentList.Add(a);
-                using var p = Process.Start(psi);
-                string output = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
-                p.WaitForExit();
-                var m = s_line.Match(output);
-                if (!m.Success) { Console.WriteLine($"startup: {what}: no start-up line (exit {p.ExitCode}); is there a display?"); return; }
-                if (i == 0) continue; // the first start warms the disk cache
-                var v = new double[5];
-                for (int k = 0; k < 5; k++) v[k] = double.Parse(m.Groups[k + 1].Value, CultureInfo.InvariantCulture);
-                runs.Add(v);
+                var warm = new List<double[]>();
+                double[] cold = null;
+                for (int i = 0; i <= WarmRuns; i++)
+                {
+                    var v = Start(apphost, dll, data, args, out string why);
+                    if (v == null) { Console.WriteLine($"startup: {what}: {why}"); return; }
+                    if (i == 0) cold = v;
+                    else warm.Add(v);
+                }
+                Console.WriteLine($"startup: {what}: cold {Describe(cold)}");
+                warm.Sort((a, b) => a[4].CompareTo(b[4]));
+                Console.WriteLine($"startup: {what}: warm best   {Describe(warm[0])}");
+                Console.WriteLine($"startup: {what}: warm median {Describe(warm[warm.Count / 2])}");
             }
-            runs.Sort((a, b) => a[4].CompareTo(b[4]));
-            var med = runs[runs.Count / 2];
-            var best = runs[0];
-            Console.WriteLine($"startup: {what}: first frame on screen {med[4]:F2} s (median of {runs.Count}; best {best[4]:F2} s): " +
-                              $"runtime {med[0]:F2}, window {med[1]:F2}, content {med[2]:F2}, first frame {med[3]:F2} s");
+            finally { if (Directory.Exists(data)) Directory.Delete(data, true); }
+        }
+
+        // One start of the program; its start-up line's figures, or null with the reason.
+        private static double[] Start(string apphost, string dll, string data, string args, out string why)
+        {
+            why = null;
+            ProcessStartInfo psi;
+            if (File.Exists(apphost)) psi = new ProcessStartInfo(apphost);
+            else { psi = new ProcessStartInfo("dotnet"); psi.ArgumentList.Add(dll); }
+            psi.RedirectStandardOutput = true;
+            psi.RedirectStandardError = true;
+            psi.UseShellExecute = false;
+            psi.ArgumentList.Add("--data-dir");
+            psi.ArgumentList.Add(data);
+            foreach (var a in args.Split(' ')) psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi);
+            var err = p.StandardError.ReadToEndAsync();
+            string output = p.StandardOutput.ReadToEnd() + err.Result;
+            p.WaitForExit();
+            var m = s_line.Match(output);
+            if (!m.Success) { why = $"no start-up line (exit {p.ExitCode}); is there a display?"; return null; }
+            var v = new double[7];
+            for (int k = 0; k < 7; k++)
+                v[k] = m.Groups[k + 1].Success ? double.Parse(m.Groups[k + 1].Value, CultureInfo.InvariantCulture) : double.NaN;
+            return v;
+        }
+
+        private static string Describe(double[] v)
+        {
+            var s = string.Create(CultureInfo.InvariantCulture,
+                $"on screen {v[4]:F2} s: runtime {v[0]:F2}, window {v[1]:F2}, content {v[2]:F2}, first frame {v[3]:F2} s");
+            if (!double.IsNaN(v[5])) s += string.Create(CultureInfo.InvariantCulture, $" (main thread on a core {v[5]:F2} s, waiting {v[6]:F2} s)");
+            return s;
         }
     }
 }

@@ -207,7 +207,9 @@ namespace Frostvale.Desktop
 
         /// <summary>
         /// How long the start took, told once in the log: the runtime up to the program's first line, opening the window
-        /// (with its textures and fonts), loading and booting the game, and the first frame until it is on screen.
+        /// (with its textures and fonts), loading and booting the game, and the first frame until it is on screen. Where
+        /// the system keeps it (Linux), also how long the main thread ran and how long it waited for a free core, so
+        /// that a start on a busy machine can be told from a slow one.
         /// </summary>
         private sealed class StartupTimes
         {
@@ -234,8 +236,27 @@ namespace Frostvale.Desktop
             public void FirstFrame()
             {
                 double frame = Lap();
-                EngineLog.Log(string.Create(CultureInfo.InvariantCulture,
-                    $"Start-up: runtime {m_runtime:F2} s, window {m_window:F2} s, content {m_boot:F2} s, first frame {frame:F2} s: on screen {m_runtime + m_last:F2} s after the start."));
+                string line = string.Create(CultureInfo.InvariantCulture,
+                    $"Start-up: runtime {m_runtime:F2} s, window {m_window:F2} s, content {m_boot:F2} s, first frame {frame:F2} s: on screen {m_runtime + m_last:F2} s after the start");
+                if (MainThreadSchedule(out double ran, out double waited))
+                    line += string.Create(CultureInfo.InvariantCulture, $"; main thread {ran:F2} s on a core, {waited:F2} s waiting for one");
+                // Every run tells it, a release run too (which keeps its other plain lines out of the log).
+                EngineLog.Notice(line + ".");
+            }
+
+            // The calling thread's time on a core and waiting in the run queue since it began (Linux's schedstat).
+            private static bool MainThreadSchedule(out double ran, out double waited)
+            {
+                ran = waited = 0;
+                try
+                {
+                    var f = File.ReadAllText("/proc/thread-self/schedstat").Split(' ');
+                    if (f.Length < 2 || !long.TryParse(f[0], out long run) || !long.TryParse(f[1], out long wait)) return false;
+                    ran = run / 1e9;
+                    waited = wait / 1e9;
+                    return true;
+                }
+                catch (Exception e) when (e is IOException || e is UnauthorizedAccessException) { return false; }
             }
         }
 

@@ -101,6 +101,20 @@ namespace Frostvale.Window.Tests
             Assert.Contains("There is no level 999: the levels are 1 to ", game.Output);
         }
 
+        [WindowFact]
+        public void A_window_run_tells_where_its_start_up_time_went_also_without_debug()
+        {
+            // The title's run turns the plain log lines off once its settings are read; the line must still be there.
+            foreach (var args in new[] { "--frames 2", "--board 1 --frames 2" })
+            {
+                using var game = new GameProcess();
+                Assert.Equal(0, game.Run(args));
+                const string line = @"Start-up: runtime [\d.]+ s, window [\d.]+ s, content [\d.]+ s, first frame [\d.]+ s: on screen [\d.]+ s after the start";
+                Assert.Matches(line, game.Output);
+                Assert.Matches(line, File.ReadAllText(Path.Combine(game.DataDir, "frostvale.log")));
+            }
+        }
+
         [Fact]
         public void Every_run_logs_its_version_options_and_data_folder_first_with_full_local_times()
         {

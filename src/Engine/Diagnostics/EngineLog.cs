@@ -39,6 +39,8 @@ namespace Frostvale.Engine
 
         /// <summary>Writes a plain line.</summary>
         public static void Log(string message) => Write(Kind.Plain, message);
+        /// <summary>Writes a plain line that a run filtering plain lines (a release run) still shows: the few lines every run owes its reader, such as where its start-up time went.</summary>
+        public static void Notice(string message) => Write(Kind.Plain, message, always: true);
         /// <summary>Writes a warning line.</summary>
         public static void Warning(string message) => Write(Kind.Warning, message);
         /// <summary>Writes an error line.</summary>
@@ -95,11 +97,11 @@ namespace Frostvale.Engine
         /// <summary>The local time as a log line starts with it.</summary>
         public static string Stamp(DateTime local) => local.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
 
-        private static void Write(Kind kind, string message)
+        private static void Write(Kind kind, string message, bool always = false)
         {
             message ??= "";
             // a run that filters plain lines (a release run) keeps them off the console and out of the file
-            bool shown = kind != Kind.Plain || EngineContext.Current is not { LogPlainLines: false };
+            bool shown = always || kind != Kind.Plain || EngineContext.Current is not { LogPlainLines: false };
             if (ToConsole && shown)
             {
                 if (kind == Kind.Plain) Console.Out.WriteLine(message);

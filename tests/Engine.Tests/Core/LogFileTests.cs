@@ -29,7 +29,7 @@ namespace Frostvale.Engine.Tests.Core
         }
 
         [Fact]
-        public void A_run_that_filters_plain_lines_writes_only_its_warnings_and_errors()
+        public void A_run_that_filters_plain_lines_writes_only_its_warnings_errors_and_notices()
         {
             var dir = Path.Combine(Path.GetTempPath(), "frostvale-log-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(dir);
@@ -42,6 +42,7 @@ namespace Frostvale.Engine.Tests.Core
                 host.Context.LogPlainLines = false;
                 EngineLog.Log("quiet plain " + dir);
                 EngineLog.Warning("loud warning " + dir);
+                EngineLog.Notice("notice " + dir);
                 host.Context.LogPlainLines = true;
                 EngineLog.Log("shown plain " + dir);
                 EngineLog.OpenFile(null);
@@ -49,6 +50,7 @@ namespace Frostvale.Engine.Tests.Core
                 var text = File.ReadAllText(path);
                 Assert.DoesNotContain("quiet plain " + dir, text);
                 Assert.Contains("loud warning " + dir, text);
+                Assert.Contains(" notice " + dir, text); // a notice is a plain line every run shows
                 Assert.Contains("shown plain " + dir, text);
                 Assert.True(heard.Contains("quiet plain " + dir, EngineLog.Kind.Plain)); // listeners still hear it
             }
