@@ -10,7 +10,8 @@ namespace Frostvale.Bench
     /// The game as a player runs it, headless: the road bot starts fresh, goes through the title and the lobby and plays
     /// level after level with the play screen's head-up display. Bytes and time of every frame a board is in play (from
     /// the first swap to the level's end), by board state, and the behaviours, routines and systems that allocated
-    /// them; the first 3 levels are the warm-up.
+    /// them; then the level's end (the result screens until the board goes away) on its own line, per level. The
+    /// first 3 levels are the warm-up. Times are the game thread's CPU time (the machine may be busy) and wall time.
     /// </summary>
     public static class RoadPlayBench
     {
@@ -26,27 +27,41 @@ namespace Frostvale.Bench
                 host.Context.AllocationLedger = ledger;
                 var states = new Dictionary<PlayState, (long bytes, int frames, double us)>();
                 var frames = new List<double>(1 << 16);
-                long bytes = 0;
-                int gc0 = 0;
+                long bytes = 0, endBytes = 0;
+                int gc0 = 0, endFrames = 0, endLevels = 0;
+                double cpu = 0, endCpu = 0;
+                // A board's state outlives its level (through the result screens, the lobby and the next level's
+                // loading): a level is in play from its start, once a swap is awaited, until its mission ends.
+                bool started = false, ending = false;
                 for (int f = 0; f < 400000 && Glimmer.Dev.RoadBot.Cleared + Glimmer.Dev.RoadBot.Failed < 13; f++)
                 {
                     var board = Playboard.Instance;
                     bool warm = Glimmer.Dev.RoadBot.Cleared + Glimmer.Dev.RoadBot.Failed >= 3;
-                    bool inPlay = warm && board != null && board.IsActiveAndEnabled && board.CurPlayState >= PlayState.Switching;
+                    bool active = board != null && board.IsActiveAndEnabled;
+                    var state = active ? board.CurPlayState : PlayState.None;
+                    if (active && state < PlayState.Switching) started = true;
+                    if (!active) started = false;
+                    bool inPlay = warm && started && state >= PlayState.Switching && state < PlayState.MissionClear;
+                    bool atEnd = warm && started && state >= PlayState.MissionClear;
+                    if (atEnd && !ending) endLevels++;
+                    ending = atEnd;
                     if (inPlay && frames.Count == 0) gc0 = GC.CollectionCount(0);
                     ledger.Recording = inPlay;
                     long b0 = GC.GetAllocatedBytesForCurrentThread();
+                    double c0 = ThreadClock.CpuMs();
                     long t0 = Stopwatch.GetTimestamp();
                     host.Step();
                     long t1 = Stopwatch.GetTimestamp();
+                    double c = (ThreadClock.CpuMs() - c0) * 1000.0;
                     long d = GC.GetAllocatedBytesForCurrentThread() - b0;
+                    if (atEnd) { endFrames++; endBytes += d; endCpu += c; }
                     if (!inPlay) continue;
                     double us = (t1 - t0) * 1e6 / Stopwatch.Frequency;
                     frames.Add(us);
                     bytes += d;
-                    var s = board.CurPlayState;
-                    states.TryGetValue(s, out var acc);
-                    states[s] = (acc.bytes + d, acc.frames + 1, acc.us + us);
+                    cpu += c;
+                    states.TryGetValue(state, out var acc);
+                    states[state] = (acc.bytes + d, acc.frames + 1, acc.us + us);
                 }
                 ledger.Recording = false;
                 int n = Math.Max(1, frames.Count);
@@ -55,7 +70,9 @@ namespace Frostvale.Bench
                 foreach (var x in frames) sum += x;
                 double P(double q) => frames.Count == 0 ? 0 : frames[Math.Min(frames.Count - 1, (int)(frames.Count * q))];
                 Console.WriteLine($"roadplay: {frames.Count} frames in play over levels 4 to {Glimmer.Dev.RoadBot.Cleared + Glimmer.Dev.RoadBot.Failed} ({Glimmer.Dev.RoadBot.Cleared} cleared in all): " +
-                                  $"{bytes / (double)n:F1} bytes/frame, mean {sum / n:F1} µs, p99 {P(0.99):F1}, p99.9 {P(0.999):F1}, worst {P(1):F1} µs; gen0 collections {GC.CollectionCount(0) - gc0}");
+                                  $"{bytes / (double)n:F1} bytes/frame, CPU {cpu / n:F1} µs a frame, wall mean {sum / n:F1} µs, p99 {P(0.99):F1}, p99.9 {P(0.999):F1}, worst {P(1):F1} µs; gen0 collections {GC.CollectionCount(0) - gc0}");
+                Console.WriteLine($"roadplay: level ends (result screens until the board goes): {endLevels} levels, {endFrames} frames, " +
+                                  $"{endBytes / (double)Math.Max(1, endLevels) / 1024.0:F1} KB a level, CPU {endCpu / Math.Max(1, endFrames):F1} µs a frame");
                 var keys = new List<PlayState>(states.Keys);
                 keys.Sort();
                 foreach (var k in keys)

@@ -78,6 +78,40 @@ namespace Frostvale.Game.Tests.Quartz
         }
 
         [Fact]
+        public void Listeners_of_the_moment_hear_a_change_in_order_and_leave_one_registration_at_a_time()
+        {
+            var t = Start("german", "en-US");
+            var heard = new List<string>();
+            TextTable.OnUpdateLanguageCallback twice = l => heard.Add("twice " + l);
+            TextTable.OnUpdateLanguageCallback late = l => heard.Add("late " + l);
+            TextTable.OnUpdateLanguageCallback leaver = null;
+            leaver = l => { heard.Add("leaver " + l); t.UnregisterCallback(leaver); t.RegisterCallback(late); };
+            t.RegisterCallback(twice);
+            t.RegisterCallback(leaver);
+            t.RegisterCallback(twice);
+            t.RegisterCallback(null);
+
+            // one who leaves and one who joins while the change is told: this change goes to those registered before it
+            Assert.True(t.SetLanguage(Language.Korean));
+            Assert.Equal(new[] { "twice Korean", "leaver Korean", "twice Korean" }, heard);
+
+            heard.Clear();
+            t.UnregisterCallback(twice);
+            t.UnregisterCallback(l => heard.Add("never registered"));
+            Assert.True(t.SetLanguage(Language.French));
+            Assert.Equal(new[] { "twice French", "late French" }, heard);
+
+            // a run's copy of the table starts with no listeners of its own and leaves the original's alone
+            var copy = (TextTable)t.CreateRuntimeCopy();
+            copy.Initialize();
+            heard.Clear();
+            Assert.True(copy.SetLanguage(Language.Korean));
+            Assert.Empty(heard);
+            t.SetLanguage(Language.German);
+            Assert.Equal(new[] { "twice German", "late German" }, heard);
+        }
+
+        [Fact]
         public void Language_list_and_display_names()
         {
             var t = Start(null, "en");

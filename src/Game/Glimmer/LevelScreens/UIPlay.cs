@@ -118,6 +118,10 @@ namespace Glimmer
         private readonly Action<ItemType> m_onActivatedItem;
         private readonly Action m_onCancelItem;
         private int m_shownMoves = int.MinValue;
+        // What the banners' tweens call when they end, made once: combos and cheers come every few swaps.
+        private readonly Action m_comboLanded, m_comboGone, m_skipGone, m_excitedGone, m_warningGone, m_warning;
+        // The cheer's words in capitals, kept while the table gives the same text for the key.
+        private readonly string[] m_excitedSource = new string[6], m_excitedUpper = new string[6];
 
         /// <summary>Binds the operations the board is handed once, so opening and closing allocate nothing.</summary>
         public UIPlay()
@@ -149,6 +153,12 @@ namespace Glimmer
             m_onSelectedTarget = OnSelectedTargetSlot;
             m_onActivatedItem = OnActivatedItem;
             m_onCancelItem = OnCancelItem;
+            m_comboLanded = () => { var a = m_comboAnchor; if (IsAlive(a)) a.LocalPosition = Vector3.Zero; };
+            m_comboGone = () => { var a = m_comboAnchor; if (IsAlive(a)) a.GameObject.SetActive(false); };
+            m_skipGone = () => { var g = m_skipGroup; if (IsAlive(g)) g.GameObject.SetActive(false); };
+            m_excitedGone = () => { var a = m_excitedAnchor; if (IsAlive(a)) a.GameObject.SetActive(false); };
+            m_warningGone = () => { var a = m_movesWarningAnchor; if (IsAlive(a)) a.GameObject.SetActive(false); };
+            m_warning = Warning;
         }
 
         /// <summary>The number of messages the display hears while open.</summary>
@@ -412,7 +422,8 @@ namespace Glimmer
             if (c < 2) return;
             if (m_comboText != null)
             {
-                m_comboText.Value = string.Format(CultureInfo.InvariantCulture, "{0:n0}", c);
+                Span<char> digits = stackalloc char[16];
+                m_comboText.SetValue(c.TryFormat(digits, out int n, "n0", CultureInfo.InvariantCulture) ? digits[..n] : c.ToString(CultureInfo.InvariantCulture));
                 var tt = m_comboText.Transform;
                 tt.KillTweens();
                 tt.LocalScale = Vector3.Zero;
@@ -429,7 +440,7 @@ namespace Glimmer
             a.GameObject.SetActive(true);
             a.KillTweens(true);
             a.LocalPosition = Vector3.Zero;
-            a.TweenJumpLocal(Vector3.Zero, 10f, 1, 0.2f).OnComplete(() => { if (IsAlive(a)) a.LocalPosition = Vector3.Zero; });
+            a.TweenJumpLocal(Vector3.Zero, 10f, 1, 0.2f).OnComplete(m_comboLanded);
         }
 
         private void OnInactivateCombo()
@@ -437,7 +448,7 @@ namespace Glimmer
             var a = m_comboAnchor;
             if (a == null || !a.GameObject.ActiveSelf) return;
             a.KillTweens();
-            a.TweenMoveLocalX(320f, 0.2f).SetEase(Ease.InBack).OnComplete(() => { if (IsAlive(a)) a.GameObject.SetActive(false); });
+            a.TweenMoveLocalX(320f, 0.2f).SetEase(Ease.InBack).OnComplete(m_comboGone);
         }
 
         private void OnActivateExcitedNoti()
@@ -471,7 +482,7 @@ namespace Glimmer
             var group = m_skipGroup;
             if (m_skipIndicator == null) { group.GameObject.SetActive(false); return; }
             m_skipIndicator.KillTweens();
-            m_skipIndicator.TweenScale(0f, 0.25f).SetEase(Ease.InBack).OnComplete(() => { if (IsAlive(group)) group.GameObject.SetActive(false); });
+            m_skipIndicator.TweenScale(0f, 0.25f).SetEase(Ease.InBack).OnComplete(m_skipGone);
         }
 
         private void OnLevelClear()
@@ -499,8 +510,8 @@ namespace Glimmer
             for (int i = 0; i < m_excitedImages.Length; i++) LevelUi.SetActive(m_excitedImages[i], i == Math.Min(step, m_excitedImages.Length - 1));
             if (m_excitedText != null && m_excitedTexts.Length > 0)
             {
-                string key = m_excitedTexts[Math.Min(step, m_excitedTexts.Length - 1)];
-                m_excitedText.Value = TextTable.Localize(key).ToUpperInvariant();
+                int k = Math.Min(step, m_excitedTexts.Length - 1);
+                m_excitedText.Value = ExcitedWords(k, TextTable.Localize(m_excitedTexts[k]));
                 m_excitedText.Transform.KillTweens(true);
             }
             // the cheer appears where the player asked for it: the middle of the board or its top left
@@ -512,8 +523,15 @@ namespace Glimmer
             else seq.AppendInterval(0.2f);
             seq.AppendInterval(1f);
             seq.Append(a.TweenScale(0f, 0.2f).SetEase(Ease.InBack));
-            seq.AppendCallback(() => { if (IsAlive(a)) a.GameObject.SetActive(false); });
+            seq.AppendCallback(m_excitedGone);
             seq.SetTarget(a);
+        }
+
+        private string ExcitedWords(int k, string text)
+        {
+            if (k >= m_excitedSource.Length) return text.ToUpperInvariant();
+            if (!ReferenceEquals(m_excitedSource[k], text)) { m_excitedSource[k] = text; m_excitedUpper[k] = text.ToUpperInvariant(); }
+            return m_excitedUpper[k];
         }
 
         private void MovesWarningBanner()
@@ -525,10 +543,10 @@ namespace Glimmer
             a.LocalScale = Vector3.Zero;
             var seq = Tween.Sequence();
             seq.Append(a.TweenScale(1f, 0.25f).SetEase(Ease.OutBack));
-            seq.AppendCallback(Warning);
+            seq.AppendCallback(m_warning);
             seq.AppendInterval(1f);
             seq.Append(a.TweenScale(0f, 0.25f).SetEase(Ease.InBack));
-            seq.AppendCallback(() => { if (IsAlive(a)) a.GameObject.SetActive(false); });
+            seq.AppendCallback(m_warningGone);
             seq.SetTarget(a);
         }
 

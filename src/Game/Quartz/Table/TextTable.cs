@@ -54,15 +54,18 @@ namespace Quartz.Table
 
         private SortedDictionary<Language, string> m_languageDict = new SortedDictionary<Language, string>();
 
-        /// <summary>Language-change listeners.</summary>
-        public event OnUpdateLanguageCallback OnUpdateLanguage;
+        // Language-change listeners in the order they came. A list rather than an event: every label registers as it is
+        // shown and leaves as it is hidden, and adding to or removing from a multicast delegate copies all the others.
+        private List<OnUpdateLanguageCallback> m_languageListeners = new List<OnUpdateLanguageCallback>();
+        private OnUpdateLanguageCallback[] m_listenerSnapshot = Array.Empty<OnUpdateLanguageCallback>();
 
         /// <inheritdoc/>
         public override Table CreateRuntimeCopy()
         {
             var copy = (TextTable)base.CreateRuntimeCopy();
             copy.m_languageDict = new SortedDictionary<Language, string>();
-            copy.OnUpdateLanguage = null;
+            copy.m_languageListeners = new List<OnUpdateLanguageCallback>();
+            copy.m_listenerSnapshot = Array.Empty<OnUpdateLanguageCallback>();
             return copy;
         }
 
@@ -122,15 +125,28 @@ namespace Quartz.Table
             CurLanguage = language;
             Prefs.SetString(LANGUAGE_KEY, language.ToString().ToLowerInvariant());
             RegisterCodePoints();
-            OnUpdateLanguage?.Invoke(language);
+            // The listeners of this moment hear it, in order, even those that leave or join while it is told.
+            int n = m_languageListeners.Count;
+            if (m_listenerSnapshot.Length < n) m_listenerSnapshot = new OnUpdateLanguageCallback[n];
+            var snapshot = m_listenerSnapshot;
+            m_listenerSnapshot = Array.Empty<OnUpdateLanguageCallback>(); // a listener that changes the language again gets its own
+            m_languageListeners.CopyTo(snapshot);
+            try { for (int i = 0; i < n; i++) snapshot[i](language); }
+            finally { Array.Clear(snapshot, 0, n); m_listenerSnapshot = snapshot; }
             return true;
         }
 
         /// <summary>Adds a language-change listener.</summary>
-        public void RegisterCallback(OnUpdateLanguageCallback callback) => OnUpdateLanguage += callback;
+        public void RegisterCallback(OnUpdateLanguageCallback callback) { if (callback != null) m_languageListeners.Add(callback); }
 
         /// <summary>Removes a language-change listener.</summary>
-        public void UnregisterCallback(OnUpdateLanguageCallback callback) => OnUpdateLanguage -= callback;
+        /// <remarks>Like removing from an event: the last registration of an equal callback goes.</remarks>
+        public void UnregisterCallback(OnUpdateLanguageCallback callback)
+        {
+            if (callback == null) return;
+            int i = m_languageListeners.LastIndexOf(callback);
+            if (i >= 0) m_languageListeners.RemoveAt(i);
+        }
 
         /// <summary>The key's text in the current language; for a key without a row the default when given, else the key.</summary>
         public static string Localize(string textId, string defaultValue = "")
