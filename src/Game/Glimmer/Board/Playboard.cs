@@ -315,14 +315,115 @@ namespace Glimmer
         public bool DoDropElements()
         {
             var ends = m_defaultMovableSlots;
-            for (int i = 0; i < ends.Count; i++) ends[i].GravityDropItemRow(null);
             var cells = m_slotList;
+            bool skip = SkipSettledDropWalks && UpdateDropReach();
+            for (int i = 0; i < ends.Count; i++)
+            {
+                // A chain walk acts (pulls, spawns, picks a source, draws a random number) only at a cell it visits that
+                // is empty and could hold a piece; a walk that can reach no such cell would only read, so it is skipped.
+                // Most frames of a drop have the pieces on their cells, still falling into place.
+                if (skip && !ReachesPlaceableHole(i, cells)) continue;
+                ends[i].GravityDropItemRow(null);
+            }
             for (int i = 0; i < cells.Count; i++)
             {
                 var cell = cells[i];
                 if (cell != null && cell.IsElementMoving) return true;
             }
             return false;
+        }
+
+        /// <summary>Whether the gravity step skips the chain walks that can reach no empty placeable cell (such a walk
+        /// would change nothing); tests switch it off to compare against the full walks.</summary>
+        public bool SkipSettledDropWalks = true;
+
+        // Per chain end, the cells its walk may visit (indices into the cell list, end i's from m_dropReachStart[i] to
+        // m_dropReachStart[i + 1]), with what they were worked out from.
+        private int[] m_dropReach = new int[16];
+        private int[] m_dropReachStart = new int[1];
+        private Slot[] m_dropReachEnds = Array.Empty<Slot>();
+        private List<Slot> m_dropReachCells;
+        private long m_dropReachStamps = -1;
+        private bool m_dropReachKnown;
+        private bool[] m_dropReachSeen = Array.Empty<bool>();
+
+        // Looked at just before the walk would run, so it sees what the walks before it have done.
+        private bool ReachesPlaceableHole(int end, List<Slot> cells)
+        {
+            var reach = m_dropReach;
+            for (int k = m_dropReachStart[end], n = m_dropReachStart[end + 1]; k < n; k++)
+            {
+                var cell = cells[reach[k]];
+                if (cell != null && cell.m_element == null && cell.IsPlaceable) return true;
+            }
+            return false;
+        }
+
+        // Works the reach out again when the chain ends, the cells or any cell's gravity links have changed since;
+        // false when it cannot be known (a walk may pass a cell outside the board's list), and every walk then runs.
+        private bool UpdateDropReach()
+        {
+            var ends = m_defaultMovableSlots;
+            var cells = m_slotList;
+            long stamps = 0;
+            for (int i = 0; i < cells.Count; i++) if (cells[i] != null) stamps += cells[i].GravityStamp;
+            bool same = stamps == m_dropReachStamps && ReferenceEquals(cells, m_dropReachCells) && m_dropReachEnds.Length == ends.Count;
+            for (int i = 0; same && i < ends.Count; i++) same = ReferenceEquals(ends[i], m_dropReachEnds[i]);
+            if (same) return m_dropReachKnown;
+
+            m_dropReachStamps = stamps;
+            m_dropReachCells = cells;
+            if (m_dropReachEnds.Length != ends.Count)
+            {
+                m_dropReachEnds = new Slot[ends.Count];
+                m_dropReachStart = new int[ends.Count + 1];
+            }
+            ends.CopyTo(m_dropReachEnds);
+            if (m_dropReachSeen.Length < cells.Count) m_dropReachSeen = new bool[cells.Count];
+            m_dropReachKnown = true;
+            int count = 0;
+            for (int i = 0; i < ends.Count; i++)
+            {
+                m_dropReachStart[i] = count;
+                if (!AddDropReach(ends[i], cells, ref count)) m_dropReachKnown = false;
+            }
+            m_dropReachStart[ends.Count] = count;
+            return m_dropReachKnown;
+        }
+
+        // Every cell upstream of the end along any of its gravity sources or a warp entrance: a superset of what the
+        // walk visits, whatever source each cell has chosen and whichever cells are holes. The end comes first.
+        private bool AddDropReach(Slot end, List<Slot> cells, ref int count)
+        {
+            var seen = m_dropReachSeen;
+            Array.Clear(seen);
+            int first = count;
+            int index = cells.IndexOf(end);
+            if (index < 0) return false;
+            seen[index] = true;
+            Push(index, ref count);
+            for (int q = first; q < count; q++)
+            {
+                var cell = cells[m_dropReach[q]];
+                var sources = cell.PrevSlotDirections;
+                for (int k = 0; k <= sources.Count; k++)
+                {
+                    var next = k < sources.Count ? cell[sources[k]] : cell.WarpEntranceSlot;
+                    if (next == null) continue;
+                    index = cells.IndexOf(next);
+                    if (index < 0) return false;
+                    if (seen[index]) continue;
+                    seen[index] = true;
+                    Push(index, ref count);
+                }
+            }
+            return true;
+        }
+
+        private void Push(int index, ref int count)
+        {
+            if (count == m_dropReach.Length) Array.Resize(ref m_dropReach, count * 2);
+            m_dropReach[count++] = index;
         }
 
         // ---------------------------------------------------------------- combo

@@ -37,7 +37,16 @@ namespace Glimmer.Slots
         /// <summary>The piece took part in a special-piece combination; its burst earns no score.</summary>
         public bool IsCombined;
         /// <summary>For a warp exit cell: its entrance cell.</summary>
-        public Slot WarpEntranceSlot;
+        public Slot WarpEntranceSlot
+        {
+            get => m_warpEntranceSlot;
+            set { m_warpEntranceSlot = value; GravityStamp++; }
+        }
+        private Slot m_warpEntranceSlot;
+
+        /// <summary>Counts the changes of the cell's gravity sources and warp entrance (the links a drop follows
+        /// upward); the board keeps what each chain end can reach while no cell's count moves.</summary>
+        internal int GravityStamp { get; private set; }
         /// <summary>For a warp entrance cell: its exit cell.</summary>
         public Slot WarpExitSlot;
         /// <summary>The gravity sign on the same object.</summary>
@@ -207,6 +216,7 @@ namespace Glimmer.Slots
             SeleteDropIndex = 0;
             // 4 in a level file marks "no real source"; only its first occurrence is dropped
             m_prevSlotDirections.Remove(Direction._MAX);
+            GravityStamp++;
 
             (m_transform ?? Transform).LocalPosition = new Vector3(SLOT_SIZE * x, -SLOT_SIZE * y, 0f);
 
