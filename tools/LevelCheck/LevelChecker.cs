@@ -84,7 +84,7 @@ namespace Frostvale.LevelCheck
                         // each level in a run of its own, seeded by the level: nothing an earlier level left behind
                         // (pools, caches) changes its plays
                         var info = infos[i];
-                        using var harness = new BoardHarness(seed * 7919 + info.m_level, rethrow: false);
+                        using var harness = new BoardHarness(seed * 7919 + info.m_level, rethrow: false, checkLevels: false);
                         var list = LevelManager.Instance ?? LevelManager.Load();
                         var report = reports[i] = new LevelReport { Level = info.m_level, File = info.m_file };
                         var path = list.GetLevelPath(info.m_level);

@@ -24,12 +24,13 @@ namespace Frostvale.Game.Tests.Board
         /// <summary>Whether <see cref="States"/> and <see cref="StateTimes"/> are kept (benchmarks that count bytes turn it off).</summary>
         public bool RecordStates = true;
 
-        public BoardHarness(int seed = 7, bool rethrow = true)
+        /// <summary>A run seeded by <paramref name="seed"/>; <paramref name="checkLevels"/> false skips the start-up check of every level file (the level check checks each level it plays itself).</summary>
+        public BoardHarness(int seed = 7, bool rethrow = true, bool checkLevels = true)
         {
             Host = new HeadlessHost(new HostOptions { Seed = seed, LogToFile = false });
             Host.Context.RethrowExceptions = rethrow;
             Host.Context.Rendering.Layers.Define("Background", "Default", "Board", "Piece", "Effect", "UI", "Popup");
-            Settings = BoardBuilder.LoadContent();
+            Settings = BoardBuilder.LoadContent(checkLevels);
             SpawnManager.Initialize();
             Board = BoardBuilder.Build();
             Board.StateChanged += s => { if (RecordStates) { States.Add(s); StateTimes.Add(Host.Context.Clock.Time); } };

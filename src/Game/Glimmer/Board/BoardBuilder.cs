@@ -8,10 +8,10 @@ namespace Glimmer
     /// <summary>Builds the board object as the play scene holds it: the board, its cell grid of 81 cells, the dark overlay and the mission keeper.</summary>
     public static class BoardBuilder
     {
-        /// <summary>Reads the content settings with the piece and cell-property templates.</summary>
-        public static ContentsSetting LoadContent()
+        /// <summary>Reads the content settings with the piece and cell-property templates (see <see cref="ContentsSetting.Load"/> for <paramref name="checkLevels"/>).</summary>
+        public static ContentsSetting LoadContent(bool checkLevels = true)
         {
-            var settings = ContentsSetting.Load();
+            var settings = ContentsSetting.Load(checkLevels: checkLevels);
             settings.m_slotInfos = PropertyCatalog.BuildSlotInfos();
             ElementTemplates.Fill(settings);
             return settings;

@@ -194,12 +194,12 @@ namespace Glimmer
         public static int ValidateStories(List<string> errors, Quartz.Table.TextTable texts = null)
             => StoryScript.ValidateAll(errors, key => texts == null || texts.Find<Quartz.Table.TextData>(key) != null);
 
-        /// <summary>Runs every check and writes each problem to the error log; true when the content is sound.</summary>
-        public static bool Run(ContentsSetting settings, string json = null)
+        /// <summary>Runs every check (the level files' too unless <paramref name="levels"/> is false) and writes each problem to the error log; true when the content is sound.</summary>
+        public static bool Run(ContentsSetting settings, string json = null, bool levels = true)
         {
             var errors = new List<string>();
             ValidateSettings(settings, errors, json);
-            if (settings.LevelManager != null)
+            if (levels && settings.LevelManager != null)
                 ValidateLevels(settings.LevelManager, errors);
             for (int i = 0; i < errors.Count; i++)
                 Log.Error("Content: " + errors[i]);

@@ -39,9 +39,10 @@ namespace Glimmer
 
         /// <summary>
         /// Reads the settings file and the level list. A missing or unreadable file logs an error and gives the
-        /// defaults, so the game can still start.
+        /// defaults, so the game can still start. <paramref name="checkLevels"/> false leaves out the check of every level
+        /// file (a caller that checks each level it plays itself, such as the level check's runs).
         /// </summary>
-        public static ContentsSetting Load(string resource = Resource, string levelList = LevelManager.ListResource)
+        public static ContentsSetting Load(string resource = Resource, string levelList = LevelManager.ListResource, bool checkLevels = true)
         {
             ContentsSetting settings = null;
             string text = Resources.LoadText(resource);
@@ -52,7 +53,7 @@ namespace Glimmer
             settings.m_levelManager = LevelManager.Load(levelList);
             Instance = settings;
             // Problems are reported, not fatal: the game starts with what is sound.
-            ContentValidator.Run(settings, text);
+            ContentValidator.Run(settings, text, checkLevels);
             return settings;
         }
 
