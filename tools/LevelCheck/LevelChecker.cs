@@ -53,25 +53,113 @@ namespace Frostvale.LevelCheck
     {
         /// <summary>Checks the levels of the shipped level list (all when <paramref name="only"/> is null).</summary>
         /// <remarks>
-        /// Levels are played on <paramref name="jobs"/> threads (every core when 0), each level in a run of its own whose
-        /// generators are seeded by the seed and the level alone, so the table is the same for any number of jobs. <paramref name="progress"/> hears each level as it ends and <paramref name="played"/>
-        /// each play, on the thread that played it; <paramref name="starting"/> hears how many levels there are.
+        /// Every play is a run of its own whose generators are seeded by the seed, the level and the play's number alone,
+        /// so the table is the same for any number of <paramref name="jobs"/> (every core when 0). The plays, not the
+        /// levels, are shared out between the threads, so a long level does not end the check alone on one core.
+        /// <paramref name="progress"/> hears each level once its last play ended and <paramref name="played"/> each play
+        /// (whether it won), on the thread that played it; <paramref name="starting"/> hears how many levels there are.
         /// </remarks>
         public static List<LevelReport> Run(int plays, IEnumerable<int> only = null, int seed = 1, Action<LevelReport> progress = null,
-                                            int jobs = 1, Action<LevelReport> played = null, Action<int> starting = null)
+                                            int jobs = 1, Action<bool> played = null, Action<int> starting = null)
         {
             var wanted = only?.ToHashSet();
-            var infos = new List<LevelManager.LevelInfo>();
-            using (var lister = new BoardHarness(seed, rethrow: false))
+            var levels = new List<LevelPlays>();
+            using (var lister = new BoardHarness(seed, rethrow: false, checkLevels: false))
             {
                 var list = LevelManager.Instance ?? LevelManager.Load();
                 foreach (var info in list.m_levelList)
-                    if (wanted == null || wanted.Contains(info.m_level)) infos.Add(info);
+                {
+                    if (wanted != null && !wanted.Contains(info.m_level)) continue;
+                    var report = new LevelReport { Level = info.m_level, File = info.m_file };
+                    var path = list.GetLevelPath(info.m_level);
+                    var bytes = path == null ? null : lister.Host.Context.Resources.LoadBytes(path);
+                    LevelData data = bytes == null ? null : Check(path, bytes, report);
+                    if (bytes == null) report.Error = "unreadable or missing: " + path;
+                    levels.Add(new LevelPlays(report, data, info.m_level, seed * 7919 + info.m_level, listed: true));
+                }
             }
-            var reports = new LevelReport[infos.Count];
-            starting?.Invoke(infos.Count);
+            starting?.Invoke(levels.Count);
+            PlayAll(levels, plays, jobs, progress, played);
+            return levels.ConvertAll(l => l.Report);
+        }
+
+        /// <summary>
+        /// Checks one level file that need not be listed yet (a designer's new level): validates it as the game would
+        /// load it and, when valid, plays it <paramref name="plays"/> times with the bot.
+        /// </summary>
+        public static LevelReport RunFile(string file, int plays, int seed = 1, int jobs = 1)
+        {
+            var report = new LevelReport { File = file };
+            byte[] bytes;
+            try { bytes = File.ReadAllBytes(file); }
+            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+            {
+                report.Error = file + ": the file cannot be read: " + e.Message;
+                return report;
+            }
+            LevelData data;
+            using (new BoardHarness(seed, rethrow: false, checkLevels: false)) data = Check(file, bytes, report);
+            PlayAll(new List<LevelPlays> { new LevelPlays(report, data, 0, seed, listed: false, botSeed: seed * 7919) }, plays, jobs, null, null);
+            return report;
+        }
+
+        // Parses and validates as the game's loader does; errors make the report invalid, warnings are kept.
+        private static LevelData Check(string path, byte[] bytes, LevelReport report)
+        {
+            var errors = report.Errors;
+            LevelData data = LevelValidator.Parse(path, bytes, errors);
+            if (data != null) LevelValidator.Validate(path, data, errors, report.Warnings);
+            if (errors.Count > 0) report.Error = string.Join("; ", errors);
+            return report.Error == null ? data : null;
+        }
+
+        /// <summary>A level to play: its report, its checked data and the outcome of each of its plays.</summary>
+        private sealed class LevelPlays
+        {
+            public readonly LevelReport Report;
+            public readonly LevelData Data;
+            public readonly int Level, Seed, BotSeed;
+            /// <summary>A listed level is loaded by the board each play; a file's level is given as a fresh copy each play.</summary>
+            public readonly bool Listed;
+            public PlayResult[] Plays;
+            public int Left;
+
+            public LevelPlays(LevelReport report, LevelData data, int level, int seed, bool listed, int? botSeed = null)
+            {
+                Report = report; Data = data; Level = level; Seed = seed; BotSeed = botSeed ?? seed; Listed = listed;
+                if (data != null)
+                {
+                    report.MaxMoves = data.lm;
+                    Features(data, report.Features);
+                }
+            }
+
+            // Play 0 keeps the level's own seeds; each later play's seeds are moved on by a prime far above any level number.
+            public int PlaySeed(int play) => unchecked(Seed + play * 104729);
+            public int PlayBotSeed(int play) => unchecked(BotSeed + play * 104729);
+        }
+
+        private struct PlayResult
+        {
+            public string Error;
+            public bool Won;
+            public int Score, MovesLeft, Reach;
+            public double BonusSeconds;
+        }
+
+        // Plays every valid level's plays on the threads, then gathers each level's report in the order of its plays.
+        private static void PlayAll(List<LevelPlays> levels, int plays, int jobs, Action<LevelReport> progress, Action<bool> played)
+        {
+            var work = new List<(LevelPlays level, int play)>();
+            foreach (var l in levels)
+            {
+                if (!l.Report.Valid || plays <= 0) { progress?.Invoke(l.Report); continue; }
+                l.Plays = new PlayResult[plays];
+                l.Left = plays;
+                for (int p = 0; p < plays; p++) work.Add((l, p));
+            }
             if (jobs <= 0) jobs = Environment.ProcessorCount;
-            jobs = Math.Max(1, Math.Min(jobs, infos.Count));
+            jobs = Math.Max(1, Math.Min(jobs, work.Count));
             int next = -1;
             Exception failure = null;
             void Work()
@@ -79,20 +167,16 @@ namespace Frostvale.LevelCheck
                 try
                 {
                     int i;
-                    while (failure == null && (i = System.Threading.Interlocked.Increment(ref next)) < infos.Count)
+                    while (failure == null && (i = System.Threading.Interlocked.Increment(ref next)) < work.Count)
                     {
-                        // each level in a run of its own, seeded by the level: nothing an earlier level left behind
-                        // (pools, caches) changes its plays
-                        var info = infos[i];
-                        using var harness = new BoardHarness(seed * 7919 + info.m_level, rethrow: false, checkLevels: false);
-                        var list = LevelManager.Instance ?? LevelManager.Load();
-                        var report = reports[i] = new LevelReport { Level = info.m_level, File = info.m_file };
-                        var path = list.GetLevelPath(info.m_level);
-                        var bytes = path == null ? null : harness.Host.Context.Resources.LoadBytes(path);
-                        LevelData data = bytes == null ? null : Check(path, bytes, report);
-                        if (bytes == null) report.Error = "unreadable or missing: " + path;
-                        if (report.Error == null) Play(harness, report, data, info.m_level, plays, seed, listed: true, played);
-                        progress?.Invoke(report);
+                        var (level, p) = work[i];
+                        var result = level.Plays[p] = PlayOnce(level, p);
+                        played?.Invoke(result.Won);
+                        if (System.Threading.Interlocked.Decrement(ref level.Left) == 0)
+                        {
+                            Gather(level);
+                            progress?.Invoke(level.Report);
+                        }
                     }
                 }
                 catch (Exception e) { failure ??= e; }
@@ -110,49 +194,36 @@ namespace Frostvale.LevelCheck
                 foreach (var t in threads) t.Join();
             }
             if (failure != null) throw new InvalidOperationException("The level check stopped: " + failure.Message, failure);
-            return new List<LevelReport>(reports);
         }
 
-        /// <summary>
-        /// Checks one level file that need not be listed yet (a designer's new level): validates it as the game would
-        /// load it and, when valid, plays it <paramref name="plays"/> times with the bot.
-        /// </summary>
-        public static LevelReport RunFile(string file, int plays, int seed = 1)
+        // The plays up to the first that failed count, as when a level's plays ran one after another and stopped there.
+        private static void Gather(LevelPlays level)
         {
-            var report = new LevelReport { File = file };
-            byte[] bytes;
-            try { bytes = File.ReadAllBytes(file); }
-            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+            var report = level.Report;
+            foreach (var r in level.Plays)
             {
-                report.Error = file + ": the file cannot be read: " + e.Message;
-                return report;
+                if (r.Error != null) { report.Error = r.Error; break; }
+                report.Plays++;
+                report.Scores.Add(r.Score);
+                if (!r.Won) continue;
+                report.Wins++;
+                report.WinScores.Add(r.Score);
+                report.MovesLeft.Add(r.MovesLeft);
+                report.BonusSeconds.Add(r.BonusSeconds);
+                report.Reach.Add(r.Reach);
             }
-            using var harness = new BoardHarness(seed, rethrow: false);
-            LevelData data = Check(file, bytes, report);
-            if (report.Error == null) Play(harness, report, data, 0, plays, seed, listed: false);
-            return report;
         }
 
-        // Parses and validates as the game's loader does; errors make the report invalid, warnings are kept.
-        private static LevelData Check(string path, byte[] bytes, LevelReport report)
+        // One play in a fresh run: nothing an earlier play left behind (pools, caches, generators) changes it.
+        private static PlayResult PlayOnce(LevelPlays level, int play)
         {
-            var errors = report.Errors;
-            LevelData data = LevelValidator.Parse(path, bytes, errors);
-            if (data != null) LevelValidator.Validate(path, data, errors, report.Warnings);
-            if (errors.Count > 0) report.Error = string.Join("; ", errors);
-            return report.Error == null ? data : null;
-        }
-
-        // A listed level is loaded by the board each play; a file's level is given as a fresh copy each play.
-        private static void Play(BoardHarness harness, LevelReport report, LevelData data, int level, int plays, int seed, bool listed, Action<LevelReport> played = null)
-        {
-            report.MaxMoves = data.lm;
-            Features(data, report.Features);
-            var bot = new BoardBot(harness, seed * 7919 + level);
+            var data = level.Data;
+            using var harness = new BoardHarness(level.PlaySeed(play), rethrow: false, checkLevels: false) { RecordStates = false };
+            var bot = new BoardBot(harness, level.PlayBotSeed(play));
             int movesAtClear = 0, scoreAtClear = 0;
             double clearedAt = 0, endedAt = 0;
             var clock = harness.Host.Context.Clock;
-            Action<PlayState> onState = st =>
+            harness.Board.StateChanged += st =>
             {
                 if (st == PlayState.LevelClear) endedAt = clock.UnscaledTime;
                 if (st != PlayState.Clear) return;
@@ -160,36 +231,29 @@ namespace Frostvale.LevelCheck
                 movesAtClear = harness.Board.Moves;
                 scoreAtClear = harness.Board.GameScore;
             };
-            harness.Board.StateChanged += onState;
-            for (int p = 0; p < plays; p++)
+            try
             {
-                try
+                if (!harness.Start(level.Level, level.Listed ? null : Copy(data))) return new PlayResult { Error = "did not start" };
+                int guard = data.lm * 4 + 40;
+                while (!harness.IsOver && guard-- > 0)
                 {
-                    if (!harness.Start(level, listed ? null : Copy(data))) { report.Error = "did not start"; break; }
-                    int guard = data.lm * 4 + 40;
-                    while (!harness.IsOver && guard-- > 0)
-                    {
-                        if (harness.Board.CurPlayState != PlayState.Switching) { harness.Host.Step(); continue; }
-                        bot.PlayTurn();
-                    }
-                    // let the end routines finish
-                    harness.Host.StepUntil(() => harness.IsOver, 3000);
+                    if (harness.Board.CurPlayState != PlayState.Switching) { harness.Host.Step(); continue; }
+                    bot.PlayTurn();
                 }
-                catch (InvalidOperationException e) { report.Error = "play " + (p + 1) + ": " + e.Message; break; }
-                report.Plays++;
-                int score = harness.Board.GameScore;
-                report.Scores.Add(score);
-                if (harness.Board.CurPlayState == PlayState.LevelClear)
-                {
-                    report.Wins++;
-                    report.WinScores.Add(score);
-                    report.MovesLeft.Add(movesAtClear);
-                    report.BonusSeconds.Add(endedAt - clearedAt);
-                    report.Reach.Add(Reach(data, score, scoreAtClear, movesAtClear));
-                }
-                played?.Invoke(report);
+                // let the end routines finish
+                harness.Host.StepUntil(() => harness.IsOver, 3000);
             }
-            harness.Board.StateChanged -= onState;
+            catch (InvalidOperationException e) { return new PlayResult { Error = "play " + (play + 1) + ": " + e.Message }; }
+            int score = harness.Board.GameScore;
+            var result = new PlayResult { Score = score };
+            if (harness.Board.CurPlayState == PlayState.LevelClear)
+            {
+                result.Won = true;
+                result.MovesLeft = movesAtClear;
+                result.BonusSeconds = endedAt - clearedAt;
+                result.Reach = Reach(data, score, scoreAtClear, movesAtClear);
+            }
+            return result;
         }
 
         private static LevelData Copy(LevelData data) => JsonUtility.FromJson<LevelData>(JsonUtility.ToJson(data));

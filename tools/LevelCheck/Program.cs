@@ -7,8 +7,8 @@ namespace Frostvale.LevelCheck
 {
     /// <summary>
     /// `dotnet run --project tools/LevelCheck -c Release -- [--plays N] [--levels 1,2,5-9] [--write-stars]`, or
-    /// `-- --level-file FILE [--plays N]` to check one level file before it is listed. `--jobs N` plays levels on N
-    /// threads (every core by default); the table is the same for any number.
+    /// `-- --level-file FILE [--plays N]` to check one level file before it is listed. `--jobs N` shares the plays out
+    /// between N threads (every core by default); the table is the same for any number.
     /// </summary>
     public static class Program
     {
@@ -28,7 +28,7 @@ namespace Frostvale.LevelCheck
                 }
             }
             EngineLog.ToConsole = false;
-            if (file != null) return CheckFile(file, plays);
+            if (file != null) return CheckFile(file, plays, jobs);
             var status = new Progress(plays);
             var reports = LevelChecker.Run(plays, only, jobs: jobs, progress: status.LevelDone, played: status.PlayDone, starting: status.Starting);
             status.Finish();
@@ -39,9 +39,9 @@ namespace Frostvale.LevelCheck
         }
 
         // One file: its problems one per line, then the bot's plays.
-        private static int CheckFile(string file, int plays)
+        private static int CheckFile(string file, int plays, int jobs)
         {
-            var report = LevelChecker.RunFile(file, plays);
+            var report = LevelChecker.RunFile(file, plays, jobs: jobs);
             foreach (var line in report.Warnings) Console.WriteLine("warning: " + line);
             if (!report.Valid)
             {
@@ -53,8 +53,8 @@ namespace Frostvale.LevelCheck
         }
 
         /// <summary>
-        /// The line on the terminal while levels are played: levels done, plays, wins of the levels done and the time left
-        /// at the pace so far. Each level's result is also printed as it ends (the only output when the error stream is
+        /// The line on the terminal while levels are played: levels done, plays and wins so far, and the time left at the
+        /// pace so far. Each level's result is also printed as it ends (the only output when the error stream is
         /// not a terminal).
         /// </summary>
         private sealed class Progress
@@ -69,14 +69,13 @@ namespace Frostvale.LevelCheck
 
             public void Starting(int levels) { lock (m_lock) m_levels = Math.Max(1, levels); }
 
-            public void PlayDone(LevelReport r) { lock (m_lock) { m_plays++; Draw(); } }
+            public void PlayDone(bool won) { lock (m_lock) { m_plays++; if (won) m_wins++; Draw(); } }
 
             public void LevelDone(LevelReport r)
             {
                 lock (m_lock)
                 {
                     m_levelsDone++;
-                    m_wins += r.Wins;
                     if (m_live) Console.Error.Write("\r\u001b[K");
                     Console.Error.WriteLine($"level {r.Level}: {(r.Valid ? $"{r.Wins}/{r.Plays} wins" : r.Error)}");
                     Draw();

@@ -54,6 +54,21 @@ namespace Frostvale.Game.Tests.Board
         }
 
         [Fact]
+        public void The_level_check_gives_the_same_plays_on_one_thread_as_on_four()
+        {
+            // The plays of these levels are shared out between the threads in any order; each play's outcome must
+            // depend on its level and number alone, and the reports keep the plays in their order.
+            int[] levels = { 3, 8, 12 };
+            var one = LevelChecker.Run(plays: 3, only: levels, jobs: 1);
+            var four = LevelChecker.Run(plays: 3, only: levels, jobs: 4);
+            Assert.Equal(LevelChecker.Table(one), LevelChecker.Table(four));
+            Assert.Equal(one.Select(r => string.Join(",", r.Scores)), four.Select(r => string.Join(",", r.Scores)));
+            Assert.All(one, r => Assert.Equal(3, r.Plays));
+            // the plays differ from one another: each has seeds of its own
+            Assert.All(one, r => Assert.True(r.Scores.Distinct().Count() > 1, $"level {r.Level}: {string.Join(",", r.Scores)}"));
+        }
+
+        [Fact]
         public void A_level_file_not_yet_listed_is_validated_and_played()
         {
             var dir = Path.Combine(Path.GetTempPath(), "fv-levelfile-" + System.Guid.NewGuid().ToString("N"));
