@@ -18,6 +18,9 @@ namespace Frostvale.Engine
         internal bool m_startQueued; // waiting in the world's list of behaviours to start
         internal int m_routineCount;
         internal int m_invokeCount;
+        internal bool m_updateAsleep;
+        internal int m_wakeOrder = -1; // place in the order of first wake-ups, which the per-frame calls follow
+        internal byte m_runLists; // the world's run lists this behaviour is in (see World.SyncRunLists)
         internal readonly int m_creationIndex;
         internal readonly LifecycleMask m_mask;
 
@@ -39,6 +42,26 @@ namespace Frostvale.Engine
                 if (GameObject != null) EngineContext.Require().World.RefreshEnabled(this);
             }
         }
+
+        /// <summary>
+        /// While true the world does not call <see cref="Update"/>: set it when Update has nothing left to do (a still
+        /// piece, a finished blink) and clear it when there is work again. Only for an Update that would do nothing at all
+        /// meanwhile, so skipping it changes no result; the other callbacks and the order of every call stay as they are.
+        /// </summary>
+        protected bool UpdateAsleep
+        {
+            get => m_updateAsleep;
+            set
+            {
+                if (m_updateAsleep == value) return;
+                m_updateAsleep = value;
+                if (m_awoken) GameObject.Context.World.SyncRunLists(this);
+            }
+        }
+
+        /// <summary>Whether the Update this object runs is the one <paramref name="type"/> declares (no subclass overrides it).</summary>
+        /// <remarks>For a base class that puts its Update to sleep: a subclass with frame work of its own must keep running.</remarks>
+        protected bool UpdateDeclaredBy(Type type) => m_mask.UpdateDeclarer == type;
 
         /// <summary>Enabled, awake and its object active in the hierarchy.</summary>
         public bool IsActiveAndEnabled => m_enabled && m_awoken && !IsDestroyed && GameObject.m_activeInHierarchy;

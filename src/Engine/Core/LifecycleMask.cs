@@ -8,18 +8,23 @@ namespace Frostvale.Engine
     internal readonly struct LifecycleMask
     {
         public readonly bool Update, LateUpdate, FixedUpdate;
+        /// <summary>The class whose Update this type runs (the most derived override).</summary>
+        public readonly Type UpdateDeclarer;
 
-        private LifecycleMask(bool u, bool l, bool f) { Update = u; LateUpdate = l; FixedUpdate = f; }
+        private LifecycleMask(Type updateDeclarer, bool l, bool f)
+        {
+            UpdateDeclarer = updateDeclarer;
+            Update = updateDeclarer != typeof(Behaviour);
+            LateUpdate = l;
+            FixedUpdate = f;
+        }
 
         private static readonly ConcurrentDictionary<Type, LifecycleMask> s_cache = new ConcurrentDictionary<Type, LifecycleMask>();
 
         public static LifecycleMask For(Type t) => s_cache.GetOrAdd(t, static type => new LifecycleMask(
-            Overrides(type, "Update"), Overrides(type, "LateUpdate"), Overrides(type, "FixedUpdate")));
+            Declarer(type, "Update"), Declarer(type, "LateUpdate") != typeof(Behaviour), Declarer(type, "FixedUpdate") != typeof(Behaviour)));
 
-        private static bool Overrides(Type type, string name)
-        {
-            var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, Type.EmptyTypes, null);
-            return m != null && m.DeclaringType != typeof(Behaviour);
-        }
+        private static Type Declarer(Type type, string name) =>
+            type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, Type.EmptyTypes, null)?.DeclaringType ?? typeof(Behaviour);
     }
 }

@@ -64,10 +64,10 @@ namespace Frostvale.Engine
             if (b.IsDestroyed) return;
             if (b.m_routineCount > 0) Routines.StopAll(b);
             if (b.m_invokeCount > 0) Invokes.Cancel(b, null);
-            if (b.m_enableNotified) { b.m_enableNotified = false; SafeCall(b, CallKind.OnDisable); }
+            if (b.m_enableNotified) { b.m_enableNotified = false; SyncRunLists(b); SafeCall(b, CallKind.OnDisable); }
             bool wasAwake = b.m_awoken;
             b.IsDestroyed = true;
-            m_listsDirty = true;
+            SyncRunLists(b);
             if (wasAwake) SafeCall(b, CallKind.OnDestroy);
         }
     }

@@ -8,9 +8,11 @@ namespace Frostvale.Engine
     {
         private readonly EngineContext m_ctx;
         private int m_creationCounter;
-        private readonly List<Behaviour> m_update = new List<Behaviour>(256);
-        private readonly List<Behaviour> m_late = new List<Behaviour>(64);
-        private readonly List<Behaviour> m_fixed = new List<Behaviour>(64);
+        private int m_wakeCounter;
+        // Only the behaviours each phase calls now; see SyncRunLists.
+        private readonly BehaviourRunList m_update = new BehaviourRunList();
+        private readonly BehaviourRunList m_late = new BehaviourRunList();
+        private readonly BehaviourRunList m_fixed = new BehaviourRunList();
         private List<Behaviour> m_pendingStart = new List<Behaviour>(64);
         private List<Behaviour> m_startScratch = new List<Behaviour>(64);
         private readonly List<EngineObject> m_destroyQueue = new List<EngineObject>(64);
@@ -18,7 +20,6 @@ namespace Frostvale.Engine
         private readonly List<GameObject> m_batchObjects = new List<GameObject>(64);
         private readonly List<Behaviour> m_pauseScratch = new List<Behaviour>(64);
         private int m_batchDepth;
-        private bool m_listsDirty;
 
         public World(EngineContext ctx)
         {
@@ -30,7 +31,7 @@ namespace Frostvale.Engine
         public RoutineScheduler Routines { get; }
         public InvokeScheduler Invokes { get; }
 
-        /// <summary>Number of behaviours that take part in the update phase (for diagnostics and benchmarks).</summary>
+        /// <summary>Number of behaviours the update phase calls now (for diagnostics and benchmarks).</summary>
         public int UpdateCount => m_update.Count;
 
         public int NextCreationIndex() => m_creationCounter++;
@@ -79,7 +80,7 @@ namespace Frostvale.Engine
             if (!b.m_awoken)
             {
                 b.m_awoken = true;
-                Register(b);
+                b.m_wakeOrder = m_wakeCounter++;
                 b.GameObject.m_everActivated = true;
                 SafeCall(b, CallKind.Awake);
                 if (b.IsDestroyed || !b.GameObject.m_activeInHierarchy) return;
@@ -87,17 +88,35 @@ namespace Frostvale.Engine
             if (b.Enabled && !b.m_enableNotified)
             {
                 b.m_enableNotified = true;
+                SyncRunLists(b);
                 SafeCall(b, CallKind.OnEnable);
                 if (!b.m_started && !b.m_startQueued) { b.m_startQueued = true; m_pendingStart.Add(b); }
             }
         }
 
-        private void Register(Behaviour b)
+        private const byte InUpdate = 1, InLate = 2, InFixed = 4;
+
+        /// <summary>
+        /// Puts <paramref name="b"/> into the run lists of the phases it should be called in now and out of the others:
+        /// called on every change of what the per-frame walk checks (started, enable notified, destroyed, asleep).
+        /// </summary>
+        internal void SyncRunLists(Behaviour b)
         {
-            var m = b.m_mask;
-            if (m.Update) m_update.Add(b);
-            if (m.LateUpdate) m_late.Add(b);
-            if (m.FixedUpdate) m_fixed.Add(b);
+            byte want = 0;
+            if (b.m_started && b.m_enableNotified && !b.IsDestroyed)
+            {
+                var m = b.m_mask;
+                if (m.Update && !b.m_updateAsleep) want |= InUpdate;
+                if (m.LateUpdate) want |= InLate;
+                if (m.FixedUpdate) want |= InFixed;
+            }
+            byte have = b.m_runLists;
+            if (want == have) return;
+            b.m_runLists = want;
+            byte changed = (byte)(want ^ have);
+            if ((changed & InUpdate) != 0) { if ((want & InUpdate) != 0) m_update.Add(b); else m_update.Remove(b); }
+            if ((changed & InLate) != 0) { if ((want & InLate) != 0) m_late.Add(b); else m_late.Remove(b); }
+            if ((changed & InFixed) != 0) { if ((want & InFixed) != 0) m_fixed.Add(b); else m_fixed.Remove(b); }
         }
 
         /// <summary>Recomputes active-in-hierarchy for <paramref name="go"/> and its descendants and runs the callbacks.</summary>
@@ -139,6 +158,7 @@ namespace Frostvale.Engine
                 if (b.m_enableNotified)
                 {
                     b.m_enableNotified = false;
+                    SyncRunLists(b);
                     SafeCall(b, CallKind.OnDisable);
                 }
             }
@@ -151,6 +171,7 @@ namespace Frostvale.Engine
             else if (b.m_enableNotified)
             {
                 b.m_enableNotified = false;
+                SyncRunLists(b);
                 SafeCall(b, CallKind.OnDisable);
             }
         }
@@ -177,6 +198,7 @@ namespace Frostvale.Engine
                     continue;
                 }
                 b.m_started = true;
+                SyncRunLists(b);
                 SafeCall(b, CallKind.Start);
             }
             batch.Clear();
@@ -186,25 +208,19 @@ namespace Frostvale.Engine
         public void RunLateUpdate() => RunList(m_late, CallKind.LateUpdate);
         public void RunFixedUpdate() => RunList(m_fixed, CallKind.FixedUpdate);
 
-        private void RunList(List<Behaviour> list, CallKind kind)
+        private void RunList(BehaviourRunList list, CallKind kind)
         {
-            // Read the count once: components created during this phase first run next frame.
-            int n = list.Count;
-            for (int i = 0; i < n; i++)
+            // Callbacks may enable, disable or destroy others meanwhile: the walk goes on after the last one it called, in
+            // wake order. (One made during the phase has not started yet, so it joins next frame.)
+            int version = list.Version, i = 0, last = -1;
+            while (true)
             {
-                var b = list[i];
-                if (b == null || !b.m_started || !b.m_enableNotified || b.IsDestroyed) continue;
+                if (list.Version != version) { version = list.Version; i = list.IndexAfter(last); }
+                if (i >= list.Count) break;
+                var b = list[i++];
+                last = b.m_wakeOrder;
                 SafeCall(b, kind);
             }
-            if (m_listsDirty) Compact();
-        }
-
-        private void Compact()
-        {
-            m_listsDirty = false;
-            m_update.RemoveAll(static b => b == null || b.IsDestroyed);
-            m_late.RemoveAll(static b => b == null || b.IsDestroyed);
-            m_fixed.RemoveAll(static b => b == null || b.IsDestroyed);
         }
 
         public void ApplicationPause(bool paused)

@@ -116,7 +116,7 @@ namespace Frostvale.Engine
         public IReadOnlyList<Exception> Exceptions => m_exceptions;
         /// <summary>When set, counts what behaviours, routines and frame systems allocate on the game thread (benchmarks).</summary>
         public AllocationLedger AllocationLedger { get; set; }
-        /// <summary>Number of behaviours in the update list.</summary>
+        /// <summary>Number of behaviours the update phase calls now (awake, started, enabled and not asleep).</summary>
         public int UpdateCount => World.UpdateCount;
 
         /// <summary>Raised when a game object is destroyed (tweens and renderers drop what they hold for it).</summary>

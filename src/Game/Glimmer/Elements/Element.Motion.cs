@@ -64,6 +64,7 @@ namespace Glimmer.Elements
             KillLanding();
             IsMoving = true;
             ReservedLandingAction = false;
+            UpdateAsleep = false;
             m_movingDestination = destination;
             m_movingDir = direction;
             var delta = destination - Root.Position;

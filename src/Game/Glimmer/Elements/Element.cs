@@ -170,9 +170,11 @@ namespace Glimmer.Elements
         }
 
         /// <summary>Every frame: advances the drop, or starts the landing bounce the frame after arrival.</summary>
+        /// <remarks>A still piece has nothing to do until its next drop, so it sleeps (most of the board, most frames).</remarks>
         protected override void Update()
         {
             UpdateMotion(Time.DeltaTime);
+            if (!IsMoving && !ReservedLandingAction && UpdateDeclaredBy(typeof(Element))) UpdateAsleep = true;
         }
 
         // ---- pointer, forwarded to the board ----

@@ -41,6 +41,7 @@ namespace Glimmer.Slots
             View.SetBlinkColor(m_defColor);
             m_blickDuration = duration;
             m_fade = 0f;
+            UpdateAsleep = false;
         }
 
         /// <summary>True while the blink overlay shows.</summary>
@@ -63,6 +64,7 @@ namespace Glimmer.Slots
             {
                 m_fade -= Time.DeltaTime;
             }
+            else UpdateAsleep = true; // nothing to do until the next blink
         }
     }
 }
