@@ -1,25 +1,64 @@
 using System;
 using System.Collections.Generic;
+using System.Threading.Tasks;
 using Frostvale.Engine;
 using RL = Raylib_cs;
 
 namespace Frostvale.Engine.RaylibHost
 {
     /// <summary>Raylib fonts by engine font id, loaded with only the code points the game's texts use; reloaded when that set grows.</summary>
-    internal sealed class RaylibFonts : IDisposable, IFrameSystem
+    /// <remarks>
+    /// A (re)load rasterises every font that needs it at once, each on a worker thread (glyphs, atlas and the atlas's
+    /// mipmap chain are CPU work), and the drawing thread only uploads the finished atlases, in order, as each is handed
+    /// over: so the fonts take the time of the slowest one, not of all of them. <see cref="Start"/> sets that work off
+    /// ahead (the window host starts the first set before it opens the window); <see cref="Refresh"/> takes it when the
+    /// set is still the one it was started for, and otherwise rasterises the new set the same way.
+    /// </remarks>
+    internal sealed unsafe class RaylibFonts : IDisposable, IFrameSystem
     {
         private readonly FontStore m_store;
         private RL.Font[] m_fonts = new RL.Font[0];
         private bool[] m_loaded = new bool[0];
         private int[] m_loadedCount = new int[0];
         private int m_version = -1, m_count;
-        private const int BurstSize = 16;
+        private const int BurstSize = 16, GlyphPadding = 4;
         private double m_lastReload = -10;
+        private List<Job> m_started;
+        private int m_startedVersion;
+
+        // One font's (re)load: the worker's result, taken on the drawing thread.
+        private sealed class Job
+        {
+            public Font Font;
+            public Task<Rasterised> Work;
+        }
+
+        // What a worker makes of a font for a set of code points: the code points the file has, and, unless that is the
+        // set already loaded, its glyphs, their rectangles in the atlas and the atlas with its chain (null glyphs: the
+        // file could not be read).
+        private sealed class Rasterised
+        {
+            public int[] Own;
+            public bool Unchanged;
+            public int BaseSize;
+            public RL.GlyphInfo* Glyphs;
+            public RL.Rectangle* Recs;
+            public RL.Image Atlas;
+        }
 
         public RaylibFonts(FontStore store) { m_store = store; }
 
         /// <summary>The render phase's step: loads what the frame's texts brought.</summary>
         public void Tick(Clock clock) => Refresh(clock.RealtimeSinceStartup);
+
+        /// <summary>Starts rasterising the current code points on worker threads (no GL involved: callable before the window opens).</summary>
+        public void Start()
+        {
+            var cps = m_store.Codepoints;
+            if (cps.Version == m_version || m_started != null) return;
+            m_started = Plan(cps.ToArray());
+            m_startedVersion = cps.Version;
+        }
 
         /// <summary>Reloads the fonts that gained code points they have glyphs for (at most twice a second).</summary>
         public void Refresh(double now)
@@ -29,15 +68,23 @@ namespace Frostvale.Engine.RaylibHost
             // The first set after start-up (the texts of the first scene) and a whole new script at once (a change of
             // language: its screens re-localise this frame); a trickle of single new characters at most twice a second.
             if (m_version > 1 && now - m_lastReload < 0.5 && cps.Count - m_count < BurstSize) return;
+            if (m_started != null && m_startedVersion != cps.Version) { Discard(m_started); m_started = null; }
+            var jobs = m_started ?? Plan(cps.ToArray());
+            m_started = null;
             m_version = cps.Version; m_lastReload = now; m_count = cps.Count;
-            var codepoints = cps.ToArray();
+            for (int i = 0; i < jobs.Count; i++) Finish(jobs[i]);
+        }
+
+        // Every font's job for this set, fallbacks first, so metrics of the fonts in front can defer to them.
+        private List<Job> Plan(int[] codepoints)
+        {
             var all = m_store.All;
             if (m_fonts.Length < all.Count)
             {
                 Array.Resize(ref m_fonts, all.Count); Array.Resize(ref m_loaded, all.Count); Array.Resize(ref m_loadedCount, all.Count);
                 for (int i = 0; i < m_loadedCount.Length; i++) if (m_loadedCount[i] == 0) m_loadedCount[i] = -1;
             }
-            // Fallbacks first, so metrics of the fonts in front can defer to them.
+            var jobs = new List<Job>(all.Count);
             for (int pass = 0; pass < 2; pass++)
                 for (int i = 0; i < all.Count; i++)
                 {
@@ -45,13 +92,10 @@ namespace Frostvale.Engine.RaylibHost
                     bool isFallback = false;
                     for (int j = 0; j < all.Count; j++) if (all[j].Fallback == f) isFallback = true;
                     if ((pass == 0) != isFallback) continue;
-                    var own = OwnCodepoints(f, codepoints);
-                    // The set only grows, so the same count is the same set: a font that gained nothing stays loaded.
-                    // (A font with none of them keeps what it has: raylib would read an empty list as "the first 95".)
-                    if (own.Length == m_loadedCount[f.Id] || own.Length == 0) continue;
-                    Load(f, own);
-                    m_loadedCount[f.Id] = own.Length;
+                    int loadedCount = m_loadedCount[f.Id];
+                    jobs.Add(new Job { Font = f, Work = Task.Run(() => Rasterise(f, codepoints, loadedCount)) });
                 }
+            return jobs;
         }
 
         // Each font rasterises only the code points its file has glyphs for (the rest are drawn by its fallback), so a
@@ -72,12 +116,52 @@ namespace Frostvale.Engine.RaylibHost
         // Big glyph sets (CJK) rasterise smaller so the atlas stays within a texture.
         internal static int BaseSizeFor(int glyphs) => glyphs <= 600 ? 96 : glyphs <= 2500 ? 64 : 40;
 
-        private void Load(Font f, int[] codepoints)
+        // A worker's part (any thread): what raylib's font loading does short of the upload, plus the atlas's chain.
+        private static Rasterised Rasterise(Font f, int[] codepoints, int loadedCount)
         {
+            var r = new Rasterised { Own = OwnCodepoints(f, codepoints) };
+            // The set only grows, so the same count is the same set: a font that gained nothing stays loaded.
+            // (A font with none of them keeps what it has: raylib would read an empty list as "the first 95".)
+            r.Unchanged = r.Own.Length == loadedCount || r.Own.Length == 0;
+            if (r.Unchanged || f.FilePath == null) return r;
+            r.BaseSize = BaseSizeFor(r.Own.Length);
+            int size = 0;
+            byte* file = RL.Raylib.LoadFileData(f.FilePath, ref size);
+            if (file == null) return r;
+            fixed (int* cps = r.Own) r.Glyphs = RL.Raylib.LoadFontData(file, size, r.BaseSize, cps, r.Own.Length, RL.FontType.Default);
+            RL.Raylib.UnloadFileData(file);
+            if (r.Glyphs == null) return r;
+            RL.Rectangle* recs = null;
+            var atlas = RL.Raylib.GenImageFontAtlas(r.Glyphs, &recs, r.Own.Length, r.BaseSize, GlyphPadding, 0);
+            r.Recs = recs;
+            // as raylib does: each glyph's picture becomes its part of the atlas (gray and alpha)
+            for (int i = 0; i < r.Own.Length; i++)
+            {
+                RL.Raylib.UnloadImage(r.Glyphs[i].Image);
+                r.Glyphs[i].Image = RL.Raylib.ImageFromImage(atlas, recs[i]);
+            }
+            r.Atlas = MipChain.Build(atlas);
+            return r;
+        }
+
+        // The drawing thread's part: uploads the atlas and puts the font in place, with its metrics.
+        private void Finish(Job job)
+        {
+            var f = job.Font;
+            var r = job.Work.Result;
+            if (r.Unchanged) return;
             if (m_loaded[f.Id]) { RL.Raylib.UnloadFont(m_fonts[f.Id]); m_loaded[f.Id] = false; }
+            m_loadedCount[f.Id] = r.Own.Length;
             if (f.FilePath == null) { m_fonts[f.Id] = RL.Raylib.GetFontDefault(); f.Metrics = new RaylibFontMetrics(m_fonts[f.Id], f); return; }
-            var font = RL.Raylib.LoadFontEx(f.FilePath, BaseSizeFor(codepoints.Length), codepoints, codepoints.Length);
-            if (!RL.Raylib.IsFontValid(font) || font.GlyphCount == 0)
+            RL.Font font = default;
+            if (r.Glyphs != null)
+            {
+                font = new RL.Font { BaseSize = r.BaseSize, GlyphCount = r.Own.Length, GlyphPadding = GlyphPadding, Glyphs = r.Glyphs, Recs = r.Recs };
+                font.Texture = RL.Raylib.LoadTextureFromImage(r.Atlas);
+                RL.Raylib.UnloadImage(r.Atlas);
+                if (!RL.Raylib.IsFontValid(font)) { RL.Raylib.UnloadFont(font); font = default; }
+            }
+            if (font.GlyphCount == 0)
             {
                 EngineLog.Error($"Font {f.Name} could not be loaded from {f.FilePath}; using the built-in font.");
                 font = RL.Raylib.GetFontDefault();
@@ -85,13 +169,26 @@ namespace Frostvale.Engine.RaylibHost
             else
             {
                 m_loaded[f.Id] = true;
-                RL.Raylib.GenTextureMipmaps(ref font.Texture);
                 RL.Raylib.SetTextureFilter(font.Texture, RL.TextureFilter.Trilinear);
             }
             m_fonts[f.Id] = font;
             var metrics = new RaylibFontMetrics(font, f);
             f.Metrics = metrics;
             f.HasGlyph = metrics.Has;
+        }
+
+        // Work started for a set that grew before it was taken: freed when it is done (CPU memory only: any thread).
+        private static void Discard(List<Job> jobs)
+        {
+            foreach (var job in jobs) job.Work.ContinueWith(static t => Free(t.Result), TaskContinuationOptions.ExecuteSynchronously);
+        }
+
+        private static void Free(Rasterised r)
+        {
+            if (r.Glyphs == null) return;
+            RL.Raylib.UnloadFontData(r.Glyphs, r.Own.Length);
+            RL.Raylib.MemFree(r.Recs);
+            RL.Raylib.UnloadImage(r.Atlas);
         }
 
         private readonly HashSet<int> m_missing = new HashSet<int>();
@@ -109,6 +206,7 @@ namespace Frostvale.Engine.RaylibHost
 
         public void Dispose()
         {
+            if (m_started != null) { foreach (var job in m_started) Free(job.Work.Result); m_started = null; }
             for (int i = 0; i < m_fonts.Length; i++) if (m_loaded[i]) RL.Raylib.UnloadFont(m_fonts[i]);
             m_loaded = new bool[0]; m_fonts = new RL.Font[0]; m_loadedCount = new int[0];
         }

@@ -64,10 +64,14 @@ namespace Frostvale.Engine.RaylibHost
             if (problem != null) { base.Dispose(); throw new WindowUnavailableException(DisplayCheck.Message(problem)); }
             RL.Raylib.SetTraceLogLevel(m_window.VerboseNativeLog ? RL.TraceLogLevel.Info : RL.TraceLogLevel.Warning);
             RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.VSyncHint);
+            // The fonts rasterise on other cores while the window opens; they are uploaded once it is open.
+            m_fonts = new RaylibFonts(Context.Fonts);
+            m_fonts.Start();
             RL.Raylib.InitWindow(m_window.Width, m_window.Height, m_window.Title);
             DisplayCheck.Release(ref probe);
             if (!RL.Raylib.IsWindowReady())
             {
+                m_fonts.Dispose();
                 base.Dispose();
                 throw new WindowUnavailableException(DisplayCheck.Message("the window could not be opened on it (see the lines above)"));
             }
@@ -78,7 +82,6 @@ namespace Frostvale.Engine.RaylibHost
             // Fixed-step runs (screenshots) go as fast as they can draw; real play is paced at 60 frames a second.
             RL.Raylib.SetTargetFPS(m_window.FixedFrameTime.HasValue ? 0 : 60);
             m_textures = new RaylibTextures(Context.Sprites);
-            m_fonts = new RaylibFonts(Context.Fonts);
             m_fonts.Refresh(0);
             // Glyphs are loaded after the frame's update and before its draw list is built, so a text that brought new
             // characters this frame (a change of language) is drawn with them at once.
@@ -137,6 +140,9 @@ namespace Frostvale.Engine.RaylibHost
                 if (RL.Raylib.WindowShouldClose()) { CloseRequested = true; break; }
                 bool minimised = RL.Raylib.IsWindowMinimized();
                 if (minimised != m_minimised) { m_minimised = minimised; SetPaused(minimised); }
+                // Glyphs the texts built since the last frame (the first scene's, after the boot) rasterise on other cores
+                // while this frame updates; its render phase takes them.
+                m_fonts.Start();
                 RunFrame(m_window.FixedFrameTime ?? RL.Raylib.GetFrameTime());
                 Context.Audio?.Update();
                 frames++;
@@ -228,6 +234,7 @@ namespace Frostvale.Engine.RaylibHost
                 m_windowShot = null;
             }
             RL.Raylib.EndDrawing();
+            m_textures.EndFrame();
 
             if (m_screenshot != null) { SaveCanvas(m_screenshot); m_screenshot = null; }
         }

@@ -1,17 +1,22 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Threading.Tasks;
 using Frostvale.Engine;
 using RL = Raylib_cs;
 
 namespace Frostvale.Engine.RaylibHost
 {
-    /// <summary>GPU textures by engine texture id: each PNG is read once, the first time a draw list names it, and kept.</summary>
+    /// <summary>GPU textures by engine texture id: each PNG is read once and kept; it is uploaded the first time a draw list names it.</summary>
     /// <remarks>
     /// Pictures up to 256 × 256 are packed into 2048 × 2048 atlas pages (shelf packing, 4 pixels of repeated edge
     /// around each so filtering and mipmaps do not bleed), so a screen of small sprites draws from a few textures;
     /// larger pictures get a texture of their own. Draw-list UVs stay per picture: <see cref="UvMap"/> maps them into
     /// the page. <see cref="Prepare"/> loads what a frame needs and uploads changed pages before anything is drawn.
+    /// Each file starts decoding on a worker thread as soon as the game makes its texture (a sprite is asked for, long
+    /// before it is drawn, as a scene is built); the worker hands over the finished pixels, with their mipmap chain for a
+    /// picture of its own, and the first draw waits for that hand-over (a missing or broken file is reported then, on
+    /// the drawing thread, as before). Every mipmap chain is built on the CPU (<see cref="MipChain"/>).
     /// </remarks>
     internal sealed unsafe class RaylibTextures : IDisposable
     {
@@ -19,10 +24,27 @@ namespace Frostvale.Engine.RaylibHost
 
         private sealed class Page
         {
-            public RL.Image Image;
+            public RL.Image Image; // level 0 at the start of the block, then its chain
             public RL.Texture2D Texture;
             public bool Uploaded, Dirty;
             public int X, Y, ShelfHeight;
+            public int DirtyX0 = int.MaxValue, DirtyY0 = int.MaxValue, DirtyX1, DirtyY1;
+
+            public void MarkDirty(int x0, int y0, int x1, int y1)
+            {
+                Dirty = true;
+                DirtyX0 = Math.Min(DirtyX0, x0); DirtyY0 = Math.Min(DirtyY0, y0);
+                DirtyX1 = Math.Max(DirtyX1, x1); DirtyY1 = Math.Max(DirtyY1, y1);
+            }
+        }
+
+        // What a worker hands over for one file: the pixels ready for packing (8-bit RGBA) or, for a picture of its own,
+        // ready for upload with their chain; an invalid image when the file could not be read.
+        private readonly struct Decoded
+        {
+            public readonly RL.Image Image;
+            public Decoded(RL.Image image) { Image = image; }
+            public bool Valid => Image.Data != null;
         }
 
         private readonly SpriteStore m_store;
@@ -33,7 +55,15 @@ namespace Frostvale.Engine.RaylibHost
         private RL.Texture2D[] m_own = new RL.Texture2D[64];
         private bool[] m_tried = new bool[64];
 
-        public RaylibTextures(SpriteStore store) { m_store = store; }
+        private readonly Dictionary<int, Task<Decoded>> m_decoding = new Dictionary<int, Task<Decoded>>();
+        // textures replaced this frame, freed once the frame's draws that may still name them are done
+        private readonly List<RL.Texture2D> m_retired = new List<RL.Texture2D>();
+
+        public RaylibTextures(SpriteStore store)
+        {
+            m_store = store;
+            m_store.TextureCreated += StartDecoding;
+        }
 
         /// <summary>Files read so far.</summary>
         public int Loaded { get; private set; }
@@ -79,12 +109,15 @@ namespace Frostvale.Engine.RaylibHost
             m_page[id] = -1;
             var t = m_store.TextureById(id);
             if (t == null || t.FilePath == null) return;
-            var img = RL.Raylib.LoadImage(t.FilePath);
-            if (!RL.Raylib.IsImageValid(img)) { EngineLog.Error($"Texture {t.Key} could not be read from {t.FilePath}"); return; }
+            // the worker's pixels when it was started (waiting for it to finish), else read here
+            Task<Decoded> task;
+            lock (m_decoding) m_decoding.Remove(id, out task);
+            var decoded = task != null ? task.Result : Decode(t.FilePath);
+            if (!decoded.Valid) { EngineLog.Error($"Texture {t.Key} could not be read from {t.FilePath}"); return; }
+            var img = decoded.Image;
             Loaded++;
             if (img.Width <= MaxPacked && img.Height <= MaxPacked)
             {
-                RL.Raylib.ImageFormat(ref img, RL.PixelFormat.UncompressedR8G8B8A8);
                 Pack(id, img);
                 RL.Raylib.UnloadImage(img);
                 return;
@@ -92,11 +125,29 @@ namespace Frostvale.Engine.RaylibHost
             var tex = RL.Raylib.LoadTextureFromImage(img);
             RL.Raylib.UnloadImage(img);
             if (!RL.Raylib.IsTextureValid(tex)) { EngineLog.Error($"Texture {t.Key} could not be uploaded"); return; }
-            RL.Raylib.GenTextureMipmaps(ref tex);
             RL.Raylib.SetTextureFilter(tex, RL.TextureFilter.Trilinear);
             RL.Raylib.SetTextureWrap(tex, RL.TextureWrap.Clamp);
             m_own[id] = tex;
             m_ids[id] = tex.Id;
+        }
+
+        // A texture the game just made: its file starts decoding on a worker (the drawing thread takes it in Ensure).
+        // (The game makes its textures on its own thread; the lock keeps a texture made on another one harmless.)
+        private void StartDecoding(Texture t)
+        {
+            if (t.FilePath == null) return;
+            string file = t.FilePath;
+            lock (m_decoding) m_decoding.TryAdd(t.Id, Task.Run(() => Decode(file)));
+        }
+
+        // Reads a PNG (any thread): 8-bit RGBA, and for a picture too big to pack, with its mipmap chain.
+        private static Decoded Decode(string file)
+        {
+            var img = RL.Raylib.LoadImage(file);
+            if (!RL.Raylib.IsImageValid(img)) { RL.Raylib.UnloadImage(img); return default; }
+            RL.Raylib.ImageFormat(ref img, RL.PixelFormat.UncompressedR8G8B8A8);
+            if (img.Width > MaxPacked || img.Height > MaxPacked) img = MipChain.Build(img);
+            return new Decoded(img);
         }
 
         private void Pack(int id, RL.Image img)
@@ -106,7 +157,7 @@ namespace Frostvale.Engine.RaylibHost
             if (page != null && page.X + w > PageSize) { page.X = 0; page.Y += page.ShelfHeight; page.ShelfHeight = 0; }
             if (page == null || page.Y + h > PageSize)
             {
-                page = new Page { Image = RL.Raylib.GenImageColor(PageSize, PageSize, RL.Color.Blank) };
+                page = new Page { Image = MipChain.Blank(PageSize, PageSize, RL.PixelFormat.UncompressedR8G8B8A8) };
                 m_pages.Add(page);
             }
             int px = page.X + Pad, py = page.Y + Pad;
@@ -120,9 +171,9 @@ namespace Frostvale.Engine.RaylibHost
                 uint* srow = src + sy * img.Width;
                 for (int x = -Pad; x < img.Width + Pad; x++) row[x] = srow[Math.Clamp(x, 0, img.Width - 1)];
             }
+            page.MarkDirty(page.X, page.Y, page.X + w, page.Y + h);
             page.X += w;
             page.ShelfHeight = Math.Max(page.ShelfHeight, h);
-            page.Dirty = true;
             m_page[id] = m_pages.Count - 1;
             m_uv[id] = new Vector4((float)px / PageSize, (float)py / PageSize, (float)img.Width / PageSize, (float)img.Height / PageSize);
         }
@@ -134,22 +185,40 @@ namespace Frostvale.Engine.RaylibHost
                 var page = m_pages[p];
                 if (!page.Dirty) continue;
                 page.Dirty = false;
-                if (!page.Uploaded)
-                {
-                    page.Texture = RL.Raylib.LoadTextureFromImage(page.Image);
-                    RL.Raylib.SetTextureWrap(page.Texture, RL.TextureWrap.Clamp);
-                    page.Uploaded = true;
-                }
-                else RL.Raylib.UpdateTexture(page.Texture, page.Image.Data);
-                RL.Raylib.GenTextureMipmaps(ref page.Texture);
+                MipChain.Update(page.Image, page.DirtyX0, page.DirtyY0, page.DirtyX1, page.DirtyY1);
+                page.DirtyX0 = page.DirtyY0 = int.MaxValue; page.DirtyX1 = page.DirtyY1 = 0;
+                // The levels go up with the picture as a new texture: raylib updates only a texture's level 0 in place.
+                // The one it replaces may be named by draws of this frame still waiting in the batch: it goes after the frame.
+                if (page.Uploaded) m_retired.Add(page.Texture);
+                page.Texture = RL.Raylib.LoadTextureFromImage(page.Image);
+                RL.Raylib.SetTextureWrap(page.Texture, RL.TextureWrap.Clamp);
                 RL.Raylib.SetTextureFilter(page.Texture, RL.TextureFilter.Trilinear);
+                page.Uploaded = true;
             }
             for (int id = 1; id < m_page.Length; id++)
                 if (m_tried[id] && m_page[id] >= 0) m_ids[id] = m_pages[m_page[id]].Texture.Id;
         }
 
+        /// <summary>Frees the textures replaced during the frame just drawn (call after the frame is on screen).</summary>
+        public void EndFrame()
+        {
+            for (int i = 0; i < m_retired.Count; i++) RL.Raylib.UnloadTexture(m_retired[i]);
+            m_retired.Clear();
+        }
+
         public void Dispose()
         {
+            m_store.TextureCreated -= StartDecoding;
+            lock (m_decoding)
+            {
+                foreach (var task in m_decoding.Values)
+                {
+                    var d = task.Result;
+                    if (d.Valid) RL.Raylib.UnloadImage(d.Image);
+                }
+                m_decoding.Clear();
+            }
+            EndFrame();
             for (int i = 1; i < m_own.Length; i++) if (m_own[i].Id != 0) RL.Raylib.UnloadTexture(m_own[i]);
             foreach (var p in m_pages)
             {

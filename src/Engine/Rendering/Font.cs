@@ -77,14 +77,11 @@ namespace Frostvale.Engine
 
         /// <summary>The code points the file has glyphs for, read from its character map on first use; null when unknown
         /// (the built-in font, or a file whose map cannot be read).</summary>
+        /// <remarks>Safe from any thread: the window host's font workers read it while the game runs.</remarks>
         public System.Collections.Generic.IReadOnlySet<int> Coverage
-        {
-            get
-            {
-                if (!m_coverageRead) { m_coverageRead = true; if (FilePath != null) m_coverage = FontCoverage.Read(FilePath); }
-                return m_coverage;
-            }
-        }
+            => System.Threading.LazyInitializer.EnsureInitialized(ref m_coverage, ref m_coverageRead, ref m_coverageLock,
+                () => FilePath != null ? FontCoverage.Read(FilePath) : null);
+        private object m_coverageLock;
 
         /// <summary>Whether the file has a glyph for <paramref name="codepoint"/> (true when its coverage is unknown).</summary>
         public bool Covers(int codepoint) => Coverage?.Contains(codepoint) ?? true;
