@@ -130,7 +130,8 @@ namespace Frostvale.Engine.Tweens
                 }
             }
             finally { m_walking--; }
-            if (!m_ticking && call != TargetCall.KillDestroyed) Compact();
+            // The dead tweens stay in the list until the tick compacts it once: compacting here, a walk over every live
+            // tween, made each kill cost what the whole board holds (a burst kills its pieces' tweens one by one).
             return n;
         }
 
