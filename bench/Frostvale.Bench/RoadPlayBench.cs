@@ -15,6 +15,8 @@ namespace Frostvale.Bench
     /// </summary>
     public static class RoadPlayBench
     {
+        private const int HudRepeats = 20;
+
         public static void Run()
         {
             var data = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "frostvale-roadplay-" + Environment.ProcessId);
@@ -33,6 +35,9 @@ namespace Frostvale.Bench
                 // A board's state outlives its level (through the result screens, the lobby and the next level's
                 // loading): a level is in play from its start, once a swap is awaited, until its mission ends.
                 bool started = false, ending = false;
+                var hudList = new DrawList();
+                double hudDraw = 0, hudPick = 0;
+                int hudSamples = 0;
                 for (int f = 0; f < 400000 && Glimmer.Dev.RoadBot.Cleared + Glimmer.Dev.RoadBot.Failed < 13; f++)
                 {
                     var board = Playboard.Instance;
@@ -56,6 +61,19 @@ namespace Frostvale.Bench
                     long d = GC.GetAllocatedBytesForCurrentThread() - b0;
                     if (atEnd) { endFrames++; endBytes += d; endCpu += c; }
                     if (!inPlay) continue;
+                    // The head-up display's own share, measured apart on every 8th frame: its drawing (into a list of the
+                    // bench's own) and the pointer's pick, each repeated on the frame's state.
+                    if (frames.Count % 8 == 0)
+                    {
+                        var ui = Frostvale.Engine.UI.UISystem.Get();
+                        var pointer = host.Context.Input.PointerPosition;
+                        double h0 = ThreadClock.CpuMs();
+                        for (int r = 0; r < HudRepeats; r++) { hudList.Clear(); ui.Draw(hudList); hudList.EndText(); }
+                        double h1 = ThreadClock.CpuMs();
+                        for (int r = 0; r < HudRepeats; r++) ui.Events.Pick(pointer, out _);
+                        double h2 = ThreadClock.CpuMs();
+                        hudDraw += (h1 - h0) * 1000.0 / HudRepeats; hudPick += (h2 - h1) * 1000.0 / HudRepeats; hudSamples++;
+                    }
                     double us = (t1 - t0) * 1e6 / Stopwatch.Frequency;
                     frames.Add(us);
                     bytes += d;
@@ -71,6 +89,7 @@ namespace Frostvale.Bench
                 double P(double q) => frames.Count == 0 ? 0 : frames[Math.Min(frames.Count - 1, (int)(frames.Count * q))];
                 Console.WriteLine($"roadplay: {frames.Count} frames in play over levels 4 to {Glimmer.Dev.RoadBot.Cleared + Glimmer.Dev.RoadBot.Failed} ({Glimmer.Dev.RoadBot.Cleared} cleared in all): " +
                                   $"{bytes / (double)n:F1} bytes/frame, CPU {cpu / n:F1} µs a frame, wall mean {sum / n:F1} µs, p99 {P(0.99):F1}, p99.9 {P(0.999):F1}, worst {P(1):F1} µs; gen0 collections {GC.CollectionCount(0) - gc0}");
+                Console.WriteLine($"roadplay: head-up display (every 8th frame, measured apart): drawing {hudDraw / Math.Max(1, hudSamples):F2} µs, pointer pick {hudPick / Math.Max(1, hudSamples):F2} µs a frame");
                 Console.WriteLine($"roadplay: level ends (result screens until the board goes): {endLevels} levels, {endFrames} frames, " +
                                   $"{endBytes / (double)Math.Max(1, endLevels) / 1024.0:F1} KB a level, CPU {endCpu / Math.Max(1, endFrames):F1} µs a frame");
                 var keys = new List<PlayState>(states.Keys);

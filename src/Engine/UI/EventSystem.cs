@@ -14,7 +14,6 @@ namespace Frostvale.Engine.UI
     {
         private readonly UISystem m_ui;
         private readonly PointerEventData m_data = new PointerEventData();
-        private readonly List<Graphic> m_hits = new List<Graphic>();
         private Vector2 m_lastPosition;
         private bool m_held;
 
@@ -103,9 +102,8 @@ namespace Frostvale.Engine.UI
         public GameObject Pick(Vector2 screen, out Vector2 world)
         {
             world = default;
-            m_hits.Clear();
-            m_ui.RaycastAll(screen, m_hits);
-            if (m_hits.Count > 0) return m_hits[0].GameObject;
+            var top = m_ui.RaycastTop(screen);
+            if (top != null) return top.GameObject;
             var toWorld = m_ui.ScreenToWorld;
             if (toWorld == null || !toWorld(screen, out world)) return null;
             return Physics2D.OverlapPoint(world)?.GameObject;

@@ -32,6 +32,36 @@ namespace Frostvale.Engine.UI
             if (Sprite != null && RectTransform != null) RectTransform.SizeDelta = new Vector2(Sprite.Width, Sprite.Height);
         }
 
+        // The last drawing's triangles, kept with what they were made from: a picture on the screen mostly stands still,
+        // and then its corners, slices and fill are copied instead of worked out again.
+        private DrawVertex[] m_lastVertices = Array.Empty<DrawVertex>();
+        private int[] m_lastIndices = Array.Empty<int>();
+        private int m_lastVertexCount, m_lastIndexCount, m_lastTexture;
+        private bool m_lastEmitted, m_lastValid;
+        private int m_lastVersion;
+        private Rect m_lastRect;
+        private Color32 m_lastColor;
+        private Sprite m_lastSprite;
+        private ImageType m_lastType;
+        private bool m_lastAspect, m_lastClockwise;
+        private FillMethod m_lastFill;
+        private int m_lastOrigin;
+        private float m_lastAmount, m_lastPpu;
+        private VertexColors? m_lastColors;
+
+        private bool SameAsLast(int version, Rect r, Color32 c32)
+            => m_lastValid && version == m_lastVersion && r.Equals(m_lastRect) && c32.Equals(m_lastColor) && ReferenceEquals(Sprite, m_lastSprite)
+               && Type == m_lastType && PreserveAspect == m_lastAspect && Fill == m_lastFill && FillOrigin == m_lastOrigin && FillAmount == m_lastAmount
+               && FillClockwise == m_lastClockwise && PixelsPerUnitMultiplier == m_lastPpu && SameColors(VertexColors, m_lastColors);
+
+        private static bool SameColors(VertexColors? a, VertexColors? b)
+        {
+            if (a.HasValue != b.HasValue) return false;
+            if (!a.HasValue) return true;
+            var x = a.Value; var y = b.Value;
+            return x.PerQuad == y.PerQuad && x.TopLeft.Equals(y.TopLeft) && x.TopRight.Equals(y.TopRight) && x.BottomRight.Equals(y.BottomRight) && x.BottomLeft.Equals(y.BottomLeft);
+        }
+
         internal override void Draw(UIDraw d, float alpha)
         {
             var rt = RectTransform;
@@ -39,6 +69,16 @@ namespace Frostvale.Engine.UI
             var col = Color; col.A *= alpha;
             if (col.A <= 0.001f) return;
             var r = rt.Rect;
+            var c32 = col.ToColor32();
+            int version = rt.Version;
+            if (SameAsLast(version, r, c32))
+            {
+                var k = d.NextKey();
+                if (m_lastEmitted)
+                    d.List.AddMesh(k, m_lastTexture, new ReadOnlySpan<DrawVertex>(m_lastVertices, 0, m_lastVertexCount), new ReadOnlySpan<int>(m_lastIndices, 0, m_lastIndexCount), d.Clip);
+                return;
+            }
+            var rect = r; // as the rectangle is, before the aspect is kept
             if (PreserveAspect && Sprite != null && Sprite.Height > 0 && Type != ImageType.Sliced)
             {
                 float sa = Sprite.Width / Sprite.Height, ra = r.Width / Math.Max(1e-4f, r.Height);
@@ -47,9 +87,9 @@ namespace Frostvale.Engine.UI
             }
             var toCanvas = UIDraw.ToCanvas(rt.LocalToWorld);
             var local = UIDraw.Down(r);
-            var c32 = col.ToColor32();
             var key = d.NextKey();
             int first = d.List.VertexCount;
+            int commands = d.List.Count;
             switch (Type)
             {
                 case ImageType.Sliced when Sprite != null && Sprite.HasBorder:
@@ -64,6 +104,30 @@ namespace Frostvale.Engine.UI
                     break;
             }
             if (VertexColors.HasValue) d.List.Recolor(first, VertexColors.Value);
+            Keep(d.List, commands, version, rect, c32);
+        }
+
+        // Keeps what this drawing added (one triangles command, or nothing) for the frames that draw it the same.
+        private void Keep(DrawList list, int commandsBefore, int version, Rect r, Color32 c32)
+        {
+            m_lastValid = false;
+            int added = list.Count - commandsBefore;
+            if (added > 1) return;
+            m_lastEmitted = added == 1;
+            if (m_lastEmitted)
+            {
+                ref readonly var cmd = ref list[list.Count - 1];
+                if (cmd.Kind != DrawKind.Triangles) return;
+                if (m_lastVertices.Length < cmd.VertexCount) m_lastVertices = new DrawVertex[cmd.VertexCount];
+                if (m_lastIndices.Length < cmd.IndexCount) m_lastIndices = new int[cmd.IndexCount];
+                list.Vertices.Slice(cmd.FirstVertex, cmd.VertexCount).CopyTo(m_lastVertices);
+                list.Indices.Slice(cmd.FirstIndex, cmd.IndexCount).CopyTo(m_lastIndices);
+                m_lastVertexCount = cmd.VertexCount; m_lastIndexCount = cmd.IndexCount; m_lastTexture = cmd.TextureId;
+            }
+            m_lastVersion = version; m_lastRect = r; m_lastColor = c32; m_lastSprite = Sprite; m_lastType = Type; m_lastAspect = PreserveAspect;
+            m_lastFill = Fill; m_lastOrigin = FillOrigin; m_lastAmount = FillAmount; m_lastClockwise = FillClockwise; m_lastPpu = PixelsPerUnitMultiplier;
+            m_lastColors = VertexColors;
+            m_lastValid = true;
         }
     }
 }

@@ -17,14 +17,31 @@ namespace Frostvale.Engine.UI
         private Vector2 m_sizeDelta = new Vector2(100f, 100f);
         private Vector2 m_lastAnchorRef;
         private bool m_hasAnchorRef;
+        private Vector2 m_rootSize;
+        // The size, kept until the size delta, the anchors, the root size or the parent here or above change: every
+        // element drawn, hit or laid out asks for it, and it depends on every rectangle above. A valid size always has
+        // a valid parent above it, so forgetting stops where sizes are already forgotten.
+        private Vector2 m_size;
+        private bool m_sizeValid;
 
         /// <summary>Size of a root rect (a canvas) set by the canvas.</summary>
-        internal Vector2 RootSize;
+        internal Vector2 RootSize
+        {
+            get => m_rootSize;
+            set { if (m_rootSize == value) return; m_rootSize = value; ForgetSize(); }
+        }
+
+        private void ForgetSize()
+        {
+            if (!m_sizeValid) return;
+            m_sizeValid = false;
+            for (int i = 0; i < ChildCount; i++) if (GetChild(i) is RectTransform rt) rt.ForgetSize();
+        }
 
         /// <summary>Lower-left anchor as a fraction of the parent's rectangle.</summary>
-        public Vector2 AnchorMin { get => m_anchorMin; set { var p = AnchoredPosition; m_anchorMin = value; AnchoredPosition = p; RelayoutChildren(); } }
+        public Vector2 AnchorMin { get => m_anchorMin; set { var p = AnchoredPosition; m_anchorMin = value; ForgetSize(); AnchoredPosition = p; RelayoutChildren(); } }
         /// <summary>Upper-right anchor as a fraction of the parent's rectangle.</summary>
-        public Vector2 AnchorMax { get => m_anchorMax; set { var p = AnchoredPosition; m_anchorMax = value; AnchoredPosition = p; RelayoutChildren(); } }
+        public Vector2 AnchorMax { get => m_anchorMax; set { var p = AnchoredPosition; m_anchorMax = value; ForgetSize(); AnchoredPosition = p; RelayoutChildren(); } }
         /// <summary>The point (as a fraction of this rectangle) that the position and rotation refer to.</summary>
         public Vector2 Pivot
         {
@@ -33,7 +50,7 @@ namespace Frostvale.Engine.UI
         }
 
         /// <summary>Size beyond the anchors' span (the size itself when both anchors coincide).</summary>
-        public Vector2 SizeDelta { get => m_sizeDelta; set { m_sizeDelta = value; MarkDirty(); RelayoutChildren(); } }
+        public Vector2 SizeDelta { get => m_sizeDelta; set { m_sizeDelta = value; ForgetSize(); MarkDirty(); RelayoutChildren(); } }
 
         /// <summary>Position of the pivot relative to the anchors' reference point.</summary>
         public Vector2 AnchoredPosition
@@ -49,12 +66,13 @@ namespace Frostvale.Engine.UI
         }
 
         /// <summary>Sets both anchors and keeps the anchored position.</summary>
-        public void SetAnchors(Vector2 min, Vector2 max) { var p = AnchoredPosition; m_anchorMin = min; m_anchorMax = max; AnchoredPosition = p; RelayoutChildren(); }
+        public void SetAnchors(Vector2 min, Vector2 max) { var p = AnchoredPosition; m_anchorMin = min; m_anchorMax = max; ForgetSize(); AnchoredPosition = p; RelayoutChildren(); }
 
         /// <summary>Stretches over the whole parent (anchors 0..1, no size delta, centred).</summary>
         public void StretchToParent()
         {
             m_anchorMin = Vector2.Zero; m_anchorMax = Vector2.One; m_sizeDelta = Vector2.Zero;
+            ForgetSize();
             AnchoredPosition = Vector2.Zero;
             RelayoutChildren();
         }
@@ -63,14 +81,14 @@ namespace Frostvale.Engine.UI
         public Vector2 OffsetMin
         {
             get => AnchoredPosition - m_sizeDelta * m_pivot;
-            set { var d = value - OffsetMin; m_sizeDelta -= d; AnchoredPosition += d * (Vector2.One - m_pivot); }
+            set { var d = value - OffsetMin; m_sizeDelta -= d; ForgetSize(); AnchoredPosition += d * (Vector2.One - m_pivot); }
         }
 
         /// <summary>Upper-right corner relative to the upper-right anchor.</summary>
         public Vector2 OffsetMax
         {
             get => AnchoredPosition + m_sizeDelta * (Vector2.One - m_pivot);
-            set { var d = value - OffsetMax; m_sizeDelta += d; AnchoredPosition += d * m_pivot; }
+            set { var d = value - OffsetMax; m_sizeDelta += d; ForgetSize(); AnchoredPosition += d * m_pivot; }
         }
 
         /// <summary>The rectangle's size.</summary>
@@ -78,9 +96,11 @@ namespace Frostvale.Engine.UI
         {
             get
             {
+                if (m_sizeValid) return m_size;
                 var parent = Parent as RectTransform;
-                if (parent == null) return RootSize != Vector2.Zero ? RootSize : m_sizeDelta;
-                return parent.Size * (m_anchorMax - m_anchorMin) + m_sizeDelta;
+                m_size = parent == null ? (m_rootSize != Vector2.Zero ? m_rootSize : m_sizeDelta) : parent.Size * (m_anchorMax - m_anchorMin) + m_sizeDelta;
+                m_sizeValid = true;
+                return m_size;
             }
         }
 
@@ -127,6 +147,7 @@ namespace Frostvale.Engine.UI
         /// <inheritdoc/>
         protected override void OnParentChanged(bool worldPositionStays)
         {
+            ForgetSize();
             var r = AnchorReference();
             // Without keeping the world position the anchored position is kept, as a freshly built element expects.
             if (!worldPositionStays && m_hasAnchorRef)

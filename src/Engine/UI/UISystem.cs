@@ -130,22 +130,89 @@ namespace Frostvale.Engine.UI
             return into;
         }
 
+        /// <summary>The topmost screen element under a screen point (the first of <see cref="RaycastAll"/>), or null.</summary>
+        // The pointer asks every frame: the canvases are walked from the top down, last drawn first, and the walk stops at the first hit.
+        internal Graphic RaycastTop(Vector2 screen)
+        {
+            if (m_sortDirty) SortCanvases();
+            var world = new Vector2(screen.X, ScreenSize.Y - screen.Y);
+            for (int ci = m_sorted.Count - 1; ci >= 0; ci--)
+            {
+                var canvas = m_sorted[ci];
+                if (!canvas.IsActiveAndEnabled || canvas.GameObject.GetComponent<GraphicRaycaster>() is not { Enabled: true }) continue;
+                var hit = TopTarget(canvas.Transform, canvas, world);
+                if (hit != null) return hit;
+            }
+            return null;
+        }
+
+        // CollectTargets backwards (children last to first, then the object's own elements last to first), stopping at the first hit.
+        private static Graphic TopTarget(Transform t, Canvas canvas, Vector2 world)
+        {
+            var go = t.GameObject;
+            if (!go.ActiveInHierarchy) return null;
+            var comps = go.m_components;
+            var parts = Parts.Of(comps);
+            if (parts.Canvas != null && parts.Canvas != canvas && parts.Canvas.Enabled && parts.Canvas.OverrideSorting) return null;
+            if (parts.Group != null && parts.Group.Enabled && !parts.Group.BlocksRaycasts) return null;
+            if (parts.Mask != null && parts.Mask.Enabled && t is RectTransform mrt && !mrt.ContainsWorldPoint(world)) return null;
+            for (int i = t.ChildCount - 1; i >= 0; i--)
+            {
+                var hit = TopTarget(t.GetChild(i), canvas, world);
+                if (hit != null) return hit;
+            }
+            if (parts.HasGraphic)
+                for (int i = comps.Count - 1; i >= 0; i--)
+                    if (comps[i] is Graphic g && g.Enabled && !g.IsDestroyed && g.RaycastTarget && g.HitTest(world)) return g;
+            return null;
+        }
+
         /// <summary>Walks a canvas in drawing order, skipping inactive parts, nested sorted canvases and (for raycasts) blocked or clipped parts.</summary>
         // The raycast targets under t in drawing order; what a group or mask keeps from the pointer is left out.
         private void CollectTargets(Transform t, Canvas canvas, List<Graphic> into, Vector2 world)
         {
             var go = t.GameObject;
             if (!go.ActiveInHierarchy) return;
-            var nested = go.GetComponent<Canvas>();
-            if (nested != null && nested != canvas && nested.Enabled && nested.OverrideSorting) return;
-            var group = go.GetComponent<CanvasGroup>();
-            if (group != null && group.Enabled && !group.BlocksRaycasts) return;
-            var mask = go.GetComponent<RectMask2D>();
-            if (mask != null && mask.Enabled && t is RectTransform mrt && !mrt.ContainsWorldPoint(world)) return;
-            var comps = go.Components;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Graphic g && g.Enabled && !g.IsDestroyed && g.RaycastTarget) into.Add(g);
+            var comps = go.m_components;
+            var parts = Parts.Of(comps);
+            if (parts.Canvas != null && parts.Canvas != canvas && parts.Canvas.Enabled && parts.Canvas.OverrideSorting) return;
+            if (parts.Group != null && parts.Group.Enabled && !parts.Group.BlocksRaycasts) return;
+            if (parts.Mask != null && parts.Mask.Enabled && t is RectTransform mrt && !mrt.ContainsWorldPoint(world)) return;
+            if (parts.HasGraphic)
+                for (int i = 0; i < comps.Count; i++)
+                    if (comps[i] is Graphic g && g.Enabled && !g.IsDestroyed && g.RaycastTarget) into.Add(g);
             for (int i = 0; i < t.ChildCount; i++) CollectTargets(t.GetChild(i), canvas, into, world);
+        }
+
+        /// <summary>What of a screen object shapes the walks: its first canvas, group and mask, and whether it has an element.</summary>
+        // One look through the components instead of one per kind: the walks visit every object of every canvas each frame.
+        private readonly struct Parts
+        {
+            public readonly Canvas Canvas;
+            public readonly CanvasGroup Group;
+            public readonly RectMask2D Mask;
+            public readonly bool HasGraphic;
+
+            private Parts(Canvas canvas, CanvasGroup group, RectMask2D mask, bool graphic) { Canvas = canvas; Group = group; Mask = mask; HasGraphic = graphic; }
+
+            public static Parts Of(List<Component> comps)
+            {
+                Canvas canvas = null; CanvasGroup group = null; RectMask2D mask = null; bool graphic = false;
+                // the first component is the object's transform; the sealed kinds are the cheap tests, so they come first
+                for (int i = 1; i < comps.Count; i++)
+                {
+                    var c = comps[i];
+                    if (c.IsDestroyed) continue;
+                    switch (c)
+                    {
+                        case Canvas k: canvas ??= k; break;
+                        case CanvasGroup g: group ??= g; break;
+                        case RectMask2D m: mask ??= m; break;
+                        case Graphic: graphic = true; break;
+                    }
+                }
+                return new Parts(canvas, group, mask, graphic);
+            }
         }
 
         private readonly UIDraw m_draw = new UIDraw();
@@ -169,16 +236,16 @@ namespace Frostvale.Engine.UI
         {
             var go = t.GameObject;
             if (!go.ActiveInHierarchy) return;
-            var nested = go.GetComponent<Canvas>();
-            if (nested != null && nested != canvas && nested.Enabled && nested.OverrideSorting) return;
-            var group = go.GetComponent<CanvasGroup>();
+            var comps = go.m_components;
+            var parts = Parts.Of(comps);
+            if (parts.Canvas != null && parts.Canvas != canvas && parts.Canvas.Enabled && parts.Canvas.OverrideSorting) return;
+            var group = parts.Group;
             if (group != null && group.Enabled) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
             if (alpha <= 0.001f) return;
-            var mask = go.GetComponent<RectMask2D>();
-            bool pushed = mask != null && mask.Enabled && t is RectTransform mrt && d.PushClip(mrt);
-            var comps = go.Components;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Graphic g && g.Enabled && !g.IsDestroyed) g.Draw(d, alpha);
+            bool pushed = parts.Mask != null && parts.Mask.Enabled && t is RectTransform mrt && d.PushClip(mrt);
+            if (parts.HasGraphic)
+                for (int i = 0; i < comps.Count; i++)
+                    if (comps[i] is Graphic g && g.Enabled && !g.IsDestroyed) g.Draw(d, alpha);
             for (int i = 0; i < t.ChildCount; i++) DrawTree(t.GetChild(i), canvas, alpha, d);
             if (pushed) d.PopClip();
         }

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Frostvale.Engine;
@@ -48,6 +49,137 @@ namespace Frostvale.Engine.Tests.UI
             panel.SizeDelta = new Vector2(600, 400);
             Assert.Equal(before.X + 100f, child.Position.X, 3);
             Assert.Equal(new Vector2(0, 0), child.AnchoredPosition);
+        }
+
+        [Fact]
+        public void Sizes_follow_every_change_above_them()
+        {
+            var canvas = MakeCanvas();
+            var root = (RectTransform)canvas.Transform;
+            var panel = UIBuild.Rect("panel", root, new Vector2(400, 300));
+            var fill = UIBuild.Stretch("fill", panel, 10f);
+            var leaf = UIBuild.Stretch("leaf", fill, 5f);
+            Assert.Equal(new Vector2(370, 270), leaf.Size);
+
+            panel.SizeDelta = new Vector2(600, 300);
+            Assert.Equal(new Vector2(570, 270), leaf.Size);
+            fill.OffsetMin = new Vector2(30, 10);
+            Assert.Equal(new Vector2(550, 270), leaf.Size);
+            fill.OffsetMax = new Vector2(-30, -10);
+            Assert.Equal(new Vector2(530, 270), leaf.Size);
+            panel.SetAnchors(new Vector2(0, 0.5f), new Vector2(1, 0.5f));
+            Assert.Equal(new Vector2(1080 + 600 - 70, 270), leaf.Size);
+            panel.AnchorMax = new Vector2(0.5f, 0.5f);
+            Assert.Equal(new Vector2(540 + 600 - 70, 270), leaf.Size);
+            panel.AnchorMin = new Vector2(0.5f, 0.5f);
+            Assert.Equal(new Vector2(530, 270), leaf.Size);
+
+            // moved under another rectangle, the stretched part takes that one's size; a stretch resets the offsets
+            var other = UIBuild.Rect("other", root, new Vector2(200, 100));
+            fill.SetParent(other, false);
+            Assert.Equal(new Vector2(130, 70), leaf.Size);
+            fill.StretchToParent();
+            Assert.Equal(new Vector2(190, 90), leaf.Size);
+            other.SizeDelta = new Vector2(300, 100);
+            Assert.Equal(new Vector2(290, 90), leaf.Size);
+
+            // the canvas's own size follows its scaler
+            fill.SetParent(root, false);
+            Assert.Equal(new Vector2(1070, 1910), leaf.Size);
+            canvas.GameObject.GetComponent<CanvasScaler>().ReferenceResolution = new Vector2(540, 960);
+            UISystem.Get().Layout();
+            Assert.Equal(new Vector2(540, 960), root.Size);
+            Assert.Equal(new Vector2(530, 950), leaf.Size);
+        }
+
+        [Fact]
+        public void A_picture_drawn_again_matches_a_fresh_one_after_every_change()
+        {
+            var white = Host.Context.Sprites.White;
+            var framed = new Sprite("framed", white.Texture, white.Rect, new Vector2(0.5f, 0.5f), new Vector4(4, 4, 4, 4));
+            var kept = MakeCanvas(0);
+            var fresh = MakeCanvas(1);
+            (RectTransform panel, Image img) Build(Canvas c)
+            {
+                var p = UIBuild.Rect("panel", c.Transform, new Vector2(400, 300));
+                var i = UIBuild.Stretch("fill", p, 10f).GameObject.AddComponent<Image>();
+                return (p, i);
+            }
+            var (panel, img) = Build(kept);
+            var changes = new (string what, Action<RectTransform, Image> change)[]
+            {
+                ("nothing", (p, i) => { }),
+                ("the panel moves", (p, i) => p.AnchoredPosition = new Vector2(30, -40)),
+                ("the panel grows", (p, i) => p.SizeDelta = new Vector2(500, 320)),
+                ("the colour", (p, i) => i.Color = new Color(1f, 0.5f, 0.25f, 0.8f)),
+                ("a group fades it", (p, i) => p.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f),
+                ("a filled half", (p, i) => { i.Type = Image.ImageType.Filled; i.Fill = FillMethod.Radial360; i.FillAmount = 0.5f; }),
+                ("more of the fill", (p, i) => { i.Type = Image.ImageType.Filled; i.Fill = FillMethod.Radial360; i.FillAmount = 0.7f; }),
+                ("a framed sprite", (p, i) => { i.Type = Image.ImageType.Sliced; i.Sprite = framed; }),
+                ("corner colours", (p, i) => i.VertexColors = VertexColors.Vertical(new Color32(255, 0, 0, 255), new Color32(0, 0, 255, 255))),
+                ("the canvas is hidden", (p, i) => p.GameObject.SetActive(false)),
+                ("and shown", (p, i) => p.GameObject.SetActive(true)),
+            };
+            var applied = new List<Action<RectTransform, Image>>();
+            var list = new DrawList();
+            var ui = UISystem.Get();
+            foreach (var (what, change) in changes)
+            {
+                change(panel, img);
+                applied.Add(change);
+                var (twinPanel, twin) = Build(fresh);
+                foreach (var a in applied) a(twinPanel, twin);
+                for (int pass = 0; pass < 2; pass++) // the second pass draws from what the first kept
+                {
+                    list.Clear();
+                    ui.Draw(list);
+                    list.EndText();
+                    Assert.True(list.Count % 2 == 0, what);
+                    int half = list.Count / 2;
+                    for (int k = 0; k < half; k++)
+                    {
+                        ref readonly var a = ref list[k];
+                        ref readonly var b = ref list[half + k];
+                        Assert.Equal(b.TextureId, a.TextureId);
+                        Assert.True(list.Vertices.Slice(a.FirstVertex, a.VertexCount).SequenceEqual(list.Vertices.Slice(b.FirstVertex, b.VertexCount)), $"{what}, pass {pass}");
+                        Assert.True(list.Indices.Slice(a.FirstIndex, a.IndexCount).SequenceEqual(list.Indices.Slice(b.FirstIndex, b.IndexCount)), $"{what}, pass {pass}");
+                        Assert.Equal(b.Key.Depth, a.Key.Depth);
+                    }
+                }
+                twinPanel.GameObject.SetActive(false);
+            }
+        }
+
+        [Fact]
+        public void The_pointers_pick_is_the_first_of_all_hits_in_every_case()
+        {
+            var low = MakeCanvas(0);
+            var high = MakeCanvas(5);
+            var back = UIBuild.Image("back", low.Transform, null, new Vector2(800, 800));
+            var row = UIBuild.Image("row", back.Transform, null, new Vector2(600, 200));
+            UIBuild.Image("left", row.Transform, null, new Vector2(100, 100), new Vector2(-200, 0));
+            var right = UIBuild.Image("right", row.Transform, null, new Vector2(100, 100), new Vector2(200, 0));
+            right.GameObject.AddComponent<Image>(); // two elements on one object: the later one is on top
+            var clip = UIBuild.Rect("clip", low.Transform, new Vector2(100, 100), new Vector2(0, -300));
+            clip.GameObject.AddComponent<RectMask2D>();
+            UIBuild.Image("clipped", clip, null, new Vector2(400, 60));
+            var shy = UIBuild.Image("shy", high.Transform, null, new Vector2(60, 60), new Vector2(0, 300));
+            shy.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+            UIBuild.Image("top", high.Transform, null, new Vector2(40, 40), new Vector2(0, 350));
+            var ui = UISystem.Get();
+            var points = new[]
+            {
+                new Vector2(540, 960), new Vector2(340, 960), new Vector2(740, 960), new Vector2(540, 1260), new Vector2(700, 1260),
+                new Vector2(540, 660), new Vector2(540, 610), new Vector2(5, 5), new Vector2(200, 400),
+            };
+            foreach (var p in points)
+            {
+                var all = ui.RaycastAll(p);
+                Assert.Same(all.Count > 0 ? all[0] : null, ui.RaycastTop(p));
+            }
+            Assert.Same(right.GameObject.Components[2], ui.RaycastTop(new Vector2(740, 960)));
+            Assert.Equal("back", ui.RaycastTop(new Vector2(700, 1260)).Name); // the clipped part outside its mask is not hit
+            Assert.Null(ui.RaycastTop(new Vector2(5, 5)));
         }
 
         private static void Span4(RectTransform rt, out Vector3[] corners)
