@@ -129,14 +129,19 @@ namespace Frostvale.Engine
             c.Waiting = null; c.Kind = WaitKind.None;
             if (c.Owner.IsDestroyed || !c.Owner.GameObject.m_activeInHierarchy) { Finish(c, false); return; }
             bool more;
+            var ledger = m_ctx.AllocationLedger;
+            long start = ledger?.Enter() ?? 0;
+            var stepOf = ledger != null ? c.Enumerator.GetType() : null; // the ledger names the routine's own type
             try { more = c.Enumerator.MoveNext(); }
             catch (Exception e)
             {
                 EngineLog.Exception(e, $"routine of {c.Owner.GetType().FullName} on '{c.Owner.Name}'");
+                ledger?.Exit(start, stepOf, "MoveNext");
                 Finish(c, true);
                 if (m_ctx.RethrowExceptions) throw;
                 return;
             }
+            ledger?.Exit(start, stepOf, "MoveNext");
             if (!c.Running) return; // stopped from inside
             if (!more) { Finish(c, true); return; }
             var clock = m_ctx.Clock;

@@ -95,6 +95,31 @@ namespace Frostvale.Engine.Tests.Core
             Assert.Equal(new[] { "outer done", "outer done" }, o.Log);
         }
 
+        private sealed class Allocating : Behaviour
+        {
+            public object Kept;
+            public IEnumerator Grow()
+            {
+                yield return null;
+                Kept = new byte[1000];
+            }
+        }
+
+        [Fact]
+        public void The_allocation_ledger_counts_a_routine_step_under_the_routine_not_the_one_that_started_it()
+        {
+            var o = new GameObject("o").AddComponent<Allocating>();
+            var ledger = new AllocationLedger();
+            Host.Context.AllocationLedger = ledger;
+            var routine = o.Grow();
+            o.RunCoroutine(routine);
+            Host.Step(2);
+            Host.Context.AllocationLedger = null;
+            Assert.True(ledger.Entries.TryGetValue((routine.GetType(), "MoveNext"), out var e));
+            Assert.InRange(e.Bytes, 1000, 1100);
+            Assert.Equal(1, e.Calls);
+        }
+
         [Fact]
         public void Waits_of_one_length_are_one_object_per_run()
         {

@@ -135,6 +135,64 @@ namespace Frostvale.Game.Tests.Quartz
             Assert.Same(pool.Transform, cache.Group.Transform.Parent);
         }
 
+        // counts its wake-ups, so that a test sees when a copy made ahead comes to life
+        public sealed class Waking : Behaviour
+        {
+            public int Awakes, Enables;
+            protected override void Awake() => Awakes++;
+            protected override void OnEnable() => Enables++;
+        }
+
+        [Fact]
+        public void A_filled_cache_hands_out_its_copies_without_building_and_wakes_each_when_first_taken()
+        {
+            int built = 0;
+            var gem = new Template("Gem", parent =>
+            {
+                built++;
+                var go = new GameObject("Gem");
+                go.AddComponent<Waking>();
+                return go;
+            });
+            var released = ObjectPoolManager.InstantiateWithPool(gem);
+            ObjectPoolManager.DestroyWithPool(released);
+
+            Assert.Equal(3, ObjectPoolManager.Fill(gem, 4));
+            Assert.Equal(0, ObjectPoolManager.Fill(gem, 4));
+            var cache = ObjectPoolManager.Instance.GetCache(gem);
+            Assert.Equal(4, cache.AvailableCount);
+            Assert.Equal(3, cache.FilledCount);
+            Assert.Equal(4, built);
+
+            // the released copy first, as an unfilled cache would; then the copies made ahead, each woken as it is taken
+            Assert.Same(released, ObjectPoolManager.InstantiateWithPool(gem));
+            var taken = new GameObject[3];
+            for (int i = 0; i < taken.Length; i++)
+            {
+                var w = cache.Group.GetComponentsInChildren<Waking>(true);
+                int awake = 0;
+                foreach (var x in w) awake += x.Awakes;
+                Assert.Equal(1 + i, awake);
+                taken[i] = ObjectPoolManager.InstantiateWithPool(gem, new Vector3(i, 0, 0));
+                var waking = taken[i].GetComponent<Waking>();
+                Assert.Equal((1, 1), (waking.Awakes, waking.Enables));
+                Assert.True(taken[i].ActiveInHierarchy);
+                Assert.Same(cache.Group.Transform, taken[i].Transform.Parent);
+                Assert.Equal(new Vector3(i, 0, 0), taken[i].Transform.Position);
+            }
+            Assert.Equal(4, built);
+            Assert.Equal(0, cache.FilledCount);
+            Assert.Equal(4, cache.PeakUsedCount);
+
+            // once they are all out the cache grows at need again; a released filled copy comes back like any other
+            Assert.Equal("Gem_4", ObjectPoolManager.InstantiateWithPool(gem).Name);
+            Assert.Equal(5, built);
+            ObjectPoolManager.DestroyWithPool(taken[1]);
+            Assert.Same(taken[1], ObjectPoolManager.InstantiateWithPool(gem));
+            Assert.Equal(2, taken[1].GetComponent<Waking>().Enables);
+            Assert.Equal(1, taken[1].GetComponent<Waking>().Awakes);
+        }
+
         public sealed class CountingPlayer : VfxPlayer
         {
             public int Plays;

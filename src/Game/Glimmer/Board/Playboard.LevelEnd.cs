@@ -42,42 +42,86 @@ namespace Glimmer
         /// <summary>The clear: banner, fanfare and confetti, then party time and the bonus time.</summary>
         protected virtual IEnumerator LevelClearImpl()
         {
-            var s = Contents;
-            var banner = OpenLevelClearBanner();
-            GameServices.Music.MuteMusic(true);
-            if (s != null) PlaySfx(IsChristmas ? s.m_sfxUILevelClear : s.m_sfxUIVaLevelClear);
-            yield return Wait.Seconds(0.4f);
+            var r = (m_levelClearRoutines ??= new RoutinePool<LevelClearRoutine>()).Rent();
+            r.Board = this;
+            return r;
+        }
 
-            if (s != null) PlaySfx(IsChristmas ? s.m_voiceLevelClear : s.m_voiceVaLevelClear);
-            yield return Wait.Seconds(0.5f);
+        private RoutinePool<LevelClearRoutine> m_levelClearRoutines;
 
-            var confetti = LoadFx(s?.m_fxLevelClearConfettiTemplate);
-            for (int i = 0; i < s_confettiPositions.Length; i++)
+        // the clear's steps as a routine object the board keeps, so that a level's clear allocates nothing
+        private sealed class LevelClearRoutine : ReusedRoutine
+        {
+            public Playboard Board;
+            private ContentsSetting m_settings;
+            private UILayer m_banner;
+            private Template m_confetti;
+            private int m_phase, m_shot;
+
+            protected override object Step(int step)
             {
-                if (confetti != null) ObjectPoolManager.InstantiateVfx(confetti, s_confettiPositions[i], 5f);
-                yield return Wait.Seconds(0.1f);
-                if (s != null) PlaySfx(s.m_sfxUILevelClearFirework);
+                if (step == 0) m_phase = 0;
+                var s = m_settings;
+                switch (m_phase++)
+                {
+                    case 0:
+                        m_settings = s = Contents;
+                        m_banner = Board.OpenLevelClearBanner();
+                        GameServices.Music.MuteMusic(true);
+                        if (s != null) PlaySfx(IsChristmas ? s.m_sfxUILevelClear : s.m_sfxUIVaLevelClear);
+                        return Wait.Seconds(0.4f);
+                    case 1:
+                        if (s != null) PlaySfx(IsChristmas ? s.m_voiceLevelClear : s.m_voiceVaLevelClear);
+                        return Wait.Seconds(0.5f);
+                    case 2:
+                        m_confetti = LoadFx(s?.m_fxLevelClearConfettiTemplate);
+                        m_shot = 0;
+                        return Firework();
+                    case 3:
+                        // after each firework's pause: its sound, then the next one (this step again) or the long pause
+                        if (s != null) PlaySfx(s.m_sfxUILevelClearFirework);
+                        if (++m_shot < s_confettiPositions.Length) { m_phase = 3; return Firework(); }
+                        return Wait.Seconds(1.35f);
+                    case 4:
+                        GameServices.Music.MuteMusic(false);
+                        Board.StartPartyTime();
+                        EventMessenger.Broadcast(Message.MissionCompleted);
+                        return Wait.Seconds(0.5f);
+                    case 5:
+                        if (EngineObject.IsAlive(m_banner)) m_banner.Close();
+                        return Wait.Seconds(0.5f);
+                    default:
+                        Board.SetState(PlayState.BonusTime);
+                        return End;
+                }
             }
-            yield return Wait.Seconds(1.35f);
 
-            GameServices.Music.MuteMusic(false);
-            StartPartyTime();
-            EventMessenger.Broadcast(Message.MissionCompleted);
-            yield return Wait.Seconds(0.5f);
+            private object Firework()
+            {
+                if (m_confetti != null) ObjectPoolManager.InstantiateVfx(m_confetti, s_confettiPositions[m_shot], 5f);
+                return Wait.Seconds(0.1f);
+            }
 
-            if (EngineObject.IsAlive(banner)) banner.Close();
-            yield return Wait.Seconds(0.5f);
-            SetState(PlayState.BonusTime);
+            protected override void Clear() { Board = null; m_settings = null; m_banner = null; m_confetti = null; }
         }
 
         // The level-clear banner; none (and a trace line) where the play screens are not loaded.
-        private static UILayer OpenLevelClearBanner()
+        private UILayer OpenLevelClearBanner()
         {
             const string name = "LevelClear";
-            if (UIManager.IsValidInstance && Resources.LoadTemplate(UIManager.Instance.m_uiPath + "/" + name) != null)
+            if (UIManager.IsValidInstance && Resources.LoadTemplate(BannerPath(UIManager.Instance.m_uiPath)) != null)
                 return UIManager.Instance.Open(name, Array.Empty<object>());
             Log.Trace("The level-clear banner is not available; the clear goes on without it.");
             return null;
+        }
+
+        // the banner's template path under the screens' folder, made again only when the folder changes
+        private string m_bannerFolder, m_bannerPath;
+
+        private string BannerPath(string folder)
+        {
+            if (m_bannerPath == null || m_bannerFolder != folder) { m_bannerFolder = folder; m_bannerPath = folder + "/LevelClear"; }
+            return m_bannerPath;
         }
 
         // ---------------------------------------------------------------- bonus time
@@ -94,7 +138,7 @@ namespace Glimmer
         {
             if ((t > 1.0 || Intruder == null) && !IsBonusTime && !IsVisibleComboNoti)
             {
-                StartCoroutine(BonusTime());
+                RunCoroutine(BonusTime());
             }
             return false;
         }
@@ -105,37 +149,85 @@ namespace Glimmer
         /// </summary>
         public IEnumerator BonusTime()
         {
-            IsBonusTime = Moves > 0;
-            if (IsVisibleComboNoti) yield return Wait.Seconds(0.8f);
-            if (Moves <= 0)
+            var r = (m_bonusTimeRoutines ??= new RoutinePool<BonusTimeRoutine>()).Rent();
+            r.Board = this;
+            return r;
+        }
+
+        private RoutinePool<BonusTimeRoutine> m_bonusTimeRoutines;
+
+        // the bonus's steps as a routine object the board keeps
+        private sealed class BonusTimeRoutine : ReusedRoutine
+        {
+            public Playboard Board;
+            private List<Slot> m_targets;
+            private ContentsSetting m_settings;
+            private Template m_projectile;
+            private float m_elapsed;
+            private int m_phase;
+
+            protected override object Step(int step)
             {
-                if (CurPlayState == PlayState.BonusTime) SetState(PlayState.BurstBombs);
-                yield break;
+                var b = Board;
+                if (step == 0)
+                {
+                    m_phase = 0;
+                    b.IsBonusTime = b.Moves > 0;
+                    if (b.IsVisibleComboNoti) return Wait.Seconds(0.8f);
+                }
+                switch (m_phase)
+                {
+                    case 0:
+                        if (b.Moves <= 0)
+                        {
+                            if (b.CurPlayState == PlayState.BonusTime) b.SetState(PlayState.BurstBombs);
+                            return End;
+                        }
+                        m_targets = b.FillNormalElementSlots(b.RentSlotList());
+                        m_targets.Shuffle();
+                        b.Moves = Math.Min(b.Moves, m_targets.Count);
+                        m_elapsed = 0f;
+                        m_settings = Contents;
+                        m_projectile = LoadFx(m_settings?.m_fxBonusProjectileTemplate);
+                        m_phase = 1;
+                        goto case 1;
+                    case 1:
+                        // one shot per step while moves and plain pieces last
+                        if (b.Moves > 0 && m_targets.Count > 0)
+                        {
+                            var target = m_targets[m_targets.Count - 1];
+                            m_targets.RemoveAt(m_targets.Count - 1);
+                            b.Moves--;
+                            EventMessenger.Broadcast(Message.UpdateMoves);
+                            if (m_settings != null) PlaySfx(m_settings.m_sfxBoardBonusSpawn);
+                            b.FireBonus(m_projectile, target);
+                            m_elapsed += BONUS_FIRE_INTERVAL;
+                            return Wait.Seconds(BONUS_FIRE_INTERVAL);
+                        }
+                        b.ReturnSlotList(m_targets);
+                        m_targets = null;
+                        m_phase = 2;
+                        if (m_elapsed < 1.5f) return Wait.Seconds(1.5f - m_elapsed);
+                        goto case 2;
+                    case 2:
+                        // shots still on their way change their pieces before the bursts look for them
+                        if (Slot.IsElementChanging || (b.m_bonusShotsInFlight > 0 && Projectile.ActiveCount > 0)) return null;
+                        m_phase = 3;
+                        return Wait.Seconds(0.5f);
+                    default:
+                        b.SetState(PlayState.BurstBombs);
+                        return End;
+                }
             }
 
-            var targets = FillNormalElementSlots(RentSlotList());
-            targets.Shuffle();
-            Moves = Math.Min(Moves, targets.Count);
-            float elapsed = 0f;
-            var s = Contents;
-            var projectile = LoadFx(s?.m_fxBonusProjectileTemplate);
-            while (Moves > 0 && targets.Count > 0)
+            protected override void Clear()
             {
-                var target = targets[targets.Count - 1];
-                targets.RemoveAt(targets.Count - 1);
-                Moves--;
-                EventMessenger.Broadcast(Message.UpdateMoves);
-                if (s != null) PlaySfx(s.m_sfxBoardBonusSpawn);
-                FireBonus(projectile, target);
-                elapsed += BONUS_FIRE_INTERVAL;
-                yield return Wait.Seconds(BONUS_FIRE_INTERVAL);
+                if (m_targets != null) Board?.ReturnSlotList(m_targets);
+                m_targets = null;
+                Board = null;
+                m_settings = null;
+                m_projectile = null;
             }
-            ReturnSlotList(targets);
-            if (elapsed < 1.5f) yield return Wait.Seconds(1.5f - elapsed);
-            // Shots still on their way change their pieces before the bursts look for them.
-            while (Slot.IsElementChanging || (m_bonusShotsInFlight > 0 && Projectile.ActiveCount > 0)) yield return null;
-            yield return Wait.Seconds(0.5f);
-            SetState(PlayState.BurstBombs);
         }
 
         private int m_bonusShotsInFlight;
@@ -189,24 +281,57 @@ namespace Glimmer
         /// </summary>
         protected virtual IEnumerator BurstBombsImpl()
         {
-            if (IsVisibleComboNoti) yield return Wait.Seconds(0.5f);
-            if (IsSkip)
+            var r = (m_burstBombsRoutines ??= new RoutinePool<BurstBombsRoutine>()).Rent();
+            r.Board = this;
+            return r;
+        }
+
+        private RoutinePool<BurstBombsRoutine> m_burstBombsRoutines;
+
+        // the bonus bursts' steps as a routine object the board keeps; each round of bursts is a nested one
+        private sealed class BurstBombsRoutine : ReusedRoutine
+        {
+            public Playboard Board;
+            private int m_phase, m_count;
+
+            protected override object Step(int step)
             {
-                SetState(PlayState.LevelClear);
-                yield break;
+                var b = Board;
+                if (step == 0)
+                {
+                    m_phase = 0;
+                    if (b.IsVisibleComboNoti) return Wait.Seconds(0.5f);
+                }
+                switch (m_phase)
+                {
+                    case 0:
+                        if (b.IsSkip)
+                        {
+                            b.SetState(PlayState.LevelClear);
+                            return End;
+                        }
+                        var found = b.FillRainbowElementSlots(b.RentSlotList());
+                        m_count = b.BurstAll(found);
+                        b.ReturnSlotList(found);
+                        m_phase = 1;
+                        if (m_count > 0) return b.BurstOneByOne(b.GetMarked());
+                        goto case 1;
+                    case 1:
+                        var bombs = b.FillBombElementSlots(b.RentSlotList());
+                        int bombCount = b.BurstAll(bombs);
+                        b.ReturnSlotList(bombs);
+                        m_count += bombCount;
+                        m_phase = 2;
+                        if (bombCount > 0) return b.BurstOneByOne(b.GetMarked());
+                        goto default;
+                    default:
+                        if (b.CurPlayState != PlayState.BurstBombs) return End;
+                        b.SetState(m_count > 0 ? PlayState.Bursting : PlayState.MissionClear);
+                        return End;
+                }
             }
-            int count = 0;
-            var found = FillRainbowElementSlots(RentSlotList());
-            count += BurstAll(found);
-            ReturnSlotList(found);
-            if (count > 0) yield return BurstOneByOne(GetMarked());
-            found = FillBombElementSlots(RentSlotList());
-            int bombCount = BurstAll(found);
-            ReturnSlotList(found);
-            count += bombCount;
-            if (bombCount > 0) yield return BurstOneByOne(GetMarked());
-            if (CurPlayState != PlayState.BurstBombs) yield break;
-            SetState(count > 0 ? PlayState.Bursting : PlayState.MissionClear);
+
+            protected override void Clear() => Board = null;
         }
 
         /// <summary>The bonus-burst routine (the name the turn table gives it).</summary>
@@ -238,13 +363,34 @@ namespace Glimmer
 
         private IEnumerator BurstOneByOne(List<Slot> cells)
         {
-            for (int i = 0; i < cells.Count; i++)
+            var r = (m_oneByOneRoutines ??= new RoutinePool<BurstOneByOneRoutine>()).Rent();
+            r.Board = this;
+            r.Cells = cells;
+            return r;
+        }
+
+        private RoutinePool<BurstOneByOneRoutine> m_oneByOneRoutines;
+
+        // one round of bonus bursts, a cell at a time; the list goes back to the board once the round ends
+        private sealed class BurstOneByOneRoutine : ReusedRoutine
+        {
+            public Playboard Board;
+            public List<Slot> Cells;
+
+            protected override object Step(int step)
             {
-                cells[i].IsElementBrusting = false;
-                cells[i].Burst(true, 0);
-                yield return s_bonusBurstWait;
+                if (step < Cells.Count)
+                {
+                    Cells[step].IsElementBrusting = false;
+                    Cells[step].Burst(true, 0);
+                    return s_bonusBurstWait;
+                }
+                Board.ReturnSlotList(Cells);
+                Cells = null;
+                return End;
             }
-            ReturnSlotList(cells);
+
+            protected override void Clear() { Cells = null; Board = null; }
         }
 
         // ---------------------------------------------------------------- the continue offer
@@ -252,18 +398,40 @@ namespace Glimmer
         /// <summary>The continue offer after a failure by moves or time bomb; a board with no move left gets none.</summary>
         protected virtual IEnumerator AskContinueImpl()
         {
-            yield return Wait.Seconds(0.5f);
-            if (CurPlayState != PlayState.MissionFailed) yield break;
-            var reason = MissionManager.FailReason;
-            if (reason == FailReason.ShufflingOver || IsStartFailed)
+            var r = (m_askContinueRoutines ??= new RoutinePool<AskContinueRoutine>()).Rent();
+            r.Board = this;
+            return r;
+        }
+
+        private RoutinePool<AskContinueRoutine> m_askContinueRoutines;
+        // the offer's answers, made once per board
+        private Action<ContinueType, bool, bool> m_onContinue;
+        private Action m_onGiveUp;
+
+        // the offer's steps as a routine object the board keeps
+        private sealed class AskContinueRoutine : ReusedRoutine
+        {
+            public Playboard Board;
+
+            protected override object Step(int step)
             {
-                IsAskContinue = false;
-                OnGiveUp();
-                yield break;
+                if (step == 0) return Wait.Seconds(0.5f);
+                var b = Board;
+                if (b.CurPlayState != PlayState.MissionFailed) return End;
+                var reason = MissionManager.FailReason;
+                if (reason == FailReason.ShufflingOver || b.IsStartFailed)
+                {
+                    b.IsAskContinue = false;
+                    b.OnGiveUp();
+                    return End;
+                }
+                if (reason == FailReason.TimeBombOver && Contents != null) PlaySfx(Contents.m_sfxElementTimbombTimeout);
+                b.IsAskContinue = true;
+                GameServices.PlayScreens.OpenContinue(b.CurLevel, b.FreeCountine, b.PaidCountine, reason, b.m_onContinue ??= b.OnContinue, b.m_onGiveUp ??= b.OnGiveUp);
+                return End;
             }
-            if (reason == FailReason.TimeBombOver && Contents != null) PlaySfx(Contents.m_sfxElementTimbombTimeout);
-            IsAskContinue = true;
-            GameServices.PlayScreens.OpenContinue(CurLevel, FreeCountine, PaidCountine, reason, OnContinue, OnGiveUp);
+
+            protected override void Clear() => Board = null;
         }
 
         /// <summary>
@@ -403,16 +571,38 @@ namespace Glimmer
         /// <summary>The failed level's end: time bombs that ran out go off first; the play flow hears of it with 0 stars.</summary>
         protected virtual IEnumerator LevelFailedImpl()
         {
-            // A lost level earns no star, whatever the score reached.
-            Stars = 0;
-            if (MissionManager.IsTimeBombExploded)
+            var r = (m_levelFailedRoutines ??= new RoutinePool<LevelFailedRoutine>()).Rent();
+            r.Board = this;
+            return r;
+        }
+
+        private RoutinePool<LevelFailedRoutine> m_levelFailedRoutines;
+
+        // the failed level's steps as a routine object the board keeps
+        private sealed class LevelFailedRoutine : ReusedRoutine
+        {
+            public Playboard Board;
+
+            protected override object Step(int step)
             {
-                MissionManager.DoTimebombExplosion();
-                yield return Wait.Seconds(1.5f);
-                Shake(0.1f);
-                yield return Wait.Seconds(1f);
+                switch (step)
+                {
+                    case 0:
+                        // A lost level earns no star, whatever the score reached.
+                        Board.Stars = 0;
+                        if (!MissionManager.IsTimeBombExploded) goto default;
+                        MissionManager.DoTimebombExplosion();
+                        return Wait.Seconds(1.5f);
+                    case 1:
+                        Board.Shake(0.1f);
+                        return Wait.Seconds(1f);
+                    default:
+                        EventMessenger.Broadcast(Message.LevelFailed);
+                        return End;
+                }
             }
-            EventMessenger.Broadcast(Message.LevelFailed);
+
+            protected override void Clear() => Board = null;
         }
 
         // ---------------------------------------------------------------- the intruder's attack

@@ -21,6 +21,8 @@ namespace Glimmer
         private readonly List<Slot> m_ver = new List<Slot>(16);
         private readonly List<Slot> m_square = new List<Slot>(3);
         private readonly List<SpriteRenderer> m_suctionSprites = new List<SpriteRenderer>(16);
+        /// <summary>Scratch lists of a cell's match count around it (<see cref="Slot.CountMatchesAround"/>): the result and the two runs.</summary>
+        internal readonly List<Slot>[] m_aroundScratch = { new List<Slot>(16), new List<Slot>(8), new List<Slot>(8) };
 
         /// <summary>One search over the cells in the shape order; true when anything matched.</summary>
         public bool DoMatching(List<Slot> slotList)
@@ -342,7 +344,7 @@ namespace Glimmer
                     if (s?.Element == null || s.IsLocked || s.Element.m_type != Elements.Type.Normal) continue;
                     any = true;
                     s.Element.SetColorRandomOther();
-                    for (int retry = 0; retry < MAX_SHUFFLE_RETRIES && s.FindMatchesAround(2).Count > 0; retry++)
+                    for (int retry = 0; retry < MAX_SHUFFLE_RETRIES && s.CountMatchesAround(2) > 0; retry++)
                         s.Element.SetColorRandomOther();
                 }
                 if (IsMatchable()) return true;

@@ -82,6 +82,7 @@ namespace Glimmer
             BuildSlots(data);
             MissionManager.Initialize(data);
             RecalcBoardPosion();
+            BoardPools.Fill(this);
             DeployElements(data);
 
             yield return WaitForFixedUpdate.Instance;
@@ -179,7 +180,7 @@ namespace Glimmer
                     if (slot == null) continue;
                     int i = col + MAX_COLUMNS * row;
                     if (i < stage.cs.Count && stage.cs[i] == (int)ElementColor.Random && slot.Element != null
-                        && slot.FindMatchesAround(2).Count > 0)
+                        && slot.CountMatchesAround(2) > 0)
                         changed |= Recolour(slot.Element);
 
                     if (slot.DropCount == 1)

@@ -97,8 +97,8 @@ namespace Glimmer
         {
             if (IsSwitching || first?.Slot == null || second?.Slot == null) return;
             if (!first.Slot.IsSwitchable || !second.Slot.IsSwitchable) return;
-            if (IsSwichable(first, second)) StartCoroutine(SwitchingImpl(first, second));
-            else StartCoroutine(BLockigImpl(first, second));
+            if (IsSwichable(first, second)) RunCoroutine(SwitchingImpl(first, second));
+            else RunCoroutine(BLockigImpl(first, second));
         }
 
         /// <summary>The swap: a combination of two special pieces, a swap that stands, or a swap back with a wobble.</summary>
@@ -136,8 +136,8 @@ namespace Glimmer
             {
                 slotA.Element = second;
                 slotB.Element = first;
-                int m1 = slotA.FindMatchesAround(2).Count;
-                int m2 = slotB.FindMatchesAround(2).Count;
+                int m1 = slotA.CountMatchesAround(2);
+                int m2 = slotB.CountMatchesAround(2);
                 first.MoveTo(p2, SWITCHING_SPEED, Ease.OutQuad, null);
                 second.MoveTo(p1, SWITCHING_SPEED, Ease.OutQuad, null);
                 yield return Wait.Seconds(SWITCHING_SPEED);

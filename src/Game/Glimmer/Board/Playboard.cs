@@ -838,10 +838,10 @@ namespace Glimmer
             IsClear = true;
             SpawnManager.IsRecordBursting = false;
             ClearPiggyCoins();
-            StartCoroutine(LevelClearImpl());
+            RunCoroutine(LevelClearImpl());
         }
 
-        private void OnEnterBurstBombs() => StartCoroutine(BurstBombsImpl());
+        private void OnEnterBurstBombs() => RunCoroutine(BurstBombsImpl());
 
         private bool OnUpdateBurstBombs(double t) => false;
 
@@ -866,7 +866,7 @@ namespace Glimmer
         {
             EndPartyTime();
             Combo = 0;
-            StartCoroutine(AskContinueImpl());
+            RunCoroutine(AskContinueImpl());
         }
 
         private void OnEnterLevelClear() => ButterflyManager.Invalidate();
@@ -874,7 +874,7 @@ namespace Glimmer
         private void OnEnterLevelFailed()
         {
             ButterflyManager.Invalidate();
-            StartCoroutine(LevelFailedImpl());
+            RunCoroutine(LevelFailedImpl());
         }
     }
 }

@@ -66,12 +66,18 @@ namespace Glimmer.Slots
             // the replaced piece is counted for its missions and the cell plays its change effect
             var jumper = slot.ChangeElement(Type.Jumper, SpawnManager.GetRandomColor(), false);
             if (jumper == null) return false;
+            Grow(jumper, slot, run.Count);
+            return true;
+        }
+
+        // the new jumper grows from nothing; the spawn is over when it has grown, or when its growth is cut short
+        // (a method of its own: the closure's cell is then made only when a jumper spawns, not on every turn's call)
+        private static void Grow(Element jumper, Slot slot, ActorCount count)
+        {
             var root = jumper.Root;
             root.KillTweens();
             root.LocalScale = Vector3.Zero;
-            // the spawn is over when the jumper has grown, or when its growth is cut short
-            root.TweenScale(1f, 0.5f).SetEase(Ease.OutBack).OnComplete(() => slot.IsMatchingCheck = true).OnKill(run.Count.Hold());
-            return true;
+            root.TweenScale(1f, 0.5f).SetEase(Ease.OutBack).OnComplete(() => slot.IsMatchingCheck = true).OnKill(count.Hold());
         }
 
         private void Punch()

@@ -45,13 +45,25 @@ namespace Glimmer.Slots
         /// The cells that match with this cell's piece (not the cell itself): a square with arms when both runs touch a
         /// same-coloured corner, otherwise each run of at least <paramref name="minMatches"/> cells.
         /// </summary>
-        public List<Slot> FindMatchesAround(int minMatches)
+        public List<Slot> FindMatchesAround(int minMatches) => FindMatchesAround(minMatches, new List<Slot>(), new List<Slot>(), new List<Slot>());
+
+        /// <summary>How many cells match with this cell's piece (see <see cref="FindMatchesAround(int)"/>), counted in the board's scratch lists.</summary>
+        public int CountMatchesAround(int minMatches)
         {
-            var result = new List<Slot>();
+            var board = Board;
+            if (board == null) return FindMatchesAround(minMatches).Count;
+            var scratch = board.m_aroundScratch;
+            int count = FindMatchesAround(minMatches, scratch[0], scratch[1], scratch[2]).Count;
+            for (int i = 0; i < scratch.Length; i++) scratch[i].Clear();
+            return count;
+        }
+
+        // as above, into `result` (emptied first), with `h` and `v` as the runs' scratch lists
+        private List<Slot> FindMatchesAround(int minMatches, List<Slot> result, List<Slot> h, List<Slot> v)
+        {
+            result.Clear();
             if (m_element == null || !m_element.IsMatchable) return result;
 
-            var h = new List<Slot>();
-            var v = new List<Slot>();
             FindHorMatchableSlots(ref h);
             FindVerMatchableSlots(ref v);
 

@@ -16,6 +16,8 @@ namespace Glimmer.VFx
         public const string ELEMENT_BURST = "Fx/ElementBurst";
         /// <summary>Template paths of a layered piece's last burst and of a peel.</summary>
         public const string LAYERED_BURST = "Fx/LayeredBurst", LAYERED_PEEL = "Fx/LayeredPeel";
+        /// <summary>Template path of the glow a rainbow leaves where it burst.</summary>
+        public const string RAINBOW_AFTER_BURST = "Fx/RainbowAfterBurst";
         /// <summary>Template paths of a prop's burst in each theme.</summary>
         public const string PROP_BURST_CHRISTMAS = "Fx/PropBurstChristmas", PROP_BURST_VACATION = "Fx/PropBurstVacation";
 
@@ -51,7 +53,7 @@ namespace Glimmer.VFx
             Resources.Register("Fx/BonusProjectile", _ => Shot("BonusProjectile", "Fx/sparkle"));
             Resources.Register("Fx/Butterfly", _ => Butterfly());
             Resources.Register("Fx/RainbowBurst", _ => Rainbow());
-            Resources.Register("Fx/RainbowAfterBurst", _ => Burst("RainbowAfterBurst", "Fx/glow", 1.5f, new Vector3(0.5f, 0.5f, 1f), new Vector3(1.6f, 1.6f, 1f), 12, 1.6f, 0.5f));
+            Resources.Register(RAINBOW_AFTER_BURST, _ => Burst("RainbowAfterBurst", "Fx/glow", 1.5f, new Vector3(0.5f, 0.5f, 1f), new Vector3(1.6f, 1.6f, 1f), 12, 1.6f, 0.5f));
             // an item being aimed, an item going off, an explosion object going off
             Resources.Register("Fx/ItemActivate", _ => Burst("ItemActivate", "Fx/glow", 1.6f, new Vector3(0.3f, 0.3f, 1f), new Vector3(1.8f, 1.8f, 1f), 6, 0.9f, 0.5f));
             Resources.Register("Fx/ItemBurst", _ => Burst("ItemBurst", "Fx/ring", 1.5f, new Vector3(0.4f, 0.4f, 1f), new Vector3(2.6f, 2.6f, 1f), 10, 2f, 0.5f, 3));
@@ -256,7 +258,7 @@ namespace Glimmer.VFx
             var fx = go.AddComponent<RainbowBurst>();
             fx.m_defParticle = Picture(go, "Glow", "Fx/glow", 2.2f);
             fx.m_rays = Picture(go, "Rays", "Fx/rays", 1.2f);
-            fx.m_afterBurstFxTemplate = "Fx/RainbowAfterBurst";
+            fx.m_afterBurstFxTemplate = RAINBOW_AFTER_BURST;
             return go;
         }
     }

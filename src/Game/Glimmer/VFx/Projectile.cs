@@ -48,7 +48,10 @@ namespace Glimmer.VFx
         public static int ActiveCount => s_activatedList.Count;
 
         /// <summary>A wait that holds a routine until every fired projectile has landed and finished.</summary>
-        public static CustomYieldInstruction WaitForComplete() => new WaitWhile(() => s_activatedList.Count > 0);
+        public static CustomYieldInstruction WaitForComplete() => s_waitForComplete;
+
+        // one wait for every run: it reads the running game's list each time it is asked
+        private static readonly WaitWhile s_waitForComplete = new WaitWhile(static () => s_activatedList.Count > 0);
 
         /// <summary>Adds a projectile to the list in flight.</summary>
         public static void Register(Projectile projectile)

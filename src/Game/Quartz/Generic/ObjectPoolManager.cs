@@ -90,6 +90,18 @@ namespace Quartz
             if (component != null) DestroyWithPool(component.GameObject);
         }
 
+        /// <summary>
+        /// Makes copies of <paramref name="template"/> ahead until its cache holds <paramref name="count"/>, so that play
+        /// takes them without building any (see <see cref="ObjectCache.Fill"/>); answers how many it made.
+        /// </summary>
+        public static int Fill(Template template, int count)
+        {
+            if (template == null || count <= 0) return 0;
+            var pool = Pool;
+            if (pool.m_cacheTable == null) return 0;
+            return pool.CacheOf(template).Fill(count);
+        }
+
         /// <summary>Whether <paramref name="go"/> is a copy handed out and not yet released.</summary>
         public static bool IsHandedOut(GameObject go) => go != null && IsValidInstance && Instance.m_activatedObjects != null && Instance.m_activatedObjects.Contains(go);
 
@@ -103,12 +115,7 @@ namespace Quartz
                 Log.Error("Invalid template object.");
                 return null;
             }
-            if (!m_cacheTable.TryGetValue(template, out var cache))
-            {
-                cache = new ObjectCache(template, m_rootTransform);
-                m_cacheTable.Add(template, cache);
-            }
-            var go = cache.GetAvailableObject();
+            var go = CacheOf(template).GetAvailableObject();
             if (!IsAlive(go))
             {
                 Log.Error("There are no objects available.");
@@ -120,6 +127,16 @@ namespace Quartz
             if (!go.ActiveSelf) go.SetActive(true);
             m_activatedObjects.Add(go);
             return go;
+        }
+
+        private ObjectCache CacheOf(Template template)
+        {
+            if (!m_cacheTable.TryGetValue(template, out var cache))
+            {
+                cache = new ObjectCache(template, m_rootTransform);
+                m_cacheTable.Add(template, cache);
+            }
+            return cache;
         }
 
         private void ReleaseImpl(GameObject go)

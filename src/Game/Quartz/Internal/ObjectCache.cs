@@ -12,6 +12,9 @@ namespace Quartz.Internal
         private List<GameObject> m_usedList = new List<GameObject>();
         private List<GameObject> m_availableList = new List<GameObject>();
         private int m_cacheIndex;
+        // the copies made ahead sit at the bottom of the available list, under a switched-off shelf
+        private GameObject m_shelf;
+        private int m_filledCount;
 
         /// <summary>Creates the cache and its group object (named like the template) under <paramref name="parent"/>.</summary>
         public ObjectCache(Template template, Transform parent)
@@ -33,10 +36,50 @@ namespace Quartz.Internal
         /// <summary>Copies waiting to be handed out.</summary>
         public int AvailableCount => m_availableList.Count;
 
+        /// <summary>The most copies handed out at once so far.</summary>
+        public int PeakUsedCount { get; private set; }
+
         /// <summary>The number the next new copy gets.</summary>
         public int CacheIndex => m_cacheIndex;
 
-        /// <summary>The most recently restored copy, or a new one; recorded as handed out.</summary>
+        /// <summary>Copies made ahead by <see cref="Fill"/> that no one has taken yet.</summary>
+        public int FilledCount => m_filledCount;
+
+        /// <summary>
+        /// Makes copies ahead until the cache holds at least <paramref name="count"/> (handed out and waiting together),
+        /// so that play takes them instead of building new ones; answers how many it made.
+        /// </summary>
+        /// <remarks>
+        /// A copy made ahead waits on a switched-off shelf, not yet woken: its Awake and OnEnable run when it is first
+        /// taken, as a new copy's would, and it is taken only once no released copy waits. So a filled cache hands out
+        /// its copies in the very order, and wakes them at the very moments, that a cache growing at need would.
+        /// </remarks>
+        public int Fill(int count)
+        {
+            int made = 0;
+            if (m_availableList == null || !EngineObject.IsAlive(m_group)) return 0;
+            if (!EngineObject.IsAlive(m_shelf))
+            {
+                m_shelf = new GameObject("Filled");
+                m_shelf.SetActive(false);
+                m_shelf.Transform.SetParent(m_group.Transform, false);
+            }
+            // Copies made ahead go under those released, so that the released ones are reused first.
+            while (m_usedList.Count + m_availableList.Count < count)
+            {
+                var go = m_template.Instantiate(m_shelf.Transform);
+                var helper = go.AddComponent<ObjectCacheHelper>();
+                helper.Initialize(this, m_cacheIndex, m_shelf.Transform);
+                helper.m_isIdle = true;
+                m_cacheIndex++;
+                m_availableList.Insert(m_filledCount, go);
+                m_filledCount++;
+                made++;
+            }
+            return made;
+        }
+
+        /// <summary>The most recently restored copy, a copy made ahead, or a new one; recorded as handed out.</summary>
         /// <remarks>A waiting copy destroyed behind the pool's back is dropped with an error line and the next one is tried.</remarks>
         public GameObject GetAvailableObject()
         {
@@ -46,6 +89,12 @@ namespace Quartz.Internal
                 int last = m_availableList.Count - 1;
                 var candidate = m_availableList[last];
                 m_availableList.RemoveAt(last);
+                if (last < m_filledCount)
+                {
+                    // a copy made ahead: off the shelf into the group, where it wakes as a new copy would
+                    m_filledCount--;
+                    if (EngineObject.IsAlive(candidate)) candidate.Transform.SetParent(m_group.Transform, false);
+                }
                 if (EngineObject.IsAlive(candidate)) go = candidate;
                 else Log.Error("There are no objects available.");
             }
@@ -59,6 +108,7 @@ namespace Quartz.Internal
             var h = go.GetComponent<ObjectCacheHelper>();
             if (h != null) h.m_isIdle = false;
             m_usedList.Add(go);
+            if (m_usedList.Count > PeakUsedCount) PeakUsedCount = m_usedList.Count;
             return go;
         }
 
@@ -99,8 +149,10 @@ namespace Quartz.Internal
                 m_availableList.Clear();
                 m_availableList = null;
             }
+            m_filledCount = 0;
             EngineObject.Destroy(m_group);
             m_group = null;
+            m_shelf = null;
         }
     }
 }

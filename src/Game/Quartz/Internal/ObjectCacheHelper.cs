@@ -13,11 +13,14 @@ namespace Quartz.Internal
         internal bool m_isIdle;
 
         /// <summary>Binds a new copy to its cache: parented under the cache's group at the origin and named "template_index".</summary>
-        public void Initialize(ObjectCache cache, int index)
+        public void Initialize(ObjectCache cache, int index) => Initialize(cache, index, EngineObject.IsAlive(cache.Group) ? cache.Group.Transform : null);
+
+        /// <summary>Binds a new copy to its cache, parented under <paramref name="parent"/> (a copy made ahead waits on its cache's shelf).</summary>
+        internal void Initialize(ObjectCache cache, int index, Transform parent)
         {
             m_cache = cache;
             var t = Transform;
-            if (EngineObject.IsAlive(cache.Group)) t.SetParent(cache.Group.Transform, false);
+            if (parent != null) t.SetParent(parent, false);
             t.LocalPosition = Vector3.Zero;
             GameObject.Name = cache.Template.Name + "_" + index;
         }

@@ -1,0 +1,92 @@
+using Frostvale.Engine;
+using Glimmer.Slots;
+using Glimmer.VFx;
+using Quartz;
+using PieceType = Glimmer.Elements.Type;
+
+namespace Glimmer
+{
+    /// <summary>
+    /// Fills the pools of the board's pieces and effects at the start of a level, so that play takes copies that
+    /// exist instead of building them at the first burst, bomb or shot that needs one. The pools outlive the level, so
+    /// only the first level of a run makes copies; later ones find them waiting.
+    /// </summary>
+    /// <remarks>
+    /// Each count is a little above the most copies of its kind that long bot play on every shipped level held at once
+    /// (a whole board of pops, a rainbow's shots at every piece of a colour, a bonus time's shots). A pool that needs more
+    /// still grows at need, as before. Copies made ahead wake only when first taken (see <see cref="Quartz.Internal.ObjectCache.Fill"/>),
+    /// so filling changes nothing of what play does.
+    /// </remarks>
+    public static class BoardPools
+    {
+        /// <summary>Copies of the pop every burst piece plays.</summary>
+        public const int ELEMENT_BURSTS = 90;
+        /// <summary>Copies of a rainbow's shot and of the bonus time's shot.</summary>
+        public const int RAINBOW_SHOTS = 90, BONUS_SHOTS = 40;
+        /// <summary>Copies of the line beams, the common blast, each colour's bomb blast, double blast and butterfly burst.</summary>
+        public const int LINE_BEAMS = 12, COMMON_BLASTS = 16, BOMB_BLASTS = 12, DOUBLE_BLASTS = 2, BUTTERFLY_BURSTS = 10;
+        /// <summary>Copies of the flying butterfly and the rainbow's charge and after-burst.</summary>
+        public const int FLYING_BUTTERFLIES = 18, RAINBOW_CHARGES = 6;
+        /// <summary>Copies of the clear's confetti (one per firework position).</summary>
+        public const int CONFETTI = 5;
+        /// <summary>Copies of the hit effect of each cell property the level holds.</summary>
+        public const int PROPERTY_BURSTS = 4;
+
+        // piece kinds every level can make, with their counts: a full board of plain pieces and what matches form
+        private static readonly (PieceType type, int count)[] s_pieces =
+        {
+            (PieceType.Normal, 90), (PieceType.HorLineBomb, 20), (PieceType.VerLineBomb, 26), (PieceType.Bomb, 36),
+            (PieceType.Rainbow, 6), (PieceType.Butterfly, 18),
+        };
+
+        /// <summary>
+        /// Fills the pools for the level built on <paramref name="board"/> (its properties are read for their hit effects,
+        /// the spawn rules for its colours, so call it once both are set up); answers the copies made.
+        /// </summary>
+        public static int Fill(Playboard board)
+        {
+            var settings = ContentsSetting.Instance;
+            if (settings == null) return 0;
+            int made = 0;
+            for (int i = 0; i < s_pieces.Length; i++)
+                made += ObjectPoolManager.Fill(settings.FindElementTemplate(s_pieces[i].type), s_pieces[i].count);
+            made += Fill(EffectTemplates.ELEMENT_BURST, ELEMENT_BURSTS);
+            made += Fill(settings.m_fxRainbowProjectileTemplate, RAINBOW_SHOTS);
+            made += Fill(settings.m_fxBonusProjectileTemplate, BONUS_SHOTS);
+            made += Fill(settings.m_fxHLineBombBurstTemplate, LINE_BEAMS);
+            made += Fill(settings.m_fxVLineBombBurstTemplate, LINE_BEAMS);
+            made += Fill(settings.m_fxCommonBombBurstTemplate, COMMON_BLASTS);
+            made += FillColours(settings.m_fxBombNormalBurstTemplates, BOMB_BLASTS);
+            made += FillColours(settings.m_fxBombDoubleBurstTemplates, DOUBLE_BLASTS);
+            made += FillColours(settings.m_fxButterflyBurstTemplates, BUTTERFLY_BURSTS);
+            made += Fill(settings.m_fxButterflyTemplate, FLYING_BUTTERFLIES);
+            made += Fill(settings.m_fxRainbowBurstTemplate, RAINBOW_CHARGES);
+            made += Fill(EffectTemplates.RAINBOW_AFTER_BURST, RAINBOW_CHARGES);
+            made += Fill(settings.m_fxLevelClearConfettiTemplate, CONFETTI);
+            if (board != null)
+                for (int i = 0; i < (int)PropertyType._MAX; i++)
+                {
+                    var type = (PropertyType)i;
+                    var found = SlotManager.GetProperties(type);
+                    if (found != null && found.Count > 0) made += Fill(EffectTemplates.PropertyBurstPath(type), PROPERTY_BURSTS);
+                }
+            return made;
+        }
+
+        private static int Fill(string path, int count) => string.IsNullOrEmpty(path) ? 0 : ObjectPoolManager.Fill(Resources.LoadTemplate(path), count);
+
+        // the effects of the colours the level refills with (by colour, red first); other colours grow at need
+        private static int FillColours(string[] byColour, int count)
+        {
+            int made = 0;
+            var colours = SpawnManager.SpawnableColors;
+            if (byColour == null || colours == null) return 0;
+            for (int i = 0; i < colours.Count; i++)
+            {
+                int k = (int)colours[i] - 1;
+                if (k >= 0 && k < byColour.Length) made += Fill(byColour[k], count);
+            }
+            return made;
+        }
+    }
+}
