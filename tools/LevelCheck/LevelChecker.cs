@@ -219,6 +219,8 @@ namespace Frostvale.LevelCheck
         {
             var data = level.Data;
             using var harness = new BoardHarness(level.PlaySeed(play), rethrow: false, checkLevels: false) { RecordStates = false };
+            // one play per run: copies made ahead for later levels would never be taken (play is the same either way)
+            BoardPools.FillAtLevelStart = false;
             var bot = new BoardBot(harness, level.PlayBotSeed(play));
             int movesAtClear = 0, scoreAtClear = 0;
             double clearedAt = 0, endedAt = 0;

@@ -39,6 +39,18 @@ namespace Glimmer
             (PieceType.Rainbow, 6), (PieceType.Butterfly, 18),
         };
 
+        private sealed class Setting { public bool Off; }
+
+        /// <summary>
+        /// Whether level starts of the running game fill the pools (on by default). A run that plays one level and ends
+        /// (a play of the level check) may turn it off: it pays for copies it would never take, and play is the same.
+        /// </summary>
+        public static bool FillAtLevelStart
+        {
+            get => !(EngineContext.Current?.Local(static () => new Setting()).Off ?? false);
+            set => EngineContext.Require().Local(static () => new Setting()).Off = !value;
+        }
+
         /// <summary>
         /// Fills the pools for the level built on <paramref name="board"/> (its properties are read for their hit effects,
         /// the spawn rules for its colours, so call it once both are set up); answers the copies made.

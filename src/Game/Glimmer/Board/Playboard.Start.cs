@@ -82,7 +82,7 @@ namespace Glimmer
             BuildSlots(data);
             MissionManager.Initialize(data);
             RecalcBoardPosion();
-            BoardPools.Fill(this);
+            if (BoardPools.FillAtLevelStart) BoardPools.Fill(this);
             DeployElements(data);
 
             yield return WaitForFixedUpdate.Instance;
