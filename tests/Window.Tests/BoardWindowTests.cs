@@ -26,6 +26,22 @@ namespace Frostvale.Window.Tests
         }
 
         [WindowFact]
+        public void The_first_frame_of_the_board_scene_shows_the_board_and_its_head_up_display()
+        {
+            using var game = new GameProcess();
+            var shot = GameProcess.ShotPath("board-first-frame.png");
+            Assert.Equal(0, game.Run($"--board 1 --screenshot \"{shot}\" --frames 1"));
+            var img = PngImage.Load(shot);
+            // the board's frost-white frame and its pieces, not the night sky alone
+            int band = img.Count(0, 480, 1080, 1060, (r, g, b) => r > 200 && g > 220 && b > 235);
+            Assert.True(band > 8000, $"outline band pixels: {band}");
+            Assert.True(img.LumaVariance(0, 500, 1080, 1000) > 500, "no pieces on the board");
+            // the moves counter's gold ring at the top left
+            int gold = img.Count(40, 40, 240, 240, (r, g, b) => r > 180 && g > 130 && b < 90);
+            Assert.True(gold > 1500, $"head-up display gold pixels: {gold}");
+        }
+
+        [WindowFact]
         public void Tutorial_step_covers_the_board_and_outlines_the_guide_cells()
         {
             using var game = new GameProcess();

@@ -138,7 +138,7 @@ namespace Glimmer.Dev
             if (m_showState) m_readout = BoardScene.Label(ctx, "State", null, new Vector3(0f, -11.2f, 0f), 40f, WinterPalette.Gold);
             EventMessenger.AddListener(Message.LevelClear, OnLevelClear);
             EventMessenger.AddListener(Message.LevelFailed, OnLevelFailed);
-            StartCoroutine(StartLevel());
+            StartCoroutine(StartLevel(first: true));
         }
 
         protected override void OnDestroy()
@@ -179,11 +179,14 @@ namespace Glimmer.Dev
             ui.Open("Play", new object[] { Level });
         }
 
-        private IEnumerator StartLevel()
+        // The first level is built at once, so the scene's first frame shows its board (a level played from the map waits
+        // half a second under its loading cover first); a restart waits as the play flow does. Either way the briefing
+        // comes 1.5 s after the start.
+        private IEnumerator StartLevel(bool first = false)
         {
             m_ending = false;
             double began = Time.Now;
-            yield return new WaitForSeconds(0.5f);
+            if (!first) yield return new WaitForSeconds(0.5f);
             Element.ResetBurstCount();
             var file = Data ?? ReadLevelFile();
             if (!string.IsNullOrEmpty(LevelFile) && file == null)
