@@ -24,6 +24,27 @@ namespace Frostvale.Game.Tests.Board
         }
 
         [Fact]
+        public void Skipping_settled_walks_changes_no_frame_when_one_board_plays_levels_of_other_gravity_in_turn()
+        {
+            // the chain ends' reach must follow each level's gravity, warps and holes, not the first level's
+            var full = PlayInTurn(skip: false);
+            var skipping = PlayInTurn(skip: true);
+            AssertSameFrames(full, skipping);
+        }
+
+        private static List<long> PlayInTurn(bool skip)
+        {
+            using var h = new BoardHarness(seed: 3);
+            h.Board.SkipSettledDropWalks = skip;
+            var run = new RecordingRun(h);
+            new BoardBot(run, seed: 2).Play(0, 12, HolesAndSideGravity());
+            new BoardBot(run, seed: 3).Play(35, 12);
+            new BoardBot(run, seed: 4).Play(72, 12);
+            Assert.Empty(h.Host.Context.Exceptions);
+            return run.Frames;
+        }
+
+        [Fact]
         public void Skipping_settled_walks_changes_no_frame_on_a_board_with_holes_walls_and_side_gravity()
         {
             var full = Play(0, HolesAndSideGravity(), skip: false);

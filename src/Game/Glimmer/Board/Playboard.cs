@@ -323,13 +323,10 @@ namespace Glimmer
                 // is empty and could hold a piece; a walk that can reach no such cell would only read, so it is skipped.
                 // Most frames of a drop have the pieces on their cells, still falling into place.
                 if (skip && !ReachesPlaceableHole(i, cells)) continue;
-                ends[i].GravityDropItemRow(null);
+                ends[i].PullChain();
             }
-            for (int i = 0; i < cells.Count; i++)
-            {
-                var cell = cells[i];
+            foreach (var cell in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cells))
                 if (cell != null && cell.IsElementMoving) return true;
-            }
             return false;
         }
 
@@ -343,9 +340,15 @@ namespace Glimmer
         private int[] m_dropReachStart = new int[1];
         private Slot[] m_dropReachEnds = Array.Empty<Slot>();
         private List<Slot> m_dropReachCells;
-        private long m_dropReachStamps = -1;
+        private long m_dropReachLinksChanges = -1;
+        private int m_dropReachCellCount;
         private bool m_dropReachKnown;
         private bool[] m_dropReachSeen = Array.Empty<bool>();
+        private long m_gravityLinksChanges;
+
+        /// <summary>A cell's gravity sources, place or warp entrance have changed: the reach of the chain ends is worked
+        /// out again before the next gravity step.</summary>
+        internal void OnGravityLinksChanged() => m_gravityLinksChanges++;
 
         // Looked at just before the walk would run, so it sees what the walks before it have done.
         private bool ReachesPlaceableHole(int end, List<Slot> cells)
@@ -365,14 +368,16 @@ namespace Glimmer
         {
             var ends = m_defaultMovableSlots;
             var cells = m_slotList;
-            long stamps = 0;
-            for (int i = 0; i < cells.Count; i++) if (cells[i] != null) stamps += cells[i].GravityStamp;
-            bool same = stamps == m_dropReachStamps && ReferenceEquals(cells, m_dropReachCells) && m_dropReachEnds.Length == ends.Count;
-            for (int i = 0; same && i < ends.Count; i++) same = ReferenceEquals(ends[i], m_dropReachEnds[i]);
+            bool same = m_gravityLinksChanges == m_dropReachLinksChanges && ReferenceEquals(cells, m_dropReachCells)
+                        && cells.Count == m_dropReachCellCount && m_dropReachEnds.Length == ends.Count;
+            // (each end's reach starts with the end's own place in the list, which must still hold it)
+            for (int i = 0; same && i < ends.Count; i++)
+                same = ReferenceEquals(ends[i], m_dropReachEnds[i]) && (!m_dropReachKnown || ReferenceEquals(cells[m_dropReach[m_dropReachStart[i]]], ends[i]));
             if (same) return m_dropReachKnown;
 
-            m_dropReachStamps = stamps;
+            m_dropReachLinksChanges = m_gravityLinksChanges;
             m_dropReachCells = cells;
+            m_dropReachCellCount = cells.Count;
             if (m_dropReachEnds.Length != ends.Count)
             {
                 m_dropReachEnds = new Slot[ends.Count];

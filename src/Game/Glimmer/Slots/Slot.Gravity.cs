@@ -98,11 +98,16 @@ namespace Glimmer.Slots
         }
 
         /// <summary>One gravity pull at this cell; <paramref name="slot"/> is the downstream cell that asked (null from the board).</summary>
-        public bool GravityDropItemRow(Slot slot) => GravityDropItemRow(slot, 0);
+        public bool GravityDropItemRow(Slot slot) => GravityDropItemRow(slot, 0, true);
+
+        /// <summary>The board's gravity pull from a chain end, whose answer nobody reads.</summary>
+        internal void PullChain() => GravityDropItemRow(null, 0, false);
 
         private bool m_toldNoEntrance;
 
-        private bool GravityDropItemRow(Slot slot, int depth)
+        // `answer`: the caller reads the result. Only an empty cell's pull reads the one of the cell above it, so the walk
+        // up a column of pieces leaves out the questions its answers would ask (they only read).
+        private bool GravityDropItemRow(Slot slot, int depth, bool answer)
         {
             if (IsBlocked) return false;
             // a chain that loops back on itself would pull for ever
@@ -124,8 +129,8 @@ namespace Glimmer.Slots
 
             if (m_element != null || !IsPlaceable)
             {
-                if (top != null && top.DropCount == 1) top.GravityDropItemRow(this, depth + 1);
-                return IsCondItemDrop;
+                if (top != null && top.DropCount == 1) top.GravityDropItemRow(this, depth + 1, false);
+                return answer && IsCondItemDrop;
             }
 
             if (top == null)
@@ -168,7 +173,7 @@ namespace Glimmer.Slots
 
             if (top.DropCount != 1) return IsCondItemDrop && moved;
 
-            bool up = top.GravityDropItemRow(this, depth + 1);
+            bool up = top.GravityDropItemRow(this, depth + 1, true);
 
             if (straight && up) return IsCondItemDrop;
             if (straight && m_element != null) return IsCondItemDrop && moved;

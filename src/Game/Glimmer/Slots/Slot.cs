@@ -40,13 +40,9 @@ namespace Glimmer.Slots
         public Slot WarpEntranceSlot
         {
             get => m_warpEntranceSlot;
-            set { m_warpEntranceSlot = value; GravityStamp++; }
+            set { m_warpEntranceSlot = value; Board?.OnGravityLinksChanged(); }
         }
         private Slot m_warpEntranceSlot;
-
-        /// <summary>Counts the changes of the cell's gravity sources and warp entrance (the links a drop follows
-        /// upward); the board keeps what each chain end can reach while no cell's count moves.</summary>
-        internal int GravityStamp { get; private set; }
         /// <summary>For a warp entrance cell: its exit cell.</summary>
         public Slot WarpExitSlot;
         /// <summary>The gravity sign on the same object.</summary>
@@ -216,7 +212,7 @@ namespace Glimmer.Slots
             SeleteDropIndex = 0;
             // 4 in a level file marks "no real source"; only its first occurrence is dropped
             m_prevSlotDirections.Remove(Direction._MAX);
-            GravityStamp++;
+            Board?.OnGravityLinksChanged();
 
             (m_transform ?? Transform).LocalPosition = new Vector3(SLOT_SIZE * x, -SLOT_SIZE * y, 0f);
 
