@@ -19,7 +19,7 @@ namespace Frostvale.Bench
     /// </summary>
     public static class StartupBench
     {
-        private static readonly Regex s_line = new Regex(@"Start-up: runtime ([\d.]+) s, window ([\d.]+) s, content ([\d.]+) s, first frame ([\d.]+) s: on screen ([\d.]+) s after the start(?:; main thread ([\d.]+) s on a core, ([\d.]+) s waiting for one)?", RegexOptions.CultureInvariant);
+        private static readonly Regex s_line = new Regex(@"Start-up: runtime ([\d.]+) s, window ([\d.]+) s, content ([\d.]+) s(?: \(the boot took [\d.]+ s beside the window\))?, first frame ([\d.]+) s: on screen ([\d.]+) s after the start(?:; main thread ([\d.]+) s on a core, ([\d.]+) s waiting for one)?", RegexOptions.CultureInvariant);
         private const int WarmRuns = 7;
 
         public static void Run()

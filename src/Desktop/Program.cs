@@ -166,12 +166,17 @@ namespace Frostvale.Desktop
             // then thrown away: the game's own first read finds its reading code compiled (a fifth of a second sooner).
             string contentRoot = options.ContentRoot;
             System.Threading.Tasks.Task.Run(() => ReadContentAhead(contentRoot));
-            using var host = new RaylibHost(options, new WindowOptions { Width = cl.Width, Height = cl.Height, FixedFrameTime = shot ? 1f / 60f : null });
-            startup.WindowOpen();
-            StartCalendar(host, cl);
-            LogStart(host, cl);
-            Frostvale.Platform.ShareSheet.Current.Clipboard = host.SetClipboardText;
-            GameMain.Boot(host.Context, boot);
+            // The game boots on another core while the window opens (the host waits for both).
+            using var host = new RaylibHost(options, new WindowOptions { Width = cl.Width, Height = cl.Height, FixedFrameTime = shot ? 1f / 60f : null }, h =>
+            {
+                long began = System.Diagnostics.Stopwatch.GetTimestamp();
+                StartCalendar(h, cl);
+                LogStart(h, cl);
+                Frostvale.Platform.ShareSheet.Current.Clipboard = h.SetClipboardText;
+                GameMain.Boot(h.Context, boot);
+                startup.BootTook(System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalSeconds);
+            });
+            startup.WindowOpen(host.WindowReadyTimestamp);
             startup.Booted();
             if (cl.Screenshot != null || cl.WindowScreenshot != null)
             {
@@ -207,15 +212,16 @@ namespace Frostvale.Desktop
 
         /// <summary>
         /// How long the start took, told once in the log: the runtime up to the program's first line, opening the window
-        /// (with its textures and fonts), loading and booting the game, and the first frame until it is on screen. Where
-        /// the system keeps it (Linux), also how long the main thread ran and how long it waited for a free core, so
-        /// that a start on a busy machine can be told from a slow one.
+        /// (with its fonts), the content: what the game's loading and booting added after the window was open (it boots
+        /// beside the window; its own time is told too), and the first frame until it is on screen. Where the system
+        /// keeps it (Linux), also how long the main thread ran and how long it waited for a free core, so that a start on
+        /// a busy machine can be told from a slow one.
         /// </summary>
         private sealed class StartupTimes
         {
-            private readonly System.Diagnostics.Stopwatch m_clock = System.Diagnostics.Stopwatch.StartNew();
+            private readonly long m_start = System.Diagnostics.Stopwatch.GetTimestamp();
             private readonly double m_runtime;
-            private double m_window, m_boot, m_last;
+            private double m_window, m_boot, m_last, m_bootOwn;
 
             public StartupTimes()
             {
@@ -225,19 +231,27 @@ namespace Frostvale.Desktop
 
             private double Lap()
             {
-                double now = m_clock.Elapsed.TotalSeconds, d = now - m_last;
+                double now = System.Diagnostics.Stopwatch.GetElapsedTime(m_start).TotalSeconds, d = now - m_last;
                 m_last = now;
                 return d;
             }
 
-            public void WindowOpen() => m_window = Lap();
+            public void WindowOpen(long timestamp)
+            {
+                double at = System.Diagnostics.Stopwatch.GetElapsedTime(m_start, timestamp).TotalSeconds;
+                m_window = at - m_last;
+                m_last = at;
+            }
+
+            /// <summary>The boot's own time (on its thread, beside the window).</summary>
+            public void BootTook(double seconds) => m_bootOwn = seconds;
             public void Booted() => m_boot = Lap();
 
             public void FirstFrame()
             {
                 double frame = Lap();
                 string line = string.Create(CultureInfo.InvariantCulture,
-                    $"Start-up: runtime {m_runtime:F2} s, window {m_window:F2} s, content {m_boot:F2} s, first frame {frame:F2} s: on screen {m_runtime + m_last:F2} s after the start");
+                    $"Start-up: runtime {m_runtime:F2} s, window {m_window:F2} s, content {m_boot:F2} s (the boot took {m_bootOwn:F2} s beside the window), first frame {frame:F2} s: on screen {m_runtime + m_last:F2} s after the start");
                 if (MainThreadSchedule(out double ran, out double waited))
                     line += string.Create(CultureInfo.InvariantCulture, $"; main thread {ran:F2} s on a core, {waited:F2} s waiting for one");
                 // Every run tells it, a release run too (which keeps its other plain lines out of the log).

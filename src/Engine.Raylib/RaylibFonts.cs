@@ -24,7 +24,9 @@ namespace Frostvale.Engine.RaylibHost
         private const int BurstSize = 16, GlyphPadding = 4;
         private double m_lastReload = -10;
         private List<Job> m_started;
-        private int m_startedVersion;
+        private int m_startedVersion, m_startedCount;
+        // fonts whose new glyphs measure already (their metrics are in place) but whose atlas is not uploaded yet
+        private readonly List<(Font Font, Rasterised Work)> m_adopted = new List<(Font, Rasterised)>();
 
         // One font's (re)load: the worker's result, taken on the drawing thread.
         private sealed class Job
@@ -58,11 +60,26 @@ namespace Frostvale.Engine.RaylibHost
             if (cps.Version == m_version || m_started != null) return;
             m_started = Plan(cps.ToArray());
             m_startedVersion = cps.Version;
+            m_startedCount = cps.Count;
+        }
+
+        /// <summary>
+        /// Takes the work <see cref="Start"/> set off and puts its glyph measures in place without GL (so on any thread, while
+        /// nothing else uses the fonts): texts laid out from then on measure as they will draw. The next
+        /// <see cref="Refresh"/> uploads the atlases.
+        /// </summary>
+        public void AdoptStarted()
+        {
+            if (m_started == null) return;
+            m_version = m_startedVersion; m_count = m_startedCount;
+            foreach (var job in m_started) Adopt(job);
+            m_started = null;
         }
 
         /// <summary>Reloads the fonts that gained code points they have glyphs for (at most twice a second).</summary>
         public void Refresh(double now)
         {
+            UploadAdopted();
             var cps = m_store.Codepoints;
             if (cps.Version == m_version) return;
             // The first set after start-up (the texts of the first scene) and a whole new script at once (a change of
@@ -72,7 +89,8 @@ namespace Frostvale.Engine.RaylibHost
             var jobs = m_started ?? Plan(cps.ToArray());
             m_started = null;
             m_version = cps.Version; m_lastReload = now; m_count = cps.Count;
-            for (int i = 0; i < jobs.Count; i++) Finish(jobs[i]);
+            for (int i = 0; i < jobs.Count; i++) Adopt(jobs[i]);
+            UploadAdopted();
         }
 
         // Every font's job for this set, fallbacks first, so metrics of the fonts in front can defer to them.
@@ -144,37 +162,60 @@ namespace Frostvale.Engine.RaylibHost
             return r;
         }
 
-        // The drawing thread's part: uploads the atlas and puts the font in place, with its metrics.
-        private void Finish(Job job)
+        // A worker's result taken: the font's new measures in place at once (no GL), its atlas queued for the upload.
+        private void Adopt(Job job)
         {
             var f = job.Font;
             var r = job.Work.Result;
             if (r.Unchanged) return;
-            if (m_loaded[f.Id]) { RL.Raylib.UnloadFont(m_fonts[f.Id]); m_loaded[f.Id] = false; }
             m_loadedCount[f.Id] = r.Own.Length;
-            if (f.FilePath == null) { m_fonts[f.Id] = RL.Raylib.GetFontDefault(); f.Metrics = new RaylibFontMetrics(m_fonts[f.Id], f); return; }
-            RL.Font font = default;
             if (r.Glyphs != null)
             {
-                font = new RL.Font { BaseSize = r.BaseSize, GlyphCount = r.Own.Length, GlyphPadding = GlyphPadding, Glyphs = r.Glyphs, Recs = r.Recs };
-                font.Texture = RL.Raylib.LoadTextureFromImage(r.Atlas);
-                RL.Raylib.UnloadImage(r.Atlas);
-                if (!RL.Raylib.IsFontValid(font)) { RL.Raylib.UnloadFont(font); font = default; }
+                var measured = new RL.Font { BaseSize = r.BaseSize, GlyphCount = r.Own.Length, GlyphPadding = GlyphPadding, Glyphs = r.Glyphs, Recs = r.Recs };
+                var metrics = new RaylibFontMetrics(measured, f);
+                f.Metrics = metrics;
+                f.HasGlyph = metrics.Has;
             }
-            if (font.GlyphCount == 0)
+            m_adopted.Add((f, r));
+        }
+
+        /// <summary>
+        /// The drawing thread's part: each adopted font's atlas uploaded and the font put in place (the built-in font, with
+        /// its measures, for a file that could not be read). While the game boots on another thread, only the atlases go
+        /// up: a font that failed keeps waiting for its measures until the next call.
+        /// </summary>
+        public void UploadAdopted(bool whileBooting = false)
+        {
+            int kept = 0;
+            for (int i = 0; i < m_adopted.Count; i++)
             {
-                EngineLog.Error($"Font {f.Name} could not be loaded from {f.FilePath}; using the built-in font.");
-                font = RL.Raylib.GetFontDefault();
+                var (f, r) = m_adopted[i];
+                if (whileBooting && r.Glyphs == null) { m_adopted[kept++] = m_adopted[i]; continue; }
+                if (m_loaded[f.Id]) { RL.Raylib.UnloadFont(m_fonts[f.Id]); m_loaded[f.Id] = false; }
+                RL.Font font = default;
+                if (r.Glyphs != null)
+                {
+                    font = new RL.Font { BaseSize = r.BaseSize, GlyphCount = r.Own.Length, GlyphPadding = GlyphPadding, Glyphs = r.Glyphs, Recs = r.Recs };
+                    font.Texture = RL.Raylib.LoadTextureFromImage(r.Atlas);
+                    RL.Raylib.UnloadImage(r.Atlas);
+                    if (RL.Raylib.IsFontValid(font))
+                    {
+                        m_loaded[f.Id] = true;
+                        RL.Raylib.SetTextureFilter(font.Texture, RL.TextureFilter.Trilinear);
+                        m_fonts[f.Id] = font;
+                        continue;
+                    }
+                    RL.Raylib.UnloadFont(font); // frees the glyphs and their rectangles too
+                    r.Glyphs = null; r.Recs = null;
+                    if (whileBooting) { m_adopted[kept++] = m_adopted[i]; continue; }
+                }
+                if (f.FilePath != null) EngineLog.Error($"Font {f.Name} could not be loaded from {f.FilePath}; using the built-in font.");
+                m_fonts[f.Id] = RL.Raylib.GetFontDefault();
+                var metrics = new RaylibFontMetrics(m_fonts[f.Id], f);
+                f.Metrics = metrics;
+                f.HasGlyph = metrics.Has;
             }
-            else
-            {
-                m_loaded[f.Id] = true;
-                RL.Raylib.SetTextureFilter(font.Texture, RL.TextureFilter.Trilinear);
-            }
-            m_fonts[f.Id] = font;
-            var metrics = new RaylibFontMetrics(font, f);
-            f.Metrics = metrics;
-            f.HasGlyph = metrics.Has;
+            m_adopted.RemoveRange(kept, m_adopted.Count - kept);
         }
 
         // Work started for a set that grew before it was taken: freed when it is done (CPU memory only: any thread).
@@ -207,6 +248,8 @@ namespace Frostvale.Engine.RaylibHost
         public void Dispose()
         {
             if (m_started != null) { foreach (var job in m_started) Free(job.Work.Result); m_started = null; }
+            foreach (var (_, r) in m_adopted) Free(r);
+            m_adopted.Clear();
             for (int i = 0; i < m_fonts.Length; i++) if (m_loaded[i]) RL.Raylib.UnloadFont(m_fonts[i]);
             m_loaded = new bool[0]; m_fonts = new RL.Font[0]; m_loadedCount = new int[0];
         }

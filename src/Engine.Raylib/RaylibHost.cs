@@ -1,6 +1,8 @@
 using System;
 using System.IO;
 using System.Numerics;
+using System.Threading;
+using System.Threading.Tasks;
 using Frostvale.Engine;
 using RL = Raylib_cs;
 
@@ -56,37 +58,83 @@ namespace Frostvale.Engine.RaylibHost
         };
 
         /// <summary>Opens the window (and the audio device when there is one).</summary>
+        /// <param name="options">The run's folders and seed.</param>
+        /// <param name="window">How the window opens.</param>
+        /// <param name="whileOpening">
+        /// The game's boot, run on another thread while this one opens the window, with the run made current there; it
+        /// must not touch the window (the host's drawing and input begin with the first frame). The constructor returns
+        /// once both are done, and rethrows what the boot threw.
+        /// </param>
         /// <exception cref="WindowUnavailableException">There is no display, or the window did not open.</exception>
-        public RaylibHost(HostOptions options, WindowOptions window = null) : base(options)
+        /// <remarks>
+        /// Opening the window (the graphics driver's start) is native work of a few tenths of a second that needs nothing of
+        /// the game, and the boot needs nothing of the window, so they go side by side: the boot's thread first takes the
+        /// fonts' measures (rasterised on workers since the start) and waits for the audio device (opened on a worker),
+        /// so the game boots with both as before; meanwhile this thread touches nothing of the run but the window and,
+        /// once the measures are taken, the fonts' atlases, which it uploads while the boot goes on.
+        /// </remarks>
+        public RaylibHost(HostOptions options, WindowOptions window = null, Action<RaylibHost> whileOpening = null) : base(options)
         {
             m_window = window ?? new WindowOptions();
             var problem = DisplayCheck.Problem(out IntPtr probe);
             if (problem != null) { base.Dispose(); throw new WindowUnavailableException(DisplayCheck.Message(problem)); }
             RL.Raylib.SetTraceLogLevel(m_window.VerboseNativeLog ? RL.TraceLogLevel.Info : RL.TraceLogLevel.Warning);
             RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.VSyncHint);
-            // The fonts rasterise on other cores while the window opens; they are uploaded once it is open.
+            // the audio device opens and the fonts rasterise on other cores from the start
+            var audio = m_window.Audio ? Task.Run(OpenAudio) : Task.CompletedTask;
             m_fonts = new RaylibFonts(Context.Fonts);
             m_fonts.Start();
+            m_textures = new RaylibTextures(Context.Sprites);
+            // Glyphs are loaded after the frame's update and before its draw list is built, so a text that brought new
+            // characters this frame (a change of language) is drawn with them at once.
+            Context.AddSystem(FramePhase.Render, m_fonts);
+            using var measured = new ManualResetEventSlim();
+            var boot = Task.Run(() => BootWhileOpening(whileOpening, audio, measured));
             RL.Raylib.InitWindow(m_window.Width, m_window.Height, m_window.Title);
             DisplayCheck.Release(ref probe);
             if (!RL.Raylib.IsWindowReady())
             {
+                ((IAsyncResult)boot).AsyncWaitHandle.WaitOne();
+                ((IAsyncResult)audio).AsyncWaitHandle.WaitOne();
+                CloseAudio();
                 m_fonts.Dispose();
+                m_textures.Dispose();
                 base.Dispose();
                 throw new WindowUnavailableException(DisplayCheck.Message("the window could not be opened on it (see the lines above)"));
             }
             m_open = true;
             RL.Raylib.SetWindowMinSize(180, 240);
-            Context.DisplayDpi = MonitorDpi();
+            float dpi = MonitorDpi();
             RL.Raylib.SetExitKey(RL.KeyboardKey.Null); // Escape is the game's back key, not "quit"
             // Fixed-step runs (screenshots) go as fast as they can draw; real play is paced at 60 frames a second.
             RL.Raylib.SetTargetFPS(m_window.FixedFrameTime.HasValue ? 0 : 60);
-            m_textures = new RaylibTextures(Context.Sprites);
+            WindowReadyTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
+            // While the boot goes on, the fonts it measures with go up to the graphics card.
+            WaitHandle.WaitAny(new[] { measured.WaitHandle, ((IAsyncResult)boot).AsyncWaitHandle });
+            if (measured.IsSet) m_fonts.UploadAdopted(whileBooting: true);
+            try { boot.GetAwaiter().GetResult(); }
+            catch { Dispose(); throw; }
+            Context.DisplayDpi = dpi;
             m_fonts.Refresh(0);
-            // Glyphs are loaded after the frame's update and before its draw list is built, so a text that brought new
-            // characters this frame (a change of language) is drawn with them at once.
-            Context.AddSystem(FramePhase.Render, m_fonts);
-            if (m_window.Audio) OpenAudio();
+        }
+
+        /// <summary>When the window was open (a <see cref="System.Diagnostics.Stopwatch"/> timestamp), before the host waited for the boot.</summary>
+        public long WindowReadyTimestamp { get; }
+
+        // The boot's thread: the fonts' measures and the audio device first, so the game boots with both as before.
+        private void BootWhileOpening(Action<RaylibHost> boot, Task audio, ManualResetEventSlim measured)
+        {
+            Context.MakeCurrentOnThisThread();
+            try
+            {
+                m_fonts.AdoptStarted();
+                measured.Set();
+                audio.GetAwaiter().GetResult();
+                boot?.Invoke(this);
+                // the glyphs the boot's texts brought rasterise while the window finishes opening
+                m_fonts.Start();
+            }
+            finally { Context.LeaveThisThread(); }
         }
 
         // The monitor's width in pixels over its width in inches; 0 when the monitor does not say its size.
@@ -110,6 +158,14 @@ namespace Frostvale.Engine.RaylibHost
             IAudioBackend backend = null;
             CreateAudioBackend(ref backend);
             Context.Audio = backend;
+        }
+
+        private void CloseAudio()
+        {
+            Context.Audio?.Dispose();
+            Context.Audio = null;
+            if (m_audioOpen) RL.Raylib.CloseAudioDevice();
+            m_audioOpen = false;
         }
 
         /// <summary>Creates the sound backend once the device is open (implemented beside the audio backend).</summary>
@@ -291,9 +347,7 @@ namespace Frostvale.Engine.RaylibHost
             if (m_open)
             {
                 if (!m_shutdown) { m_shutdown = true; Shutdown(); }
-                Context.Audio?.Dispose();
-                Context.Audio = null;
-                if (m_audioOpen) RL.Raylib.CloseAudioDevice();
+                CloseAudio();
                 m_fonts.Dispose();
                 m_textures.Dispose();
                 if (m_canvasLoaded) RL.Raylib.UnloadRenderTexture(m_canvas);

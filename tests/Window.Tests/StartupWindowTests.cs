@@ -109,7 +109,7 @@ namespace Frostvale.Window.Tests
             {
                 using var game = new GameProcess();
                 Assert.Equal(0, game.Run(args));
-                const string line = @"Start-up: runtime [\d.]+ s, window [\d.]+ s, content [\d.]+ s, first frame [\d.]+ s: on screen [\d.]+ s after the start";
+                const string line = @"Start-up: runtime [\d.]+ s, window [\d.]+ s, content [\d.]+ s \(the boot took [\d.]+ s beside the window\), first frame [\d.]+ s: on screen [\d.]+ s after the start";
                 Assert.Matches(line, game.Output);
                 Assert.Matches(line, File.ReadAllText(Path.Combine(game.DataDir, "frostvale.log")));
             }

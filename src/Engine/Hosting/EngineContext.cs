@@ -58,6 +58,9 @@ namespace Frostvale.Engine
         /// </summary>
         public void MakeCurrentOnThisThread() => t_current = this;
 
+        /// <summary>Undoes <see cref="MakeCurrentOnThisThread"/> on the calling thread (a pool thread goes back to seeing the process's run).</summary>
+        public void LeaveThisThread() { if (t_current == this) t_current = null; }
+
         /// <summary>Makes this the current context of the process (the host does this once).</summary>
         public void MakeCurrent()
         {
