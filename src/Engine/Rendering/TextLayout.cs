@@ -44,6 +44,7 @@ namespace Frostvale.Engine
         private int m_lineCount;
         private Color32[] m_colorStack = new Color32[8];
         private bool[] m_tagged = new bool[64];
+        private bool m_anyTagged; // any character inside a colour tag: without one, every line is one run of the base colour
         private Color32 m_baseColor;
 
         /// <summary>The font of the last layout.</summary>
@@ -149,6 +150,7 @@ namespace Frostvale.Engine
         {
             if (m_plain.Length < text.Length) { m_plain = new char[text.Length * 2]; m_colors = new Color32[text.Length * 2]; m_tagged = new bool[text.Length * 2]; }
             m_length = 0;
+            m_anyTagged = false;
             m_baseColor = baseColor;
             int depth = 0; var current = baseColor;
             for (int i = 0; i < text.Length; i++)
@@ -181,6 +183,7 @@ namespace Frostvale.Engine
                 }
                 if (ch == '\r') continue;
                 m_plain[m_length] = ch; m_colors[m_length] = current; m_tagged[m_length] = depth > 0; m_length++;
+                if (depth > 0) m_anyTagged = true;
             }
         }
 
@@ -233,6 +236,12 @@ namespace Frostvale.Engine
                 float w = m_lineWidth[l];
                 float x = col == 0 ? box.X : col == 1 ? box.X + (box.Width - w) * 0.5f : box.XMax - w;
                 int s = m_lineStart[l], e = m_lineEnd[l];
+                if (!m_anyTagged)
+                {
+                    // one colour: the line is one span, and no advance needs adding up
+                    if (e > s) list.AddTextSpan(new ReadOnlySpan<char>(m_plain, s, e - s), new Vector2(x, y), alpha < 1f ? m_colors[s].FadeBy(alpha) : m_colors[s], colors.HasValue);
+                    continue;
+                }
                 // Skip leading spaces left by a wrap.
                 int runStart = s; float runX = x;
                 for (int i = s; i <= e; i++)

@@ -49,6 +49,15 @@ namespace Frostvale.Engine.UI
         private float m_lastAmount, m_lastPpu;
         private VertexColors? m_lastColors;
 
+        /// <inheritdoc/>
+        protected internal override void OnDestroy()
+        {
+            // the kept drawing's storage goes to the next picture (result screens are made and dropped every level)
+            if (m_lastVertices.Length > 0 && EngineContext.Current != null) UISystem.Get().KeptStorage.Return(m_lastVertices, m_lastIndices);
+            m_lastVertices = Array.Empty<DrawVertex>(); m_lastIndices = Array.Empty<int>(); m_lastValid = false;
+            base.OnDestroy();
+        }
+
         private bool SameAsLast(int version, Rect r, Color32 c32)
             => m_lastValid && version == m_lastVersion && r.Equals(m_lastRect) && c32.Equals(m_lastColor) && ReferenceEquals(Sprite, m_lastSprite)
                && Type == m_lastType && PreserveAspect == m_lastAspect && Fill == m_lastFill && FillOrigin == m_lastOrigin && FillAmount == m_lastAmount
@@ -118,8 +127,12 @@ namespace Frostvale.Engine.UI
             {
                 ref readonly var cmd = ref list[list.Count - 1];
                 if (cmd.Kind != DrawKind.Triangles) return;
-                if (m_lastVertices.Length < cmd.VertexCount) m_lastVertices = new DrawVertex[cmd.VertexCount];
-                if (m_lastIndices.Length < cmd.IndexCount) m_lastIndices = new int[cmd.IndexCount];
+                if (m_lastVertices.Length < cmd.VertexCount || m_lastIndices.Length < cmd.IndexCount)
+                {
+                    var ui = UISystem.Get();
+                    ui.KeptStorage.Return(m_lastVertices, m_lastIndices);
+                    (m_lastVertices, m_lastIndices) = ui.KeptStorage.Rent(cmd.VertexCount, cmd.IndexCount);
+                }
                 list.Vertices.Slice(cmd.FirstVertex, cmd.VertexCount).CopyTo(m_lastVertices);
                 list.Indices.Slice(cmd.FirstIndex, cmd.IndexCount).CopyTo(m_lastIndices);
                 m_lastVertexCount = cmd.VertexCount; m_lastIndexCount = cmd.IndexCount; m_lastTexture = cmd.TextureId;

@@ -58,6 +58,29 @@ namespace Frostvale.Engine.UI
         /// <summary>The pointer's event system.</summary>
         public EventSystem Events { get; }
 
+        /// <summary>Storage for the drawings pictures keep, handed back by pictures that go away.</summary>
+        internal KeptDrawings KeptStorage { get; } = new KeptDrawings();
+
+        /// <summary>Vertex and index arrays by size, reused: a screen made again draws into the arrays the last one left.</summary>
+        internal sealed class KeptDrawings
+        {
+            private readonly Dictionary<(int, int), Stack<(DrawVertex[], int[])>> m_free = new Dictionary<(int, int), Stack<(DrawVertex[], int[])>>();
+
+            public (DrawVertex[] Vertices, int[] Indices) Rent(int vertices, int indices)
+            {
+                if (m_free.TryGetValue((vertices, indices), out var s) && s.Count > 0) return s.Pop();
+                return (new DrawVertex[vertices], new int[indices]);
+            }
+
+            public void Return(DrawVertex[] vertices, int[] indices)
+            {
+                if (vertices.Length == 0 && indices.Length == 0) return;
+                var key = (vertices.Length, indices.Length);
+                if (!m_free.TryGetValue(key, out var s)) m_free[key] = s = new Stack<(DrawVertex[], int[])>();
+                s.Push((vertices, indices));
+            }
+        }
+
         /// <summary>Maps a screen point to the world for world colliders (set by the world camera); null: no world hits.</summary>
         public ScreenToWorldDelegate ScreenToWorld;
 

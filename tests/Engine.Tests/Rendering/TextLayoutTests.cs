@@ -38,6 +38,33 @@ namespace Frostvale.Engine.Tests.Rendering
         }
 
         [Fact]
+        public void Untagged_lines_are_one_span_each_where_the_anchor_puts_them_even_after_a_tagged_text()
+        {
+            var layout = new TextLayout();
+            var font = Host.Context.Fonts.Default;
+            var list = new DrawList();
+            float width = font.Measure("Clear the", 40f) + font.Metrics.Advance(' ', 40f) * 0.5f;
+            layout.Layout("a <color=#FF0000>b</color> c", font, 40f, 1000f, Color.White.ToColor32());
+            layout.Emit(list, new SortKey(0, 0), new Rect(0, 0, 1000f, 200), TextAnchor.UpperLeft, Vector2.Zero);
+            Assert.Equal(3, list.Spans.Length);
+
+            layout.Layout("Clear the snow up", font, 40f, width, Color.White.ToColor32());
+            list.Clear();
+            layout.Emit(list, new SortKey(0, 0), new Rect(10, 20, width, 200), TextAnchor.UpperCenter, Vector2.Zero, alpha: 0.5f);
+            Assert.Equal(new[] { "Clear the@#FFFFFF80", "snow up@#FFFFFF80" }, Spans(list));
+            for (int l = 0; l < 2; l++)
+            {
+                var span = list.Spans[l];
+                Assert.Equal(10f + (width - font.Measure(layout.Line(l).ToString(), 40f)) * 0.5f, span.Position.X, 3);
+                Assert.Equal(20f + layout.LineHeight * l, span.Position.Y, 3);
+                Assert.False(span.Graded);
+            }
+            list.Clear();
+            layout.Emit(list, new SortKey(0, 0), new Rect(0, 0, width, 200), TextAnchor.UpperLeft, Vector2.Zero, colors: VertexColors.Vertical(new Color32(255, 0, 0, 255), new Color32(0, 0, 255, 255)));
+            Assert.True(list.Spans[0].Graded && list.Spans[1].Graded);
+        }
+
+        [Fact]
         public void Full_width_text_breaks_between_characters_and_unknown_tags_show_as_written()
         {
             var layout = new TextLayout();

@@ -151,6 +151,33 @@ namespace Frostvale.Engine.Tests.UI
         }
 
         [Fact]
+        public void A_screen_made_again_draws_into_the_storage_the_last_one_left()
+        {
+            var canvas = MakeCanvas();
+            var white = Host.Context.Sprites.White;
+            var framed = new Sprite("framed", white.Texture, white.Rect, new Vector2(0.5f, 0.5f), new Vector4(4, 4, 4, 4));
+            GameObject Screen()
+            {
+                var root = UIBuild.Rect("screen", canvas.Transform, new Vector2(600, 600));
+                for (int i = 0; i < 8; i++) UIBuild.Image("picture" + i, root, i % 2 == 0 ? framed : null, new Vector2(100, 40), new Vector2(0, i * 50));
+                return root.GameObject;
+            }
+            var list = new DrawList();
+            var ui = UISystem.Get();
+            var first = Screen();
+            for (int i = 0; i < 3; i++) { list.Clear(); ui.Draw(list); list.EndText(); }
+            EngineObject.Destroy(first);
+            Host.Step();
+            var second = Screen();
+            list.Clear();
+            long before = System.GC.GetAllocatedBytesForCurrentThread();
+            ui.Draw(list);
+            list.EndText();
+            Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(8, list.Count);
+        }
+
+        [Fact]
         public void The_pointers_pick_is_the_first_of_all_hits_in_every_case()
         {
             var low = MakeCanvas(0);

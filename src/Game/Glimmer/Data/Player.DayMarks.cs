@@ -28,8 +28,16 @@ namespace Glimmer
         /// </summary>
         public static DayMark MarkOf(string date, int legacyNumber, bool dayOfYear)
         {
+            DateTime marked = default;
+            bool reads = !string.IsNullOrEmpty(date) && PlayerText.TryParseDateTime(date, out marked);
+            return MarkOf(reads, marked, legacyNumber, dayOfYear);
+        }
+
+        // The same for a date already read (<paramref name="reads"/> false: the text was empty or unreadable).
+        private static DayMark MarkOf(bool reads, DateTime marked, int legacyNumber, bool dayOfYear)
+        {
             DateTime today = Today;
-            if (!string.IsNullOrEmpty(date) && PlayerText.TryParseDateTime(date, out DateTime marked))
+            if (reads)
             {
                 int order = marked.Date.CompareTo(today);
                 return order < 0 ? DayMark.NewDay : order == 0 ? DayMark.SameDay : DayMark.Ahead;

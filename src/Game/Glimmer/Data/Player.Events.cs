@@ -238,7 +238,15 @@ namespace Glimmer
         /// </summary>
         public static void DQuestUpdate()
         {
-            if (DQuestIsActivated && MarkOf(s_instance.m_dqActivatedDate, s_instance.m_dqActivatedDay, true) == DayMark.NewDay)
+            if (!DQuestIsActivated) return;
+            Session session = s_session;
+            string date = s_instance.m_dqActivatedDate;
+            if (!ReferenceEquals(session.QuestDateText, date))
+            {
+                session.QuestDateText = date;
+                session.QuestDateReads = !string.IsNullOrEmpty(date) && PlayerText.TryParseDateTime(date, out session.QuestDate);
+            }
+            if (MarkOf(session.QuestDateReads, session.QuestDate, s_instance.m_dqActivatedDay, true) == DayMark.NewDay)
                 DQuestReset();
         }
 

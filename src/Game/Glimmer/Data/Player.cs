@@ -97,6 +97,10 @@ namespace Glimmer
             public string PiggyExpiryText;
             public bool PiggyExpiryReads;
             public System.DateTime PiggyExpiry;
+            // The daily quest's start date is checked every frame too, and parsed once per change.
+            public string QuestDateText;
+            public bool QuestDateReads;
+            public System.DateTime QuestDate;
         }
 
         private static readonly Session s_noRun = new Session();
