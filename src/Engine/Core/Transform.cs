@@ -17,9 +17,11 @@ namespace Frostvale.Engine
         private Matrix4x4 m_worldInverse = Matrix4x4.Identity;
         private bool m_inverseValid = true; // m_worldInverse belongs to the current m_world
         private bool m_dirty = true;
+        private int m_localVersion; // bumped by each change of this transform's own values or parent
 
-        /// <summary>Version that changes whenever this transform's world matrix may have changed.</summary>
-        public int Version { get; private set; }
+        /// <summary>Version that changes whenever this transform's world matrix may have changed (it never repeats).</summary>
+        /// <remarks>Summed up the parent chain when asked, so a change marks one node, not its whole subtree.</remarks>
+        public int Version => m_parent == null ? m_localVersion : unchecked(m_localVersion + m_parent.Version);
 
         /// <summary>The parent, or null at the root.</summary>
         public Transform Parent => m_parent;
@@ -127,7 +129,10 @@ namespace Frostvale.Engine
             var go = GameObject;
             if (m_parent == null) go.m_scene?.RemoveRoot(go);
             else m_parent.m_children.Remove(this);
+            int version = Version;
             m_parent = parent;
+            m_localVersion = unchecked(m_localVersion + version + 1 - Version); // on from the old chain's version, never back
+
             if (parent == null) { var scene = EngineContext.Require().Scenes.SceneForNewObjects; go.m_scene = scene; scene.AddRoot(go); }
             else parent.m_children.Add(this);
             if (worldPositionStays)
@@ -208,11 +213,21 @@ namespace Frostvale.Engine
         internal List<Transform> ChildList => m_children;
 
         /// <summary>Marks this transform and every descendant as moved.</summary>
+        /// <remarks>
+        /// A dirty transform's descendants are dirty already (a world matrix is only worked out after its parent's), so a
+        /// second change before the next read stops here: a tween or a drop moving a piece each frame touches one node.
+        /// </remarks>
         protected void MarkDirty()
         {
+            m_localVersion++;
+            Invalidate();
+        }
+
+        private void Invalidate()
+        {
+            if (m_dirty) return;
             m_dirty = true;
-            Version++;
-            for (int i = 0; i < m_children.Count; i++) m_children[i].MarkDirty();
+            for (int i = 0; i < m_children.Count; i++) m_children[i].Invalidate();
         }
     }
 }

@@ -14,7 +14,7 @@ namespace Frostvale.Engine
         private readonly List<Camera> m_cameras = new List<Camera>(4);
         private readonly List<Camera> m_sortedCameras = new List<Camera>(4);
         private readonly List<IDrawSource> m_sources = new List<IDrawSource>(8);
-        private bool m_renderersDirty;
+        private int m_holes; // renderers removed since the last compaction (their places hold null)
         private static readonly System.Comparison<Camera> s_byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
 
         /// <summary>The frame's draw list.</summary>
@@ -63,7 +63,7 @@ namespace Frostvale.Engine
             if (r.m_renderIndex < 0) return;
             m_renderers[r.m_renderIndex] = null;
             r.m_renderIndex = -1;
-            m_renderersDirty = true;
+            m_holes++;
         }
 
         internal void AddCamera(Camera c) { if (!m_cameras.Contains(c)) m_cameras.Add(c); }
@@ -80,7 +80,7 @@ namespace Frostvale.Engine
                 m_renderers[w++] = r;
             }
             m_renderers.RemoveRange(w, m_renderers.Count - w);
-            m_renderersDirty = false;
+            m_holes = 0;
         }
 
         /// <summary>Fills and sorts the draw list for this frame.</summary>
@@ -88,8 +88,10 @@ namespace Frostvale.Engine
         {
             var list = DrawList;
             list.Clear();
+            // Pieces and effects going back to their pools leave holes that the walk skips: closing them once they are a
+            // good share of the list keeps a frame from walking every renderer just because one went.
+            if (m_holes > 32 && m_holes * 4 > m_renderers.Count) Compact();
             if (!Enabled) return;
-            if (m_renderersDirty) Compact();
 
             m_sortedCameras.Clear();
             m_sortedCameras.AddRange(m_cameras);

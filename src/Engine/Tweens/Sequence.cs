@@ -78,7 +78,7 @@ namespace Frostvale.Engine.Tweens
             tween.m_parent = this;
             tween.m_startInParent = time;
             tween.m_playing = true;
-            m_manager.NoteDetached();
+            m_manager.NoteGone(tween);
             AddSorted(tween);
             m_lastInsert = time;
             if (time + span > m_duration) m_duration = (float)(time + span);

@@ -41,10 +41,12 @@ namespace Frostvale.Engine.Tweens
         internal bool m_playing;
         internal bool m_active;
         internal bool m_inList;
+        internal int m_listIndex; // place in the manager's list while m_inList
         internal int m_moves; // bumped on every move, so a move can tell when a callback moved the tween itself
         internal int m_version; // bumped when the object is recycled, so a handle kept from before no longer reaches it
         internal object m_indexedTarget; // the target the manager's index files this tween under, or null
         internal bool m_pooled; // waiting in the manager's pool
+        internal int m_poolSlot = -1; // the manager's pool for this tween's type (set when rented)
 
         /// <summary>The object this tween animates (for <see cref="TweenManager.KillAll(object, bool)"/>), or null.</summary>
         public object Target => m_target;
@@ -193,7 +195,7 @@ namespace Frostvale.Engine.Tweens
             m_active = false;
             m_playing = false;
             if (m_exclusive) m_manager.ReleaseExclusive(this);
-            m_manager.NoteKilled();
+            m_manager.NoteGone(this);
             m_onKill?.Invoke();
         }
 

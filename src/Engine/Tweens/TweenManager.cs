@@ -13,7 +13,10 @@ namespace Frostvale.Engine.Tweens
     public sealed partial class TweenManager : IFrameSystem
     {
         private readonly List<Tween> m_tweens = new List<Tween>(256);
-        private readonly Dictionary<Type, Stack<Tween>> m_pools = new Dictionary<Type, Stack<Tween>>();
+        // Killed tweens waiting for reuse, one stack per tween type at the type's slot number (no look-up by type per tween).
+        private Stack<Tween>[] m_pools = new Stack<Tween>[16];
+        private static int s_poolKinds;
+        private static class PoolSlot<T> { public static readonly int Index = System.Threading.Interlocked.Increment(ref s_poolKinds) - 1; }
         // Top-level tweens by target, so a target's tweens are found without walking them all. Tweens made or given a
         // target since the last look-up wait in m_unindexed; entries are checked on use and dropped at compaction.
         private readonly Dictionary<object, List<Tween>> m_byTarget = new Dictionary<object, List<Tween>>(ReferenceEqualityComparer.Instance);
@@ -23,6 +26,8 @@ namespace Frostvale.Engine.Tweens
         private Dictionary<PropertySlot, Tween> m_exclusive;
         private bool m_ticking;
         private bool m_needsCompaction;
+        private int m_passCount = -1, m_passRead; // the tick's walk: the tweens it visits and where it is
+        private readonly List<Tween> m_dropped = new List<Tween>(64);
         private Random m_random;
 
         /// <summary>The ease of new tweens (out-quad).</summary>
@@ -60,35 +65,75 @@ namespace Frostvale.Engine.Tweens
             if (!(scaledDelta >= 0f)) scaledDelta = 0f;
             if (!(unscaledDelta >= 0f)) unscaledDelta = 0f;
             m_ticking = true;
+            // The walk compacts the list as it goes (a busy frame kills many tweens: one walk, not two). What it drops
+            // waits in m_dropped and goes back to the pools at the end, so a tween killed this tick keeps its object until
+            // then; a kill behind the walk (a later callback killing an earlier tween) leaves a compaction for the end.
+            bool compact = m_walking == 0;
+            int count = m_tweens.Count, write = 0, read = 0;
+            m_passCount = count;
+            if (compact) m_needsCompaction = false;
             try
             {
-                int count = m_tweens.Count;
-                for (int i = 0; i < count; i++)
+                for (; read < count; read++)
                 {
-                    Tween t = m_tweens[i];
-                    if (!t.m_active || !t.m_playing || t.m_parent != null) continue;
-                    try
+                    m_passRead = read;
+                    Tween t = m_tweens[read];
+                    if (t.m_active && t.m_playing && t.m_parent == null)
                     {
-                        t.GotoTime(t.m_time + (t.m_ignoreTimeScale ? unscaledDelta : scaledDelta));
-                        if (t.m_active && t.m_complete)
+                        try
                         {
-                            if (t.m_autoKill) t.KillInternal();
-                            else t.m_playing = false;
+                            t.GotoTime(t.m_time + (t.m_ignoreTimeScale ? unscaledDelta : scaledDelta));
+                            if (t.m_active && t.m_complete)
+                            {
+                                if (t.m_autoKill) t.KillInternal();
+                                else t.m_playing = false;
+                            }
+                        }
+                        catch (Exception e)
+                        {
+                            t.KillInternal();
+                            if (ExceptionHandler == null) throw;
+                            ExceptionHandler(e);
                         }
                     }
-                    catch (Exception e)
-                    {
-                        t.KillInternal();
-                        if (ExceptionHandler == null) throw;
-                        ExceptionHandler(e);
-                    }
+                    if (!compact || (t.m_active && t.m_parent == null)) { if (write != read) Keep(t, write); write++; }
+                    else Drop(t);
                 }
             }
             finally
             {
+                // what the walk did not reach (a callback threw) and what callbacks made meanwhile stay, in order
+                int total = m_tweens.Count;
+                for (int r = read; r < total; r++) { if (write != r) Keep(m_tweens[r], write); write++; }
+                if (write < total) m_tweens.RemoveRange(write, total - write);
+                m_passCount = -1;
                 m_ticking = false;
-                Compact();
+                RecycleDropped();
+                if (m_needsCompaction) Compact();
+                else FileIfMany();
             }
+        }
+
+        // a live tween moved down the list (its place kept, so a kill can tell whether the walk has passed it)
+        private void Keep(Tween t, int index)
+        {
+            if (t.m_indexedTarget != null && !ReferenceEquals(t.m_indexedTarget, t.m_target)) m_unindexed.Add(t);
+            m_tweens[index] = t;
+            t.m_listIndex = index;
+        }
+
+        // a tween leaving the list: out of the index, and, once killed, on its way back to the pool
+        private void Drop(Tween t)
+        {
+            t.m_inList = false;
+            if (t.m_indexedTarget != null) Unindex(t);
+            if (!t.m_active && t.m_parent == null) m_dropped.Add(t);
+        }
+
+        private void RecycleDropped()
+        {
+            for (int i = 0; i < m_dropped.Count; i++) Recycle(m_dropped[i]);
+            m_dropped.Clear();
         }
 
         /// <summary>Kills every top-level tween whose target is <paramref name="target"/> (jumping each to its end first with <paramref name="complete"/>); returns how many.</summary>
@@ -170,6 +215,7 @@ namespace Frostvale.Engine.Tweens
             t.m_recyclable = DefaultRecyclable;
             t.m_playing = true;
             t.m_inList = true;
+            t.m_listIndex = m_tweens.Count;
             m_tweens.Add(t);
             m_unindexed.Add(t);
             return t;
@@ -229,8 +275,11 @@ namespace Frostvale.Engine.Tweens
         internal T Rent<T>() where T : Tween, new()
         {
             T t = null;
-            if (m_pools.TryGetValue(typeof(T), out Stack<Tween> pool) && pool.Count > 0) t = (T)pool.Pop();
+            int slot = PoolSlot<T>.Index;
+            Stack<Tween> pool = slot < m_pools.Length ? m_pools[slot] : null;
+            if (pool != null && pool.Count > 0) t = (T)pool.Pop();
             t ??= new T();
+            t.m_poolSlot = slot;
             t.m_pooled = false;
             t.m_manager = this;
             t.m_active = true;
@@ -242,22 +291,22 @@ namespace Frostvale.Engine.Tweens
         {
             if (t.m_pooled) return; // a sequence's child can come by twice in one compaction: once through its sequence
             if (t is Sequence s) s.RecycleChildren();
-            if (!t.m_recyclable || t.m_active) return;
+            if (!t.m_recyclable || t.m_active || t.m_poolSlot < 0) return;
             if (t.m_indexedTarget != null) Unindex(t);
             t.ResetForReuse();
             t.m_pooled = true;
-            Type type = t.GetType();
-            if (!m_pools.TryGetValue(type, out Stack<Tween> pool))
-            {
-                pool = new Stack<Tween>();
-                m_pools.Add(type, pool);
-            }
+            int slot = t.m_poolSlot;
+            if (slot >= m_pools.Length) Array.Resize(ref m_pools, Math.Max(slot + 1, m_pools.Length * 2));
+            var pool = m_pools[slot] ??= new Stack<Tween>();
             pool.Push(t);
         }
 
-        internal void NoteKilled() => m_needsCompaction = true;
-
-        internal void NoteDetached() => m_needsCompaction = true;
+        /// <summary>Notes that <paramref name="t"/> was killed or put into a sequence, so it leaves the list.</summary>
+        /// <remarks>During a tick the walk drops those it has still to visit itself; only one behind it needs a compaction.</remarks>
+        internal void NoteGone(Tween t)
+        {
+            if (m_passCount < 0 || !t.m_inList || t.m_listIndex < m_passRead || t.m_listIndex >= m_passCount) m_needsCompaction = true;
+        }
 
         internal void ClaimExclusive(Tween tween)
         {
@@ -285,23 +334,20 @@ namespace Frostvale.Engine.Tweens
             if (!m_needsCompaction || m_walking > 0) return;
             m_needsCompaction = false;
             int write = 0;
-            // walked as a span: the list's array is exactly Tween[], so the stores need no type check each
-            var tweens = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_tweens);
-            for (int read = 0; read < tweens.Length; read++)
+            for (int read = 0; read < m_tweens.Count; read++)
             {
-                Tween t = tweens[read];
-                if (t.m_active && t.m_parent == null)
-                {
-                    if (t.m_indexedTarget != null && !ReferenceEquals(t.m_indexedTarget, t.m_target)) m_unindexed.Add(t);
-                    tweens[write++] = t;
-                    continue;
-                }
-                t.m_inList = false;
-                if (t.m_indexedTarget != null) Unindex(t);
-                if (!t.m_active && t.m_parent == null) Recycle(t);
+                Tween t = m_tweens[read];
+                if (t.m_active && t.m_parent == null) { if (write != read) Keep(t, write); write++; }
+                else Drop(t);
             }
             m_tweens.RemoveRange(write, m_tweens.Count - write);
-            // Tweens killed or nested before they were filed would otherwise wait here for ever.
+            RecycleDropped();
+            FileIfMany();
+        }
+
+        // Tweens killed or nested before they were filed would otherwise wait in m_unindexed for ever.
+        private void FileIfMany()
+        {
             if (m_unindexed.Count > 256) FileUnindexed();
         }
     }

@@ -326,5 +326,41 @@ namespace Frostvale.Engine.Tests.Tweens
             var seen = new HashSet<Tween>();
             for (int i = 0; i < 8; i++) Assert.True(seen.Add(ValueTo(1f, 1f)));
         }
+
+        [Fact]
+        public void KillsDuringATickFromEitherSideOfTheWalkAreDroppedAndTheirObjectsReusedOnlyAfterTheTick()
+        {
+            m_tweens.DefaultRecyclable = true;
+            float x = 0f, y = 0f;
+            var behind = m_tweens.To(() => x, v => x = v, 1f, 10f); // ticked before the killer: killed behind the walk
+            var ending = ValueTo(1f, 0.05f); // ends this tick, before the killer
+            var seen = new List<Tween>();
+            ValueTween<float, FloatMath> ahead = null;
+            var killer = ValueTo(1f, 0.05f).OnComplete(() =>
+            {
+                behind.Kill();
+                ahead.Kill();
+                // objects killed this tick are not handed out again within it
+                for (int i = 0; i < 3; i++) seen.Add(ValueTo(2f, 1f));
+            });
+            ahead = m_tweens.To(() => y, v => y = v, 1f, 10f); // killed before the walk reaches it
+            Run(0.05f);
+            Assert.False(behind.IsActive);
+            Assert.False(ahead.IsActive);
+            Assert.False(ending.IsActive);
+            Assert.Equal(0f, y); // the killed tween was not ticked after its kill
+            Assert.DoesNotContain(behind, seen);
+            Assert.DoesNotContain(ahead, seen);
+            Assert.DoesNotContain(ending, seen);
+            Assert.DoesNotContain(killer, seen);
+            Assert.Equal(3, m_tweens.ActiveCount); // only the three made in the callback
+            // after the tick every killed object is back in its pool: four new tweens take exactly those four
+            var again = new HashSet<Tween> { ValueTo(1f, 1f), ValueTo(1f, 1f), ValueTo(1f, 1f), ValueTo(1f, 1f) };
+            var killed = new HashSet<Tween> { behind, ending, ahead, killer };
+            Assert.Subset(killed, again);
+            Assert.Superset(killed, again);
+            Run(0.05f);
+            Assert.Equal(7, m_tweens.ActiveCount);
+        }
     }
 }

@@ -1,0 +1,69 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Frostvale.Engine;
+using Xunit;
+
+namespace Frostvale.Engine.Tests.Core
+{
+    /// <summary>
+    /// World matrices are cached and worked out again only after a change: whatever changed (an object's own position,
+    /// turn or scale, any ancestor's, a new parent) and whichever node was read in between, every read equals the
+    /// matrix worked out from scratch, and a version that did not move means a matrix that did not either (screen
+    /// images keep their drawing by it).
+    /// </summary>
+    public class TransformCacheTests : EngineTest
+    {
+        private static Matrix4x4 FromScratch(Transform t)
+        {
+            var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+            return t.Parent == null ? local : local * FromScratch(t.Parent);
+        }
+
+        [Theory]
+        [InlineData(1)]
+        [InlineData(2)]
+        [InlineData(3)]
+        public void Every_read_matches_the_matrix_worked_out_from_scratch_under_random_changes(int seed)
+        {
+            var random = new Random(seed);
+            var nodes = new List<Transform>();
+            for (int i = 0; i < 12; i++)
+            {
+                var go = new GameObject("n" + i);
+                if (i > 0 && i % 4 != 0) go.Transform.SetParent(nodes[random.Next(nodes.Count)], false);
+                nodes.Add(go.Transform);
+            }
+            float R() => (float)(random.NextDouble() * 4 - 2);
+            var seen = new Dictionary<Transform, (int version, Matrix4x4 world)>();
+            for (int step = 0; step < 3000; step++)
+            {
+                var t = nodes[random.Next(nodes.Count)];
+                switch (random.Next(7))
+                {
+                    case 0: t.LocalPosition = new Vector3(R(), R(), R()); break;
+                    case 1: t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, R()); break;
+                    case 2: t.LocalScale = new Vector3(R() + 2.5f, R() + 2.5f, 1f); break;
+                    case 3: t.Position = new Vector3(R(), R(), 0f); break; // through the parent's cached inverse
+                    case 4:
+                        var parent = nodes[random.Next(nodes.Count)];
+                        if (random.Next(5) == 0) parent = null;
+                        if (parent == null || !parent.IsChildOf(t)) t.SetParent(parent, random.Next(2) == 0);
+                        break;
+                    default: break; // reads only
+                }
+                // read a few nodes (a read cleans the chain above it), then check one
+                for (int k = random.Next(3); k > 0; k--) _ = nodes[random.Next(nodes.Count)].LocalToWorld;
+                var check = nodes[random.Next(nodes.Count)];
+                var expected = FromScratch(check);
+                Assert.Equal(expected, check.LocalToWorld);
+                if (Matrix4x4.Invert(expected, out var inverse)) Assert.Equal(inverse, check.WorldToLocal);
+                // versions read without reading the matrix (as a cached drawing does)
+                var asked = nodes[random.Next(nodes.Count)];
+                var now = (asked.Version, FromScratch(asked));
+                if (seen.TryGetValue(asked, out var before) && before.version == now.Version) Assert.Equal(before.world, now.Item2);
+                seen[asked] = now;
+            }
+        }
+    }
+}
