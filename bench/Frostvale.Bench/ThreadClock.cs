@@ -12,6 +12,30 @@ namespace Frostvale.Bench
         [DllImport("libc")]
         private static extern int clock_gettime(int clock, out TimeSpec time);
 
+        [StructLayout(LayoutKind.Sequential)]
+        private struct RUsage
+        {
+            public long UserSeconds, UserMicros, SystemSeconds, SystemMicros;
+            public long MaxRss, SharedRss, DataRss, StackRss, MinorFaults, MajorFaults, Swaps, BlocksIn, BlocksOut,
+                        MessagesSent, MessagesReceived, Signals, VoluntarySwitches, InvoluntarySwitches;
+        }
+
+        [DllImport("libc")]
+        private static extern int getrusage(int who, out RUsage usage);
+
+        /// <summary>
+        /// The calling thread's page faults (a first touch of fresh memory), the times the system took its core away (an
+        /// involuntary switch: another process ran) and the times it gave its core up (it waited: a lock, the runtime
+        /// stopping its threads), counted since it started (Linux); zeros elsewhere.
+        /// </summary>
+        public static (long faults, long preempted, long waited) Interruptions()
+        {
+            const int RUSAGE_THREAD = 1;
+            try { return getrusage(RUSAGE_THREAD, out var u) == 0 ? (u.MinorFaults + u.MajorFaults, u.InvoluntarySwitches, u.VoluntarySwitches) : (0, 0, 0); }
+            catch (DllNotFoundException) { return (0, 0, 0); }
+            catch (EntryPointNotFoundException) { return (0, 0, 0); }
+        }
+
         /// <summary>Milliseconds of CPU the calling thread has used (Linux); NaN elsewhere.</summary>
         public static double CpuMs()
         {
