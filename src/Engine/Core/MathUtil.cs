@@ -28,8 +28,21 @@ namespace Frostvale.Engine
             => MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
         /// <summary>Euler angles in degrees (applied z, then x, then y) to a rotation.</summary>
+        /// <remarks>
+        /// The rotation of <see cref="Quaternion.CreateFromYawPitchRoll"/>, from scalar sines and cosines: the library's own
+        /// takes them from its vector sine and cosine, generic code that is compiled on the calling thread once the
+        /// rotation grows hot and is compiled anew (milliseconds, in the middle of play).
+        /// </remarks>
         public static Quaternion FromEuler(Vector3 deg)
-            => Quaternion.CreateFromYawPitchRoll(deg.Y * Deg2Rad, deg.X * Deg2Rad, deg.Z * Deg2Rad);
+        {
+            var (sr, cr) = MathF.SinCos(deg.Z * Deg2Rad * 0.5f);
+            var (sp, cp) = MathF.SinCos(deg.X * Deg2Rad * 0.5f);
+            var (sy, cy) = MathF.SinCos(deg.Y * Deg2Rad * 0.5f);
+            return new Quaternion(cy * sp * cr + sy * cp * sr,
+                                  sy * cp * cr - cy * sp * sr,
+                                  cy * cp * sr - sy * sp * cr,
+                                  cy * cp * cr + sy * sp * sr);
+        }
 
         /// <summary>A rotation to Euler angles in degrees, each in [0, 360).</summary>
         public static Vector3 ToEuler(Quaternion q)
