@@ -103,7 +103,7 @@ namespace Frostvale.Bench
             private readonly List<SlowFrame> m_slow = new List<SlowFrame>(256);
             private long m_bytes;
             private int m_turns, m_gen0, m_gen1, m_gen2, m_jitMethods, m_byCollection, m_byCompiler, m_bySystem, m_byWaiting, m_byWork;
-            private double m_jitMs;
+            private double m_jitMs, m_worstCpuUs;
             // collections over the whole run, restarts of the level (which are not frames) included
             private readonly int m_run0 = GC.CollectionCount(0), m_run1 = GC.CollectionCount(1), m_run2 = GC.CollectionCount(2);
 
@@ -117,6 +117,7 @@ namespace Frostvale.Bench
                     JitMs = after.JitMs - before.JitMs, CpuMs = after.CpuMs - before.CpuMs,
                     Faults = after.Faults - before.Faults, Preempted = after.Preempted - before.Preempted, Waited = after.Waited - before.Waited,
                 };
+                m_worstCpuUs = Math.Max(m_worstCpuUs, d.CpuMs * 1000);
                 m_gen0 += d.Gen0; m_gen1 += d.Gen1; m_gen2 += d.Gen2; m_jitMethods += d.JitMethods; m_jitMs += d.JitMs;
                 if (us > SLOW_US)
                 {
@@ -149,7 +150,7 @@ namespace Frostvale.Bench
                 foreach (var f in sorted) sum += f;
                 int n = sorted.Count;
                 double P(double q) => sorted[Math.Min(n - 1, (int)(n * q))];
-                Console.WriteLine($"{name}: {n} frames in {m_turns} turns, mean {sum / n:F1} µs, p50 {P(0.5):F1}, p99 {P(0.99):F1}, p99.9 {P(0.999):F1}, worst {sorted[n - 1]:F1} µs; " +
+                Console.WriteLine($"{name}: {n} frames in {m_turns} turns, mean {sum / n:F1} µs, p50 {P(0.5):F1}, p99 {P(0.99):F1}, p99.9 {P(0.999):F1}, worst {sorted[n - 1]:F1} µs (on the game thread's CPU clock {m_worstCpuUs:F0} µs); " +
                                   $"{m_bytes / (double)n:F1} bytes/frame, {m_bytes / (double)Math.Max(1, m_turns):F0} bytes/turn; " +
                                   $"collections during the run gen0 {run0}, gen1 {run1}, gen2 {run2} " +
                                   $"(in frames {m_gen0}/{m_gen1}/{m_gen2}); {m_jitMethods} methods compiled on the game thread ({m_jitMs:F1} ms)");
