@@ -87,7 +87,8 @@ namespace Frostvale.LevelCheck
                 if (!m_live) return;
                 double elapsed = m_clock.Elapsed.TotalSeconds;
                 int total = m_levels * m_playsPerLevel;
-                string left = m_plays == 0 ? "?" : TimeSpan.FromSeconds(Math.Max(0, elapsed / m_plays * (total - m_plays))).ToString(@"m\:ss", CultureInfo.InvariantCulture);
+                // (the first second's pace is the compiler's, not the plays')
+                string left = m_plays == 0 || elapsed < 1 ? "?" : TimeSpan.FromSeconds(Math.Max(0, elapsed / m_plays * (total - m_plays))).ToString(@"m\:ss", CultureInfo.InvariantCulture);
                 Console.Error.Write($"\r\u001b[Klevels {m_levelsDone}/{m_levels}, plays {m_plays}/{total}, wins {m_wins}, about {left} left");
             }
 
