@@ -76,6 +76,9 @@ namespace Frostvale.Engine
         /// <summary>An empty pool.</summary>
         public RoutinePool() { m_return = r => m_free.Push((T)r); }
 
+        /// <summary>A pool with <paramref name="ready"/> routine objects made ahead (for an owner made before play, so that its first runs allocate nothing).</summary>
+        public RoutinePool(int ready) : this() { for (int i = 0; i < ready; i++) m_free.Push(new T()); }
+
         /// <summary>A routine object ready to be set up and started (a new one when all are running).</summary>
         public T Rent()
         {

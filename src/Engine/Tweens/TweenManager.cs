@@ -15,6 +15,7 @@ namespace Frostvale.Engine.Tweens
         private readonly List<Tween> m_tweens = new List<Tween>(256);
         // Killed tweens waiting for reuse, one stack per tween type at the type's slot number (no look-up by type per tween).
         private Stack<Tween>[] m_pools = new Stack<Tween>[16];
+        private int[] m_made = new int[16]; // tween objects made, by the type's slot number
         private static int s_poolKinds;
         private static class PoolSlot<T> { public static readonly int Index = System.Threading.Interlocked.Increment(ref s_poolKinds) - 1; }
         // Top-level tweens by target, so a target's tweens are found without walking them all. Tweens made or given a
@@ -206,6 +207,32 @@ namespace Frostvale.Engine.Tweens
             if (!m_ticking) Compact();
         }
 
+        /// <summary>
+        /// Makes tween objects of type <typeparamref name="T"/> ahead until this manager has made <paramref name="count"/> of
+        /// them (live and pooled together), and room for <paramref name="live"/> live tweens, so that a busy moment takes
+        /// objects instead of making them (only recyclable tweens come back to the pool); answers how many it made.
+        /// </summary>
+        public int Reserve<T>(int count, int live = 0) where T : Tween, new()
+        {
+            if (m_tweens.Capacity < live) m_tweens.Capacity = live;
+            if (live > 0) m_byTarget.EnsureCapacity(live);
+            while (m_freeTargetLists.Count + m_byTarget.Count < live / 2) m_freeTargetLists.Push(new List<Tween>(4));
+            int slot = PoolSlot<T>.Index;
+            if (slot >= m_pools.Length) Array.Resize(ref m_pools, Math.Max(slot + 1, m_pools.Length * 2));
+            var pool = m_pools[slot] ??= new Stack<Tween>(count);
+            int before = slot < m_made.Length ? m_made[slot] : 0;
+            int made = 0;
+            for (; before + made < count; made++) pool.Push(new T { m_pooled = true, m_poolSlot = slot });
+            CountMade(slot, made);
+            return made;
+        }
+
+        private void CountMade(int slot, int made)
+        {
+            if (slot >= m_made.Length) Array.Resize(ref m_made, Math.Max(slot + 1, m_made.Length * 2));
+            m_made[slot] += made;
+        }
+
         /// <summary>Takes a tween object of type <typeparamref name="T"/> from the pool (or makes one) and registers it live.</summary>
         /// <remarks>For makers of new kinds of tween; set its fields, then hand it out.</remarks>
         public T Create<T>() where T : Tween, new()
@@ -278,7 +305,11 @@ namespace Frostvale.Engine.Tweens
             int slot = PoolSlot<T>.Index;
             Stack<Tween> pool = slot < m_pools.Length ? m_pools[slot] : null;
             if (pool != null && pool.Count > 0) t = (T)pool.Pop();
-            t ??= new T();
+            if (t == null)
+            {
+                t = new T();
+                CountMade(slot, 1);
+            }
             t.m_poolSlot = slot;
             t.m_pooled = false;
             t.m_manager = this;

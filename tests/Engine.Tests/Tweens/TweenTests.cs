@@ -270,6 +270,28 @@ namespace Frostvale.Engine.Tests.Tweens
         }
 
         [Fact]
+        public void ReservedTweenObjectsAreTakenBeforeAnyIsMadeAndAReserveCountsThoseAlreadyMade()
+        {
+            m_tweens.DefaultRecyclable = true;
+            Assert.Equal(3, m_tweens.Reserve<ValueTween<float, FloatMath>>(3, live: 16));
+            var made = new System.Collections.Generic.HashSet<Tween>();
+            for (int i = 0; i < 3; i++) made.Add(ValueTo(1f, 0.1f));
+            Assert.Equal(3, made.Count);
+            // the three live ones count: nothing more is made for the same number, one more for four
+            Assert.Equal(0, m_tweens.Reserve<ValueTween<float, FloatMath>>(3));
+            Assert.Equal(1, m_tweens.Reserve<ValueTween<float, FloatMath>>(4));
+            var fourth = ValueTo(1f, 0.1f);
+            Assert.DoesNotContain(fourth, made);
+            Run(0.5f);
+            // once they ended they come back, and a new tween reuses one of the four rather than a fifth object
+            made.Add(fourth);
+            Assert.Contains(ValueTo(2f, 1f), made);
+            Assert.Equal(0, m_tweens.Reserve<ValueTween<float, FloatMath>>(4));
+            Run(0.5f);
+            Assert.Equal(1.5f, m_value, 3);
+        }
+
+        [Fact]
         public void AHandleKeptPastItsTweenDoesNotReachTheTweenThatReusesTheObject()
         {
             m_tweens.DefaultRecyclable = true;

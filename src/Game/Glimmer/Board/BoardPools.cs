@@ -1,4 +1,6 @@
+using System.Numerics;
 using Frostvale.Engine;
+using Frostvale.Engine.Tweens;
 using Glimmer.Slots;
 using Glimmer.VFx;
 using Quartz;
@@ -75,6 +77,7 @@ namespace Glimmer
             made += Fill(settings.m_fxRainbowBurstTemplate, RAINBOW_CHARGES);
             made += Fill(EffectTemplates.RAINBOW_AFTER_BURST, RAINBOW_CHARGES);
             made += Fill(settings.m_fxLevelClearConfettiTemplate, CONFETTI);
+            made += FillTweens();
             if (board != null)
                 for (int i = 0; i < (int)PropertyType._MAX; i++)
                 {
@@ -83,6 +86,23 @@ namespace Glimmer
                     if (found != null && found.Count > 0) made += Fill(EffectTemplates.PropertyBurstPath(type), PROPERTY_BURSTS);
                 }
             return made;
+        }
+
+        /// <summary>Tween objects made ahead: a bonus time's cascades run over a thousand at once (moves, scales and fades of the pops).</summary>
+        public const int LIVE_TWEENS = 1500;
+
+        // the tween kinds the board's pieces and effects play, with the most of each that a busy moment holds
+        private static int FillTweens()
+        {
+            var tweens = TweenManager.Current;
+            if (tweens == null) return 0;
+            return tweens.Reserve<ValueTween<Vector3, Vector3Math>>(900, LIVE_TWEENS)
+                + tweens.Reserve<ValueTween<float, FloatMath>>(600)
+                + tweens.Reserve<ValueTween<Color, ColorMath>>(60)
+                + tweens.Reserve<Sequence>(120)
+                + tweens.Reserve<RotationTween>(60)
+                + tweens.Reserve<PunchTween>(30)
+                + tweens.Reserve<CallbackTween>(30);
         }
 
         private static int Fill(string path, int count) => string.IsNullOrEmpty(path) ? 0 : ObjectPoolManager.Fill(Resources.LoadTemplate(path), count);

@@ -105,15 +105,19 @@ namespace Glimmer
             protected override void Clear() { Board = null; m_settings = null; m_banner = null; m_confetti = null; }
         }
 
-        // The level-clear banner; none (and a trace line) where the play screens are not loaded.
+        // The level-clear banner; none (and a trace line, once) where the play screens are not loaded.
         private UILayer OpenLevelClearBanner()
         {
             const string name = "LevelClear";
             if (UIManager.IsValidInstance && Resources.LoadTemplate(BannerPath(UIManager.Instance.m_uiPath)) != null)
                 return UIManager.Instance.Open(name, Array.Empty<object>());
-            Log.Trace("The level-clear banner is not available; the clear goes on without it.");
+            if (!m_bannerMissingTold) Log.Trace("The level-clear banner is not available; the clear goes on without it.");
+            m_bannerMissingTold = true;
             return null;
         }
+
+        // the missing banner is told once per board, not at every clear
+        private bool m_bannerMissingTold;
 
         // the banner's template path under the screens' folder, made again only when the folder changes
         private string m_bannerFolder, m_bannerPath;

@@ -49,9 +49,8 @@ namespace Glimmer
         }
 
         /// <summary>Cells with an idle piece of the colour, any kind, in cell order.</summary>
-        private List<Slot> FindSlot(ElementColor color)
+        private List<Slot> FindSlot(ElementColor color, List<Slot> list)
         {
-            var list = new List<Slot>();
             for (int i = 0; i < m_slotList.Count; i++)
             {
                 var s = m_slotList[i];
@@ -121,51 +120,178 @@ namespace Glimmer
 
         private void StartRainbow(Slot rainbowSlot, ElementColor color)
         {
-            var targets = FindSlot(color);
+            var targets = FindSlot(color, RentSlotList());
             SetRainbowTargets(targets);
             var rainbow = rainbowSlot.Element;
             int score = rainbow != null ? rainbow.m_scoreAtDestory : 0;
-            StartCoroutine(RainbowImpl(rainbowSlot, PiecePosition(rainbowSlot), targets, score));
+            var r = (m_rainbowRoutines ??= new RoutinePool<RainbowRoutine>()).Rent();
+            r.Set(this, rainbowSlot, PiecePosition(rainbowSlot), targets, score, null, PieceType.None);
+            RunCoroutine(r);
         }
 
-        private IEnumerator RainbowImpl(Slot rainbowSlot, Vector3 origin, List<Slot> targets, int score)
+        private RoutinePool<RainbowRoutine> m_rainbowRoutines;
+
+        // What a rainbow's shots do where they land. The routine keeps one for all its shots; a routine stopped while
+        // shots are in flight leaves its landing to them and takes a new one the next time.
+        private sealed class RainbowLanding
         {
-            IncSpecialBursting();
-            IncRainbowBursting();
-            var settings = Contents;
-            if (settings != null) PlaySfx(settings.m_sfxElementRainbowActivate);
-            var fx = InstantiateRainbowBurstFx(origin);
-            float ready = fx != null ? fx.Activate() : 0.3f;
-            yield return Wait.Seconds(ready);
+            public Playboard Board;
+            public Element Slimer;
+            public int Score;
+            public bool Fill;
+            public PieceType Kind;
+            public readonly System.Action<Slot> AtColour, AsSpecial;
 
-            if (settings != null)
+            public RainbowLanding()
             {
-                PlaySfx(settings.m_sfxElementRainbowStartFire);
-                PlaySfx(settings.m_voiceRainbowActivate);
+                AtColour = cell => Board.OnRainbowLanding(cell, Slimer, Score, Fill);
+                AsSpecial = cell => OnRainbowSpecialLanding(cell, Kind, Fill);
             }
-            bool fill = IsFillOrigin(rainbowSlot);
-            Element slimer = null;
-            for (int i = 0; i < targets.Count && slimer == null; i++)
-                if (targets[i].Element != null && targets[i].Element.m_type == PieceType.Slimer) slimer = targets[i].Element;
+        }
 
-            var start = fx != null ? fx.Transform.Position : origin;
-            float spent = 0f;
-            for (int i = 0; i < targets.Count; i++)
+        // A rainbow at one colour (no partner) or, with a special partner, turning that colour into the partner's kind
+        // and bursting them all: the effect's steps as a routine object the board keeps.
+        private sealed class RainbowRoutine : ReusedRoutine
+        {
+            private Playboard m_board;
+            private Slot m_rainbowSlot, m_partner;
+            private Vector3 m_origin, m_start;
+            private List<Slot> m_targets;
+            private int m_score, m_next, m_phase;
+            private PieceType m_kind;
+            private RainbowBurst m_fx;
+            private ContentsSetting m_settings;
+            private RainbowLanding m_landing;
+            private float m_spent, m_waited;
+            private bool m_ended;
+
+            private bool WithSpecial => m_kind != PieceType.None;
+
+            public void Set(Playboard board, Slot rainbowSlot, Vector3 origin, List<Slot> targets, int score, Slot partner, PieceType kind)
             {
-                // the mark stays until the shot lands, so nothing else hits the cell in between
-                if (settings != null) PlaySfx(settings.m_sfxElementRainbowFire);
-                FireAt(start, targets[i], cell => OnRainbowLanding(cell, slimer, score, fill));
-                spent += RAINBOW_BURST_INTERVAL;
-                yield return s_rainbowInterval;
+                m_board = board; m_rainbowSlot = rainbowSlot; m_origin = origin; m_targets = targets; m_score = score;
+                m_partner = partner; m_kind = kind; m_ended = false;
             }
-            if (spent < 1f) yield return Wait.Seconds(1f - spent);
 
-            if (slimer != null) BoardActors.FeedSlimer(slimer, targets);
-            float stop = fx != null ? fx.Stop() : 0.3f;
-            yield return Wait.Seconds(stop);
-            yield return Projectile.WaitForComplete();
-            DecRainbowBursting();
-            DecSpecialBursting();
+            protected override object Step(int step)
+            {
+                var b = m_board;
+                var settings = m_settings;
+                if (step == 0)
+                {
+                    b.IncSpecialBursting();
+                    b.IncRainbowBursting();
+                    m_settings = settings = Contents;
+                    if (settings != null) PlaySfx(settings.m_sfxElementRainbowActivate);
+                    if (WithSpecial)
+                    {
+                        var color = m_partner?.Element != null ? m_partner.Element.ElementColor : b.GetRainbowTargetColor();
+                        m_targets = b.FillSlot(color, s_rainbowSpecialTargets, b.RentSlotList());
+                        SetRainbowTargets(m_targets);
+                    }
+                    m_fx = InstantiateRainbowBurstFx(m_origin);
+                    m_phase = 1;
+                    return Wait.Seconds(m_fx != null ? m_fx.Activate() : 0.3f);
+                }
+                switch (m_phase)
+                {
+                    case 1:
+                        if (settings != null)
+                        {
+                            PlaySfx(settings.m_sfxElementRainbowStartFire);
+                            PlaySfx(settings.m_voiceRainbowActivate);
+                        }
+                        var landing = m_landing ??= new RainbowLanding();
+                        landing.Board = b;
+                        landing.Kind = m_kind;
+                        landing.Slimer = null;
+                        landing.Score = m_score;
+                        if (WithSpecial) landing.Fill = IsFillOrigin(m_rainbowSlot) || IsFillOrigin(m_partner);
+                        else
+                        {
+                            landing.Fill = IsFillOrigin(m_rainbowSlot);
+                            for (int i = 0; i < m_targets.Count && landing.Slimer == null; i++)
+                                if (m_targets[i].Element != null && m_targets[i].Element.m_type == PieceType.Slimer) landing.Slimer = m_targets[i].Element;
+                        }
+                        m_start = m_fx != null ? m_fx.Transform.Position : m_origin;
+                        m_spent = 0f;
+                        m_next = 0;
+                        m_phase = 2;
+                        goto case 2;
+                    case 2:
+                        // one shot a step; the mark stays until the shot lands, so nothing else hits the cell in between
+                        if (m_next < m_targets.Count)
+                        {
+                            if (settings != null) PlaySfx(settings.m_sfxElementRainbowFire);
+                            FireAt(m_start, m_targets[m_next++], WithSpecial ? m_landing.AsSpecial : m_landing.AtColour);
+                            m_spent += RAINBOW_BURST_INTERVAL;
+                            return s_rainbowInterval;
+                        }
+                        m_phase = 3;
+                        if (m_spent < 1f) return Wait.Seconds(1f - m_spent);
+                        goto case 3;
+                    case 3:
+                        if (!WithSpecial)
+                        {
+                            if (m_landing.Slimer != null) BoardActors.FeedSlimer(m_landing.Slimer, m_targets);
+                            goto case 6;
+                        }
+                        // the new special pieces finish their change animation before they burst (the count is never forced to 0)
+                        m_waited = 0f;
+                        goto case 4;
+                    case 4:
+                        if (Slot.IsElementChanging && m_waited < MAX_CHANGE_WAIT) { m_phase = 5; return null; }
+                        goto case 6;
+                    case 5:
+                        m_waited += Time.DeltaTime;
+                        goto case 4;
+                    case 6:
+                        m_phase = 7;
+                        return Wait.Seconds(m_fx != null ? m_fx.Stop() : 0.3f);
+                    case 7:
+                        m_phase = 8;
+                        return Projectile.WaitForComplete();
+                    case 8:
+                        if (!WithSpecial) return Finish();
+                        if (m_partner != null && !m_targets.Contains(m_partner)) m_targets.Insert(0, m_partner);
+                        m_next = 0;
+                        m_phase = 9;
+                        goto case 9;
+                    case 9:
+                        if (m_next < m_targets.Count)
+                        {
+                            var cell = m_targets[m_next++];
+                            cell.IsElementBrusting = false;
+                            cell.Burst(true, 0);
+                            return s_wait005;
+                        }
+                        m_phase = 10;
+                        return Wait.Seconds(0.5f);
+                    case 10:
+                        b.DecRainbowBursting();
+                        b.DecSpecialBursting();
+                        m_phase = 11;
+                        return Wait.Seconds(0.5f);
+                    default:
+                        m_ended = true;
+                        return End;
+                }
+            }
+
+            private object Finish()
+            {
+                m_board.DecRainbowBursting();
+                m_board.DecSpecialBursting();
+                m_ended = true;
+                return End;
+            }
+
+            protected override void Clear()
+            {
+                if (m_targets != null) m_board?.ReturnSlotList(m_targets);
+                if (!m_ended) m_landing = null; // its shots may still land
+                m_targets = null; m_board = null; m_rainbowSlot = null; m_partner = null; m_fx = null; m_settings = null;
+            }
         }
 
         private void OnRainbowLanding(Slot cell, Element slimer, int score, bool fill)
@@ -184,62 +310,9 @@ namespace Glimmer
         public virtual void ActivateRainbowAndBomb(Slot rainbowSlot, PieceType targetType)
         {
             if (rainbowSlot == null) return;
-            StartCoroutine(RainbowAndBombImpl(rainbowSlot, PiecePosition(rainbowSlot), PartnerSlot(rainbowSlot), targetType));
-        }
-
-        private IEnumerator RainbowAndBombImpl(Slot rainbowSlot, Vector3 origin, Slot partner, PieceType kind)
-        {
-            IncSpecialBursting();
-            IncRainbowBursting();
-            var settings = Contents;
-            if (settings != null) PlaySfx(settings.m_sfxElementRainbowActivate);
-            var color = partner?.Element != null ? partner.Element.ElementColor : GetRainbowTargetColor();
-            var targets = FindSlot(color, s_rainbowSpecialTargets);
-            SetRainbowTargets(targets);
-            var fx = InstantiateRainbowBurstFx(origin);
-            float ready = fx != null ? fx.Activate() : 0.3f;
-            yield return Wait.Seconds(ready);
-
-            if (settings != null)
-            {
-                PlaySfx(settings.m_sfxElementRainbowStartFire);
-                PlaySfx(settings.m_voiceRainbowActivate);
-            }
-            bool fill = IsFillOrigin(rainbowSlot) || IsFillOrigin(partner);
-            var start = fx != null ? fx.Transform.Position : origin;
-            float spent = 0f;
-            for (int i = 0; i < targets.Count; i++)
-            {
-                if (settings != null) PlaySfx(settings.m_sfxElementRainbowFire);
-                FireAt(start, targets[i], cell => OnRainbowSpecialLanding(cell, kind, fill));
-                spent += RAINBOW_BURST_INTERVAL;
-                yield return s_rainbowInterval;
-            }
-            if (spent < 1f) yield return Wait.Seconds(1f - spent);
-
-            // the new special pieces finish their change animation before they burst (the count is never forced to 0)
-            float waited = 0f;
-            while (Slot.IsElementChanging && waited < MAX_CHANGE_WAIT)
-            {
-                yield return null;
-                waited += Time.DeltaTime;
-            }
-            float stop = fx != null ? fx.Stop() : 0.3f;
-            yield return Wait.Seconds(stop);
-            yield return Projectile.WaitForComplete();
-
-            if (partner != null && !targets.Contains(partner)) targets.Insert(0, partner);
-            for (int i = 0; i < targets.Count; i++)
-            {
-                var cell = targets[i];
-                cell.IsElementBrusting = false;
-                cell.Burst(true, 0);
-                yield return s_wait005;
-            }
-            yield return Wait.Seconds(0.5f);
-            DecRainbowBursting();
-            DecSpecialBursting();
-            yield return Wait.Seconds(0.5f);
+            var r = (m_rainbowRoutines ??= new RoutinePool<RainbowRoutine>()).Rent();
+            r.Set(this, rainbowSlot, PiecePosition(rainbowSlot), null, 0, PartnerSlot(rainbowSlot), targetType);
+            RunCoroutine(r);
         }
 
         private static void OnRainbowSpecialLanding(Slot cell, PieceType kind, bool fill)

@@ -431,9 +431,11 @@ namespace Glimmer
         }
 
         /// <summary>Cells whose idle piece has the colour and one of the kinds.</summary>
-        public List<Slot> FindSlot(ElementColor color, Elements.Type[] types)
+        public List<Slot> FindSlot(ElementColor color, Elements.Type[] types) => FillSlot(color, types, new List<Slot>());
+
+        // as above, added to `list` (which is returned)
+        private List<Slot> FillSlot(ElementColor color, Elements.Type[] types, List<Slot> list)
         {
-            var list = new List<Slot>();
             types ??= s_none;
             foreach (var s in m_slotList)
                 if (s != null && IsIdle(s) && s.Element.ElementColor == color && System.Array.IndexOf(types, s.Element.m_type) >= 0) list.Add(s);

@@ -195,13 +195,13 @@ namespace Glimmer.Elements
                 seq.Insert(LANDING_DURATION, root.TweenScale(Vector3.One, LANDING_DURATION).SetEase(Ease.OutCubic));
             }
             m_landingPosition = p;
-            seq.OnComplete(m_onLandingDone ??= OnLandingDone);
+            seq.OnComplete(m_onLandingDone);
             m_landingSequence = seq;
         }
 
-        // the end of the landing bounce (one delegate per piece, made once: a landing allocates no closure)
+        // the end of the landing bounce (one delegate per piece, made with it: a landing allocates no closure)
         private Vector3 m_landingPosition;
-        private Action m_onLandingDone;
+        private readonly Action m_onLandingDone;
 
         private void OnLandingDone()
         {
@@ -263,7 +263,6 @@ namespace Glimmer.Elements
                 return;
             }
             // the callback runs once when the fade ends, also when something kills the fade first
-            m_fades ??= new Stack<Fade>();
             var fade = m_fades.Count > 0 ? m_fades.Pop() : new Fade();
             fade.Piece = this;
             fade.Callback = callback;
@@ -272,7 +271,15 @@ namespace Glimmer.Elements
                 Root.TweenMove(Root.Position + offset, duration).SetEase(Ease.OutSine);
         }
 
-        private Stack<Fade> m_fades;
+        private readonly Stack<Fade> m_fades = new Stack<Fade>(1);
+
+        /// <summary>Makes the piece's own callbacks with it, so that a piece made ahead for the pool lands, fades and is pushed without allocating.</summary>
+        public Element()
+        {
+            m_onLandingDone = OnLandingDone;
+            m_onPushBackDone = OnPushBackDone;
+            m_fades.Push(new Fade());
+        }
 
         // one fade-out's callbacks, kept for the piece's next fade once its tween has ended
         private sealed class Fade
@@ -323,11 +330,11 @@ namespace Glimmer.Elements
             var target = new Vector3(DefBodyPosition.X + offset.X, DefBodyPosition.Y + offset.Y, DefBodyPosition.Z);
             m_pushAnchor = m_bodyAnchor;
             m_pushAnchor.TweenMoveLocal(target, 0.2f).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo).SetDelay(delay)
-                .OnComplete(m_onPushBackDone ??= OnPushBackDone);
+                .OnComplete(m_onPushBackDone);
         }
 
         private Transform m_pushAnchor;
-        private Action m_onPushBackDone;
+        private readonly Action m_onPushBackDone;
 
         private void OnPushBackDone()
         {

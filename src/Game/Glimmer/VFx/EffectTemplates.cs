@@ -66,6 +66,7 @@ namespace Glimmer.VFx
                 var flash = Picture(go, "Flash", "Fx/glow", 2.2f);
                 flash.Color = new Color(1f, 0.78f, 0.4f, 1f);
                 burst.m_spriteRenderers = new[] { flash, burst.m_spriteRenderers[0] };
+                burst.SizeScales();
                 return go;
             });
             // an icon striking the intruder (played at half size): a sparkle and a few snowflakes
@@ -79,13 +80,18 @@ namespace Glimmer.VFx
 
         /// <summary>
         /// Registers the hit effect of a cell property: the look the hit took off (sprite number n is the look with n + 1
-        /// layers, the pictures the kind lists) pops over the cell while chips fly out.
+        /// layers, the pictures the kind lists) pops over the cell while chips fly out. A kind registered before keeps its template.
         /// </summary>
         public static Template RegisterPropertyBurst(Slots.PropertyType type, System.Collections.Generic.IReadOnlyList<string> sprites, int columns, int rows, Color chips)
         {
+            // One template per kind for the run: a property built again (each level builds its cells' properties)
+            // keeps the burst whose pool already holds copies, instead of starting a new pool.
+            var path = PropertyBurstPath(type);
+            var known = Resources.LoadTemplate(path);
+            if (known != null) return known;
             var names = new string[sprites?.Count ?? 0];
             for (int i = 0; i < names.Length; i++) names[i] = sprites[i];
-            return Resources.Register(PropertyBurstPath(type), _ =>
+            return Resources.Register(path, _ =>
             {
                 float size = Slots.Slot.SLOT_SIZE * System.Math.Max(columns, rows);
                 var go = Burst("PropertyBurst" + type, names.Length > 0 ? null : "Fx/puff", size, Vector3.One, new Vector3(1.35f, 1.35f, 1f), 7, 1.1f * size, 0.45f);
@@ -178,6 +184,7 @@ namespace Glimmer.VFx
             burst.m_popTo = to;
             burst.m_shardDistance = distance;
             burst.m_length = length;
+            burst.SizeScales();
             return go;
         }
 
@@ -199,6 +206,7 @@ namespace Glimmer.VFx
             burst.m_popTo = new Vector3(1.1f, 1.25f, 1f);
             burst.m_shards = new SpriteRenderer[0];
             burst.m_length = 0.45f;
+            burst.SizeScales();
             return go;
         }
 

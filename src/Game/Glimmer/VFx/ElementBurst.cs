@@ -51,10 +51,19 @@ namespace Glimmer.VFx
         {
             m_transform = Transform;
             if (m_player == null) m_player = GetComponent<VfxPlayer>();
-            m_popBase = new Vector3[m_spriteRenderers.Length];
+            SizeScales();
             for (int i = 0; i < m_popBase.Length; i++) m_popBase[i] = m_spriteRenderers[i].Transform.LocalScale;
-            m_shardBase = new Vector3[m_shards.Length];
             for (int i = 0; i < m_shardBase.Length; i++) m_shardBase[i] = m_shards[i].Transform.LocalScale;
+        }
+
+        /// <summary>
+        /// Makes room for the pictures' own scales (read at Awake). The effect's builder calls it once the pictures are
+        /// set, so that a copy made ahead for the pool wakes in play without allocating.
+        /// </summary>
+        public void SizeScales()
+        {
+            if (m_popBase.Length != m_spriteRenderers.Length) m_popBase = new Vector3[m_spriteRenderers.Length];
+            if (m_shardBase.Length != m_shards.Length) m_shardBase = new Vector3[m_shards.Length];
         }
 
         /// <summary>Taken from the pool: bursts in the template's own colours unless a caller plays it this frame.</summary>

@@ -27,7 +27,8 @@ namespace Glimmer.VFx
         public AnimationCurve m_curveX = new AnimationCurve();
         /// <summary>Path time to y.</summary>
         public AnimationCurve m_curveY = new AnimationCurve();
-        private AnimationCurve m_flightX, m_flightY;
+        // made with the copy, so that a copy made ahead for the pool flies without allocating
+        private readonly AnimationCurve m_flightX = new AnimationCurve(), m_flightY = new AnimationCurve();
         /// <summary>Path time reached.</summary>
         public float m_distCovered;
         /// <summary>Path time per second.</summary>
@@ -105,11 +106,11 @@ namespace Glimmer.VFx
             m_elapsedTime = 0f;
             m_destPosition = destination;
             // this projectile's own two curves, refilled for each flight
-            m_curveX = m_flightX ??= new AnimationCurve();
+            m_curveX = m_flightX;
             m_curveX.Clear();
             m_curveX.AddKey(0f, start.X);
             m_curveX.AddKey(0.4f, destination.X);
-            m_curveY = m_flightY ??= new AnimationCurve();
+            m_curveY = m_flightY;
             m_curveY.Clear();
             m_curveY.AddKey(0f, start.Y);
             m_curveY.AddKey(0.5f, destination.Y);
@@ -135,14 +136,14 @@ namespace Glimmer.VFx
             t.Position = m_destPosition;
             m_flying = false;
             m_callback?.Invoke(m_targetSlot);
-            m_releases ??= new RoutinePool<ReleaseLater>();
             var release = m_releases.Rent();
             release.Shot = this;
             RunCoroutine(release);
         }
 
         private static readonly WaitForSeconds s_releaseWait = new WaitForSeconds(0.5f);
-        private RoutinePool<ReleaseLater> m_releases;
+        // one release at a time per shot, made with the copy
+        private readonly RoutinePool<ReleaseLater> m_releases = new RoutinePool<ReleaseLater>(1);
 
         // half a second after landing the shot leaves the list in flight and goes back to its pool
         private sealed class ReleaseLater : ReusedRoutine
