@@ -167,7 +167,7 @@ namespace Frostvale.Desktop
             string contentRoot = options.ContentRoot;
             System.Threading.Tasks.Task.Run(() => ReadContentAhead(contentRoot));
             // The game boots on another core while the window opens (the host waits for both).
-            using var host = new RaylibHost(options, new WindowOptions { Width = cl.Width, Height = cl.Height, FixedFrameTime = shot ? 1f / 60f : null }, h =>
+            using var host = new RaylibHost(options, new WindowOptions { Width = cl.Width, Height = cl.Height, FixedFrameTime = shot ? 1f / 60f : null, FirstGlyphs = Quartz.Table.TextTable.LanguageNameCharacters }, h =>
             {
                 long began = System.Diagnostics.Stopwatch.GetTimestamp();
                 StartCalendar(h, cl);

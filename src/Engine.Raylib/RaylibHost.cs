@@ -26,6 +26,11 @@ namespace Frostvale.Engine.RaylibHost
         /// instead of drawing at the size shown; for comparing the two.
         /// </summary>
         public bool FullSizeCanvas { get; set; }
+        /// <summary>
+        /// Characters the fonts rasterise from the start besides ASCII and Latin-1: those every first scene's texts bring
+        /// (the game's language names), so the first frame needs no second pass over the fonts.
+        /// </summary>
+        public string FirstGlyphs { get; set; }
         /// <summary>Whether to open the audio device.</summary>
         public bool Audio { get; set; } = true;
     }
@@ -83,6 +88,7 @@ namespace Frostvale.Engine.RaylibHost
             // the audio device opens and the fonts rasterise on other cores from the start
             var audio = m_window.Audio ? Task.Run(OpenAudio) : Task.CompletedTask;
             m_fonts = new RaylibFonts(Context.Fonts);
+            Context.Fonts.Codepoints.Add(m_window.FirstGlyphs);
             m_fonts.Start();
             m_textures = new RaylibTextures(Context.Sprites);
             // Glyphs are loaded after the frame's update and before its draw list is built, so a text that brought new

@@ -207,8 +207,22 @@ namespace Quartz.Table
         /// <summary>Adds the code points of the language names and of every text in <paramref name="language"/> to <paramref name="codepoints"/>.</summary>
         public void AddCodePointsTo(TextCodepoints codepoints, Language language)
         {
-            foreach (var (_, name) in s_supported) { codepoints.Add(name); codepoints.Add(name.ToUpper(CultureInfo.InvariantCulture)); }
+            codepoints.Add(LanguageNameCharacters);
             foreach (var row in m_tables) if (row != null) codepoints.Add(row[language]);
+        }
+
+        /// <summary>
+        /// The characters of every language's name as the settings show it (also in capitals): every run's texts bring them,
+        /// so the window host can rasterise them with its first glyphs, before the table is read.
+        /// </summary>
+        public static string LanguageNameCharacters
+        {
+            get
+            {
+                var all = new StringBuilder();
+                foreach (var (_, name) in s_supported) all.Append(name).Append(name.ToUpper(CultureInfo.InvariantCulture));
+                return all.ToString();
+            }
         }
 
         // The window host rasterises only the glyphs the texts use: those of the language being read (and the names of
