@@ -30,6 +30,13 @@ namespace Glimmer
             IsSpecialMatching = false;
             bool result = false;
             var types = Element.GetMatchableTypes();
+            if (m_runStamp.Length < slotList.Count)
+            {
+                m_runStamp = new int[slotList.Count];
+                m_runH = new int[slotList.Count];
+                m_runV = new int[slotList.Count];
+            }
+            m_runEpoch++;
             for (int ti = 0; ti < types.Count; ti++)
             {
                 var type = types[ti];
@@ -39,9 +46,23 @@ namespace Glimmer
                     if (p == null || !p.IsMatchingCheck || p.IsElementMoving || p.IsElementBrusting || !p.IsMatchable) continue;
                     var h = m_hor;
                     var v = m_ver;
-                    p.FindHorMatchableSlots(ref h);
-                    p.FindVerMatchableSlots(ref v);
+                    bool found = m_runStamp[i] != m_runEpoch;
+                    if (found)
+                    {
+                        p.FindHorMatchableSlots(ref h);
+                        p.FindVerMatchableSlots(ref v);
+                        m_runH[i] = h.Count;
+                        m_runV[i] = v.Count;
+                        m_runStamp[i] = m_runEpoch;
+                    }
+                    if (!MayFit(type, m_runH[i], m_runV[i])) continue;
+                    if (!found)
+                    {
+                        p.FindHorMatchableSlots(ref h);
+                        p.FindVerMatchableSlots(ref v);
+                    }
                     if (!CollectMatchableElements(p, type, ref h, ref v)) continue;
+                    m_runEpoch++; // the match changed the board: every run is looked at again
 
                     bool anyFill = false;
                     for (int k = 0; k < h.Count; k++)
@@ -59,6 +80,26 @@ namespace Glimmer
             }
             for (int i = 0; i < slotList.Count; i++) if (slotList[i] != null) slotList[i].IsMatchingCheck = false;
             return result;
+        }
+
+        // The run lengths beside each cell (by place in the list), found once per cell until a match changes the board:
+        // the six shapes are tried cell by cell, and a shape whose lengths cannot fit would find nothing and change nothing.
+        private int[] m_runStamp = System.Array.Empty<int>(), m_runH = System.Array.Empty<int>(), m_runV = System.Array.Empty<int>();
+        private int m_runEpoch;
+
+        // false exactly where CollectMatchableElements gives up at once for these run lengths
+        private static bool MayFit(Elements.Type type, int h, int v)
+        {
+            switch (type)
+            {
+                case Elements.Type.Rainbow: return h >= 4 || v >= 4;
+                case Elements.Type.Bomb: return h >= 2 && v >= 2;
+                case Elements.Type.VerLineBomb: return v >= 3;
+                case Elements.Type.HorLineBomb: return h >= 3;
+                case Elements.Type.Butterfly: return h >= 1 && v >= 1;
+                case Elements.Type.Normal: return h == 2 || v == 2;
+                default: return false;
+            }
         }
 
         /// <summary>Tries one shape at a pivot; on success <paramref name="listColumns"/> holds every cell of the match.</summary>
