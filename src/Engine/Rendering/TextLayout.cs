@@ -35,15 +35,16 @@ namespace Frostvale.Engine
     /// </remarks>
     public sealed class TextLayout
     {
-        private char[] m_plain = new char[64];
-        private Color32[] m_colors = new Color32[64];
+        // Sized at the first layout, with room for a counter to grow (every label on a screen has one of these).
+        private char[] m_plain = Array.Empty<char>();
+        private Color32[] m_colors = Array.Empty<Color32>();
         private int m_length;
-        private int[] m_lineStart = new int[8];
-        private int[] m_lineEnd = new int[8];
-        private float[] m_lineWidth = new float[8];
+        private int[] m_lineStart = Array.Empty<int>();
+        private int[] m_lineEnd = Array.Empty<int>();
+        private float[] m_lineWidth = Array.Empty<float>();
         private int m_lineCount;
-        private Color32[] m_colorStack = new Color32[8];
-        private bool[] m_tagged = new bool[64];
+        private Color32[] m_colorStack = Array.Empty<Color32>();
+        private bool[] m_tagged = Array.Empty<bool>();
         private bool m_anyTagged; // any character inside a colour tag: without one, every line is one run of the base colour
         private Color32 m_baseColor;
 
@@ -139,7 +140,8 @@ namespace Frostvale.Engine
             while (end > start && m_plain[end - 1] == ' ') { end--; width -= Font.Metrics.Advance(' ', Size); }
             if (m_lineCount == m_lineStart.Length)
             {
-                Array.Resize(ref m_lineStart, m_lineCount * 2); Array.Resize(ref m_lineEnd, m_lineCount * 2); Array.Resize(ref m_lineWidth, m_lineCount * 2);
+                int n = Math.Max(2, m_lineCount * 2);
+                Array.Resize(ref m_lineStart, n); Array.Resize(ref m_lineEnd, n); Array.Resize(ref m_lineWidth, n);
             }
             m_lineStart[m_lineCount] = start; m_lineEnd[m_lineCount] = end; m_lineWidth[m_lineCount] = MathF.Max(0f, width);
             m_lineCount++;
@@ -148,7 +150,11 @@ namespace Frostvale.Engine
 
         private void Parse(ReadOnlySpan<char> text, Color32 baseColor, bool rich)
         {
-            if (m_plain.Length < text.Length) { m_plain = new char[text.Length * 2]; m_colors = new Color32[text.Length * 2]; m_tagged = new bool[text.Length * 2]; }
+            if (m_plain.Length < text.Length)
+            {
+                int n = Math.Max(16, text.Length * 2);
+                m_plain = new char[n]; m_colors = new Color32[n]; m_tagged = new bool[n];
+            }
             m_length = 0;
             m_anyTagged = false;
             m_baseColor = baseColor;
@@ -165,7 +171,7 @@ namespace Frostvale.Engine
                         var tag = text.Slice(i + 1, close - i - 1);
                         if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase))
                         {
-                            if (depth == m_colorStack.Length) Array.Resize(ref m_colorStack, depth * 2);
+                            if (depth == m_colorStack.Length) Array.Resize(ref m_colorStack, Math.Max(4, depth * 2));
                             m_colorStack[depth++] = current;
                             current = ParseColor(tag.Slice(6), current);
                             i = close; continue;
@@ -192,6 +198,7 @@ namespace Frostvale.Engine
         {
             if (color.Equals(m_baseColor)) return;
             m_baseColor = color;
+            if (!m_anyTagged) return; // every character has the base colour, and emitting takes it from there
             for (int i = 0; i < m_length; i++) if (!m_tagged[i]) m_colors[i] = color;
         }
 
@@ -239,7 +246,7 @@ namespace Frostvale.Engine
                 if (!m_anyTagged)
                 {
                     // one colour: the line is one span, and no advance needs adding up
-                    if (e > s) list.AddTextSpan(new ReadOnlySpan<char>(m_plain, s, e - s), new Vector2(x, y), alpha < 1f ? m_colors[s].FadeBy(alpha) : m_colors[s], colors.HasValue);
+                    if (e > s) list.AddTextSpan(new ReadOnlySpan<char>(m_plain, s, e - s), new Vector2(x, y), alpha < 1f ? m_baseColor.FadeBy(alpha) : m_baseColor, colors.HasValue);
                     continue;
                 }
                 // Skip leading spaces left by a wrap.

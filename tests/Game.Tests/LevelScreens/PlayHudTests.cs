@@ -76,6 +76,41 @@ namespace Frostvale.Game.Tests.LevelScreens
             Assert.False(Hud.m_movesWarningAnchor.GameObject.ActiveSelf);
         }
 
+        [Fact]
+        public void The_frames_drawing_follows_the_moves_goal_and_score_counters()
+        {
+            StartLevel();
+            var list = Host.Context.Rendering.DrawList;
+            bool Drawn(string text)
+            {
+                foreach (var s in list.Spans) if (list.SpanText(s).SequenceEqual(text)) return true;
+                return false;
+            }
+            Board.Moves = 17;
+            EventMessenger.Broadcast(Message.UpdateMoves);
+            Host.Step(30);
+            Assert.True(Drawn("17"));
+            Board.Moves = 16;
+            EventMessenger.Broadcast(Message.UpdateMoves);
+            Host.Step(30);
+            Assert.True(Drawn("16"));
+            Assert.False(Drawn("17"));
+
+            var goal = Hud.m_missionInfos.First(m => m != null && m.m_amountText != null && m.m_amountText.GameObject.ActiveInHierarchy);
+            goal.UpdateMission(new MissionInstance(null) { DisplayCount = 1234 });
+            Host.Step();
+            Assert.True(Drawn("1,234"));
+            goal.UpdateMission(new MissionInstance(null) { DisplayCount = 1233 });
+            Host.Step();
+            Assert.True(Drawn("1,233"));
+            Assert.False(Drawn("1,234"));
+
+            Board.GameScore = 98765;
+            EventMessenger.Broadcast(Message.UpdateScore);
+            Host.Advance(2f);
+            Assert.True(Drawn("98,765"));
+        }
+
         [Theory]
         [InlineData(3, "GOOD!")]
         [InlineData(5, "SUPER!")]

@@ -39,6 +39,15 @@ namespace Glimmer
         /// <summary>A whole number with group separators ("{0:n0}").</summary>
         public static string N0(long value) => value.ToString("N0", CultureInfo.InvariantCulture);
 
+        /// <summary>Shows <see cref="N0"/> of <paramref name="value"/> on a label without a string (counters change every swap).</summary>
+        public static void ShowN0(Text text, long value)
+        {
+            if (text == null) return;
+            Span<char> chars = stackalloc char[32];
+            if (value.TryFormat(chars, out int n, "N0", CultureInfo.InvariantCulture)) text.SetValue(chars[..n]);
+            else text.Value = N0(value);
+        }
+
         /// <summary>"LEVEL 12": the localised label and the level number.</summary>
         public static string LevelLabel(int level) => string.Format(CultureInfo.InvariantCulture, "{0} {1:n0}", TextTable.Localize("LEVEL", "LEVEL"), level);
 
@@ -109,7 +118,7 @@ namespace Glimmer
         public void UpdateMission(MissionInstance mission)
         {
             if (mission == null) return;
-            if (m_amountText != null) m_amountText.Value = LevelUi.N0(Math.Max(0, mission.DisplayCount));
+            LevelUi.ShowN0(m_amountText, Math.Max(0, mission.DisplayCount));
             if (m_amountGroup != null && m_amountGroup.ActiveSelf && mission.DisplayCount <= 0)
             {
                 m_amountGroup.SetActive(false);

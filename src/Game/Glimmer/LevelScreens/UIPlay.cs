@@ -400,7 +400,7 @@ namespace Glimmer
             if (board.Moves != m_shownMoves)
             {
                 m_shownMoves = board.Moves;
-                m_movesText.Value = LevelUi.N0(board.Moves);
+                LevelUi.ShowN0(m_movesText, board.Moves);
             }
             var t = m_movesText.Transform;
             t.KillTweens();
