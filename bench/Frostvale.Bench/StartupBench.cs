@@ -11,15 +11,16 @@ namespace Frostvale.Bench
     /// <summary>
     /// Start-up to the first frame through the window (run it under a display, e.g. xvfb-run): the built program (its
     /// apphost, as a player starts it, with the game's own runtime settings) is started to the title and straight onto
-    /// level 1's board, and its own start-up line is read: runtime, window, content, first frame, and, on Linux, how long
-    /// the main thread ran and how long it waited for a core (on a busy machine the second is the noise). The first
+    /// level 1's board, and its own start-up line is read: runtime, window, content (what the boot added after the window
+    /// was open), first frame, the boot's own time beside the window, and, on Linux, how long the main thread ran and how
+    /// long it waited for a core (on a busy machine the second is the noise). The first
     /// start of each is the cold one (a new data folder: a first start; files the program had not yet read this boot
     /// may still come from the disk), then warm starts of the returning player. Prints the cold start and the best and
     /// median of the warm ones. Build src/Desktop in Release first.
     /// </summary>
     public static class StartupBench
     {
-        private static readonly Regex s_line = new Regex(@"Start-up: runtime ([\d.]+) s, window ([\d.]+) s, content ([\d.]+) s(?: \(the boot took [\d.]+ s beside the window\))?, first frame ([\d.]+) s: on screen ([\d.]+) s after the start(?:; main thread ([\d.]+) s on a core, ([\d.]+) s waiting for one)?", RegexOptions.CultureInvariant);
+        private static readonly Regex s_line = new Regex(@"Start-up: runtime ([\d.]+) s, window ([\d.]+) s, content ([\d.]+) s(?: \(the boot took ([\d.]+) s beside the window\))?, first frame ([\d.]+) s: on screen ([\d.]+) s after the start(?:; main thread ([\d.]+) s on a core, ([\d.]+) s waiting for one)?", RegexOptions.CultureInvariant);
         private const int WarmRuns = 7;
 
         public static void Run()
@@ -77,9 +78,11 @@ namespace Frostvale.Bench
             p.WaitForExit();
             var m = s_line.Match(output);
             if (!m.Success) { why = $"no start-up line (exit {p.ExitCode}); is there a display?"; return null; }
-            var v = new double[7];
-            for (int k = 0; k < 7; k++)
-                v[k] = m.Groups[k + 1].Success ? double.Parse(m.Groups[k + 1].Value, CultureInfo.InvariantCulture) : double.NaN;
+            // runtime, window, content, first frame, on screen, main thread on a core, waiting, the boot beside the window
+            var v = new double[8];
+            int[] group = { 1, 2, 3, 5, 6, 7, 8, 4 };
+            for (int k = 0; k < 8; k++)
+                v[k] = m.Groups[group[k]].Success ? double.Parse(m.Groups[group[k]].Value, CultureInfo.InvariantCulture) : double.NaN;
             return v;
         }
 
@@ -87,6 +90,7 @@ namespace Frostvale.Bench
         {
             var s = string.Create(CultureInfo.InvariantCulture,
                 $"on screen {v[4]:F2} s: runtime {v[0]:F2}, window {v[1]:F2}, content {v[2]:F2}, first frame {v[3]:F2} s");
+            if (!double.IsNaN(v[7])) s += string.Create(CultureInfo.InvariantCulture, $"; the boot beside the window {v[7]:F2} s");
             if (!double.IsNaN(v[5])) s += string.Create(CultureInfo.InvariantCulture, $" (main thread on a core {v[5]:F2} s, waiting {v[6]:F2} s)");
             return s;
         }
