@@ -46,6 +46,12 @@ namespace Frostvale.Engine
             Version++;
         }
 
+        /// <summary>Makes room for <paramref name="capacity"/> behaviours, so that the list does not grow while they wake.</summary>
+        public void EnsureCapacity(int capacity)
+        {
+            if (m_items.Length < capacity) Array.Resize(ref m_items, capacity);
+        }
+
         /// <summary>The index of the first behaviour that woke after <paramref name="order"/> (the count when none did).</summary>
         public int IndexAfter(int order)
         {

@@ -36,6 +36,15 @@ namespace Frostvale.Engine
 
         public int NextCreationIndex() => m_creationCounter++;
 
+        /// <summary>Room for <paramref name="behaviours"/> more behaviours than now run, in every phase's list and the start queue.</summary>
+        public void ReserveRoom(int behaviours)
+        {
+            m_update.EnsureCapacity(m_update.Count + behaviours);
+            m_late.EnsureCapacity(m_late.Count + behaviours);
+            m_pendingStart.EnsureCapacity(behaviours);
+            m_startScratch.EnsureCapacity(behaviours);
+        }
+
         public bool InBatch => m_batchDepth > 0;
 
         /// <summary>Opens a build batch: objects created inside wake up together when the outermost batch closes.</summary>

@@ -160,6 +160,16 @@ namespace Frostvale.Engine
             return null;
         }
 
+        /// <summary>
+        /// Makes room ahead in the world's lists for <paramref name="behaviours"/> behaviours and <paramref name="renderers"/>
+        /// renderers more than are awake now (objects made ahead for a pool), so that their waking in play grows no list.
+        /// </summary>
+        public void ReserveRoom(int behaviours, int renderers)
+        {
+            World.ReserveRoom(behaviours);
+            Rendering.ReserveRoom(renderers);
+        }
+
         /// <summary>Opens a batch: objects built inside wake up together when it closes (dispose the result).</summary>
         public BuildScope BeginBuild() { World.BeginBatch(); return new BuildScope(World); }
 

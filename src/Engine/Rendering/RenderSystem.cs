@@ -51,6 +51,9 @@ namespace Frostvale.Engine
         /// <summary>Removes a draw source.</summary>
         public void RemoveSource(IDrawSource source) => m_sources.Remove(source);
 
+        /// <summary>Room for <paramref name="renderers"/> more renderers than are listed now.</summary>
+        internal void ReserveRoom(int renderers) => m_renderers.EnsureCapacity(m_renderers.Count + renderers);
+
         internal void AddRenderer(Renderer r)
         {
             if (r.m_renderIndex >= 0) return;

@@ -32,7 +32,7 @@ namespace Glimmer
         /// <summary>Copies of the clear's confetti (one per firework position).</summary>
         public const int CONFETTI = 5;
         /// <summary>Copies of the hit effect of each cell property the level holds.</summary>
-        public const int PROPERTY_BURSTS = 4;
+        public const int PROPERTY_BURSTS = 8;
 
         // piece kinds every level can make, with their counts: a full board of plain pieces and what matches form
         private static readonly (PieceType type, int count)[] s_pieces =
@@ -85,6 +85,7 @@ namespace Glimmer
                     var found = SlotManager.GetProperties(type);
                     if (found != null && found.Count > 0) made += Fill(EffectTemplates.PropertyBurstPath(type), PROPERTY_BURSTS);
                 }
+            ObjectPoolManager.ReserveRoomForFilled();
             return made;
         }
 

@@ -102,6 +102,22 @@ namespace Quartz
             return pool.CacheOf(template).Fill(count);
         }
 
+        /// <summary>
+        /// Makes room in the world's lists for every copy made ahead and not yet taken to wake (call it once the pools are
+        /// filled), so that taking them in play grows no list.
+        /// </summary>
+        public static void ReserveRoomForFilled()
+        {
+            if (!IsValidInstance || Instance.m_cacheTable == null) return;
+            int behaviours = 0, renderers = 0;
+            foreach (var cache in Instance.m_cacheTable.Values)
+            {
+                behaviours += cache.FilledCount * cache.BehavioursPerCopy;
+                renderers += cache.FilledCount * cache.RenderersPerCopy;
+            }
+            EngineContext.Require().ReserveRoom(behaviours, renderers);
+        }
+
         /// <summary>Whether <paramref name="go"/> is a copy handed out and not yet released.</summary>
         public static bool IsHandedOut(GameObject go) => go != null && IsValidInstance && Instance.m_activatedObjects != null && Instance.m_activatedObjects.Contains(go);
 

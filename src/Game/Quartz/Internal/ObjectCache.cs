@@ -45,6 +45,11 @@ namespace Quartz.Internal
         /// <summary>Copies made ahead by <see cref="Fill"/> that no one has taken yet.</summary>
         public int FilledCount => m_filledCount;
 
+        /// <summary>Behaviours and renderers in one copy (counted on the first copy made ahead; 0 before).</summary>
+        public int BehavioursPerCopy { get; private set; }
+        /// <summary>See <see cref="BehavioursPerCopy"/>.</summary>
+        public int RenderersPerCopy { get; private set; }
+
         /// <summary>
         /// Makes copies ahead until the cache holds at least <paramref name="count"/> (handed out and waiting together),
         /// so that play takes them instead of building new ones; answers how many it made.
@@ -68,6 +73,11 @@ namespace Quartz.Internal
             while (m_usedList.Count + m_availableList.Count < count)
             {
                 var go = m_template.Instantiate(m_shelf.Transform);
+                if (made == 0 && BehavioursPerCopy == 0)
+                {
+                    BehavioursPerCopy = go.GetComponentsInChildren<Behaviour>(true).Count;
+                    RenderersPerCopy = go.GetComponentsInChildren<Renderer>(true).Count;
+                }
                 var helper = go.AddComponent<ObjectCacheHelper>();
                 helper.Initialize(this, m_cacheIndex, m_shelf.Transform);
                 helper.m_isIdle = true;
