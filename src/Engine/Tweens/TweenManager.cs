@@ -219,7 +219,9 @@ namespace Frostvale.Engine.Tweens
             while (m_freeTargetLists.Count + m_byTarget.Count < live / 2) m_freeTargetLists.Push(new List<Tween>(4));
             int slot = PoolSlot<T>.Index;
             if (slot >= m_pools.Length) Array.Resize(ref m_pools, Math.Max(slot + 1, m_pools.Length * 2));
-            var pool = m_pools[slot] ??= new Stack<Tween>(count);
+            // room in the pool for all of them coming back at once, and as many again made past the reserve
+            var pool = m_pools[slot] ??= new Stack<Tween>(2 * count);
+            pool.EnsureCapacity(2 * count);
             int before = slot < m_made.Length ? m_made[slot] : 0;
             int made = 0;
             for (; before + made < count; made++) pool.Push(new T { m_pooled = true, m_poolSlot = slot });

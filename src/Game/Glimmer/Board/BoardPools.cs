@@ -97,8 +97,8 @@ namespace Glimmer
         {
             var tweens = TweenManager.Current;
             if (tweens == null) return 0;
-            return tweens.Reserve<ValueTween<Vector3, Vector3Math>>(900, LIVE_TWEENS)
-                + tweens.Reserve<ValueTween<float, FloatMath>>(600)
+            return tweens.Reserve<ValueTween<Vector3, Vector3Math>>(1200, LIVE_TWEENS)
+                + tweens.Reserve<ValueTween<float, FloatMath>>(800)
                 + tweens.Reserve<ValueTween<Color, ColorMath>>(60)
                 + tweens.Reserve<Sequence>(120)
                 + tweens.Reserve<RotationTween>(60)
