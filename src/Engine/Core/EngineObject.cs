@@ -10,6 +10,10 @@ namespace Frostvale.Engine
         /// <summary>True from the moment <see cref="Destroy"/> was asked until the object is destroyed.</summary>
         public bool IsPendingDestroy { get; internal set; }
 
+        // The tweens aimed at this object, kept by the tween manager that first aimed one here (its index by target).
+        internal Tweens.TweenManager m_tweenIndexOwner;
+        internal System.Collections.Generic.List<Tweens.Tween> m_tweenIndex;
+
         /// <summary>Object name, used in logs, paths and lookups.</summary>
         public abstract string Name { get; set; }
 

@@ -73,6 +73,9 @@ namespace Frostvale.Engine.Tweens
             var components = go.m_components;
             for (int i = 0; i < components.Count; i++) ForTarget(components[i], TargetCall.KillDestroyed);
             if (!m_ticking) Compact();
+            if (m_walking > 0) return; // a walk over one of these lists is in progress: they stay with their objects
+            ReleaseTargetList(go);
+            for (int i = 0; i < components.Count; i++) ReleaseTargetList(components[i]);
         }
     }
 }

@@ -18,8 +18,9 @@ namespace Frostvale.Engine.Tweens
         private int[] m_made = new int[16]; // tween objects made, by the type's slot number
         private static int s_poolKinds;
         private static class PoolSlot<T> { public static readonly int Index = System.Threading.Interlocked.Increment(ref s_poolKinds) - 1; }
-        // Top-level tweens by target, so a target's tweens are found without walking them all. Tweens made or given a
-        // target since the last look-up wait in m_unindexed; entries are checked on use and dropped at compaction.
+        // Top-level tweens by target, so a target's tweens are found without walking them all (a scene object holds its
+        // own list; see FileList). Tweens made or given a target since the last look-up wait in m_unindexed; entries are
+        // checked on use and dropped at compaction.
         private readonly Dictionary<object, List<Tween>> m_byTarget = new Dictionary<object, List<Tween>>(ReferenceEqualityComparer.Instance);
         private readonly Stack<List<Tween>> m_freeTargetLists = new Stack<List<Tween>>();
         private readonly List<Tween> m_unindexed = new List<Tween>(64);
@@ -260,6 +261,7 @@ namespace Frostvale.Engine.Tweens
         private List<Tween> TargetList(object target)
         {
             FileUnindexed();
+            if (target is EngineObject eo && eo.m_tweenIndexOwner == this) return eo.m_tweenIndex;
             return m_byTarget.TryGetValue(target, out List<Tween> list) ? list : null;
         }
 
@@ -279,25 +281,51 @@ namespace Frostvale.Engine.Tweens
                     Unindex(t);
                 }
                 if (target == null) continue;
-                if (!m_byTarget.TryGetValue(target, out List<Tween> list))
-                {
-                    list = m_freeTargetLists.Count > 0 ? m_freeTargetLists.Pop() : new List<Tween>(4);
-                    m_byTarget.Add(target, list);
-                }
-                list.Add(t);
+                FileList(target).Add(t);
                 t.m_indexedTarget = target;
             }
             m_unindexed.RemoveRange(keep, m_unindexed.Count - keep);
         }
 
+        // A scene object holds its own list, kept while the object lives (no hashing per tween made or dropped); other
+        // targets, and an object a second manager (a test's own) aimed at first, are looked up.
+        private List<Tween> FileList(object target)
+        {
+            if (target is EngineObject eo && (eo.m_tweenIndexOwner == this || eo.m_tweenIndexOwner == null))
+            {
+                if (eo.m_tweenIndexOwner == null) { eo.m_tweenIndexOwner = this; eo.m_tweenIndex = RentTargetList(); }
+                return eo.m_tweenIndex;
+            }
+            if (!m_byTarget.TryGetValue(target, out List<Tween> list))
+            {
+                list = RentTargetList();
+                m_byTarget.Add(target, list);
+            }
+            return list;
+        }
+
+        private List<Tween> RentTargetList() => m_freeTargetLists.Count > 0 ? m_freeTargetLists.Pop() : new List<Tween>(4);
+
         private void Unindex(Tween t)
         {
             object target = t.m_indexedTarget;
             t.m_indexedTarget = null;
+            if (target is EngineObject eo && eo.m_tweenIndexOwner == this) { eo.m_tweenIndex.Remove(t); return; }
             if (!m_byTarget.TryGetValue(target, out List<Tween> list)) return;
             list.Remove(t);
             if (list.Count > 0) return;
             m_byTarget.Remove(target);
+            m_freeTargetLists.Push(list);
+        }
+
+        /// <summary>Takes back a destroyed object's list (tweens still filed in it find no list and leave quietly).</summary>
+        private void ReleaseTargetList(EngineObject eo)
+        {
+            if (eo.m_tweenIndexOwner != this) return;
+            var list = eo.m_tweenIndex;
+            eo.m_tweenIndexOwner = null;
+            eo.m_tweenIndex = null;
+            list.Clear();
             m_freeTargetLists.Push(list);
         }
 
