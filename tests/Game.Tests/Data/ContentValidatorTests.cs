@@ -40,6 +40,20 @@ namespace Frostvale.Game.Tests.Data
             return s;
         }
 
+        [Fact]
+        public void The_level_files_checked_on_a_worker_report_their_problems_in_the_runs_log()
+        {
+            var list = LevelManager.FromText("test list", "{ \"m_folder\": \"Level\", \"m_levelList\": [ { \"m_level\": 1, \"m_file\": \"level_0001.json\" }, { \"m_level\": 2, \"m_file\": \"no_such_level.json\" } ] }");
+            using var log = new Frostvale.Engine.EngineLog.Capture();
+            var check = ContentValidator.ValidateLevelsInBackground(list);
+            var ceiling = DateTime.UtcNow.AddSeconds(60);
+            while (!check.IsCompleted && DateTime.UtcNow < ceiling) System.Threading.Thread.Sleep(5);
+            Assert.True(check.IsCompletedSuccessfully, "the check never ended");
+            var lines = log.Lines.FindAll(l => l.Text.Contains("Content: ", StringComparison.Ordinal));
+            Assert.Single(lines);
+            Assert.Contains("Level/no_such_level.json: the file is missing", lines[0].Text);
+        }
+
         private static readonly Dictionary<string, Action<ContentsSetting>> s_breakages = new Dictionary<string, Action<ContentsSetting>>
         {
             ["reward names an unknown item"] = s => s.m_supplies.Add(new Reward { m_type = RewardType.Item, m_value = "MegaBomb", m_count = 1 }),

@@ -194,6 +194,28 @@ namespace Glimmer
         public static int ValidateStories(List<string> errors, Quartz.Table.TextTable texts = null)
             => StoryScript.ValidateAll(errors, key => texts == null || texts.Find<Quartz.Table.TextData>(key) != null);
 
+        /// <summary>
+        /// The check of every level file the list names, on a worker thread: it only reads the files and writes each
+        /// problem to the error log, as the start-up's own check did, and the game does not wait for it (a broken level
+        /// cannot be loaded when it is played, whether or not this check has told of it yet). It reads the run's content
+        /// settings, which are complete before it starts and only read from then on.
+        /// </summary>
+        public static System.Threading.Tasks.Task ValidateLevelsInBackground(LevelManager list)
+        {
+            var run = EngineContext.Current;
+            return System.Threading.Tasks.Task.Run(() =>
+            {
+                run?.MakeCurrentOnThisThread();
+                try
+                {
+                    var errors = new List<string>();
+                    ValidateLevels(list, errors);
+                    for (int i = 0; i < errors.Count; i++) Log.Error("Content: " + errors[i]);
+                }
+                finally { run?.LeaveThisThread(); }
+            });
+        }
+
         /// <summary>Runs every check (the level files' too unless <paramref name="levels"/> is false) and writes each problem to the error log; true when the content is sound.</summary>
         public static bool Run(ContentsSetting settings, string json = null, bool levels = true)
         {

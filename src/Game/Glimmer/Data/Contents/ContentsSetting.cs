@@ -39,8 +39,9 @@ namespace Glimmer
 
         /// <summary>
         /// Reads the settings file and the level list. A missing or unreadable file logs an error and gives the
-        /// defaults, so the game can still start. <paramref name="checkLevels"/> false leaves out the check of every level
-        /// file (a caller that checks each level it plays itself, such as the level check's runs).
+        /// defaults, so the game can still start. Every level file the list names is checked on a worker thread, its problems
+        /// logged as it finds them; <paramref name="checkLevels"/> false leaves that check out (a caller that checks each
+        /// level it plays itself, such as the level check's runs).
         /// </summary>
         public static ContentsSetting Load(string resource = Resource, string levelList = LevelManager.ListResource, bool checkLevels = true)
         {
@@ -52,8 +53,10 @@ namespace Glimmer
             settings.FillMissing();
             settings.m_levelManager = LevelManager.Load(levelList);
             Instance = settings;
-            // Problems are reported, not fatal: the game starts with what is sound.
-            ContentValidator.Run(settings, text, checkLevels);
+            // Problems are reported, not fatal: the game starts with what is sound. The two hundred level files are
+            // checked on another core (it was a third of the boot), the settings here.
+            ContentValidator.Run(settings, text, levels: false);
+            if (checkLevels && settings.m_levelManager != null) ContentValidator.ValidateLevelsInBackground(settings.m_levelManager);
             return settings;
         }
 
