@@ -176,9 +176,7 @@ namespace Frostvale.Engine.UI
             if (!go.ActiveInHierarchy) return null;
             var comps = go.m_components;
             var parts = Parts.Of(comps);
-            if (parts.Canvas != null && parts.Canvas != canvas && parts.Canvas.Enabled && parts.Canvas.OverrideSorting) return null;
-            if (parts.Group != null && parts.Group.Enabled && !parts.Group.BlocksRaycasts) return null;
-            if (parts.Mask != null && parts.Mask.Enabled && t is RectTransform mrt && !mrt.ContainsWorldPoint(world)) return null;
+            if (parts.KeepsPointerOut(canvas, t, world)) return null;
             for (int i = t.ChildCount - 1; i >= 0; i--)
             {
                 var hit = TopTarget(t.GetChild(i), canvas, world);
@@ -186,7 +184,7 @@ namespace Frostvale.Engine.UI
             }
             if (parts.HasGraphic)
                 for (int i = comps.Count - 1; i >= 0; i--)
-                    if (comps[i] is Graphic g && g.Enabled && !g.IsDestroyed && g.RaycastTarget && g.HitTest(world)) return g;
+                    if (AsGraphic(comps[i]) is { } g && g.Enabled && !g.IsDestroyed && g.RaycastTarget && g.HitTest(world)) return g;
             return null;
         }
 
@@ -198,14 +196,16 @@ namespace Frostvale.Engine.UI
             if (!go.ActiveInHierarchy) return;
             var comps = go.m_components;
             var parts = Parts.Of(comps);
-            if (parts.Canvas != null && parts.Canvas != canvas && parts.Canvas.Enabled && parts.Canvas.OverrideSorting) return;
-            if (parts.Group != null && parts.Group.Enabled && !parts.Group.BlocksRaycasts) return;
-            if (parts.Mask != null && parts.Mask.Enabled && t is RectTransform mrt && !mrt.ContainsWorldPoint(world)) return;
+            if (parts.KeepsPointerOut(canvas, t, world)) return;
             if (parts.HasGraphic)
                 for (int i = 0; i < comps.Count; i++)
-                    if (comps[i] is Graphic g && g.Enabled && !g.IsDestroyed && g.RaycastTarget) into.Add(g);
+                    if (AsGraphic(comps[i]) is { } g && g.Enabled && !g.IsDestroyed && g.RaycastTarget) into.Add(g);
             for (int i = 0; i < t.ChildCount; i++) CollectTargets(t.GetChild(i), canvas, into, world);
         }
+
+        // Images and texts are the only elements (an element draws through the engine's own drawing) and both are sealed:
+        // two exact tests cost less than a test against their abstract base for every other component.
+        private static Graphic AsGraphic(Component c) => c is Image image ? image : c as Text;
 
         /// <summary>What of a screen object shapes the walks: its first canvas, group and mask, and whether it has an element.</summary>
         // One look through the components instead of one per kind: the walks visit every object of every canvas each frame.
@@ -218,20 +218,28 @@ namespace Frostvale.Engine.UI
 
             private Parts(Canvas canvas, CanvasGroup group, RectMask2D mask, bool graphic) { Canvas = canvas; Group = group; Mask = mask; HasGraphic = graphic; }
 
+            /// <summary>A nested canvas of its own order here: it is drawn and hit on its own, not as part of <paramref name="canvas"/>.</summary>
+            public bool SortsApartFrom(Canvas canvas) => Canvas != null && Canvas != canvas && Canvas.Enabled && Canvas.OverrideSorting;
+
+            /// <summary>Whether nothing here or below can be hit at <paramref name="world"/>: sorted apart, a group that lets the pointer through, or a mask the point is outside.</summary>
+            public bool KeepsPointerOut(Canvas canvas, Transform t, Vector2 world)
+                => SortsApartFrom(canvas) || (Group != null && Group.Enabled && !Group.BlocksRaycasts)
+                   || (Mask != null && Mask.Enabled && t is RectTransform rt && !rt.ContainsWorldPoint(world));
+
             public static Parts Of(List<Component> comps)
             {
                 Canvas canvas = null; CanvasGroup group = null; RectMask2D mask = null; bool graphic = false;
-                // the first component is the object's transform; the sealed kinds are the cheap tests, so they come first
+                // the first component is the object's transform; every kind tested is sealed, so each test is one compare
                 for (int i = 1; i < comps.Count; i++)
                 {
                     var c = comps[i];
                     if (c.IsDestroyed) continue;
                     switch (c)
                     {
+                        case Image or Text: graphic = true; break;
                         case Canvas k: canvas ??= k; break;
                         case CanvasGroup g: group ??= g; break;
                         case RectMask2D m: mask ??= m; break;
-                        case Graphic: graphic = true; break;
                     }
                 }
                 return new Parts(canvas, group, mask, graphic);
@@ -261,14 +269,14 @@ namespace Frostvale.Engine.UI
             if (!go.ActiveInHierarchy) return;
             var comps = go.m_components;
             var parts = Parts.Of(comps);
-            if (parts.Canvas != null && parts.Canvas != canvas && parts.Canvas.Enabled && parts.Canvas.OverrideSorting) return;
+            if (parts.SortsApartFrom(canvas)) return;
             var group = parts.Group;
             if (group != null && group.Enabled) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
             if (alpha <= 0.001f) return;
             bool pushed = parts.Mask != null && parts.Mask.Enabled && t is RectTransform mrt && d.PushClip(mrt);
             if (parts.HasGraphic)
                 for (int i = 0; i < comps.Count; i++)
-                    if (comps[i] is Graphic g && g.Enabled && !g.IsDestroyed) g.Draw(d, alpha);
+                    if (AsGraphic(comps[i]) is { } g && g.Enabled && !g.IsDestroyed) g.Draw(d, alpha);
             for (int i = 0; i < t.ChildCount; i++) DrawTree(t.GetChild(i), canvas, alpha, d);
             if (pushed) d.PopClip();
         }
