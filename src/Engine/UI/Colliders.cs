@@ -34,46 +34,11 @@ namespace Frostvale.Engine.UI
     {
         /// <summary>Width and height in local units.</summary>
         public Vector2 Size = Vector2.One;
-
-        // The box's world bounds (a little wider than the box), kept while its transform, size and offset stay: the pointer
-        // asks every collider each frame, and most are far away and still, so most answers need no inverted transform.
-        private int m_boundsVersion = -1;
-        private Vector2 m_boundsSize, m_boundsOffset;
-        private float m_minX, m_minY, m_maxX, m_maxY;
-
         /// <inheritdoc/>
         public override bool OverlapPoint(Vector2 world)
         {
-            var t = Transform;
-            if (m_boundsVersion != t.Version || m_boundsSize != Size || m_boundsOffset != Offset) KeepBounds(t);
-            if (world.X < m_minX || world.X > m_maxX || world.Y < m_minY || world.Y > m_maxY) return false;
             var p = ToLocal(world);
             return MathF.Abs(p.X) <= Size.X * 0.5f && MathF.Abs(p.Y) <= Size.Y * 0.5f;
-        }
-
-        private void KeepBounds(Transform t)
-        {
-            var m = t.LocalToWorld;
-            m_boundsVersion = t.Version; m_boundsSize = Size; m_boundsOffset = Offset;
-            // Only a flat transform (turned about z alone) maps the box onto those bounds; any other, or one that cannot be
-            // inverted, is always tested exactly.
-            if (m.M13 != 0f || m.M23 != 0f || m.M31 != 0f || m.M32 != 0f || m.GetDeterminant() == 0f)
-            {
-                m_minX = m_minY = float.NegativeInfinity; m_maxX = m_maxY = float.PositiveInfinity;
-                return;
-            }
-            var h = Size * 0.5f;
-            float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-            for (int i = 0; i < 4; i++)
-            {
-                var corner = new Vector3(Offset.X + ((i & 1) == 0 ? -h.X : h.X), Offset.Y + ((i & 2) == 0 ? -h.Y : h.Y), 0f);
-                var w = Vector3.Transform(corner, m);
-                minX = MathF.Min(minX, w.X); maxX = MathF.Max(maxX, w.X); minY = MathF.Min(minY, w.Y); maxY = MathF.Max(maxY, w.Y);
-            }
-            // widened by far more than the rounding of either way through the transform, so an edge point is always tested exactly
-            float pad = 1e-3f * (1f + MathF.Max(MathF.Max(MathF.Abs(minX), MathF.Abs(maxX)), MathF.Max(MathF.Abs(minY), MathF.Abs(maxY))));
-            m_minX = minX - pad; m_maxX = maxX + pad; m_minY = minY - pad; m_maxY = maxY + pad;
-            if (!float.IsFinite(pad)) { m_minX = m_minY = float.NegativeInfinity; m_maxX = m_maxY = float.PositiveInfinity; }
         }
     }
 

@@ -178,55 +178,6 @@ namespace Frostvale.Engine.Tests.UI
         }
 
         [Fact]
-        public void A_box_collider_answers_as_its_transform_says_after_every_change_edges_included()
-        {
-            var parent = new GameObject("parent").Transform;
-            var box = new GameObject("box").AddComponent<BoxCollider2D>();
-            box.Transform.SetParent(parent, false);
-            bool Exact(Vector2 w)
-            {
-                var l = box.Transform.InverseTransformPoint(new Vector3(w, 0f));
-                var p = new Vector2(l.X, l.Y) - box.Offset;
-                return MathF.Abs(p.X) <= box.Size.X * 0.5f && MathF.Abs(p.Y) <= box.Size.Y * 0.5f;
-            }
-            var changes = new (string what, Action change)[]
-            {
-                ("as made", () => { }),
-                ("moved", () => box.Transform.LocalPosition = new Vector3(1.5f, -0.75f, 2f)),
-                ("its parent moved", () => parent.LocalPosition = new Vector3(-0.5f, 0.25f, 0f)),
-                ("turned", () => box.Transform.LocalAngle = 30f),
-                ("scaled", () => parent.LocalScale = new Vector3(2f, 0.5f, 1f)),
-                ("resized", () => box.Size = new Vector2(0.8f, 1.6f)),
-                ("offset", () => box.Offset = new Vector2(0.2f, -0.1f)),
-                ("tilted", () => box.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0.3f, 0.2f)),
-                ("flat again", () => box.Transform.LocalAngle = -45f),
-                ("squashed flat", () => box.Transform.LocalScale = new Vector3(1f, 0f, 1f)),
-            };
-            foreach (var (what, change) in changes)
-            {
-                change();
-                int hits = 0;
-                for (float x = -4f; x <= 4f; x += 0.0625f)
-                    for (float y = -4f; y <= 4f; y += 0.0625f)
-                    {
-                        var w = new Vector2(x, y);
-                        bool exact = Exact(w);
-                        if (exact) hits++;
-                        Assert.True(exact == box.OverlapPoint(w), $"{what} at {w}");
-                    }
-                // the box's own corners and edge midpoints, through the transform: on the edge counts as inside
-                var h = box.Size * 0.5f;
-                foreach (var c in new[] { new Vector2(-h.X, -h.Y), new Vector2(h.X, h.Y), new Vector2(h.X, 0), new Vector2(0, -h.Y) })
-                {
-                    var w3 = box.Transform.TransformPoint(new Vector3(c + box.Offset, 0f));
-                    var w = new Vector2(w3.X, w3.Y);
-                    Assert.True(Exact(w) == box.OverlapPoint(w), $"{what} at the edge {w}");
-                }
-                if (what != "squashed flat" && what != "tilted") Assert.True(hits > 0, what);
-            }
-        }
-
-        [Fact]
         public void The_pointers_pick_is_the_first_of_all_hits_in_every_case()
         {
             var low = MakeCanvas(0);
