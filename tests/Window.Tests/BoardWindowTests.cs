@@ -44,13 +44,20 @@ namespace Frostvale.Window.Tests
         [WindowFact]
         public void Tutorial_step_covers_the_board_and_outlines_the_guide_cells()
         {
+            // Level 1's first step: a fixed seed, and a frame after the step is up but before the demo plays its move
+            // (after which the board refills at random and the covers are gone).
             using var game = new GameProcess();
             var shot = GameProcess.ShotPath("board-tutorial.png");
-            Assert.Equal(0, game.Run($"--board 1 --screenshot \"{shot}\" --frames 356", 240));
+            Assert.Equal(0, game.Run($"--seed 1 --board 1 --screenshot \"{shot}\" --frames 330", 240));
             m_out.WriteLine(game.Output);
             var img = PngImage.Load(shot);
-            // The guide line is gold; the rest of the board is darkened by the covers.
-            int gold = img.Count(300, 1100, 500, 450, (r, g, b) => r > 220 && g > 180 && b < 120);
+            // the covers darken the board around the guide: its upper rows are dim
+            var (r, g, b) = img.Mean(160, 570, 760, 520);
+            double luma = 0.299 * r + 0.587 * g + 0.114 * b;
+            // the guide line is gold: its right-hand edge runs down between the fourth and fifth columns
+            int gold = img.Count(592, 1130, 16, 320, (pr, pg, pb) => pr > 220 && pg > 180 && pb < 120);
+            m_out.WriteLine($"upper board luma {luma:F1}, gold edge pixels {gold}");
+            Assert.True(luma < 45, $"upper board luma {luma:F1}: not covered");
             Assert.True(gold > 1500, $"gold guide line pixels: {gold}");
         }
 
