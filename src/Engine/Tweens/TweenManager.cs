@@ -120,7 +120,8 @@ namespace Frostvale.Engine.Tweens
         private void Keep(Tween t, int index)
         {
             if (t.m_indexedTarget != null && !ReferenceEquals(t.m_indexedTarget, t.m_target)) m_unindexed.Add(t);
-            m_tweens[index] = t;
+            // stored through a span: the list's array is exactly Tween[], so the store needs no type check
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_tweens)[index] = t;
             t.m_listIndex = index;
         }
 
