@@ -1,7 +1,9 @@
 using System.IO;
 using System.Text.Json;
 using Frostvale.Engine;
+using Glimmer;
 using Glimmer.Dev;
+using Glimmer.Slots;
 using Xunit;
 
 namespace Frostvale.Game.Tests.Board
@@ -40,6 +42,20 @@ namespace Frostvale.Game.Tests.Board
         [Fact]
         public void Bot_plays_200_turns_on_a_board_with_holes_walls_and_side_gravity()
         {
+            var level = HolesWallsAndSideGravity();
+            using var h = new BoardHarness(seed: 9);
+            var bot = new BoardBot(h, seed: 9);
+            bot.Play(0, 200, level);
+            Assert.Equal(200, bot.Turns);
+            Assert.Empty(h.Host.Context.Exceptions);
+        }
+
+        /// <summary>
+        /// A board with holes, walls and side gravity: two cells pull sideways in row 5 (and, with
+        /// <paramref name="sideInRow3"/>, one more in row 3, so a cell is fed from two sides).
+        /// </summary>
+        internal static LevelData HolesWallsAndSideGravity(bool sideInRow3 = false)
+        {
             var rows = new[]
             {
                 "ooRRRRRoo",
@@ -57,7 +73,7 @@ namespace Frostvale.Game.Tests.Board
                 "vvvvvvvvv",
                 "vvvvvvvvv",
                 "vvvvvvvvv",
-                "vvvvvvvvv",
+                sideInRow3 ? "vv>vvvvvv" : "vvvvvvvvv",
                 "vvvvvvvvv",
                 "vvv>v<vvv",
                 "vvvvvvvvv",
@@ -65,17 +81,13 @@ namespace Frostvale.Game.Tests.Board
                 "vvvvvvvvv",
             };
             var builder = new Frostvale.Game.Tests.Slots.LevelBuilder(rows).Gravity(gravity)
-                .Prop(4, 6, Glimmer.Slots.PropertyType.PartitionT).Prop(1, 3, Glimmer.Slots.PropertyType.PartitionR)
-                .Prop(7, 6, Glimmer.Slots.PropertyType.PartitionL);
+                .Prop(4, 6, PropertyType.PartitionT).Prop(1, 3, PropertyType.PartitionR)
+                .Prop(7, 6, PropertyType.PartitionL);
             var level = BoardPictures.Level(builder);
             for (int i = 0; i < 81; i++) if (level.es[i] == 0) level.cs[i] = (int)Glimmer.Elements.ElementColor.Random;
             level.sw.Clear();
             level.sw.AddRange(new[] { 1, 1, 1, 1, 1, 0 });
-            using var h = new BoardHarness(seed: 9);
-            var bot = new BoardBot(h, seed: 9);
-            bot.Play(0, 200, level);
-            Assert.Equal(200, bot.Turns);
-            Assert.Empty(h.Host.Context.Exceptions);
+            return level;
         }
     }
 }

@@ -37,7 +37,7 @@ namespace Frostvale.Game.Tests.Board
             using var h = new BoardHarness(seed: 3);
             h.Board.SkipSettledDropWalks = skip;
             var run = new RecordingRun(h);
-            new BoardBot(run, seed: 2).Play(0, 12, HolesAndSideGravity());
+            new BoardBot(run, seed: 2).Play(0, 12, BotSoakTests.HolesWallsAndSideGravity(sideInRow3: true));
             new BoardBot(run, seed: 3).Play(35, 12);
             new BoardBot(run, seed: 4).Play(72, 12);
             Assert.Empty(h.Host.Context.Exceptions);
@@ -47,8 +47,8 @@ namespace Frostvale.Game.Tests.Board
         [Fact]
         public void Skipping_settled_walks_changes_no_frame_on_a_board_with_holes_walls_and_side_gravity()
         {
-            var full = Play(0, HolesAndSideGravity(), skip: false);
-            var skipping = Play(0, HolesAndSideGravity(), skip: true);
+            var full = Play(0, BotSoakTests.HolesWallsAndSideGravity(sideInRow3: true), skip: false);
+            var skipping = Play(0, BotSoakTests.HolesWallsAndSideGravity(sideInRow3: true), skip: true);
             AssertSameFrames(full, skipping);
         }
 
@@ -86,42 +86,6 @@ namespace Frostvale.Game.Tests.Board
             bot.Play(level, 30, data);
             Assert.Empty(h.Host.Context.Exceptions);
             return run.Frames;
-        }
-
-        private static LevelData HolesAndSideGravity()
-        {
-            var rows = new[]
-            {
-                "ooRRRRRoo",
-                "oRRRRRRRo",
-                "RRRoRoRRR",
-                "RRRRRRRRR",
-                "RRRoooRRR",
-                "RRRRRRRRR",
-                "RRRRRRRRR",
-                "oRRRRRRRo",
-                "ooRRRRRoo",
-            };
-            var gravity = new[]
-            {
-                "vvvvvvvvv",
-                "vvvvvvvvv",
-                "vvvvvvvvv",
-                "vv>vvvvvv",
-                "vvvvvvvvv",
-                "vvv>v<vvv",
-                "vvvvvvvvv",
-                "vvvvvvvvv",
-                "vvvvvvvvv",
-            };
-            var builder = new Frostvale.Game.Tests.Slots.LevelBuilder(rows).Gravity(gravity)
-                .Prop(4, 6, PropertyType.PartitionT).Prop(1, 3, PropertyType.PartitionR)
-                .Prop(7, 6, PropertyType.PartitionL);
-            var level = BoardPictures.Level(builder);
-            for (int i = 0; i < 81; i++) if (level.es[i] == 0) level.cs[i] = (int)Glimmer.Elements.ElementColor.Random;
-            level.sw.Clear();
-            level.sw.AddRange(new[] { 1, 1, 1, 1, 1, 0 });
-            return level;
         }
 
         private sealed class RecordingRun : IBoardRun
