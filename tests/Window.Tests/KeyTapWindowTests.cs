@@ -48,8 +48,12 @@ namespace Frostvale.Window.Tests
             p.BeginErrorReadLine();
             try
             {
-                // by process: other window tests may have their own game windows open on the same display
-                var window = Xdotool($"search --sync --onlyvisible --pid {p.Id}").Split('\n')[0];
+                // by process: other window tests may have their own game windows open on the same display, and one of
+                // them closing mid-search makes xdotool give up with an X error, so the search is asked again
+                string window = "";
+                var search = Stopwatch.StartNew();
+                while (string.IsNullOrEmpty(window) && !p.HasExited && search.Elapsed.TotalSeconds < 60)
+                    window = Xdotool($"search --sync --onlyvisible --pid {p.Id}").Split('\n')[0];
                 Assert.False(string.IsNullOrEmpty(window), "the window did not appear");
                 // the frames run once the level's goals are read (a busy machine may take a while to get there)
                 var clock = Stopwatch.StartNew();
