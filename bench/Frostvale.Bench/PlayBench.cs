@@ -10,9 +10,10 @@ namespace Frostvale.Bench
     /// <summary>
     /// Whole levels played by the bot, headless, frame by frame: the time and bytes of every frame, by board state and
     /// over all (mean, p99, p99.9, worst), and the collections counted during the run. Levels 1, 40 and 49; the first
-    /// (cold) play is reported on its own before the warm run. Each frame over 1 ms is counted by its cause (a collection,
-    /// the compiler on the game thread, the system taking the core away, the game's own work) and, but for the system's,
-    /// listed with its state and what ran in it.
+    /// (cold) play is reported on its own before the warm run, with the methods its frames waited to have compiled, by
+    /// name. Each frame over 1 ms is counted by its cause (a collection, the compiler on the game thread, the system
+    /// taking the core away, the game's own work) and, but for the system's, listed with its state and what ran in it;
+    /// the three frames heaviest on the game thread's CPU clock are named too.
     /// </summary>
     public static class PlayBench
     {
@@ -24,8 +25,16 @@ namespace Frostvale.Bench
             {
                 using var h = new BoardHarness(seed: level, rethrow: false) { RecordStates = false };
                 var cold = new Recorder();
-                Play(h, level, turns: 15, seed: 3, cold);
+                List<string> compiled;
+                // the cold frames' compiles by name (the listener is gone before the warm run, whose bytes and
+                // collections it would blur)
+                using (var jit = new JitWatch())
+                {
+                    Play(h, level, turns: 15, seed: 3, cold, jit);
+                    compiled = jit.Compiled();
+                }
                 cold.Report($"play: level {level} cold (first 15 turns)", perState: false);
+                foreach (var m in compiled) Console.WriteLine($"play:   compiled on the game thread: {m}");
                 Play(h, level, turns: 60, seed: 5, null); // warm-up
                 var warm = new Recorder();
                 Play(h, level, turns: 200, seed: 11, warm);
@@ -34,7 +43,7 @@ namespace Frostvale.Bench
         }
 
         /// <summary>Plays <paramref name="turns"/> turns the way the bot does, restarting the level whenever it ends.</summary>
-        private static void Play(BoardHarness h, int level, int turns, int seed, Recorder rec)
+        private static void Play(BoardHarness h, int level, int turns, int seed, Recorder rec, JitWatch jit = null)
         {
             var random = new Random(seed);
             if (!h.Start(level)) throw new InvalidOperationException($"level {level} did not start");
@@ -52,7 +61,9 @@ namespace Frostvale.Bench
                     var before = rec == null ? default : Probe.Take();
                     long b0 = GC.GetAllocatedBytesForCurrentThread();
                     long t0 = Stopwatch.GetTimestamp();
+                    jit?.Begin();
                     h.Host.Step();
+                    jit?.End();
                     long t1 = Stopwatch.GetTimestamp();
                     long b1 = GC.GetAllocatedBytesForCurrentThread();
                     rec?.Add(board.CurPlayState, f, (t1 - t0) * 1e6 / Stopwatch.Frequency, b1 - b0, before);
@@ -101,6 +112,8 @@ namespace Frostvale.Bench
             private readonly List<double> m_frames = new List<double>(1 << 16);
             private readonly Dictionary<PlayState, (double us, long bytes, int frames)> m_states = new Dictionary<PlayState, (double, long, int)>();
             private readonly List<SlowFrame> m_slow = new List<SlowFrame>(256);
+            private const int HEAVIEST = 3;
+            private readonly List<SlowFrame> m_heaviest = new List<SlowFrame>(HEAVIEST + 1);
             private long m_bytes;
             private int m_turns, m_gen0, m_gen1, m_gen2, m_jitMethods, m_byCollection, m_byCompiler, m_bySystem, m_byWaiting, m_byWork;
             private double m_jitMs, m_worstCpuUs;
@@ -118,17 +131,20 @@ namespace Frostvale.Bench
                     Faults = after.Faults - before.Faults, Preempted = after.Preempted - before.Preempted, Waited = after.Waited - before.Waited,
                 };
                 m_worstCpuUs = Math.Max(m_worstCpuUs, d.CpuMs * 1000);
+                KeepHeaviest(new SlowFrame { Turn = m_turns, FrameInTurn = frameInTurn, State = state, Us = us, Delta = d });
                 m_gen0 += d.Gen0; m_gen1 += d.Gen1; m_gen2 += d.Gen2; m_jitMethods += d.JitMethods; m_jitMs += d.JitMs;
                 if (us > SLOW_US)
                 {
                     // the cause: a collection, the compiler here, the system (the core taken away, this thread's own CPU
                     // time short of the frame), a wait (the thread gave its core up: a lock, the runtime stopping its
                     // threads), else the game's own work
+                    // (a frame whose own CPU time is short of 1 ms with no switch counted lost its core unseen, to the
+                    // machine's hypervisor: the system's too)
                     bool system = false, cpuShort = d.CpuMs * 1000 < SLOW_US;
                     if (d.Gen0 > 0) m_byCollection++;
                     else if (d.JitMethods > 0) m_byCompiler++;
-                    else if (system = d.Preempted > 0 && cpuShort) m_bySystem++;
                     else if (d.Waited > 0 && cpuShort) m_byWaiting++;
+                    else if (system = cpuShort) m_bySystem++;
                     else m_byWork++;
                     if (!system && m_slow.Count < m_slow.Capacity)
                         m_slow.Add(new SlowFrame { Turn = m_turns, FrameInTurn = frameInTurn, State = state, Us = us, Delta = d, FirstCompile = before.JitAllMethods + 1 });
@@ -137,6 +153,16 @@ namespace Frostvale.Bench
                 m_bytes += bytes;
                 m_states.TryGetValue(state, out var acc);
                 m_states[state] = (acc.us + us, acc.bytes + bytes, acc.frames + 1);
+            }
+
+            // the frames that cost the game thread most CPU, heaviest first
+            private void KeepHeaviest(SlowFrame f)
+            {
+                int i = m_heaviest.Count;
+                while (i > 0 && m_heaviest[i - 1].Delta.CpuMs < f.Delta.CpuMs) i--;
+                if (i >= HEAVIEST) return;
+                m_heaviest.Insert(i, f);
+                if (m_heaviest.Count > HEAVIEST) m_heaviest.RemoveAt(HEAVIEST);
             }
 
             public void EndTurn() => m_turns++;
@@ -166,6 +192,8 @@ namespace Frostvale.Bench
                                       (d.JitAllMethods > 0 ? $" (the process's compiles #{s.FirstCompile}-{s.FirstCompile + d.JitAllMethods - 1})" : "") + ", " +
                                       $"{d.Preempted} preemptions, {d.Waited} waits, {d.Faults} page faults");
                 }
+                foreach (var f in m_heaviest)
+                    Console.WriteLine($"play:   heaviest on the CPU clock: turn {f.Turn} frame {f.FrameInTurn} {f.State}: {f.Delta.CpuMs * 1000:F0} µs CPU, {f.Us:F0} µs wall");
                 if (!perState) return;
                 var states = new List<PlayState>(m_states.Keys);
                 states.Sort();
