@@ -66,7 +66,7 @@ namespace Frostvale.Bench
                 }
             }
 
-            for (int i = 0; i < 240; i++) manager.Tick(Frame, Frame); // warm-up: every tween started, code jitted
+            WarmUp(() => manager.Tick(Frame, Frame));
             Measure("steady", manager, 600, null);
 
             // Churn: each frame 1 % of the items get a fresh exclusive tween, which kills the one before it.
@@ -80,7 +80,7 @@ namespace Frostvale.Bench
                     m.To<float, FloatMath>(item, ItemAlpha.Instance, 0.5f, 0.3f, TweenProperty.Alpha).SetTarget(item).SetExclusive();
                 }
             };
-            for (int i = 0; i < 120; i++) { churn(manager); manager.Tick(Frame, Frame); }
+            WarmUp(() => { churn(manager); manager.Tick(Frame, Frame); });
             Measure("churn (1 % new per frame)", manager, 600, churn);
             RunThroughHost(count);
         }
@@ -96,15 +96,28 @@ namespace Frostvale.Bench
                 if (i % 2 == 0) t.TweenMoveLocal(new Vector3(i, 3f, 0f), d).SetLoops(-1, LoopType.Yoyo);
                 else t.TweenPunchScale(new Vector3(0.3f), d).SetLoops(-1);
             }
-            host.Step(240);
+            WarmUp(() => host.Step(1));
             const int frames = 600;
             var sw = new Stopwatch();
+            double cpu0 = ThreadClock.CpuMs();
             long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             sw.Start();
             host.Step(frames);
             sw.Stop();
+            double cpu = ThreadClock.CpuMs() - cpu0;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-            Console.WriteLine($"tweens through the host frame: {count} transforms, {sw.Elapsed.TotalMilliseconds / frames:F3} ms/frame, {bytes / (double)frames:F1} bytes/frame");
+            Console.WriteLine($"tweens through the host frame: {count} transforms, {sw.Elapsed.TotalMilliseconds / frames:F3} ms/frame ({cpu / frames:F3} of CPU), {bytes / (double)frames:F1} bytes/frame");
+        }
+
+        /// <summary>
+        /// Ticks at least 240 frames and for at least 1.5 s. The game's code is compiled ahead and recompiled when hot, in
+        /// the background and only after the calls have gone quiet for a moment: a warm-up of a fixed few frames
+        /// (about 0.1 s here) measured the code half-way through that, not the code a minute of play runs.
+        /// </summary>
+        private static void WarmUp(Action frame)
+        {
+            var sw = Stopwatch.StartNew();
+            for (int i = 0; i < 240 || sw.ElapsedMilliseconds < 1500; i++) frame();
         }
 
         private static void Measure(string label, TweenManager manager, int frames, Action<TweenManager> perFrame)
@@ -112,6 +125,7 @@ namespace Frostvale.Bench
             GC.Collect();
             GC.WaitForPendingFinalizers();
             var sw = new Stopwatch();
+            double cpu0 = ThreadClock.CpuMs();
             long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             int gc0 = GC.CollectionCount(0);
             sw.Start();
@@ -125,8 +139,9 @@ namespace Frostvale.Bench
                 if (ms > worst) worst = ms;
             }
             sw.Stop();
+            double cpu = ThreadClock.CpuMs() - cpu0;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-            Console.WriteLine($"tweens {label}: {manager.ActiveCount} live, {sw.Elapsed.TotalMilliseconds / frames:F3} ms/frame (worst {worst:F3}), " +
+            Console.WriteLine($"tweens {label}: {manager.ActiveCount} live, {sw.Elapsed.TotalMilliseconds / frames:F3} ms/frame ({cpu / frames:F3} of CPU, worst {worst:F3}), " +
                               $"{(double)bytes / frames:F1} bytes/frame, gen0 collections {GC.CollectionCount(0) - gc0}");
         }
     }
