@@ -15,6 +15,7 @@ namespace Frostvale.Bench
             ["window-cost"] = WindowCostBench.Run,
             ["overdraw"] = OverdrawBench.Run,
             ["tweens"] = TweenBench.Run,
+            ["drawdigest"] = DrawDigestBench.Run,
             ["board"] = BoardBench.Run,
             ["play"] = PlayBench.Run,
             ["bot"] = BotBench.Run,
