@@ -23,6 +23,7 @@ namespace Frostvale.Bench
         {
             var bot = new BoardBot(h, seed);
             long starts = 0;
+            int restarts = 0;
             int gc0 = GC.CollectionCount(0);
             var sw = Stopwatch.StartNew();
             double cpu0 = ThreadClock.CpuMs();
@@ -34,6 +35,7 @@ namespace Frostvale.Bench
                     long t0 = Stopwatch.GetTimestamp();
                     if (!h.Start(1)) throw new InvalidOperationException("level 1 did not restart");
                     starts += Stopwatch.GetTimestamp() - t0;
+                    restarts++;
                     continue;
                 }
                 bot.PlayTurn();
@@ -42,7 +44,7 @@ namespace Frostvale.Bench
             double cpuS = (ThreadClock.CpuMs() - cpu0) / 1000.0;
             double s = sw.Elapsed.TotalSeconds, startS = starts / (double)Stopwatch.Frequency;
             Console.WriteLine($"bot: level 1 {label}: {bot.Turns} turns in {s:F2} s = {bot.Turns / s:F0} turns/s, {bot.Frames / (double)bot.Turns:F0} frames/turn, " +
-                              $"{bot.Frames / s / 1000:F0}k frames/s; {bot.Turns / cpuS:F0} turns per second of the game thread's CPU; level starts {100 * startS / s:F0} % of the time; gen0 collections {GC.CollectionCount(0) - gc0}");
+                              $"{bot.Frames / s / 1000:F0}k frames/s; {bot.Turns / cpuS:F0} turns per second of the game thread's CPU; level starts {100 * startS / s:F0} % of the time ({restarts}, {(restarts == 0 ? 0 : startS * 1e6 / restarts):F0} µs each); gen0 collections {GC.CollectionCount(0) - gc0}");
         }
     }
 }

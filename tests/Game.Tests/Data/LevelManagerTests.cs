@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Linq;
 using Frostvale.Engine;
 using Glimmer;
 using Xunit;
@@ -53,6 +54,69 @@ namespace Frostvale.Game.Tests.Data
             using var log = new LogCapture();
             Assert.Null(list.LoadLevel(level));
             Assert.Contains(log.Errors, e => e.Contains(expected, StringComparison.Ordinal));
+        }
+
+        [Fact]
+        public void A_level_read_again_is_a_fresh_copy_of_its_file()
+        {
+            string file = Path.Combine(m_content, "Level", "good.json");
+            var level = LevelFixture.Plain();
+            level["ms"] = new System.Text.Json.Nodes.JsonArray();
+            File.WriteAllText(file, level.ToJsonString());
+            LevelManager list = List(10, (1, "good.json"));
+            using var log = new LogCapture();
+
+            LevelData first = list.LoadLevel(1);
+            string firstJson = JsonUtility.ToJson(first);
+            // a board changes what it was given; the next start must not see it
+            first.lm = 1;
+            first.ps[0].lt[0].tp = 0;
+            first.ds[0].d.Add(3);
+            first.si[0].mx = 9;
+            first.es.Clear();
+            first.ms.Add(new Mission(MissionType.Red, 5));
+            LevelData second = list.LoadLevel(1);
+            Assert.NotSame(first, second);
+            Assert.Equal(firstJson, JsonUtility.ToJson(second));
+            // the level's warning is told at every reading, as when the file was parsed each time
+            Assert.Equal(2, log.Warnings.Count(w => w.Contains("no mission", StringComparison.Ordinal)));
+
+            // an edited file is read again
+            level["lm"] = 33;
+            File.WriteAllText(file, level.ToJsonString());
+            Assert.Equal(33, list.LoadLevel(1).lm);
+            File.WriteAllText(file, "{\"es\": [1, 2");
+            Assert.Null(list.LoadLevel(1));
+        }
+
+        [Fact]
+        public void Every_shipped_level_copies_whole()
+        {
+            using var host = new HeadlessHost();
+            LevelManager list = LevelManager.Load();
+            foreach (var info in list.m_levelList)
+            {
+                LevelData data = list.LoadLevel(info.m_level);
+                LevelData copy = data.Clone();
+                Assert.Equal(JsonUtility.ToJson(data), JsonUtility.ToJson(copy));
+                AssertSharesNothing(data, copy, "level " + info.m_level);
+                Assert.Equal(JsonUtility.ToJson(data), JsonUtility.ToJson(list.LoadLevel(info.m_level)));
+            }
+        }
+
+        // no object but a string is reachable from both (a field added to the level later is covered too)
+        private static void AssertSharesNothing(object a, object b, string where)
+        {
+            if (a == null || b == null || a is string || a.GetType().IsValueType) return;
+            Assert.False(ReferenceEquals(a, b), where + ": shares a " + a.GetType().Name);
+            if (a is System.Collections.IList la)
+            {
+                var lb = (System.Collections.IList)b;
+                for (int i = 0; i < la.Count; i++) AssertSharesNothing(la[i], lb[i], where + "[" + i + "]");
+                return;
+            }
+            foreach (var f in a.GetType().GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic))
+                AssertSharesNothing(f.GetValue(a), f.GetValue(b), where + "." + f.Name);
         }
 
         [Fact]

@@ -10,5 +10,12 @@ namespace Glimmer
     {
         /// <summary>The source sides, as direction numbers.</summary>
         public List<int> d = new List<int>();
+
+        internal DropData Copy()
+        {
+            var copy = (DropData)MemberwiseClone();
+            copy.d = d == null ? null : new List<int>(d);
+            return copy;
+        }
     }
 }

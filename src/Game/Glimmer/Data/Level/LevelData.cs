@@ -177,6 +177,36 @@ namespace Glimmer
             }
         }
 
+        /// <summary>A copy that shares nothing with this level: changing one never changes the other.</summary>
+        public LevelData Clone()
+        {
+            var copy = (LevelData)MemberwiseClone();
+            copy.ps = CopyList(ps, p => p?.Copy());
+            copy.es = CopyList(es);
+            copy.cs = CopyList(cs);
+            copy.ds = CopyList(ds, d => d?.Copy());
+            copy.sw = CopyList(sw);
+            copy.sd = CopyList(sd, d => d?.Copy());
+            copy.ms = CopyList(ms, m => m?.Copy());
+            copy.si = CopyList(si, i => i?.Copy());
+            copy.fe = CopyList(fe);
+            copy.fc = CopyList(fc);
+            copy.tt = CopyList(tt, t => t?.Copy());
+            copy.rsc = CopyList(rsc);
+            copy.ot = CopyList(ot);
+            return copy;
+        }
+
+        private static List<T> CopyList<T>(List<T> list) => list == null ? null : new List<T>(list);
+
+        private static List<T> CopyList<T>(List<T> list, System.Func<T, T> copy)
+        {
+            if (list == null) return null;
+            var result = new List<T>(list.Count);
+            for (int i = 0; i < list.Count; i++) result.Add(copy(list[i]));
+            return result;
+        }
+
         private SpawnData SpawnDataOf(SpawnType type)
         {
             int index = (int)type;

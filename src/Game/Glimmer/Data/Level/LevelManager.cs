@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Frostvale.Engine;
 using Quartz;
@@ -133,7 +134,29 @@ namespace Glimmer
                 Log.Error("Invalid level file path - path: " + path);
                 return null;
             }
-            return ReadLevel(path, bytes);
+            // A level is started again and again (retries, the bot): parsing and checking it is most of a level
+            // start's cost, so the checked level is kept and handed out as a copy while its file reads the same.
+            if (m_read.TryGetValue(path, out var kept) && bytes.AsSpan().SequenceEqual(kept.Bytes))
+            {
+                for (int i = 0; i < kept.Warnings.Count; i++) Log.Warning(kept.Warnings[i]);
+                return kept.Data.Clone();
+            }
+            var errors = new List<string>();
+            var warnings = new List<string>();
+            var data = Checked(path, LevelValidator.Parse(path, bytes, errors), errors, warnings);
+            if (data == null) m_read.Remove(path);
+            else m_read[path] = new ReadLevelFile { Bytes = bytes, Data = data.Clone(), Warnings = warnings };
+            return data;
+        }
+
+        // the levels this list has read, by path, with the bytes they were read from and the warnings they gave
+        private readonly Dictionary<string, ReadLevelFile> m_read = new Dictionary<string, ReadLevelFile>(System.StringComparer.Ordinal);
+
+        private sealed class ReadLevelFile
+        {
+            public byte[] Bytes;
+            public LevelData Data;
+            public List<string> Warnings;
         }
 
         /// <summary>
@@ -143,19 +166,18 @@ namespace Glimmer
         public static LevelData ReadLevel(string path, byte[] bytes)
         {
             var errors = new List<string>();
-            return Checked(path, LevelValidator.Parse(path, bytes, errors), errors);
+            return Checked(path, LevelValidator.Parse(path, bytes, errors), errors, new List<string>());
         }
 
         /// <summary>Parses and checks level text; see <see cref="ReadLevel(string, byte[])"/>.</summary>
         public static LevelData ReadLevel(string path, string text)
         {
             var errors = new List<string>();
-            return Checked(path, LevelValidator.Parse(path, text, errors), errors);
+            return Checked(path, LevelValidator.Parse(path, text, errors), errors, new List<string>());
         }
 
-        private static LevelData Checked(string path, LevelData data, List<string> errors)
+        private static LevelData Checked(string path, LevelData data, List<string> errors, List<string> warnings)
         {
-            var warnings = new List<string>();
             if (data != null)
                 LevelValidator.Validate(path, data, errors, warnings);
             for (int i = 0; i < warnings.Count; i++)

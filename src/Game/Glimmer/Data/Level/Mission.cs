@@ -38,5 +38,7 @@ namespace Glimmer
             tp = other.tp;
             ct = other.ct;
         }
+
+        internal Mission Copy() => (Mission)MemberwiseClone();
     }
 }

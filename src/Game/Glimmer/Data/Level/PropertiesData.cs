@@ -9,6 +9,17 @@ namespace Glimmer
         /// <summary>The properties of the cell.</summary>
         public List<PropertyData> lt = new List<PropertyData>();
 
+        internal PropertiesData Copy()
+        {
+            var copy = (PropertiesData)MemberwiseClone();
+            if (lt != null)
+            {
+                copy.lt = new List<PropertyData>(lt.Count);
+                for (int i = 0; i < lt.Count; i++) copy.lt.Add(lt[i]?.Copy());
+            }
+            return copy;
+        }
+
         /// <summary>The cell's first property of a kind, none when it has none.</summary>
         public PropertyData FindProperty(PropertyType kind)
         {

@@ -20,5 +20,7 @@ namespace Glimmer
 
         /// <summary>The text parameter.</summary>
         public string ExtraParam => pm;
+
+        internal PropertyData Copy() => (PropertyData)MemberwiseClone();
     }
 }

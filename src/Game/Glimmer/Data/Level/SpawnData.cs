@@ -13,5 +13,7 @@ namespace Glimmer
 
         /// <summary>The row mask.</summary>
         public uint Row => r;
+
+        internal SpawnData Copy() => (SpawnData)MemberwiseClone();
     }
 }

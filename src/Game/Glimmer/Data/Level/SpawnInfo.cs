@@ -40,5 +40,7 @@ namespace Glimmer
 
         /// <summary>The spawned piece's value (<c>it</c>).</summary>
         public int Value => it;
+
+        internal SpawnInfo Copy() => (SpawnInfo)MemberwiseClone();
     }
 }

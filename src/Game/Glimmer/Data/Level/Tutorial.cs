@@ -33,5 +33,12 @@ namespace Glimmer
 
         /// <summary>Cells left uncovered by the guide.</summary>
         public List<int> Guides => gd;
+
+        internal Tutorial Copy()
+        {
+            var copy = (Tutorial)MemberwiseClone();
+            copy.gd = gd == null ? null : new List<int>(gd);
+            return copy;
+        }
     }
 }
