@@ -20,6 +20,31 @@ namespace Frostvale.Game.Tests.Board
         }
 
         [Fact]
+        public void The_outline_is_built_again_only_for_other_cells()
+        {
+            using var host = new Frostvale.Engine.HeadlessHost(new Frostvale.Engine.HostOptions { LogToFile = false });
+            var go = new Frostvale.Engine.GameObject("Border");
+            var renderer = go.AddComponent<Frostvale.Engine.MeshRenderer>();
+            var border = go.AddComponent<Border>();
+            border.Build(Cells((0, 0), (1, 0)));
+            var first = border.m_mesh;
+            var vertices = renderer.Vertices;
+            border.Build(Cells((0, 0), (1, 0)));
+            Assert.Same(first, border.m_mesh);
+            Assert.Same(vertices, renderer.Vertices);
+            border.Build(Cells((0, 0), (1, 1)));
+            Assert.NotSame(first, border.m_mesh);
+            var second = border.m_mesh;
+            border.lineWidth = 30f;
+            border.Build(Cells((0, 0), (1, 1)));
+            Assert.NotSame(second, border.m_mesh);
+            Assert.True(border.m_mesh.BoundsMax.X > second.BoundsMax.X);
+            border.Build(new List<Point>());
+            Assert.Null(border.m_mesh);
+            Assert.Null(renderer.Vertices);
+        }
+
+        [Fact]
         public void Single_cell_gives_one_square_band_with_rounded_corners()
         {
             var grid = Grid(Cells((0, 0)));

@@ -43,10 +43,27 @@ namespace Glimmer
         /// <summary>Replaces the outline with one around <paramref name="points"/> (at least one cell; duplicates allowed).</summary>
         public void Build(List<Point> points)
         {
+            // A level started again has the same cells: the outline built for them is kept.
+            if (m_mesh != null && points != null && IsBuiltFrom(points)) return;
             m_mesh = null;
+            m_builtFrom.Clear();
             if (points == null || points.Count == 0) { Apply(); return; }
             m_mesh = CreateMesh(points, BlockPixel * 0.01f, round * 0.01f, lineWidth * 0.01f, lineUVScale);
+            m_builtFrom.AddRange(points);
+            m_builtWith = (BlockPixel, round, lineWidth, lineUVScale);
             Apply();
+        }
+
+        // what the mesh was built from
+        private readonly List<Point> m_builtFrom = new List<Point>();
+        private (float, float, float, float) m_builtWith;
+
+        private bool IsBuiltFrom(List<Point> points)
+        {
+            if (m_builtWith != (BlockPixel, round, lineWidth, lineUVScale) || points.Count != m_builtFrom.Count) return false;
+            for (int i = 0; i < points.Count; i++)
+                if (!points[i].Equals(m_builtFrom[i])) return false;
+            return true;
         }
 
         private void Apply()
