@@ -170,6 +170,12 @@ namespace Frostvale.Engine
             Rendering.ReserveRoom(renderers);
         }
 
+        /// <summary>
+        /// Makes records ahead for <paramref name="routines"/> routines run at once without a handle (the records of
+        /// those running count), so that a busy moment's routines take records that exist.
+        /// </summary>
+        public void ReserveRoutines(int routines) => World.Routines.Reserve(routines);
+
         /// <summary>Opens a batch: objects built inside wake up together when it closes (dispose the result).</summary>
         public BuildScope BeginBuild() { World.BeginBatch(); return new BuildScope(World); }
 

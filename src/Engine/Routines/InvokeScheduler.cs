@@ -12,6 +12,8 @@ namespace Frostvale.Engine
 
         private readonly EngineContext m_ctx;
         private readonly List<Entry> m_entries = new List<Entry>();
+        // entries of ended calls, set up again for the next call (a delayed call a frame makes no garbage)
+        private readonly Stack<Entry> m_free = new Stack<Entry>();
         private bool m_dirty;
         private static readonly ConcurrentDictionary<(Type, string), MethodInfo> s_methods = new ConcurrentDictionary<(Type, string), MethodInfo>();
 
@@ -26,7 +28,9 @@ namespace Frostvale.Engine
                 EngineLog.Error($"Trying to Invoke method: {owner.GetType().Name}.{name} couldn't be called.");
                 return;
             }
-            m_entries.Add(new Entry { Owner = owner, Name = name, Method = method, Due = m_ctx.Clock.Time + Math.Max(0f, delay), Repeat = repeat, Live = true });
+            var e = m_free.Count > 0 ? m_free.Pop() : new Entry();
+            e.Owner = owner; e.Name = name; e.Method = method; e.Due = m_ctx.Clock.Time + Math.Max(0f, delay); e.Repeat = repeat; e.Live = true;
+            m_entries.Add(e);
             owner.m_invokeCount++;
         }
 
@@ -65,7 +69,21 @@ namespace Frostvale.Engine
                 try { e.Method.Invoke(e.Owner, null); }
                 catch (TargetInvocationException ex) { EngineLog.Exception(ex.InnerException ?? ex, $"Invoke {e.Name} on '{e.Owner.Name}'"); }
             }
-            if (m_dirty) { m_dirty = false; m_entries.RemoveAll(static x => !x.Live); }
+            if (m_dirty) { m_dirty = false; Compact(); }
+        }
+
+        // drops the ended calls, keeping their entries for reuse
+        private void Compact()
+        {
+            int write = 0;
+            for (int read = 0; read < m_entries.Count; read++)
+            {
+                var e = m_entries[read];
+                if (e.Live) { m_entries[write++] = e; continue; }
+                e.Owner = null; e.Name = null; e.Method = null;
+                m_free.Push(e);
+            }
+            m_entries.RemoveRange(write, m_entries.Count - write);
         }
 
         private static MethodInfo Method(Type t, string name) => s_methods.GetOrAdd((t, name), static k =>

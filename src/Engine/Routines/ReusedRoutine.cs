@@ -15,11 +15,24 @@ namespace Frostvale.Engine
 
         private int m_step;
         private object m_current;
+        private WaitForSeconds m_ownWait;
         private bool m_inStep, m_ended;
         internal Action<ReusedRoutine> m_return;
 
         /// <summary>Runs part <paramref name="step"/> (0 first); returns what to wait for before the next part (null: the next frame), or <see cref="End"/>.</summary>
         protected abstract object Step(int step);
+
+        /// <summary>
+        /// A wait of <paramref name="seconds"/> of game time for a length worked out at run time (what is left of a
+        /// period, an effect's own length): the routine's own wait object, set anew each time, since the scheduler reads
+        /// the length when the wait is yielded. Fixed lengths take <see cref="Wait.Seconds"/>.
+        /// </summary>
+        protected object WaitSeconds(float seconds)
+        {
+            var w = m_ownWait ??= new WaitForSeconds(0f);
+            w.Seconds = seconds;
+            return w;
+        }
 
         /// <summary>Drops what the routine held once it has ended (references to pieces, cells, callbacks).</summary>
         protected virtual void Clear() { }

@@ -19,6 +19,14 @@ namespace Frostvale.Engine
 
         public int Count => m_running.Count;
 
+        /// <summary>Records made ahead for <paramref name="routines"/> routines run without a handle at once, so that starting them grows nothing.</summary>
+        public void Reserve(int routines)
+        {
+            m_running.EnsureCapacity(routines);
+            m_free.EnsureCapacity(routines);
+            for (int n = routines - m_running.Count - m_free.Count; n > 0; n--) m_free.Push(new Coroutine());
+        }
+
         /// <summary>The run's waits by length (see <see cref="Wait.Seconds"/>).</summary>
         public readonly Dictionary<float, WaitForSeconds> Waits = new Dictionary<float, WaitForSeconds>();
 

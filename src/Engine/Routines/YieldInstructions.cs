@@ -8,8 +8,8 @@ namespace Frostvale.Engine
     /// <summary>Waits the given seconds of scaled game time (halts while the time scale is 0).</summary>
     public sealed class WaitForSeconds : YieldInstruction
     {
-        /// <summary>Seconds of game time to wait.</summary>
-        public readonly float Seconds;
+        /// <summary>Seconds of game time to wait (read when the wait is yielded).</summary>
+        public float Seconds { get; internal set; }
         /// <summary>Creates the wait; instances can be cached and yielded again.</summary>
         public WaitForSeconds(float seconds) { Seconds = seconds; }
     }

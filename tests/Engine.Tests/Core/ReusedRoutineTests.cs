@@ -131,5 +131,64 @@ namespace Frostvale.Engine.Tests.Core
             Host.Context.MakeCurrentOnThisThread();
             Assert.NotSame(theirs, Wait.Seconds(0.25f));
         }
+
+        private sealed class Timed : ReusedRoutine
+        {
+            public float First, Second;
+            public readonly List<double> Times = new List<double>();
+            public readonly List<object> Waits = new List<object>();
+
+            protected override object Step(int step)
+            {
+                Times.Add(EngineContext.Current.Clock.Time);
+                if (step == 2) return End;
+                var w = WaitSeconds(step == 0 ? First : Second);
+                Waits.Add(w);
+                return w;
+            }
+        }
+
+        [Fact]
+        public void A_routines_own_wait_takes_each_length_it_is_given_beside_another_routines()
+        {
+            var o = new GameObject("o").AddComponent<Owner>();
+            var a = new Timed { First = 0.5f, Second = 0.1f };
+            var b = new Timed { First = 0.1f, Second = 0.3f };
+            o.RunCoroutine(a);
+            o.RunCoroutine(b);
+            Host.Advance(1.5f);
+            // one wait object per routine, set anew at each yield, and each length kept apart from the other routine's
+            Assert.Same(a.Waits[0], a.Waits[1]);
+            Assert.NotSame(a.Waits[0], b.Waits[0]);
+            double dt = Host.Options.FrameTime + 1e-4;
+            foreach (var (r, first, second) in new[] { (a, 0.5, 0.1), (b, 0.1, 0.3) })
+            {
+                Assert.Equal(3, r.Times.Count);
+                Assert.InRange(r.Times[1] - r.Times[0], first, first + dt);
+                Assert.InRange(r.Times[2] - r.Times[1], second, second + dt);
+            }
+        }
+
+        private sealed class Quiet : ReusedRoutine
+        {
+            public int[] Steps;
+            protected override object Step(int step) { Steps[0]++; return step < 3 ? null : End; }
+        }
+
+        [Fact]
+        public void Records_made_ahead_let_routines_start_without_allocating()
+        {
+            var o = new GameObject("o").AddComponent<Owner>();
+            var pool = new RoutinePool<Quiet>(40);
+            Host.Context.ReserveRoutines(40);
+            var steps = new int[1];
+            var rented = new List<Quiet>(40);
+            for (int i = 0; i < 40; i++) { var r = pool.Rent(); r.Steps = steps; rented.Add(r); }
+            long before = System.GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 40; i++) o.RunCoroutine(rented[i]);
+            Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+            Host.Step(5);
+            Assert.Equal(40 * 4, steps[0]);
+        }
     }
 }

@@ -83,5 +83,29 @@ namespace Frostvale.Engine.Tests.Core
             Assert.Single(r.Log);
             Assert.False(r.IsInvoking());
         }
+
+        [Fact]
+        public void A_delayed_call_made_again_and_again_runs_each_time_on_its_old_entry()
+        {
+            var r = new GameObject("r").AddComponent<Runner>();
+            long bytes = 0;
+            for (int i = 0; i < 5; i++)
+            {
+                long before = System.GC.GetAllocatedBytesForCurrentThread();
+                r.Invoke(nameof(Runner.Invoked), 0.1f);
+                if (i > 0) bytes += System.GC.GetAllocatedBytesForCurrentThread() - before;
+                Host.Advance(0.15f);
+            }
+            Assert.Equal(5, r.Log.Count);
+            Assert.Equal(0, bytes);
+            // a call cancelled and made again in one frame runs once, at the new delay
+            r.Invoke(nameof(Runner.Invoked), 0.1f);
+            r.CancelInvoke(nameof(Runner.Invoked));
+            r.Invoke(nameof(Runner.Invoked), 0.3f);
+            Host.Advance(0.2f);
+            Assert.Equal(5, r.Log.Count);
+            Host.Advance(0.2f);
+            Assert.Equal(6, r.Log.Count);
+        }
     }
 }

@@ -33,6 +33,8 @@ namespace Glimmer
         public const int CONFETTI = 5;
         /// <summary>Copies of the hit effect of each cell property the level holds.</summary>
         public const int PROPERTY_BURSTS = 8;
+        /// <summary>Routine records made ahead: every shot in flight ends with a routine of its own, beside the blasts' and pieces'.</summary>
+        public const int ROUTINES = 256;
 
         // piece kinds every level can make, with their counts: a full board of plain pieces and what matches form
         private static readonly (PieceType type, int count)[] s_pieces =
@@ -86,6 +88,8 @@ namespace Glimmer
                     if (found != null && found.Count > 0) made += Fill(EffectTemplates.PropertyBurstPath(type), PROPERTY_BURSTS);
                 }
             ObjectPoolManager.ReserveRoomForFilled();
+            EngineContext.Require().ReserveRoutines(ROUTINES);
+            Projectile.ReserveRoom(RAINBOW_SHOTS + BONUS_SHOTS);
             return made;
         }
 

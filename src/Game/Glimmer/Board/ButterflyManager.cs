@@ -44,6 +44,9 @@ namespace Glimmer
             public readonly List<PropertyType> PropertyKinds = new List<PropertyType>();
             public readonly List<PieceType> PieceKinds = new List<PieceType>();
             public readonly List<ElementColor> Colors = new List<ElementColor>();
+            public readonly List<Element> Pieces = new List<Element>();
+            // the butterflies cancelled at a level's end, copied out of the flying list
+            public readonly List<FlyingButterfly> Cancelled = new List<FlyingButterfly>();
             public readonly Dictionary<PropertyType, PropertyType[]> OneKind = new Dictionary<PropertyType, PropertyType[]>();
         }
 
@@ -98,11 +101,14 @@ namespace Glimmer
         /// <summary>The level ended: every butterfly in flight is cancelled without calling back.</summary>
         public static void Invalidate()
         {
-            var list = S.Flying;
-            var copy = list.ToArray();
-            list.Clear();
-            for (int i = 0; i < copy.Length; i++)
+            var s = S;
+            var copy = s.Cancelled;
+            copy.Clear();
+            copy.AddRange(s.Flying);
+            s.Flying.Clear();
+            for (int i = 0; i < copy.Count; i++)
                 if (EngineObject.IsAlive(copy[i])) copy[i].Invalidate();
+            copy.Clear();
         }
 
         /// <summary>
@@ -199,7 +205,9 @@ namespace Glimmer
             for (int k = 0; k < kinds.Count; k++)
             {
                 var kind = kinds[k];
-                var pieces = board.FindElements<Element>(kind);
+                var pieces = s.Pieces;
+                pieces.Clear();
+                board.FindElements(kind, pieces);
                 if (kind == PieceType.Normal)
                 {
                     for (int i = 0; i < pieces.Count; i++)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Generic;
 using Frostvale.Engine;
 using Glimmer.Elements;
@@ -113,43 +112,74 @@ namespace Glimmer
             {
                 case PieceType.HorLineBomb:
                 case PieceType.VerLineBomb:
+                case PieceType.Bomb:
                     if (settings != null) PlaySfx(settings.m_sfxElementButterflyActivate);
-                    bool vertical = pairedType == PieceType.VerLineBomb;
-                    ButterflyManager.Activate(origin, color, pairedType, target =>
-                    {
-                        if (target == null) return;
+                    LaunchMixed(origin, color, pairedType, fill);
+                    break;
+                case PieceType.Butterfly:
+                    if (settings != null) PlaySfx(settings.m_sfxElementButterflyActivate);
+                    for (int i = 0; i < 3; i++) LaunchMixed(origin, color, pairedType, fill);
+                    break;
+            }
+        }
+
+        private void LaunchMixed(System.Numerics.Vector3 origin, ElementColor color, PieceType pairedType, bool fill)
+        {
+            var hit = m_mixedButterflyHits.Count > 0 ? m_mixedButterflyHits.Pop() : new MixedButterflyHit(this);
+            hit.Color = color;
+            hit.Kind = pairedType;
+            hit.Fill = fill;
+            // a launch without a target calls nobody back: the landing is free again at once
+            if (!ButterflyManager.Activate(origin, color, pairedType, hit.Landed)) m_mixedButterflyHits.Push(hit);
+        }
+
+        private readonly Stack<MixedButterflyHit> m_mixedButterflyHits = new Stack<MixedButterflyHit>();
+
+        // What a butterfly carrying a line, a blast or nothing more (one of three) does where it lands; back for the
+        // next such butterfly as soon as it has landed (one cancelled at the level's end is left to the collector).
+        private sealed class MixedButterflyHit
+        {
+            private readonly Playboard m_board;
+            public ElementColor Color;
+            public PieceType Kind;
+            public bool Fill;
+            public readonly System.Action<Slot> Landed;
+
+            public MixedButterflyHit(Playboard board) { m_board = board; Landed = OnLanded; }
+
+            private void OnLanded(Slot target)
+            {
+                var board = m_board;
+                var color = Color;
+                var kind = Kind;
+                bool fill = Fill;
+                board.m_mixedButterflyHits.Push(this);
+                if (target == null) return;
+                switch (kind)
+                {
+                    case PieceType.HorLineBomb:
+                    case PieceType.VerLineBomb:
                         var hit = target.Element;
                         if (hit != null && (hit.m_type == PieceType.HorLineBomb || hit.m_type == PieceType.VerLineBomb)) hit.IgnoreTalent = true;
                         target.IsTargeted = false;
                         target.Burst(true, 0);
                         if (fill) target.Fill(0f);
-                        ActivateButterflyLineBurster(color, target, vertical, fill);
-                    });
-                    break;
-                case PieceType.Bomb:
-                    if (settings != null) PlaySfx(settings.m_sfxElementButterflyActivate);
-                    ButterflyManager.Activate(origin, color, pairedType, target =>
-                    {
-                        if (target == null) return;
+                        board.ActivateButterflyLineBurster(color, target, kind == PieceType.VerLineBomb, fill);
+                        break;
+                    case PieceType.Bomb:
                         target.IsTargeted = false;
                         target.Burst(true, 0);
                         if (fill) target.Fill(0f);
-                        ActivateButterflyBombImpl(color, target, fill);
-                    });
-                    break;
-                case PieceType.Butterfly:
-                    if (settings != null) PlaySfx(settings.m_sfxElementButterflyActivate);
-                    for (int i = 0; i < 3; i++)
-                        ButterflyManager.Activate(origin, color, pairedType, target =>
-                        {
-                            if (target == null) return;
-                            var s = Contents;
-                            if (s != null) PlaySfx(s.m_sfxElementButterflyBurst);
-                            target.IsTargeted = false;
-                            target.Burst(true, 0);
-                            if (fill) target.Fill(0f);
-                        });
-                    break;
+                        board.ActivateButterflyBombImpl(color, target, fill);
+                        break;
+                    default:
+                        var s = Contents;
+                        if (s != null) PlaySfx(s.m_sfxElementButterflyBurst);
+                        target.IsTargeted = false;
+                        target.Burst(true, 0);
+                        if (fill) target.Fill(0f);
+                        break;
+                }
             }
         }
 
@@ -157,60 +187,113 @@ namespace Glimmer
         public void ActivateButterflyBombImpl(ElementColor color, Slot targetSlot, bool isFill)
         {
             if (targetSlot == null) return;
-            StartCoroutine(ButterflyBombImpl(color, targetSlot, isFill));
+            var r = m_butterflyBlasts.Rent();
+            r.Set(this, color, targetSlot, isFill);
+            RunCoroutine(r);
         }
 
-        private IEnumerator ButterflyBombImpl(ElementColor color, Slot target, bool fill)
+        private readonly RoutinePool<ButterflyBlast> m_butterflyBlasts = new RoutinePool<ButterflyBlast>(4);
+
+        // the butterfly's effect at once, the blast 0.1 s later, then the board stays busy for 0.3 s
+        private sealed class ButterflyBlast : ReusedRoutine
         {
-            IncSpecialBursting();
-            var settings = Contents;
-            PlayButterflyFx(target, color);
-            if (settings != null)
+            private Playboard m_board;
+            private ElementColor m_color;
+            private Slot m_target;
+            private bool m_fill;
+
+            public void Set(Playboard board, ElementColor color, Slot target, bool fill) { m_board = board; m_color = color; m_target = target; m_fill = fill; }
+
+            protected override object Step(int step)
             {
-                PlaySfx(settings.m_sfxElementButterflyBurst);
-                PlaySfx(settings.m_sfxElementNBombBurst);
+                var b = m_board;
+                switch (step)
+                {
+                    case 0:
+                        b.IncSpecialBursting();
+                        var settings = Contents;
+                        PlayButterflyFx(m_target, m_color);
+                        if (settings != null)
+                        {
+                            PlaySfx(settings.m_sfxElementButterflyBurst);
+                            PlaySfx(settings.m_sfxElementNBombBurst);
+                        }
+                        b.Shake(0.05f);
+                        return s_wait01;
+                    case 1:
+                        b.BlastAround(m_target, m_fill);
+                        return s_wait03;
+                    default:
+                        b.DecSpecialBursting();
+                        return End;
+                }
             }
-            Shake(0.05f);
-            yield return s_wait01;
-            BlastAround(target, fill);
-            yield return s_wait03;
-            DecSpecialBursting();
+
+            protected override void Clear() { m_board = null; m_target = null; }
         }
 
         /// <summary>The line a butterfly carried, swept both ways from its target.</summary>
         public void ActivateButterflyLineBurster(ElementColor color, Slot targetSlot, bool isVertical, bool isFill)
         {
             if (targetSlot == null) return;
-            StartCoroutine(ButterflyLineBursterImpl(color, targetSlot, isVertical, isFill));
+            var r = m_butterflyLines.Rent();
+            r.Set(this, color, targetSlot, isVertical, isFill);
+            RunCoroutine(r);
         }
 
-        private IEnumerator ButterflyLineBursterImpl(ElementColor color, Slot target, bool vertical, bool fill)
-        {
-            IncSpecialBursting();
-            var settings = Contents;
-            PlayButterflyFx(target, color);
-            if (settings != null) PlaySfx(settings.m_sfxElementButterflyBurst);
-            target.IsTargeted = false;
-            if (target.HasBurstableElement) target.Burst(true, 0);
-            if (settings != null) PlaySfx(settings.m_sfxElementLBombBurst);
-            PlayLineFx(target, vertical, color);
-            yield return s_wait03;
+        private readonly RoutinePool<ButterflyLine> m_butterflyLines = new RoutinePool<ButterflyLine>(4);
 
-            var rainbows = RentSlotList();
-            if (vertical)
+        // the target bursts with the line's effect, the line is swept 0.3 s later, then the board stays busy for 0.3 s
+        private sealed class ButterflyLine : ReusedRoutine
+        {
+            private Playboard m_board;
+            private ElementColor m_color;
+            private Slot m_target;
+            private bool m_vertical, m_fill;
+
+            public void Set(Playboard board, ElementColor color, Slot target, bool vertical, bool fill)
             {
-                ActivateLineBombImpl(target.Top, Dir.T, fill, rainbows);
-                ActivateLineBombImpl(target.Bottom, Dir.B, fill, rainbows);
+                m_board = board; m_color = color; m_target = target; m_vertical = vertical; m_fill = fill;
             }
-            else
+
+            protected override object Step(int step)
             {
-                ActivateLineBombImpl(target.Left, Dir.L, fill, rainbows);
-                ActivateLineBombImpl(target.Right, Dir.R, fill, rainbows);
+                var b = m_board;
+                var target = m_target;
+                switch (step)
+                {
+                    case 0:
+                        b.IncSpecialBursting();
+                        var settings = Contents;
+                        PlayButterflyFx(target, m_color);
+                        if (settings != null) PlaySfx(settings.m_sfxElementButterflyBurst);
+                        target.IsTargeted = false;
+                        if (target.HasBurstableElement) target.Burst(true, 0);
+                        if (settings != null) PlaySfx(settings.m_sfxElementLBombBurst);
+                        PlayLineFx(target, m_vertical, m_color);
+                        return s_wait03;
+                    case 1:
+                        var rainbows = b.RentSlotList();
+                        if (m_vertical)
+                        {
+                            b.ActivateLineBombImpl(target.Top, Dir.T, m_fill, rainbows);
+                            b.ActivateLineBombImpl(target.Bottom, Dir.B, m_fill, rainbows);
+                        }
+                        else
+                        {
+                            b.ActivateLineBombImpl(target.Left, Dir.L, m_fill, rainbows);
+                            b.ActivateLineBombImpl(target.Right, Dir.R, m_fill, rainbows);
+                        }
+                        b.ActivateReservedRainbows(rainbows);
+                        b.ReturnSlotList(rainbows);
+                        return s_wait03;
+                    default:
+                        b.DecSpecialBursting();
+                        return End;
+                }
             }
-            ActivateReservedRainbows(rainbows);
-            ReturnSlotList(rainbows);
-            yield return s_wait03;
-            DecSpecialBursting();
+
+            protected override void Clear() { m_board = null; m_target = null; }
         }
     }
 }

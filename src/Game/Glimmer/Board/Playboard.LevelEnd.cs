@@ -42,12 +42,12 @@ namespace Glimmer
         /// <summary>The clear: banner, fanfare and confetti, then party time and the bonus time.</summary>
         protected virtual IEnumerator LevelClearImpl()
         {
-            var r = (m_levelClearRoutines ??= new RoutinePool<LevelClearRoutine>()).Rent();
+            var r = m_levelClearRoutines.Rent();
             r.Board = this;
             return r;
         }
 
-        private RoutinePool<LevelClearRoutine> m_levelClearRoutines;
+        private readonly RoutinePool<LevelClearRoutine> m_levelClearRoutines = new RoutinePool<LevelClearRoutine>(1);
 
         // the clear's steps as a routine object the board keeps, so that a level's clear allocates nothing
         private sealed class LevelClearRoutine : ReusedRoutine
@@ -153,12 +153,12 @@ namespace Glimmer
         /// </summary>
         public IEnumerator BonusTime()
         {
-            var r = (m_bonusTimeRoutines ??= new RoutinePool<BonusTimeRoutine>()).Rent();
+            var r = m_bonusTimeRoutines.Rent();
             r.Board = this;
             return r;
         }
 
-        private RoutinePool<BonusTimeRoutine> m_bonusTimeRoutines;
+        private readonly RoutinePool<BonusTimeRoutine> m_bonusTimeRoutines = new RoutinePool<BonusTimeRoutine>(1);
 
         // the bonus's steps as a routine object the board keeps
         private sealed class BonusTimeRoutine : ReusedRoutine
@@ -211,7 +211,7 @@ namespace Glimmer
                         b.ReturnSlotList(m_targets);
                         m_targets = null;
                         m_phase = 2;
-                        if (m_elapsed < 1.5f) return Wait.Seconds(1.5f - m_elapsed);
+                        if (m_elapsed < 1.5f) return WaitSeconds(1.5f - m_elapsed);
                         goto case 2;
                     case 2:
                         // shots still on their way change their pieces before the bursts look for them
@@ -285,12 +285,12 @@ namespace Glimmer
         /// </summary>
         protected virtual IEnumerator BurstBombsImpl()
         {
-            var r = (m_burstBombsRoutines ??= new RoutinePool<BurstBombsRoutine>()).Rent();
+            var r = m_burstBombsRoutines.Rent();
             r.Board = this;
             return r;
         }
 
-        private RoutinePool<BurstBombsRoutine> m_burstBombsRoutines;
+        private readonly RoutinePool<BurstBombsRoutine> m_burstBombsRoutines = new RoutinePool<BurstBombsRoutine>(1);
 
         // the bonus bursts' steps as a routine object the board keeps; each round of bursts is a nested one
         private sealed class BurstBombsRoutine : ReusedRoutine
@@ -367,13 +367,13 @@ namespace Glimmer
 
         private IEnumerator BurstOneByOne(List<Slot> cells)
         {
-            var r = (m_oneByOneRoutines ??= new RoutinePool<BurstOneByOneRoutine>()).Rent();
+            var r = m_oneByOneRoutines.Rent();
             r.Board = this;
             r.Cells = cells;
             return r;
         }
 
-        private RoutinePool<BurstOneByOneRoutine> m_oneByOneRoutines;
+        private readonly RoutinePool<BurstOneByOneRoutine> m_oneByOneRoutines = new RoutinePool<BurstOneByOneRoutine>(4);
 
         // one round of bonus bursts, a cell at a time; the list goes back to the board once the round ends
         private sealed class BurstOneByOneRoutine : ReusedRoutine
@@ -402,12 +402,12 @@ namespace Glimmer
         /// <summary>The continue offer after a failure by moves or time bomb; a board with no move left gets none.</summary>
         protected virtual IEnumerator AskContinueImpl()
         {
-            var r = (m_askContinueRoutines ??= new RoutinePool<AskContinueRoutine>()).Rent();
+            var r = m_askContinueRoutines.Rent();
             r.Board = this;
             return r;
         }
 
-        private RoutinePool<AskContinueRoutine> m_askContinueRoutines;
+        private readonly RoutinePool<AskContinueRoutine> m_askContinueRoutines = new RoutinePool<AskContinueRoutine>(1);
         // the offer's answers, made once per board
         private Action<ContinueType, bool, bool> m_onContinue;
         private Action m_onGiveUp;
@@ -499,23 +499,53 @@ namespace Glimmer
         }
 
         /// <summary>Runs the continue reward without the moves top-up.</summary>
-        public void Continue(bool addBomb, bool addRainbow) => StartCoroutine(ContinueImpl(addBomb, addRainbow));
+        public void Continue(bool addBomb, bool addRainbow) => RunCoroutine(ContinueImpl(addBomb, addRainbow));
 
         /// <summary>The continue reward: time bombs wound back, a bomb and a rainbow flown in when granted, then the next turn.</summary>
         public IEnumerator ContinueImpl(bool addBomb, bool addRainbow)
         {
-            ResetTimeBombCounter();
-            if (addBomb)
+            var r = m_continues.Rent();
+            r.Set(this, addBomb, addRainbow);
+            return r;
+        }
+
+        private readonly RoutinePool<ContinueRoutine> m_continues = new RoutinePool<ContinueRoutine>(1);
+
+        // the continue reward's steps as a routine object the board keeps; each flight runs inside it
+        private sealed class ContinueRoutine : ReusedRoutine
+        {
+            private Playboard m_board;
+            private bool m_addBomb, m_addRainbow;
+
+            public void Set(Playboard board, bool addBomb, bool addRainbow) { m_board = board; m_addBomb = addBomb; m_addRainbow = addRainbow; }
+
+            protected override object Step(int step)
             {
-                var cell = GetRandomNormalElementSlot();
-                if (cell != null) yield return SpawnBonusBoosterElement(cell, Elements.Type.Bomb, cell.Element.ElementColor);
+                var b = m_board;
+                switch (step)
+                {
+                    case 0:
+                        b.ResetTimeBombCounter();
+                        if (m_addBomb)
+                        {
+                            var cell = b.GetRandomNormalElementSlot();
+                            if (cell != null) return b.SpawnBonusBoosterElement(cell, Elements.Type.Bomb, cell.Element.ElementColor);
+                        }
+                        goto case 1;
+                    case 1:
+                        if (m_addRainbow)
+                        {
+                            var cell = b.GetRandomNormalElementSlot();
+                            if (cell != null) return b.SpawnBonusBoosterElement(cell, Elements.Type.Rainbow, ElementColor.None);
+                        }
+                        goto default;
+                    default:
+                        b.SetState(b.IsMatchable() ? PlayState.Ready : PlayState.Shuffling);
+                        return End;
+                }
             }
-            if (addRainbow)
-            {
-                var cell = GetRandomNormalElementSlot();
-                if (cell != null) yield return SpawnBonusBoosterElement(cell, Elements.Type.Rainbow, ElementColor.None);
-            }
-            SetState(IsMatchable() ? PlayState.Ready : PlayState.Shuffling);
+
+            protected override void Clear() => m_board = null;
         }
 
         /// <summary>What a continue sets every time bomb below it back to.</summary>
@@ -534,53 +564,90 @@ namespace Glimmer
         /// <summary>Flies a new special piece from the middle of the view onto a cell, then puts it there.</summary>
         public IEnumerator SpawnBonusBoosterElement(Slot cell, Elements.Type type, ElementColor color)
         {
-            var flying = cell.InstantiateElement(type, color);
-            if (flying == null)
+            var r = m_boosterFlights.Rent();
+            r.Set(cell, type, color);
+            return r;
+        }
+
+        private readonly RoutinePool<BoosterFlight> m_boosterFlights = new RoutinePool<BoosterFlight>(1);
+
+        // the new piece grows, settles, flies onto its cell and takes its place there
+        private sealed class BoosterFlight : ReusedRoutine
+        {
+            private Slot m_cell;
+            private Elements.Type m_type;
+            private ElementColor m_color;
+            private Element m_flying;
+
+            public void Set(Slot cell, Elements.Type type, ElementColor color) { m_cell = cell; m_type = type; m_color = color; }
+
+            protected override object Step(int step)
             {
-                cell.ChangeElement(type, color, true);
-                yield break;
+                var cell = m_cell;
+                var t = m_flying?.Root;
+                switch (step)
+                {
+                    case 0:
+                        var flying = m_flying = cell.InstantiateElement(m_type, m_color);
+                        if (flying == null)
+                        {
+                            cell.ChangeElement(m_type, m_color, true);
+                            return End;
+                        }
+                        t = flying.Root;
+                        t.Position = new Vector3(0f, 0f, -1f);
+                        cell.IsElementBrusting = true;
+                        if (Contents != null) PlaySfx(Contents.m_sfxItemBoosterSpawn);
+                        flying.ResetAction();
+                        t.TweenScale(2f, 0.25f).SetEase(Ease.OutBack);
+                        return Wait.Seconds(0.25f);
+                    case 1:
+                        t.TweenScale(1f, 0.25f).SetEase(Ease.InOutBack);
+                        return Wait.Seconds(0.25f);
+                    case 2:
+                        var to = cell.Transform.Position;
+                        t.TweenMove(new Vector3(to.X, to.Y, to.Z - 1f), 0.5f);
+                        return Wait.Seconds(0.5f);
+                    default:
+                        cell.ChangeElement(m_type, m_color, true);
+                        cell.IsElementBrusting = false;
+                        cell.IsMatchingCheck = true;
+                        EngineObject.Destroy(m_flying.GameObject);
+                        return End;
+                }
             }
-            var t = flying.Root;
-            t.Position = new Vector3(0f, 0f, -1f);
-            cell.IsElementBrusting = true;
-            if (Contents != null) PlaySfx(Contents.m_sfxItemBoosterSpawn);
-            flying.ResetAction();
-            t.TweenScale(2f, 0.25f).SetEase(Ease.OutBack);
-            yield return Wait.Seconds(0.25f);
-            t.TweenScale(1f, 0.25f).SetEase(Ease.InOutBack);
-            yield return Wait.Seconds(0.25f);
-            var to = cell.Transform.Position;
-            t.TweenMove(new Vector3(to.X, to.Y, to.Z - 1f), 0.5f);
-            yield return Wait.Seconds(0.5f);
-            cell.ChangeElement(type, color, true);
-            cell.IsElementBrusting = false;
-            cell.IsMatchingCheck = true;
-            EngineObject.Destroy(flying.GameObject);
+
+            protected override void Clear() { m_cell = null; m_flying = null; }
         }
 
         /// <summary>A random cell that may hold a piece, may be hit by items and holds a plain piece; none when there is none.</summary>
         public Slot GetRandomNormalElementSlot()
         {
-            var pool = new List<Slot>();
+            var pool = m_randomNormalScratch;
+            pool.Clear();
             for (int i = 0; i < m_slotList.Count; i++)
             {
                 var s = m_slotList[i];
                 if (s != null && s.IsPlaceable && s.IsPanelItemBrust && s.Element != null && s.Element.m_type == Elements.Type.Normal) pool.Add(s);
             }
-            return pool.Count == 0 ? null : pool[Rand.Range(0, pool.Count)];
+            var chosen = pool.Count == 0 ? null : pool[Rand.Range(0, pool.Count)];
+            pool.Clear();
+            return chosen;
         }
+
+        private readonly List<Slot> m_randomNormalScratch = new List<Slot>();
 
         // ---------------------------------------------------------------- the failed level
 
         /// <summary>The failed level's end: time bombs that ran out go off first; the play flow hears of it with 0 stars.</summary>
         protected virtual IEnumerator LevelFailedImpl()
         {
-            var r = (m_levelFailedRoutines ??= new RoutinePool<LevelFailedRoutine>()).Rent();
+            var r = m_levelFailedRoutines.Rent();
             r.Board = this;
             return r;
         }
 
-        private RoutinePool<LevelFailedRoutine> m_levelFailedRoutines;
+        private readonly RoutinePool<LevelFailedRoutine> m_levelFailedRoutines = new RoutinePool<LevelFailedRoutine>(1);
 
         // the failed level's steps as a routine object the board keeps
         private sealed class LevelFailedRoutine : ReusedRoutine
@@ -614,48 +681,87 @@ namespace Glimmer
         /// <summary>The intruder's once-a-turn attack: it throws a prop onto a plain piece; then the next turn.</summary>
         protected virtual IEnumerator IntruderAttackImpl()
         {
-            if (IsProcessedState(PlayState.Intruder))
-            {
-                SetState(PlayState.Ready);
-                yield break;
-            }
-            SetStateProcessed(PlayState.Intruder);
-            var cell = GetRandomNormalElementSlot();
-            if (cell == null || Intruder == null)
-            {
-                SetState(IsMatchable() ? PlayState.Ready : PlayState.Shuffling);
-                yield break;
-            }
-            var s = Contents;
-            if (s != null) PlaySfx(s.IntruderAttackSfx);
-            yield return Wait.Seconds(0.2f);
+            var r = m_intruderAttacks.Rent();
+            r.Board = this;
+            return r;
+        }
 
-            (Intruder as IIntruderHits)?.Attack();
-            var prop = cell.InstantiateElement(Elements.Type.Prop, ElementColor.None);
-            if (prop != null)
+        private readonly RoutinePool<IntruderAttack> m_intruderAttacks = new RoutinePool<IntruderAttack>(1);
+
+        // the attack's steps as a routine object the board keeps
+        private sealed class IntruderAttack : ReusedRoutine
+        {
+            public Playboard Board;
+            private Slot m_cell;
+            private Element m_prop;
+            private ContentsSetting m_settings;
+            private int m_phase;
+
+            protected override object Step(int step)
             {
-                var from = Intruder is IIntruderHits hits ? hits.Position : Intruder.Transform.Position;
-                var t = prop.Root;
-                t.Position = new Vector3(from.X, from.Y, from.Z - 5f);
-                cell.IsElementBrusting = true;
-                prop.ResetAction();
-                t.TweenRotate(new Vector3(0f, 0f, 360f), 0.3f);
-                t.TweenScale(2f, 0.3f).SetEase(Ease.OutBack);
-                yield return Wait.Seconds(0.3f);
-                var to = cell.Transform.Position;
-                t.TweenScale(1f, 0.5f).SetEase(Ease.InOutBack);
-                t.TweenMove(new Vector3(to.X, to.Y, to.Z - 1f), 0.5f).SetEase(Ease.InOutBack);
-                yield return Wait.Seconds(0.4f);
-                if (s != null) PlaySfx(s.m_sfxIntruderFire);
-                yield return Wait.Seconds(0.1f);
+                var b = Board;
+                var cell = m_cell;
+                if (step == 0)
+                {
+                    if (b.IsProcessedState(PlayState.Intruder))
+                    {
+                        b.SetState(PlayState.Ready);
+                        return End;
+                    }
+                    b.SetStateProcessed(PlayState.Intruder);
+                    cell = m_cell = b.GetRandomNormalElementSlot();
+                    if (cell == null || b.Intruder == null)
+                    {
+                        b.SetState(b.IsMatchable() ? PlayState.Ready : PlayState.Shuffling);
+                        return End;
+                    }
+                    m_settings = Contents;
+                    if (m_settings != null) PlaySfx(m_settings.IntruderAttackSfx);
+                    m_phase = 1;
+                    return Wait.Seconds(0.2f);
+                }
+                var s = m_settings;
+                switch (m_phase)
+                {
+                    case 1:
+                        (b.Intruder as IIntruderHits)?.Attack();
+                        var prop = m_prop = cell.InstantiateElement(Elements.Type.Prop, ElementColor.None);
+                        if (prop == null) goto case 4;
+                        var from = b.Intruder is IIntruderHits hits ? hits.Position : b.Intruder.Transform.Position;
+                        var t = prop.Root;
+                        t.Position = new Vector3(from.X, from.Y, from.Z - 5f);
+                        cell.IsElementBrusting = true;
+                        prop.ResetAction();
+                        t.TweenRotate(new Vector3(0f, 0f, 360f), 0.3f);
+                        t.TweenScale(2f, 0.3f).SetEase(Ease.OutBack);
+                        m_phase = 2;
+                        return Wait.Seconds(0.3f);
+                    case 2:
+                        var to = cell.Transform.Position;
+                        var pt = m_prop.Root;
+                        pt.TweenScale(1f, 0.5f).SetEase(Ease.InOutBack);
+                        pt.TweenMove(new Vector3(to.X, to.Y, to.Z - 1f), 0.5f).SetEase(Ease.InOutBack);
+                        m_phase = 3;
+                        return Wait.Seconds(0.4f);
+                    case 3:
+                        if (s != null) PlaySfx(s.m_sfxIntruderFire);
+                        m_phase = 4;
+                        return Wait.Seconds(0.1f);
+                    case 4:
+                        cell.DestroyElement();
+                        cell.ChangeElement(Elements.Type.Prop, ElementColor.None, true);
+                        cell.IsElementBrusting = false;
+                        cell.IsMatchingCheck = true;
+                        if (m_prop != null) EngineObject.Destroy(m_prop.GameObject);
+                        m_phase = 5;
+                        return Wait.Seconds(0.3f);
+                    default:
+                        b.SetState(b.IsMatchable() ? PlayState.Ready : PlayState.Shuffling);
+                        return End;
+                }
             }
-            cell.DestroyElement();
-            cell.ChangeElement(Elements.Type.Prop, ElementColor.None, true);
-            cell.IsElementBrusting = false;
-            cell.IsMatchingCheck = true;
-            if (prop != null) EngineObject.Destroy(prop.GameObject);
-            yield return Wait.Seconds(0.3f);
-            SetState(IsMatchable() ? PlayState.Ready : PlayState.Shuffling);
+
+            protected override void Clear() { Board = null; m_cell = null; m_prop = null; m_settings = null; }
         }
 
         // ---------------------------------------------------------------- piggy coins
@@ -689,52 +795,116 @@ namespace Glimmer
         public virtual void CollectPiggyCoin(Element piece)
         {
             if (piece == null) return;
-            StartCoroutine(CollectPiggyCoinsImpl(piece.Root.Position));
+            RunCoroutine(CollectPiggyCoinsImpl(piece.Root.Position));
         }
 
         /// <summary>Three coin flights 0.15 s apart; 2 s later the collection time is kept and the record saved.</summary>
         public IEnumerator CollectPiggyCoinsImpl(Vector3 position)
         {
-            StartCoroutine(CollectPiggyCoinImpl(position, 0f));
-            StartCoroutine(CollectPiggyCoinImpl(position, 0.15f));
-            StartCoroutine(CollectPiggyCoinImpl(position, 0.3f));
-            yield return Wait.Seconds(2f);
-            m_latestPiggyCoinSpawn = LocalCalendar.Now;
-            Player.Save();
+            var r = m_coinCollections.Rent();
+            r.Set(this, position);
+            return r;
         }
 
         /// <summary>One coin flies to the piggy bank and adds 80 to 100 % of the in-play earning.</summary>
         public IEnumerator CollectPiggyCoinImpl(Vector3 position, float delay)
         {
-            if (delay > 0f) yield return Wait.Seconds(delay);
-            var s = Contents;
-            var fx = LoadFx(s?.m_fxCoinFlyingTemplate);
-            var coin = fx != null ? ObjectPoolManager.InstantiateWithPool(fx, new Vector3(position.X, position.Y, position.Z - 10f)) : null;
-            if (coin != null)
+            var r = m_coinFlights.Rent();
+            r.Set(this, position, delay);
+            return r;
+        }
+
+        private readonly RoutinePool<CoinCollection> m_coinCollections = new RoutinePool<CoinCollection>(1);
+        private readonly RoutinePool<CoinFlight> m_coinFlights = new RoutinePool<CoinFlight>(3);
+
+        // the three flights started at once, then the collection is kept
+        private sealed class CoinCollection : ReusedRoutine
+        {
+            private Playboard m_board;
+            private Vector3 m_position;
+
+            public void Set(Playboard board, Vector3 position) { m_board = board; m_position = position; }
+
+            protected override object Step(int step)
             {
-                coin.Transform.LocalScale = Vector3.Zero;
-                coin.Transform.TweenScale(1.5f, 0.35f).SetEase(Ease.OutBack);
+                var b = m_board;
+                if (step == 0)
+                {
+                    b.RunCoroutine(b.CollectPiggyCoinImpl(m_position, 0f));
+                    b.RunCoroutine(b.CollectPiggyCoinImpl(m_position, 0.15f));
+                    b.RunCoroutine(b.CollectPiggyCoinImpl(m_position, 0.3f));
+                    return Wait.Seconds(2f);
+                }
+                b.m_latestPiggyCoinSpawn = LocalCalendar.Now;
+                Player.Save();
+                return End;
             }
-            yield return Wait.Seconds(0.35f);
-            if (s != null) PlaySfx(s.m_sfxUIItemFlying);
-            var bank = GetPiggyBankPositionInHud?.Invoke();
-            if (coin != null)
+
+            protected override void Clear() => m_board = null;
+        }
+
+        // one coin: it grows at the piece, flies to the bank and pays in there
+        private sealed class CoinFlight : ReusedRoutine
+        {
+            private Playboard m_board;
+            private Vector3 m_position;
+            private float m_delay;
+            private ContentsSetting m_settings;
+            private GameObject m_coin;
+            private Transform m_bank;
+            private int m_phase;
+
+            public void Set(Playboard board, Vector3 position, float delay) { m_board = board; m_position = position; m_delay = delay; }
+
+            protected override object Step(int step)
             {
-                var to = bank != null ? bank.Position : coin.Transform.Position;
-                coin.Transform.TweenMove(to, 1.25f).SetEase(Ease.InBack);
-                coin.Transform.TweenScale(1f, 1.25f).SetEase(Ease.OutBack);
+                if (step == 0)
+                {
+                    m_phase = 1;
+                    if (m_delay > 0f) return Wait.Seconds(m_delay);
+                }
+                var s = m_settings;
+                var coin = m_coin;
+                switch (m_phase)
+                {
+                    case 1:
+                        s = m_settings = Contents;
+                        var fx = LoadFx(s?.m_fxCoinFlyingTemplate);
+                        coin = m_coin = fx != null ? ObjectPoolManager.InstantiateWithPool(fx, new Vector3(m_position.X, m_position.Y, m_position.Z - 10f)) : null;
+                        if (coin != null)
+                        {
+                            coin.Transform.LocalScale = Vector3.Zero;
+                            coin.Transform.TweenScale(1.5f, 0.35f).SetEase(Ease.OutBack);
+                        }
+                        m_phase = 2;
+                        return Wait.Seconds(0.35f);
+                    case 2:
+                        if (s != null) PlaySfx(s.m_sfxUIItemFlying);
+                        var bank = m_bank = m_board.GetPiggyBankPositionInHud?.Invoke();
+                        if (coin != null)
+                        {
+                            var to = bank != null ? bank.Position : coin.Transform.Position;
+                            coin.Transform.TweenMove(to, 1.25f).SetEase(Ease.InBack);
+                            coin.Transform.TweenScale(1f, 1.25f).SetEase(Ease.OutBack);
+                        }
+                        m_phase = 3;
+                        return Wait.Seconds(1.25f);
+                    default:
+                        if (coin != null) ObjectPoolManager.DestroyWithPool(coin);
+                        if (s != null) PlaySfx(s.m_sfxUICoinCollect);
+                        if (m_bank != null)
+                        {
+                            m_bank.CompleteTweens();
+                            m_bank.TweenJump(m_bank.Position, 10f, 1, 0.3f);
+                        }
+                        int earned = s != null ? (int)(Rand.Range(0.8f, 1.0f) * s.m_piggyEarnedInPlay) : 0;
+                        Player.PiggySavings(earned);
+                        EventMessenger.Broadcast(Message.UpdateAssets);
+                        return End;
+                }
             }
-            yield return Wait.Seconds(1.25f);
-            if (coin != null) ObjectPoolManager.DestroyWithPool(coin);
-            if (s != null) PlaySfx(s.m_sfxUICoinCollect);
-            if (bank != null)
-            {
-                bank.CompleteTweens();
-                bank.TweenJump(bank.Position, 10f, 1, 0.3f);
-            }
-            int earned = s != null ? (int)(Rand.Range(0.8f, 1.0f) * s.m_piggyEarnedInPlay) : 0;
-            Player.PiggySavings(earned);
-            EventMessenger.Broadcast(Message.UpdateAssets);
+
+            protected override void Clear() { m_board = null; m_settings = null; m_coin = null; m_bank = null; }
         }
     }
 }

@@ -145,13 +145,12 @@ namespace Glimmer
         public virtual void ActivateLineBomb(Slot pivot, PieceType type, ElementColor color)
         {
             if (pivot == null) return;
-            m_lineBombRoutines ??= new RoutinePool<LineBombImpl>();
             var routine = m_lineBombRoutines.Rent();
             routine.Set(this, pivot, type, color);
             RunCoroutine(routine);
         }
 
-        private RoutinePool<LineBombImpl> m_lineBombRoutines;
+        private readonly RoutinePool<LineBombImpl> m_lineBombRoutines = new RoutinePool<LineBombImpl>(16);
 
         // the sweep at once, then the board stays busy for 0.3 s
         private sealed class LineBombImpl : ReusedRoutine
@@ -206,61 +205,87 @@ namespace Glimmer
         // ---------------------------------------------------------------- line + line
 
         /// <summary>Two line bombs swapped together sweep the row and the column of the second cell.</summary>
-        public virtual void ActivateCrossedLineBomb() => StartCoroutine(CrossedLineBombImpl());
-
-        private IEnumerator CrossedLineBombImpl()
+        public virtual void ActivateCrossedLineBomb()
         {
-            IncSpecialBursting();
-            var a = SwapSlotA;
-            var b = SwapSlotB;
-            if (b == null)
+            var r = m_crossedLines.Rent();
+            r.Board = this;
+            RunCoroutine(r);
+        }
+
+        private readonly RoutinePool<CrossedLinesRoutine> m_crossedLines = new RoutinePool<CrossedLinesRoutine>(1);
+
+        // the pair's burst, both sweeps 0.1 s later, then the board stays busy for 0.3 s
+        private sealed class CrossedLinesRoutine : ReusedRoutine
+        {
+            public Playboard Board;
+            private Slot m_a, m_b;
+            private ElementColor m_horColor, m_verColor;
+
+            protected override object Step(int step)
             {
-                DecSpecialBursting();
-                yield break;
+                var board = Board;
+                var a = m_a;
+                var b = m_b;
+                var settings = Contents;
+                switch (step)
+                {
+                    case 0:
+                        board.IncSpecialBursting();
+                        m_a = a = board.SwapSlotA;
+                        m_b = b = board.SwapSlotB;
+                        if (b == null)
+                        {
+                            board.DecSpecialBursting();
+                            return End;
+                        }
+                        m_horColor = m_verColor = ElementColor.None;
+                        var pa = a?.Element;
+                        var pb = b.Element;
+                        if (pa != null && pb != null)
+                        {
+                            if (pa.m_type == PieceType.VerLineBomb) { m_horColor = pb.ElementColor; m_verColor = pa.ElementColor; }
+                            else if (pa.m_type == PieceType.HorLineBomb) { m_horColor = pa.ElementColor; m_verColor = pb.ElementColor; }
+                        }
+                        Credit(a);
+                        Credit(b);
+                        Consume(a);
+                        Consume(b);
+                        if (settings != null) PlaySfx(settings.m_sfxElementLBombBurst);
+                        PlayCommonBombBurst(b, 2f);
+                        return s_wait01;
+                    case 1:
+                        if (settings != null) PlaySfx(settings.m_sfxElementLBombBurst);
+                        PlayLineFx(b, false, m_horColor);
+                        PlayLineFx(b, true, m_verColor);
+                        board.Shake(0.1f);
+                        a?.ApplyScore();
+                        b.ApplyScore();
+
+                        var rainbows = board.RentSlotList();
+                        var swept = board.m_tempSlotList;
+                        swept.Clear();
+                        bool fill = IsFillOrigin(b);
+                        board.SweepInto(b.Left, Dir.L, fill, rainbows);
+                        board.SweepInto(b.Right, Dir.R, fill, rainbows);
+                        board.PushBackElements(false, swept);
+                        swept.Clear();
+
+                        fill = IsFillOrigin(b);
+                        board.SweepInto(b.Top, Dir.T, fill, rainbows);
+                        board.SweepInto(b.Bottom, Dir.B, fill, rainbows);
+                        board.PushBackElements(true, swept);
+                        swept.Clear();
+
+                        board.ActivateReservedRainbows(rainbows);
+                        board.ReturnSlotList(rainbows);
+                        return s_wait03;
+                    default:
+                        board.DecSpecialBursting();
+                        return End;
+                }
             }
-            var settings = Contents;
-            ElementColor horColor = ElementColor.None, verColor = ElementColor.None;
-            var pa = a?.Element;
-            var pb = b.Element;
-            if (pa != null && pb != null)
-            {
-                if (pa.m_type == PieceType.VerLineBomb) { horColor = pb.ElementColor; verColor = pa.ElementColor; }
-                else if (pa.m_type == PieceType.HorLineBomb) { horColor = pa.ElementColor; verColor = pb.ElementColor; }
-            }
-            Credit(a);
-            Credit(b);
-            Consume(a);
-            Consume(b);
 
-            if (settings != null) PlaySfx(settings.m_sfxElementLBombBurst);
-            PlayCommonBombBurst(b, 2f);
-            yield return s_wait01;
-
-            if (settings != null) PlaySfx(settings.m_sfxElementLBombBurst);
-            PlayLineFx(b, false, horColor);
-            PlayLineFx(b, true, verColor);
-            Shake(0.1f);
-            a?.ApplyScore();
-            b.ApplyScore();
-
-            var rainbows = RentSlotList();
-            m_tempSlotList.Clear();
-            bool fill = IsFillOrigin(b);
-            SweepInto(b.Left, Dir.L, fill, rainbows);
-            SweepInto(b.Right, Dir.R, fill, rainbows);
-            PushBackElements(false, m_tempSlotList);
-            m_tempSlotList.Clear();
-
-            fill = IsFillOrigin(b);
-            SweepInto(b.Top, Dir.T, fill, rainbows);
-            SweepInto(b.Bottom, Dir.B, fill, rainbows);
-            PushBackElements(true, m_tempSlotList);
-            m_tempSlotList.Clear();
-
-            ActivateReservedRainbows(rainbows);
-            ReturnSlotList(rainbows);
-            yield return s_wait03;
-            DecSpecialBursting();
+            protected override void Clear() { Board = null; m_a = null; m_b = null; }
         }
 
         // ---------------------------------------------------------------- bomb
@@ -269,13 +294,12 @@ namespace Glimmer
         public virtual void ActivateBomb(Slot bombSlot, Bomb bombElement)
         {
             if (bombSlot == null) return;
-            m_bombRoutines ??= new RoutinePool<BombImpl>();
             var routine = m_bombRoutines.Rent();
             routine.Set(this, bombSlot, bombElement != null ? bombElement.ElementColor : ElementColor.None);
             RunCoroutine(routine);
         }
 
-        private RoutinePool<BombImpl> m_bombRoutines;
+        private readonly RoutinePool<BombImpl> m_bombRoutines = new RoutinePool<BombImpl>(16);
 
         // the bomb's effect, the blast 0.1 s later, then the board stays busy for 0.3 s
         private sealed class BombImpl : ReusedRoutine
@@ -334,107 +358,175 @@ namespace Glimmer
         // ---------------------------------------------------------------- bomb + bomb
 
         /// <summary>Two bombs swapped together blast the 36 cells around the second cell.</summary>
-        public virtual void ActivateCombinedNormalBombs(Slot pivot) => StartCoroutine(CombinedNormalBombsImpl());
-
-        private IEnumerator CombinedNormalBombsImpl()
+        public virtual void ActivateCombinedNormalBombs(Slot pivot)
         {
-            IncSpecialBursting();
-            var a = SwapSlotA;
-            var b = SwapSlotB;
-            if (b == null)
+            var r = m_doubleBlasts.Rent();
+            r.Board = this;
+            RunCoroutine(r);
+        }
+
+        private readonly RoutinePool<DoubleBlastRoutine> m_doubleBlasts = new RoutinePool<DoubleBlastRoutine>(1);
+
+        // the 36 cells blink, the double blast's effect 0.1 s later, the blast after another 0.1 s, then the board stays
+        // busy for 0.3 s and a frame
+        private sealed class DoubleBlastRoutine : ReusedRoutine
+        {
+            public Playboard Board;
+            private Slot m_a, m_b;
+            private ElementColor m_color;
+            private bool m_fill;
+            private List<Slot> m_targets;
+
+            protected override object Step(int step)
             {
-                DecSpecialBursting();
-                yield break;
+                var board = Board;
+                var a = m_a;
+                var b = m_b;
+                var settings = Contents;
+                switch (step)
+                {
+                    case 0:
+                        board.IncSpecialBursting();
+                        m_a = a = board.SwapSlotA;
+                        m_b = b = board.SwapSlotB;
+                        if (b == null)
+                        {
+                            board.DecSpecialBursting();
+                            return End;
+                        }
+                        m_color = a?.Element != null ? a.Element.ElementColor : ElementColor.None;
+                        m_fill = IsFillOrigin(a) || IsFillOrigin(b);
+                        Credit(a);
+                        Credit(b);
+                        Consume(a);
+                        Consume(b);
+                        PlayCommonBombBurst(b, 2.5f);
+                        var targets = m_targets = b.GetSlotsWithLookUp(Bomb.DOUBLE_EFFECTIVE_RANGE, Bomb.s_doubleEffectiveRange, board.RentSlotList());
+                        for (int i = 0; i < targets.Count; i++) targets[i].ActivateBlink(0.25f, true);
+                        return s_wait01;
+                    case 1:
+                        PlayDoubleBombFx(b, m_color);
+                        if (settings != null) PlaySfx(settings.m_sfxElementDBombBurst);
+                        return s_wait01;
+                    case 2:
+                        if (settings != null) PlaySfx(settings.m_sfxElementDBombBurst);
+                        board.Shake(0.1f);
+                        a?.ApplyScore();
+                        b.ApplyScore();
+                        var rainbows = board.RentSlotList();
+                        for (int i = 0; i < m_targets.Count; i++)
+                        {
+                            var cell = m_targets[i];
+                            if (cell.Element != null && cell.Element.m_type == PieceType.Rainbow) { AddDistinct(rainbows, cell); continue; }
+                            cell.Burst(true, 0);
+                            if (m_fill) cell.Fill(0f);
+                        }
+                        var ring = b.GetSlotsWithLookUp(9, Bomb.s_doublePushRange, board.RentSlotList());
+                        PushBackElements(b, ring);
+                        board.ReturnSlotList(ring);
+                        board.ActivateReservedRainbows(rainbows);
+                        board.ReturnSlotList(rainbows);
+                        return s_wait03;
+                    case 3:
+                        board.DecSpecialBursting();
+                        return null;
+                    default:
+                        return End;
+                }
             }
-            var settings = Contents;
-            var color = a?.Element != null ? a.Element.ElementColor : ElementColor.None;
-            bool fill = IsFillOrigin(a) || IsFillOrigin(b);
-            Credit(a);
-            Credit(b);
-            Consume(a);
-            Consume(b);
 
-            PlayCommonBombBurst(b, 2.5f);
-            var targets = GetDoubleBombBlast(b);
-            for (int i = 0; i < targets.Count; i++) targets[i].ActivateBlink(0.25f, true);
-            yield return s_wait01;
-
-            PlayDoubleBombFx(b, color);
-            if (settings != null) PlaySfx(settings.m_sfxElementDBombBurst);
-            yield return s_wait01;
-
-            if (settings != null) PlaySfx(settings.m_sfxElementDBombBurst);
-            Shake(0.1f);
-            a?.ApplyScore();
-            b.ApplyScore();
-            var rainbows = RentSlotList();
-            for (int i = 0; i < targets.Count; i++)
+            protected override void Clear()
             {
-                var cell = targets[i];
-                if (cell.Element != null && cell.Element.m_type == PieceType.Rainbow) { AddDistinct(rainbows, cell); continue; }
-                cell.Burst(true, 0);
-                if (fill) cell.Fill(0f);
+                if (m_targets != null) Board?.ReturnSlotList(m_targets);
+                m_targets = null; Board = null; m_a = null; m_b = null;
             }
-            var ring = b.GetSlotsWithLookUp(9, Bomb.s_doublePushRange, RentSlotList());
-            PushBackElements(b, ring);
-            ReturnSlotList(ring);
-            ActivateReservedRainbows(rainbows);
-            ReturnSlotList(rainbows);
-            yield return s_wait03;
-            DecSpecialBursting();
-            yield return null;
         }
 
         // ---------------------------------------------------------------- bomb + line
 
         /// <summary>A bomb swapped with a line bomb sweeps three rows and three columns around the second cell.</summary>
-        public virtual void ActivateNormalAndLineBombs(Slot pivot) => StartCoroutine(NormalAndLineBombsImpl());
-
-        private IEnumerator NormalAndLineBombsImpl()
+        public virtual void ActivateNormalAndLineBombs(Slot pivot)
         {
-            IncSpecialBursting();
-            var a = SwapSlotA;
-            var c = SwapSlotB;
-            if (c == null)
+            var r = m_bombLines.Rent();
+            r.Board = this;
+            RunCoroutine(r);
+        }
+
+        private readonly RoutinePool<BombLinesRoutine> m_bombLines = new RoutinePool<BombLinesRoutine>(1);
+
+        // six beams at once, the four blasts 0.1 s later, the six sweeps after another 0.1 s, then the board stays
+        // busy for 0.3 s
+        private sealed class BombLinesRoutine : ReusedRoutine
+        {
+            public Playboard Board;
+            private Slot m_a, m_c, m_top, m_bottom, m_left, m_right;
+            private bool m_fill;
+
+            protected override object Step(int step)
             {
-                DecSpecialBursting();
-                yield break;
+                var board = Board;
+                var a = m_a;
+                var c = m_c;
+                var settings = Contents;
+                switch (step)
+                {
+                    case 0:
+                        board.IncSpecialBursting();
+                        m_a = a = board.SwapSlotA;
+                        m_c = c = board.SwapSlotB;
+                        if (c == null)
+                        {
+                            board.DecSpecialBursting();
+                            return End;
+                        }
+                        m_fill = IsFillOrigin(c);
+                        var bomb = a?.Element != null && a.Element.m_type == PieceType.Bomb ? a.Element : c.Element;
+                        var line = ReferenceEquals(bomb, a?.Element) ? c.Element : a?.Element;
+                        var bombColor = bomb != null ? bomb.ElementColor : ElementColor.None;
+                        var lineColor = line != null ? line.ElementColor : ElementColor.None;
+                        Credit(a);
+                        Credit(c);
+                        Consume(a);
+                        Consume(c);
+
+                        if (settings != null) PlaySfx(settings.m_sfxElementNBombBurst);
+                        PlayCommonBombBurst(c, 1.5f);
+                        m_top = c.Top;
+                        m_bottom = c.Bottom;
+                        m_left = c.Left;
+                        m_right = c.Right;
+                        LineFxWithSound(c, false, bombColor);
+                        LineFxWithSound(m_top, false, lineColor);
+                        LineFxWithSound(m_bottom, false, lineColor);
+                        LineFxWithSound(c, true, lineColor);
+                        LineFxWithSound(m_left, true, bombColor);
+                        LineFxWithSound(m_right, true, bombColor);
+                        return s_wait01;
+                    case 1:
+                        if (settings != null) PlaySfx(settings.m_sfxElementDBombBurst);
+                        PlayCommonBombBurst(m_top, 1f);
+                        PlayCommonBombBurst(m_bottom, 1f);
+                        PlayCommonBombBurst(m_left, 1f);
+                        PlayCommonBombBurst(m_right, 1f);
+                        board.Shake(0.2f);
+                        return s_wait01;
+                    case 2:
+                        a?.ApplyScore();
+                        c.ApplyScore();
+                        board.SweepAroundBombLine(c, m_top, m_bottom, m_left, m_right, m_fill);
+                        return s_wait03;
+                    default:
+                        board.DecSpecialBursting();
+                        return End;
+                }
             }
-            var settings = Contents;
-            bool fill = IsFillOrigin(c);
-            var bomb = a?.Element != null && a.Element.m_type == PieceType.Bomb ? a.Element : c.Element;
-            var line = ReferenceEquals(bomb, a?.Element) ? c.Element : a?.Element;
-            var bombColor = bomb != null ? bomb.ElementColor : ElementColor.None;
-            var lineColor = line != null ? line.ElementColor : ElementColor.None;
-            Credit(a);
-            Credit(c);
-            Consume(a);
-            Consume(c);
 
-            if (settings != null) PlaySfx(settings.m_sfxElementNBombBurst);
-            PlayCommonBombBurst(c, 1.5f);
-            var top = c.Top;
-            var bottom = c.Bottom;
-            var left = c.Left;
-            var right = c.Right;
-            LineFxWithSound(c, false, bombColor);
-            LineFxWithSound(top, false, lineColor);
-            LineFxWithSound(bottom, false, lineColor);
-            LineFxWithSound(c, true, lineColor);
-            LineFxWithSound(left, true, bombColor);
-            LineFxWithSound(right, true, bombColor);
-            yield return s_wait01;
+            protected override void Clear() { Board = null; m_a = null; m_c = null; m_top = null; m_bottom = null; m_left = null; m_right = null; }
+        }
 
-            if (settings != null) PlaySfx(settings.m_sfxElementDBombBurst);
-            PlayCommonBombBurst(top, 1f);
-            PlayCommonBombBurst(bottom, 1f);
-            PlayCommonBombBurst(left, 1f);
-            PlayCommonBombBurst(right, 1f);
-            Shake(0.2f);
-            yield return s_wait01;
-
-            a?.ApplyScore();
-            c.ApplyScore();
+        // the three rows and three columns of a bomb and a line bomb, each outer line pushing its neighbours back
+        private void SweepAroundBombLine(Slot c, Slot top, Slot bottom, Slot left, Slot right, bool fill)
+        {
             var rainbows = RentSlotList();
 
             m_tempSlotList.Clear();
@@ -460,8 +552,6 @@ namespace Glimmer
 
             ActivateReservedRainbows(rainbows);
             ReturnSlotList(rainbows);
-            yield return s_wait03;
-            DecSpecialBursting();
         }
 
         private static void LineFxWithSound(Slot slot, bool vertical, ElementColor color)

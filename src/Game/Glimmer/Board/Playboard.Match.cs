@@ -398,32 +398,62 @@ namespace Glimmer
         /// <summary>The shuffle in state <see cref="PlayState.Shuffling"/>: notice, shrink, recolour, grow, then match or fail.</summary>
         public IEnumerator Shuffling()
         {
-            GameServices.PlayScreens.OpenShuffling();
-            yield return Wait.Seconds(0.5f);
-            var settings = ContentsSetting.Instance;
-            if (settings != null) PlaySfx(settings.m_sfxUIShuffle);
-            var pieces = new List<Element>();
-            foreach (var s in m_slotList)
-                if (s?.Element != null && !s.IsLocked && s.Element.m_type == Elements.Type.Normal) pieces.Add(s.Element);
-            foreach (var e in pieces) { e.ResetAction(); e.ScaleTo(0f, 0.35f, Ease.InBack, null); }
-            yield return Wait.Seconds(0.5f);
-            bool ok = ShufflingImpl(false);
-            foreach (var e in pieces) { e.ResetAction(); e.ScaleTo(1f, 0.35f, Ease.OutBack, null); }
-            yield return Wait.Seconds(0.3f);
-            GameServices.PlayScreens.CloseShuffling();
-            yield return Wait.Seconds(0.2f);
-            if (ok)
+            var r = m_shuffles.Rent();
+            r.Board = this;
+            return r;
+        }
+
+        private readonly RoutinePool<ShuffleRoutine> m_shuffles = new RoutinePool<ShuffleRoutine>(1);
+
+        // the shuffle's steps as a routine object the board keeps, with its own list of the shrinking pieces
+        private sealed class ShuffleRoutine : ReusedRoutine
+        {
+            public Playboard Board;
+            private readonly List<Element> m_pieces = new List<Element>();
+            private bool m_ok;
+
+            protected override object Step(int step)
             {
-                Combo = 0;
-                // the new colours are searched everywhere
-                foreach (var s in m_slotList) if (s != null) s.IsMatchingCheck = true;
-                SetMatchingState(PlayState.BurstButterfly);
+                var b = Board;
+                var pieces = m_pieces;
+                switch (step)
+                {
+                    case 0:
+                        GameServices.PlayScreens.OpenShuffling();
+                        return Wait.Seconds(0.5f);
+                    case 1:
+                        var settings = ContentsSetting.Instance;
+                        if (settings != null) PlaySfx(settings.m_sfxUIShuffle);
+                        pieces.Clear();
+                        foreach (var s in b.m_slotList)
+                            if (s?.Element != null && !s.IsLocked && s.Element.m_type == Elements.Type.Normal) pieces.Add(s.Element);
+                        foreach (var e in pieces) { e.ResetAction(); e.ScaleTo(0f, 0.35f, Ease.InBack, null); }
+                        return Wait.Seconds(0.5f);
+                    case 2:
+                        m_ok = b.ShufflingImpl(false);
+                        foreach (var e in pieces) { e.ResetAction(); e.ScaleTo(1f, 0.35f, Ease.OutBack, null); }
+                        return Wait.Seconds(0.3f);
+                    case 3:
+                        GameServices.PlayScreens.CloseShuffling();
+                        return Wait.Seconds(0.2f);
+                    default:
+                        if (m_ok)
+                        {
+                            b.Combo = 0;
+                            // the new colours are searched everywhere
+                            foreach (var s in b.m_slotList) if (s != null) s.IsMatchingCheck = true;
+                            b.SetMatchingState(PlayState.BurstButterfly);
+                        }
+                        else
+                        {
+                            MissionManager.FailReason = FailReason.ShufflingOver;
+                            b.SetState(PlayState.MissionFailed);
+                        }
+                        return End;
+                }
             }
-            else
-            {
-                MissionManager.FailReason = FailReason.ShufflingOver;
-                SetState(PlayState.MissionFailed);
-            }
+
+            protected override void Clear() { Board = null; m_pieces.Clear(); }
         }
     }
 }

@@ -124,12 +124,12 @@ namespace Glimmer
             SetRainbowTargets(targets);
             var rainbow = rainbowSlot.Element;
             int score = rainbow != null ? rainbow.m_scoreAtDestory : 0;
-            var r = (m_rainbowRoutines ??= new RoutinePool<RainbowRoutine>()).Rent();
+            var r = m_rainbowRoutines.Rent();
             r.Set(this, rainbowSlot, PiecePosition(rainbowSlot), targets, score, null, PieceType.None);
             RunCoroutine(r);
         }
 
-        private RoutinePool<RainbowRoutine> m_rainbowRoutines;
+        private readonly RoutinePool<RainbowRoutine> m_rainbowRoutines = new RoutinePool<RainbowRoutine>(4);
 
         // What a rainbow's shots do where they land. The routine keeps one for all its shots; a routine stopped while
         // shots are in flight leaves its landing to them and takes a new one the next time.
@@ -161,7 +161,7 @@ namespace Glimmer
             private PieceType m_kind;
             private RainbowBurst m_fx;
             private ContentsSetting m_settings;
-            private RainbowLanding m_landing;
+            private RainbowLanding m_landing = new RainbowLanding(); // made with the routine; a new one only after a stop
             private float m_spent, m_waited;
             private bool m_ended;
 
@@ -191,7 +191,7 @@ namespace Glimmer
                     }
                     m_fx = InstantiateRainbowBurstFx(m_origin);
                     m_phase = 1;
-                    return Wait.Seconds(m_fx != null ? m_fx.Activate() : 0.3f);
+                    return WaitSeconds(m_fx != null ? m_fx.Activate() : 0.3f);
                 }
                 switch (m_phase)
                 {
@@ -228,7 +228,7 @@ namespace Glimmer
                             return s_rainbowInterval;
                         }
                         m_phase = 3;
-                        if (m_spent < 1f) return Wait.Seconds(1f - m_spent);
+                        if (m_spent < 1f) return WaitSeconds(1f - m_spent);
                         goto case 3;
                     case 3:
                         if (!WithSpecial)
@@ -247,7 +247,7 @@ namespace Glimmer
                         goto case 4;
                     case 6:
                         m_phase = 7;
-                        return Wait.Seconds(m_fx != null ? m_fx.Stop() : 0.3f);
+                        return WaitSeconds(m_fx != null ? m_fx.Stop() : 0.3f);
                     case 7:
                         m_phase = 8;
                         return Projectile.WaitForComplete();
@@ -310,7 +310,7 @@ namespace Glimmer
         public virtual void ActivateRainbowAndBomb(Slot rainbowSlot, PieceType targetType)
         {
             if (rainbowSlot == null) return;
-            var r = (m_rainbowRoutines ??= new RoutinePool<RainbowRoutine>()).Rent();
+            var r = m_rainbowRoutines.Rent();
             r.Set(this, rainbowSlot, PiecePosition(rainbowSlot), null, 0, PartnerSlot(rainbowSlot), targetType);
             RunCoroutine(r);
         }
@@ -335,78 +335,145 @@ namespace Glimmer
             if (rainbowSlot == null) return;
             var rainbow = rainbowSlot.Element;
             int score = rainbow != null ? rainbow.m_scoreAtDestory : 0;
-            StartCoroutine(RainbowAndRainbowImpl(rainbowSlot, PiecePosition(rainbowSlot), PartnerSlot(rainbowSlot), score));
+            var r = m_rainbowPairs.Rent();
+            r.Set(this, rainbowSlot, PiecePosition(rainbowSlot), PartnerSlot(rainbowSlot), score);
+            RunCoroutine(r);
         }
 
-        private sealed class SlimerBox { public Element Slimer; }
+        private readonly RoutinePool<RainbowPairRoutine> m_rainbowPairs = new RoutinePool<RainbowPairRoutine>(1);
 
-        private IEnumerator RainbowAndRainbowImpl(Slot rainbowSlot, Vector3 origin, Slot partner, int score)
+        // What the shots of two rainbows do where they land; the slime among the targets is kept for its feeding at the
+        // end. As with one rainbow, a routine stopped while shots are in flight leaves its landing to them.
+        private sealed class RainbowPairLanding
         {
-            IncSpecialBursting();
-            IncRainbowBursting();
-            var settings = Contents;
-            if (settings != null) PlaySfx(settings.m_sfxElementRainbowActivate);
-            var targets = FindBurstableSlot(new List<Slot> { rainbowSlot });
-            targets.Shuffle();
-            SetRainbowTargets(targets);
-            var fx = InstantiateRainbowBurstFx(origin);
-            float ready = fx != null ? fx.Activate() : 0.3f;
-            yield return Wait.Seconds(ready);
+            public Playboard Board;
+            public Element Slimer;
+            public int Score;
+            public bool Fill;
+            public readonly System.Action<Slot> Landed;
 
-            if (settings != null)
-            {
-                PlaySfx(settings.m_sfxElementRainbowStartFire);
-                PlaySfx(settings.m_voiceRainbowActivate);
-            }
-            bool fill = IsFillOrigin(rainbowSlot) || IsFillOrigin(partner);
-            var other = partner?.Element;
-            if (other != null && other.m_type == PieceType.Rainbow)
-            {
-                other.UpdateMission();
-                partner.DestroyElement();
-            }
-            for (int i = 0; i < targets.Count; i++)
-                if (!targets[i].IsBlocked) targets[i].IsElementBrusting = true;
-
-            var box = new SlimerBox();
-            var start = fx != null ? fx.Transform.Position : origin;
-            for (int i = 0; i < targets.Count; i++)
-            {
-                if (targets[i].IsBlocked) continue;
-                if (settings != null) PlaySfx(settings.m_sfxElementRainbowFire);
-                FireAt(start, targets[i], cell => OnRainbowAllLanding(cell, box, score, fill));
-                yield return s_rainbowInterval;
-            }
-            if (fill)
-            {
-                rainbowSlot.Fill(0f);
-                partner?.Fill(0f);
-            }
-            if (box.Slimer != null) BoardActors.FeedSlimer(box.Slimer, targets);
-            yield return s_wait005;
-
-            float waited = 0f;
-            while (Slot.IsElementChanging && waited < MAX_CHANGE_WAIT)
-            {
-                yield return null;
-                waited += Time.DeltaTime;
-            }
-            float stop = fx != null ? fx.Stop() : 0.3f;
-            yield return Wait.Seconds(stop);
-            yield return Projectile.WaitForComplete();
-            DecRainbowBursting();
-            DecSpecialBursting();
+            public RainbowPairLanding() { Landed = cell => Board.OnRainbowAllLanding(cell, this); }
         }
 
-        private void OnRainbowAllLanding(Slot cell, SlimerBox box, int score, bool fill)
+        // two rainbows: every open cell but the first rainbow's, in a shuffled order, one shot a step
+        private sealed class RainbowPairRoutine : ReusedRoutine
+        {
+            private Playboard m_board;
+            private Slot m_rainbowSlot, m_partner;
+            private Vector3 m_origin, m_start;
+            private int m_score, m_next, m_phase;
+            private List<Slot> m_targets;
+            private RainbowBurst m_fx;
+            private RainbowPairLanding m_landing = new RainbowPairLanding(); // made with the routine; a new one only after a stop
+            private float m_waited;
+            private bool m_ended;
+
+            public void Set(Playboard board, Slot rainbowSlot, Vector3 origin, Slot partner, int score)
+            {
+                m_board = board; m_rainbowSlot = rainbowSlot; m_origin = origin; m_partner = partner; m_score = score; m_ended = false;
+            }
+
+            protected override object Step(int step)
+            {
+                var b = m_board;
+                var settings = Contents;
+                if (step == 0)
+                {
+                    b.IncSpecialBursting();
+                    b.IncRainbowBursting();
+                    if (settings != null) PlaySfx(settings.m_sfxElementRainbowActivate);
+                    var targets = m_targets = b.RentSlotList();
+                    var cells = b.m_slotList;
+                    for (int i = 0; i < cells.Count; i++)
+                    {
+                        var c = cells[i];
+                        if (c != null && !c.IsBlocked && !ReferenceEquals(c, m_rainbowSlot)) targets.Add(c);
+                    }
+                    targets.Shuffle();
+                    SetRainbowTargets(targets);
+                    m_fx = InstantiateRainbowBurstFx(m_origin);
+                    m_phase = 1;
+                    return WaitSeconds(m_fx != null ? m_fx.Activate() : 0.3f);
+                }
+                switch (m_phase)
+                {
+                    case 1:
+                        if (settings != null)
+                        {
+                            PlaySfx(settings.m_sfxElementRainbowStartFire);
+                            PlaySfx(settings.m_voiceRainbowActivate);
+                        }
+                        var landing = m_landing ??= new RainbowPairLanding();
+                        landing.Board = b;
+                        landing.Slimer = null;
+                        landing.Score = m_score;
+                        landing.Fill = IsFillOrigin(m_rainbowSlot) || IsFillOrigin(m_partner);
+                        var other = m_partner?.Element;
+                        if (other != null && other.m_type == PieceType.Rainbow)
+                        {
+                            other.UpdateMission();
+                            m_partner.DestroyElement();
+                        }
+                        for (int i = 0; i < m_targets.Count; i++)
+                            if (!m_targets[i].IsBlocked) m_targets[i].IsElementBrusting = true;
+                        m_start = m_fx != null ? m_fx.Transform.Position : m_origin;
+                        m_next = 0;
+                        m_phase = 2;
+                        goto case 2;
+                    case 2:
+                        while (m_next < m_targets.Count)
+                        {
+                            var target = m_targets[m_next++];
+                            if (target.IsBlocked) continue;
+                            if (settings != null) PlaySfx(settings.m_sfxElementRainbowFire);
+                            FireAt(m_start, target, m_landing.Landed);
+                            return s_rainbowInterval;
+                        }
+                        if (m_landing.Fill)
+                        {
+                            m_rainbowSlot.Fill(0f);
+                            m_partner?.Fill(0f);
+                        }
+                        if (m_landing.Slimer != null) BoardActors.FeedSlimer(m_landing.Slimer, m_targets);
+                        m_waited = 0f;
+                        m_phase = 3;
+                        return s_wait005;
+                    case 3:
+                        // the new pieces finish their change animation (the count is never forced to 0)
+                        if (Slot.IsElementChanging && m_waited < MAX_CHANGE_WAIT) { m_phase = 4; return null; }
+                        m_phase = 5;
+                        return WaitSeconds(m_fx != null ? m_fx.Stop() : 0.3f);
+                    case 4:
+                        m_waited += Time.DeltaTime;
+                        goto case 3;
+                    case 5:
+                        m_phase = 6;
+                        return Projectile.WaitForComplete();
+                    default:
+                        b.DecRainbowBursting();
+                        b.DecSpecialBursting();
+                        m_ended = true;
+                        return End;
+                }
+            }
+
+            protected override void Clear()
+            {
+                if (m_targets != null) m_board?.ReturnSlotList(m_targets);
+                if (!m_ended) m_landing = null; // its shots may still land
+                m_targets = null; m_board = null; m_rainbowSlot = null; m_partner = null; m_fx = null;
+            }
+        }
+
+        private void OnRainbowAllLanding(Slot cell, RainbowPairLanding landing)
         {
             var settings = Contents;
             if (settings != null) PlaySfx(settings.m_sfxElementRainbowTargeted);
             cell.IsElementBrusting = false;
             var piece = cell.Element;
-            if (piece != null && piece.m_type == PieceType.Slimer) box.Slimer = piece;
-            else BurstWithRainbowScore(cell, score);
-            if (fill) cell.Fill(0f);
+            if (piece != null && piece.m_type == PieceType.Slimer) landing.Slimer = piece;
+            else BurstWithRainbowScore(cell, landing.Score);
+            if (landing.Fill) cell.Fill(0f);
         }
     }
 }

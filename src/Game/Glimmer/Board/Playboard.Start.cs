@@ -475,6 +475,17 @@ namespace Glimmer
             return (List<T>)none;
         }
 
+        /// <summary>As <see cref="FindElements{T}(Elements.Type)"/>, added to <paramref name="list"/> (which is returned).</summary>
+        public List<T> FindElements<T>(Elements.Type type, List<T> list) where T : Element
+        {
+            for (int i = 0; i < m_slotList.Count; i++)
+            {
+                var s = m_slotList[i];
+                if (s != null && s.Element != null && s.Element.m_type == type && s.Element is T t) list.Add(t);
+            }
+            return list;
+        }
+
         // the empty answers of FindElements, by kind of piece
         private readonly Dictionary<System.Type, object> m_noElements = new Dictionary<System.Type, object>();
 
@@ -489,14 +500,13 @@ namespace Glimmer
         /// <summary>Shakes every piece's body for a few frames.</summary>
         public void Shake(float power)
         {
-            m_shakes ??= new RoutinePool<ShakeImpl>();
             var shake = m_shakes.Rent();
             shake.Board = this;
             shake.Power = power;
             RunCoroutine(shake);
         }
 
-        private RoutinePool<ShakeImpl> m_shakes;
+        private readonly RoutinePool<ShakeImpl> m_shakes = new RoutinePool<ShakeImpl>(8);
 
         // six frames of a random offset for every piece's body, then each body back at its place
         private sealed class ShakeImpl : ReusedRoutine

@@ -104,83 +104,140 @@ namespace Glimmer
         /// <summary>The swap: a combination of two special pieces, a swap that stands, or a swap back with a wobble.</summary>
         public IEnumerator SwitchingImpl(Element first, Element second)
         {
-            IsSwitching = true;
-            InactivateSwitchingIndicators();
-            var settings = ContentsSetting.Instance;
-            if (settings != null) PlaySfx(settings.m_sfxBoardSwapBegin);
+            var r = m_swaps.Rent();
+            r.Set(this, first, second);
+            return r;
+        }
 
-            var slotA = first.Slot;
-            var slotB = second.Slot;
-            var p1 = slotA.Position;
-            var p2 = slotB.Position;
-            bool combinableA = first.IsCombinable(second.m_type);
-            bool combinableB = second.IsCombinable(first.m_type);
-            bool counted;
+        private readonly RoutinePool<SwapRoutine> m_swaps = new RoutinePool<SwapRoutine>(1);
 
-            if (combinableA || combinableB)
+        // the swap's steps as a routine object the board keeps (one swap runs at a time)
+        private sealed class SwapRoutine : ReusedRoutine
+        {
+            private Playboard m_board;
+            private Element m_first, m_second;
+            private Slot m_slotA, m_slotB;
+            private Vector3 m_p1, m_p2;
+            private bool m_combinableA, m_matched;
+            private ContentsSetting m_settings;
+            private int m_phase;
+
+            public void Set(Playboard board, Element first, Element second) { m_board = board; m_first = first; m_second = second; }
+
+            protected override object Step(int step)
             {
-                var raised = new Vector3(p2.X, p2.Y, p2.Z + (combinableA ? 0.1f : -0.1f));
-                second.Root.Position = raised;
-                first.MoveTo(raised, SWITCHING_SPEED, Ease.OutQuad, null);
-                yield return Wait.Seconds(SWITCHING_SPEED);
-                yield return WaitForEndOfFrame.Instance;
-                if (first.m_type == Elements.Type.Slimer) first.Root.Position = p1;
-                IncCombo(false);
-                first.EnableBurstFx = false;
-                first.EnableBurstArround = false;
-                if (combinableA) slotA.Combine(second.m_type);
-                else slotB.Combine(first.m_type);
-                counted = true;
-            }
-            else
-            {
-                slotA.Element = second;
-                slotB.Element = first;
-                int m1 = slotA.CountMatchesAround(2);
-                int m2 = slotB.CountMatchesAround(2);
-                first.MoveTo(p2, SWITCHING_SPEED, Ease.OutQuad, null);
-                second.MoveTo(p1, SWITCHING_SPEED, Ease.OutQuad, null);
-                yield return Wait.Seconds(SWITCHING_SPEED);
-                yield return WaitForEndOfFrame.Instance;
-
-                if (m1 <= 0 && m2 <= 0)
+                var b = m_board;
+                var first = m_first;
+                var second = m_second;
+                if (step == 0)
                 {
-                    yield return Wait.Seconds(0.1f);
-                    first.Root.TweenPunchRotation(new Vector3(0f, 0f, 20f), 0.2f, 15, 1f);
-                    second.Root.TweenPunchRotation(new Vector3(0f, 0f, -20f), 0.2f, 15, 1f);
-                    yield return Wait.Seconds(0.1f);
-                    if (settings != null) PlaySfx(settings.m_sfxBoardSwapFailed);
-                    yield return Wait.Seconds(0.1f);
-                    slotA.Element = first;
-                    slotB.Element = second;
-                    first.MoveTo(p1, SWITCHING_SPEED, Ease.OutQuad, null);
-                    second.MoveTo(p2, SWITCHING_SPEED, Ease.OutQuad, null);
-                    yield return Wait.Seconds(SWITCHING_SPEED);
-                    yield return WaitForEndOfFrame.Instance;
-                    counted = false;
+                    b.IsSwitching = true;
+                    b.InactivateSwitchingIndicators();
+                    var settings = m_settings = ContentsSetting.Instance;
+                    if (settings != null) PlaySfx(settings.m_sfxBoardSwapBegin);
+                    m_slotA = first.Slot;
+                    m_slotB = second.Slot;
+                    m_p1 = m_slotA.Position;
+                    m_p2 = m_slotB.Position;
+                    m_combinableA = first.IsCombinable(second.m_type);
+                    bool combinableB = second.IsCombinable(first.m_type);
+                    if (m_combinableA || combinableB)
+                    {
+                        var raised = new Vector3(m_p2.X, m_p2.Y, m_p2.Z + (m_combinableA ? 0.1f : -0.1f));
+                        second.Root.Position = raised;
+                        first.MoveTo(raised, SWITCHING_SPEED, Ease.OutQuad, null);
+                        m_phase = 1;
+                        return Wait.Seconds(SWITCHING_SPEED);
+                    }
+                    m_slotA.Element = second;
+                    m_slotB.Element = first;
+                    int m1 = m_slotA.CountMatchesAround(2);
+                    int m2 = m_slotB.CountMatchesAround(2);
+                    m_matched = m1 > 0 || m2 > 0;
+                    first.MoveTo(m_p2, SWITCHING_SPEED, Ease.OutQuad, null);
+                    second.MoveTo(m_p1, SWITCHING_SPEED, Ease.OutQuad, null);
+                    m_phase = 3;
+                    return Wait.Seconds(SWITCHING_SPEED);
                 }
-                else
+                switch (m_phase)
                 {
-                    first.Slot = slotB;
-                    second.Slot = slotA;
-                    slotA.IsMatchingCheck = true;
-                    slotB.IsMatchingCheck = true;
-                    counted = true;
+                    case 1:
+                        m_phase = 2;
+                        return WaitForEndOfFrame.Instance;
+                    case 2:
+                        // the two specials combine
+                        if (first.m_type == Elements.Type.Slimer) first.Root.Position = m_p1;
+                        b.IncCombo(false);
+                        first.EnableBurstFx = false;
+                        first.EnableBurstArround = false;
+                        if (m_combinableA) m_slotA.Combine(second.m_type);
+                        else m_slotB.Combine(first.m_type);
+                        return Counted();
+                    case 3:
+                        m_phase = 4;
+                        return WaitForEndOfFrame.Instance;
+                    case 4:
+                        if (m_matched)
+                        {
+                            first.Slot = m_slotB;
+                            second.Slot = m_slotA;
+                            m_slotA.IsMatchingCheck = true;
+                            m_slotB.IsMatchingCheck = true;
+                            return Counted();
+                        }
+                        m_phase = 5;
+                        return Wait.Seconds(0.1f);
+                    case 5:
+                        // no match: a wobble, and both go back
+                        first.Root.TweenPunchRotation(new Vector3(0f, 0f, 20f), 0.2f, 15, 1f);
+                        second.Root.TweenPunchRotation(new Vector3(0f, 0f, -20f), 0.2f, 15, 1f);
+                        m_phase = 6;
+                        return Wait.Seconds(0.1f);
+                    case 6:
+                        if (m_settings != null) PlaySfx(m_settings.m_sfxBoardSwapFailed);
+                        m_phase = 7;
+                        return Wait.Seconds(0.1f);
+                    case 7:
+                        m_slotA.Element = first;
+                        m_slotB.Element = second;
+                        first.MoveTo(m_p1, SWITCHING_SPEED, Ease.OutQuad, null);
+                        second.MoveTo(m_p2, SWITCHING_SPEED, Ease.OutQuad, null);
+                        m_phase = 8;
+                        return Wait.Seconds(SWITCHING_SPEED);
+                    case 8:
+                        m_phase = 9;
+                        return WaitForEndOfFrame.Instance;
+                    case 9:
+                        b.EndSwitching(false);
+                        return End;
+                    default:
+                        b.EndSwitching(true);
+                        return End;
                 }
             }
 
-            if (counted)
+            // a swap that counts spends its move, and the board starts looking for matches
+            private object Counted()
             {
-                if (m_checkWholeBoard)
+                var b = m_board;
+                if (b.m_checkWholeBoard)
                 {
-                    m_checkWholeBoard = false;
-                    for (int i = 0; i < m_slotList.Count; i++) if (m_slotList[i] != null) m_slotList[i].IsMatchingCheck = true;
+                    b.m_checkWholeBoard = false;
+                    for (int i = 0; i < b.m_slotList.Count; i++) if (b.m_slotList[i] != null) b.m_slotList[i].IsMatchingCheck = true;
                 }
                 MissionManager.UPDATE_MOVES();
                 SpawnManager.UPDATE();
-                SetMatchingState(PlayState.BurstButterfly);
-                yield return WaitForEndOfFrame.Instance;
+                b.SetMatchingState(PlayState.BurstButterfly);
+                m_phase = 10;
+                return WaitForEndOfFrame.Instance;
             }
+
+            protected override void Clear() { m_board = null; m_first = null; m_second = null; m_slotA = null; m_slotB = null; m_settings = null; }
+        }
+
+        // the end of a swap or a nudge: the hint waits again and listeners hear whether a move was spent
+        private void EndSwitching(bool counted)
+        {
             IsSwitching = false;
             ResetHintTime();
             SwitchingEnded?.Invoke(counted);
@@ -189,21 +246,49 @@ namespace Glimmer
         /// <summary>The nudge of a swap that a wall or tutorial forbids: no move is spent.</summary>
         public IEnumerator BLockigImpl(Element first, Element second)
         {
-            IsSwitching = true;
-            InactivateSwitchingIndicators();
-            var p1 = first.Slot.Position;
-            var delta = second.Root.Position - first.Root.Position;
-            var d = delta.Length() <= 0.00001f ? Vector3.Zero : Vector3.Normalize(delta);
-            first.MoveTo(first.Root.Position + 0.2f * d, BLOCKING_SPEED, Ease.OutBack, null);
-            yield return Wait.Seconds(BLOCKING_SPEED);
-            var settings = ContentsSetting.Instance;
-            if (settings != null) PlaySfx(settings.m_sfxBoardSwapFailed);
-            first.MoveTo(p1, BLOCKING_SPEED, Ease.OutBack, null);
-            yield return Wait.Seconds(BLOCKING_SPEED);
-            yield return WaitForEndOfFrame.Instance;
-            IsSwitching = false;
-            ResetHintTime();
-            SwitchingEnded?.Invoke(false);
+            var r = m_nudges.Rent();
+            r.Set(this, first, second);
+            return r;
+        }
+
+        private readonly RoutinePool<NudgeRoutine> m_nudges = new RoutinePool<NudgeRoutine>(1);
+
+        // the blocked swap's nudge: there and back, eased out-back
+        private sealed class NudgeRoutine : ReusedRoutine
+        {
+            private Playboard m_board;
+            private Element m_first, m_second;
+            private Vector3 m_p1;
+
+            public void Set(Playboard board, Element first, Element second) { m_board = board; m_first = first; m_second = second; }
+
+            protected override object Step(int step)
+            {
+                var first = m_first;
+                switch (step)
+                {
+                    case 0:
+                        m_board.IsSwitching = true;
+                        m_board.InactivateSwitchingIndicators();
+                        m_p1 = first.Slot.Position;
+                        var delta = m_second.Root.Position - first.Root.Position;
+                        var d = delta.Length() <= 0.00001f ? Vector3.Zero : Vector3.Normalize(delta);
+                        first.MoveTo(first.Root.Position + 0.2f * d, BLOCKING_SPEED, Ease.OutBack, null);
+                        return Wait.Seconds(BLOCKING_SPEED);
+                    case 1:
+                        var settings = ContentsSetting.Instance;
+                        if (settings != null) PlaySfx(settings.m_sfxBoardSwapFailed);
+                        first.MoveTo(m_p1, BLOCKING_SPEED, Ease.OutBack, null);
+                        return Wait.Seconds(BLOCKING_SPEED);
+                    case 2:
+                        return WaitForEndOfFrame.Instance;
+                    default:
+                        m_board.EndSwitching(false);
+                        return End;
+                }
+            }
+
+            protected override void Clear() { m_board = null; m_first = null; m_second = null; }
         }
 
         /// <summary>In item mode: the touched cell becomes the item's target.</summary>

@@ -531,7 +531,7 @@ namespace Glimmer
             return false;
         }
 
-        private void OnEnterShuffling() => StartCoroutine(Shuffling());
+        private void OnEnterShuffling() => RunCoroutine(Shuffling());
 
         // ---------------------------------------------------------------- states: the swap
 
@@ -834,7 +834,7 @@ namespace Glimmer
             return false;
         }
 
-        private void OnEnterIntruder() => StartCoroutine(IntruderAttackImpl());
+        private void OnEnterIntruder() => RunCoroutine(IntruderAttackImpl());
 
         // ---------------------------------------------------------------- states: end of a level
 

@@ -60,7 +60,7 @@ namespace Glimmer.Slots
 
         private Transform m_transform;
         // the cell's change animations, run again for every change
-        internal Frostvale.Engine.RoutinePool<SlotEffects.Change> m_changeRoutines;
+        internal readonly Frostvale.Engine.RoutinePool<SlotEffects.Change> m_changeRoutines = new Frostvale.Engine.RoutinePool<SlotEffects.Change>(1);
         private LevelData m_stage;
         internal Element m_element;
         private Property m_warpEntranceProperty;

@@ -16,7 +16,6 @@ namespace Glimmer.Slots
             if (slot.m_changeFxTemplate != null) SlotContent.PlayEffect(slot.m_changeFxTemplate, element.Transform.Position, 0);
             if (slot.GameObject.ActiveInHierarchy)
             {
-                slot.m_changeRoutines ??= new RoutinePool<Change>();
                 var change = slot.m_changeRoutines.Rent();
                 change.Set(slot, element, resetBurstingFlag);
                 slot.RunCoroutine(change);

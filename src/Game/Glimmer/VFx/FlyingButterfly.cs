@@ -1,5 +1,4 @@
 using System;
-using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using Frostvale.Engine;
@@ -38,7 +37,9 @@ namespace Glimmer.VFx
         /// <summary>The trail emits.</summary>
         public bool IsTrailEmitting;
 
-        private BezierPath m_path;
+        // made with the copy (a copy made ahead for the pool is woken in play) and refilled for each flight
+        private BezierPath m_path = BezierPath.ThroughWaypoints(s_sixPoints);
+        private static readonly Vector3[] s_sixPoints = { new Vector3(0f, 0f, 0f), new Vector3(1f, 0f, 0f), new Vector3(2f, 0f, 0f), new Vector3(3f, 0f, 0f), new Vector3(4f, 0f, 0f), new Vector3(5f, 0f, 0f) };
 
         /// <summary>The path of the running flight, or none.</summary>
         public BezierPath Path => m_path;
@@ -130,15 +131,29 @@ namespace Glimmer.VFx
         public void Invalidate()
         {
             m_isActivated = false;
-            StartCoroutine(InvalidateRoutine());
+            var r = m_putAways.Rent();
+            r.Butterfly = this;
+            RunCoroutine(r);
         }
 
-        private IEnumerator InvalidateRoutine()
+        private static readonly WaitForSeconds s_putAwayWait = new WaitForSeconds(0.5f);
+        // one put-away at a time per butterfly, made with the copy
+        private readonly RoutinePool<PutAway> m_putAways = new RoutinePool<PutAway>(1);
+
+        // the trail off at once, back to the pool half a second later
+        private sealed class PutAway : ReusedRoutine
         {
-            SetTrail(false);
-            yield return Wait.Seconds(0.5f);
-            ButterflyManager.Unregister(this);
-            ObjectPoolManager.DestroyWithPool(GameObject);
+            public FlyingButterfly Butterfly;
+
+            protected override object Step(int step)
+            {
+                if (step == 0) { Butterfly.SetTrail(false); return s_putAwayWait; }
+                ButterflyManager.Unregister(Butterfly);
+                ObjectPoolManager.DestroyWithPool(Butterfly.GameObject);
+                return End;
+            }
+
+            protected override void Clear() => Butterfly = null;
         }
 
         /// <summary>A butterfly put away early (its scene ends) is no longer in flight.</summary>

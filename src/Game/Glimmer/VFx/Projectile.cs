@@ -54,6 +54,9 @@ namespace Glimmer.VFx
         // one wait for every run: it reads the running game's list each time it is asked
         private static readonly WaitWhile s_waitForComplete = new WaitWhile(static () => s_activatedList.Count > 0);
 
+        /// <summary>Room in the list in flight for <paramref name="count"/> projectiles, so that a busy moment grows no list.</summary>
+        public static void ReserveRoom(int count) => s_activatedList.EnsureCapacity(count);
+
         /// <summary>Adds a projectile to the list in flight.</summary>
         public static void Register(Projectile projectile)
         {
