@@ -21,6 +21,10 @@ namespace Frostvale.Bench
 
         public static void Run()
         {
+            // what the program compiles on a worker once its title is up, long before a player's first level
+            long w0 = Stopwatch.GetTimestamp();
+            PlayCodeWarmup.Start().Wait();
+            Console.WriteLine($"play: the code warm-up took {Stopwatch.GetElapsedTime(w0).TotalMilliseconds:F0} ms on a worker");
             foreach (int level in s_levels)
             {
                 using var h = new BoardHarness(seed: level, rethrow: false) { RecordStates = false };

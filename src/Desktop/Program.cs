@@ -182,7 +182,7 @@ namespace Frostvale.Desktop
             {
                 // Run N − 1 frames, then draw the last one with the screenshot(s) taken from it.
                 int frames = cl.Frames > 0 ? cl.Frames : 60;
-                if (frames > 1) { host.Run(1); startup.FirstFrame(); }
+                if (frames > 1) { host.Run(1); startup.FirstFrame(); Glimmer.PlayCodeWarmup.Start(); }
                 if (frames > 2) host.Run(frames - 2);
                 if (cl.Screenshot != null) host.RequestScreenshot(cl.Screenshot);
                 if (cl.WindowScreenshot != null) host.RequestWindowScreenshot(cl.WindowScreenshot);
@@ -194,6 +194,8 @@ namespace Frostvale.Desktop
             }
             host.Run(1);
             startup.FirstFrame();
+            // with the title on screen, a worker compiles the board's code that the ahead-of-time image lacks
+            Glimmer.PlayCodeWarmup.Start();
             if (cl.Frames != 1 && !host.CloseRequested && !host.Context.QuitRequested) host.Run(cl.Frames > 1 ? cl.Frames - 1 : 0);
             return 0;
         }

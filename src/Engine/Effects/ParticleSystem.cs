@@ -73,6 +73,9 @@ namespace Frostvale.Engine
         }
 
         private Particle[] m_particles = new Particle[16];
+
+        /// <summary>Compiles the growth of the particle buffer ahead (<see cref="CodeWarmup"/>).</summary>
+        internal static void WarmCode() => CodeWarmup.Arrays<Particle>();
         // Each system draws from its own fixed-seed source: sparkles never take draws from the game's random source, so
         // an effect on screen cannot change what the board deals next.
         private readonly Random m_random = new Random(0x5EED);
