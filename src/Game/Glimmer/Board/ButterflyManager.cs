@@ -240,7 +240,7 @@ namespace Glimmer
                 for (int b = 0; b < baskets.Count; b++)
                 {
                     var cell = baskets[b].Slot;
-                    if (cell != null && !cell.IsLocked) list.AddRange(board.GetBurstableProperties(cell, Dir.T));
+                    if (cell != null && !cell.IsLocked) board.GetBurstableProperties(cell, Dir.T, list);
                 }
             if (list.Count == 0)
                 for (int b = 0; b < baskets.Count; b++)

@@ -410,9 +410,11 @@ namespace Glimmer
         internal readonly List<Property> m_propertyScratch = new List<Property>();
 
         /// <summary>Cells above <paramref name="baseSlot"/> in its column carrying a burstable property (only for <see cref="Dir.T"/>).</summary>
-        public List<Slot> GetBurstableProperties(Slot baseSlot, Dir dir)
+        public List<Slot> GetBurstableProperties(Slot baseSlot, Dir dir) => GetBurstableProperties(baseSlot, dir, new List<Slot>());
+
+        /// <summary>As <see cref="GetBurstableProperties(Slot, Dir)"/>, added to <paramref name="list"/> (which is returned).</summary>
+        public List<Slot> GetBurstableProperties(Slot baseSlot, Dir dir, List<Slot> list)
         {
-            var list = new List<Slot>();
             if (baseSlot == null || dir != Dir.T) return list;
             for (int row = baseSlot.Row - 1; row >= 0; row--)
             {

@@ -32,7 +32,7 @@ namespace Glimmer.Elements
             {
                 m_time = value;
                 if (m_countText == null) return;
-                m_countText.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                m_countText.Text = Quartz.Helper.NumberTexts.Of(value);
                 m_countText.FontSize = value >= 10 ? 40f : 52f; // two digits still fit the plate
             }
         }
@@ -132,8 +132,12 @@ namespace Glimmer.Elements
             var root = Root;
             root.KillTweens();
             root.LocalScale = Vector3.One;
-            root.TweenScale(size, 0.2f).SetLoops(2, LoopType.Yoyo).OnComplete(() => root.LocalScale = Vector3.One);
+            root.TweenScale(size, 0.2f).SetLoops(2, LoopType.Yoyo).OnComplete(m_onPulsed ??= OnPulsed);
         }
+
+        private System.Action m_onPulsed;
+
+        private void OnPulsed() => Root.LocalScale = Vector3.One;
 
         /// <summary>One count step; false (and nothing changed) when the bomb is already at 0, else whether it is still above 0.</summary>
         public bool UpdateTime()
@@ -165,15 +169,21 @@ namespace Glimmer.Elements
         public static void UPDATE(Playboard board)
         {
             if (board == null) return;
-            var bombs = board.FindElements<TimeBomb>(Type.TimeBomb);
+            var bombs = EngineContext.Require().Local(static () => new Counting()).Bombs;
+            bombs.Clear();
+            board.FindElements(Type.TimeBomb, bombs);
             int counting = 0;
             for (int i = 0; i < bombs.Count; i++)
             {
                 if (bombs[i].UpdateTime()) counting++;
                 else MissionManager.RegisterTimeBomb(bombs[i]);
             }
+            bombs.Clear();
             if (counting > 0) PlaySfx(ContentsSetting.Instance?.m_sfxElementTimbombCount);
         }
+
+        // the running game's list of the bombs that count down this turn
+        private sealed class Counting { public readonly System.Collections.Generic.List<TimeBomb> Bombs = new System.Collections.Generic.List<TimeBomb>(); }
 
         /// <summary>Sets the count (the continue winds bombs back).</summary>
         public void SetTime(int time)

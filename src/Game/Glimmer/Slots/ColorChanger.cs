@@ -25,7 +25,9 @@ namespace Glimmer.Slots
 
         /// <summary>The change effect, played over the cell.</summary>
         public Template m_changeFxTemplate;
-        private Action m_pending;
+        // the share of this turn's recolourings held while this changer's spin runs (its count's generation)
+        private ActorCount m_holding;
+        private int m_holdGeneration;
 
         /// <summary>Recolourings still animating this turn.</summary>
         public static int EffectedCount { get => R.Count.Count; set => R.Count.Count = value; }
@@ -75,62 +77,96 @@ namespace Glimmer.Slots
                 var piece = changer.Slot.Element;
                 if (!IsRecolourable(piece) || changer.Slot.IsElementBrusting) continue;
                 changer.Finish();
-                changer.m_pending = run.Count.Hold();
-                changer.StartCoroutine(changer.ChangeRoutine(SpawnManager.GetRandomColor(piece.ElementColor)));
+                changer.m_holding = run.Count;
+                changer.m_holdGeneration = run.Count.HoldGeneration();
+                var spin = changer.m_spins.Rent();
+                spin.Set(changer, SpawnManager.GetRandomColor(piece.ElementColor));
+                changer.RunCoroutine(spin);
             }
             changers.Clear();
         }
 
-        // the recolouring's share comes back when the routine ends, also when it fails (and on disable, below)
-        private IEnumerator ChangeRoutine(ElementColor color)
+        // one spin at a time per changer, made with the copy
+        private readonly RoutinePool<Spin> m_spins = new RoutinePool<Spin>(1);
+
+        // The spin: the piece turns and shrinks, takes its new colour, turns and grows back. The recolouring's share
+        // comes back when the routine ends, also when it fails or stops (and on disable, below).
+        private sealed class Spin : ReusedRoutine
         {
-            try
+            private ColorChanger m_changer;
+            private ElementColor m_color;
+
+            public void Set(ColorChanger changer, ElementColor color) { m_changer = changer; m_color = color; }
+
+            protected override object Step(int step)
             {
-                var p = Position;
-                if (m_changeFxTemplate != null) ObjectPoolManager.InstantiateVfx(m_changeFxTemplate, new Vector3(p.X, p.Y, p.Z - 10f), 1f);
-                PulseRing();
-                var piece = Slot?.Element;
-                if (piece != null)
+                var changer = m_changer;
+                var slot = changer.Slot;
+                var piece = slot?.Element;
+                switch (step)
                 {
-                    piece.Root.KillTweens();
-                    piece.Root.TweenRotateLocal(new Vector3(0f, 0f, -360f), 0.5f);
-                    piece.Root.TweenScale(0f, 0.5f).SetEase(Ease.InBack);
+                    case 0:
+                        var p = changer.Position;
+                        if (changer.m_changeFxTemplate != null) ObjectPoolManager.InstantiateVfx(changer.m_changeFxTemplate, new Vector3(p.X, p.Y, p.Z - 10f), 1f);
+                        changer.PulseRing();
+                        if (piece != null)
+                        {
+                            piece.Root.KillTweens();
+                            piece.Root.TweenRotateLocal(new Vector3(0f, 0f, -360f), 0.5f);
+                            piece.Root.TweenScale(0f, 0.5f).SetEase(Ease.InBack);
+                        }
+                        return s_half;
+                    case 1:
+                        if (piece != null)
+                        {
+                            piece.SetColor(m_color);
+                            piece.Root.TweenRotateLocal(new Vector3(0f, 0f, 360f), 0.5f);
+                            piece.Root.TweenScale(1f, 0.5f).SetEase(Ease.OutBack);
+                        }
+                        return s_half;
+                    default:
+                        if (piece != null)
+                        {
+                            piece.Root.KillTweens();
+                            piece.Root.LocalScale = Vector3.One;
+                            piece.Root.LocalRotation = Quaternion.Identity;
+                        }
+                        if (slot != null) slot.IsMatchingCheck = true;
+                        return End;
                 }
-                yield return s_half;
-                piece = Slot?.Element;
-                if (piece != null)
-                {
-                    piece.SetColor(color);
-                    piece.Root.TweenRotateLocal(new Vector3(0f, 0f, 360f), 0.5f);
-                    piece.Root.TweenScale(1f, 0.5f).SetEase(Ease.OutBack);
-                }
-                yield return s_half;
-                piece = Slot?.Element;
-                if (piece != null)
-                {
-                    piece.Root.KillTweens();
-                    piece.Root.LocalScale = Vector3.One;
-                    piece.Root.LocalRotation = Quaternion.Identity;
-                }
-                if (Slot != null) Slot.IsMatchingCheck = true;
             }
-            finally { Finish(); }
+
+            protected override void Clear()
+            {
+                m_changer?.Finish();
+                m_changer = null;
+            }
         }
 
         private void PulseRing()
         {
             var r = View.Renderer;
             if (r == null) return;
-            var t = r.Transform;
-            var s = t.LocalScale;
-            t.TweenPunchScale(new Vector3(s.X * 0.15f, s.Y * 0.15f, 0f), 0.4f, 8, 1f).OnComplete(() => t.LocalScale = s);
+            var t = m_ring = r.Transform;
+            var s = m_ringScale = t.LocalScale;
+            t.TweenPunchScale(new Vector3(s.X * 0.15f, s.Y * 0.15f, 0f), 0.4f, 8, 1f).OnComplete(m_onPulsed ??= OnPulsed);
+        }
+
+        // the ring pulsing and its scale before the pulse, to which it goes back (the delegate made once)
+        private Transform m_ring;
+        private Vector3 m_ringScale;
+        private Action m_onPulsed;
+
+        private void OnPulsed()
+        {
+            if (m_ring != null) m_ring.LocalScale = m_ringScale;
         }
 
         private void Finish()
         {
-            var done = m_pending;
-            m_pending = null;
-            done?.Invoke();
+            var count = m_holding;
+            m_holding = null;
+            count?.Release(m_holdGeneration);
         }
 
         /// <inheritdoc/>

@@ -66,7 +66,17 @@ namespace Glimmer.Slots
             if (anchor == null) return;
             anchor.KillTweens();
             anchor.LocalRotation = Quaternion.Identity;
-            anchor.TweenRotateLocal(m_actionRotation, 0.5f).SetEase(Ease.OutQuart).OnComplete(() => anchor.LocalRotation = Quaternion.Identity);
+            m_turning = anchor;
+            anchor.TweenRotateLocal(m_actionRotation, 0.5f).SetEase(Ease.OutQuart).OnComplete(m_onTurned ??= OnTurned);
+        }
+
+        // the part turning now (its earlier turn is killed before a new one starts), and its end made once
+        private Transform m_turning;
+        private System.Action m_onTurned;
+
+        private void OnTurned()
+        {
+            if (m_turning != null) m_turning.LocalRotation = Quaternion.Identity;
         }
     }
 }

@@ -55,7 +55,7 @@ namespace Glimmer.Slots
         {
             if (IntParam > 0)
             {
-                LayerText = IntParam.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                LayerText = Quartz.Helper.NumberTexts.Of(IntParam);
                 View.SetText(LayerText);
             }
         }
