@@ -97,6 +97,17 @@ namespace Frostvale.Game.Tests.Board
             Assert.True(h.Board.IsMatchable());
             var move = Assert.Single(h.Board.GetPossibleMoves());
             Assert.Equal((h[0, 4], h[1, 4]), move);
+            Assert.True(h.Board.HasPossibleMove());
+            // a kept list is filled afresh
+            var kept = new List<(Glimmer.Slots.Slot from, Glimmer.Slots.Slot to)> { (h[5, 5], h[5, 6]) };
+            Assert.Same(kept, h.Board.GetPossibleMoves(kept));
+            Assert.Equal(move, Assert.Single(kept));
+
+            using var without = new BoardHarness();
+            without.Build(Level(new LevelBuilder(Picture(false))));
+            Assert.False(without.Board.IsMatchable());
+            Assert.Empty(without.Board.GetPossibleMoves());
+            Assert.False(without.Board.HasPossibleMove());
         }
     }
 }

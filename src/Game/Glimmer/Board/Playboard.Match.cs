@@ -333,28 +333,43 @@ namespace Glimmer
         /// The moves the board offers now, as pairs of neighbouring cells (each pair once, first cell the lower index):
         /// swaps that make a line and swaps of pieces that combine, within what a running tutorial step allows.
         /// </summary>
-        public List<(Slot from, Slot to)> GetPossibleMoves()
+        public List<(Slot from, Slot to)> GetPossibleMoves() => GetPossibleMoves(new List<(Slot, Slot)>());
+
+        /// <summary>As <see cref="GetPossibleMoves()"/>, into a list the caller keeps (cleared first, and returned).</summary>
+        public List<(Slot from, Slot to)> GetPossibleMoves(List<(Slot from, Slot to)> moves)
         {
-            var moves = new List<(Slot, Slot)>();
+            moves.Clear();
+            FindPossibleMoves(moves);
+            return moves;
+        }
+
+        /// <summary>Whether <see cref="GetPossibleMoves()"/> would find any move (it stops at the first).</summary>
+        public bool HasPossibleMove() => FindPossibleMoves(null);
+
+        // every move into `moves`; without a list, true at the first move found
+        private bool FindPossibleMoves(List<(Slot, Slot)> moves)
+        {
             for (int i = 0; i < m_slotList.Count; i++)
             {
                 var a = m_slotList[i];
                 if (a?.Element == null || !a.IsSwitchable) continue;
-                TryMove(moves, a, a.Right);
-                TryMove(moves, a, a.Bottom);
+                var right = a.Right;
+                if (IsMove(a, right)) { if (moves == null) return true; moves.Add((a, right)); }
+                var below = a.Bottom;
+                if (IsMove(a, below)) { if (moves == null) return true; moves.Add((a, below)); }
             }
-            return moves;
+            return moves != null && moves.Count > 0;
         }
 
-        private void TryMove(List<(Slot, Slot)> moves, Slot a, Slot b)
+        private bool IsMove(Slot a, Slot b)
         {
-            if (b?.Element == null || !IsSwitchableSlot(a, b)) return;
+            if (b?.Element == null || !IsSwitchableSlot(a, b)) return false;
             // a tutorial step allows only swaps of its designated piece
-            if (DesignatedElement != null && !ReferenceEquals(a.Element, DesignatedElement) && !ReferenceEquals(b.Element, DesignatedElement)) return;
+            if (DesignatedElement != null && !ReferenceEquals(a.Element, DesignatedElement) && !ReferenceEquals(b.Element, DesignatedElement)) return false;
             bool works = IsPossibleToCombine(a, b);
             if (!works && a.IsMatchable) works = IsPossibleMatch(b, a.Element.ElementColor, Opposite(GetDirection(a, b)));
             if (!works && b.IsMatchable) works = IsPossibleMatch(a, b.Element.ElementColor, Opposite(GetDirection(b, a)));
-            if (works) moves.Add((a, b));
+            return works;
         }
 
         // the side of the destination a piece arrives from when it moves toward d

@@ -31,6 +31,8 @@ namespace Glimmer.Dev
 
         private readonly IBoardRun m_run;
         private readonly Random m_random;
+        // the move search's list, kept from turn to turn
+        private readonly System.Collections.Generic.List<(Slot from, Slot to)> m_moves = new System.Collections.Generic.List<(Slot from, Slot to)>();
 
         /// <summary>Turns played.</summary>
         public int Turns { get; private set; }
@@ -104,7 +106,7 @@ namespace Glimmer.Dev
                     return true;
             }
             // a swipe step whose piece has no move left would hold the board for ever
-            if (board.GetPossibleMoves().Count == 0) { board.SkipTutorial(); return true; }
+            if (!board.HasPossibleMove()) { board.SkipTutorial(); return true; }
             return false;
         }
 
@@ -113,7 +115,7 @@ namespace Glimmer.Dev
         /// </summary>
         public bool TryChooseMove(Playboard board, out Slot from, out Slot to)
         {
-            var moves = board.GetPossibleMoves();
+            var moves = board.GetPossibleMoves(m_moves);
             if (moves.Count == 0) { from = to = null; return false; }
             (from, to) = moves[m_random.Next(moves.Count)];
             if (m_random.Next(2) == 0) (from, to) = (to, from);
