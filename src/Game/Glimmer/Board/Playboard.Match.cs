@@ -261,9 +261,9 @@ namespace Glimmer
             if (src == null || dst == null || !src.IsSwitchable || !dst.IsSwitchable) return false;
             var d = GetDirection(src, dst);
             if (d == Direction._MAX) return false;
-            var a = src.GetProperty<Partition>();
+            var a = src.Wall;
             if (a != null && a.IsBlocked(d)) return false;
-            var b = dst.GetProperty<Partition>();
+            var b = dst.Wall;
             if (b != null && b.IsReserveBlocked(d)) return false;
             return true;
         }

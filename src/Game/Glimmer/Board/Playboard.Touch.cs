@@ -84,9 +84,9 @@ namespace Glimmer
         public bool IsSwichable(Element first, Element second)
         {
             var d = GetDirection(first, second);
-            var wallA = first.Slot.GetProperty<Partition>();
+            var wallA = first.Slot.Wall;
             if (wallA != null && wallA.IsBlocked(d)) return false;
-            var wallB = second.Slot.GetProperty<Partition>();
+            var wallB = second.Slot.Wall;
             if (wallB != null && wallB.IsReserveBlocked(d)) return false;
             if (DesignatedElement != null && !ReferenceEquals(DesignatedElement, first) && !ReferenceEquals(DesignatedElement, second)) return false;
             return true;

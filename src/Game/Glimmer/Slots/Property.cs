@@ -85,6 +85,8 @@ namespace Glimmer.Slots
         {
             m_type = type;
             Slot = slot;
+            // a floor is initialised again once listed: its cell's answers follow its kind
+            slot?.OnManagedPropertiesChanged();
             IntParam = intParam;
             View.ResetMotion(m_transform ?? Transform);
             View.SetVisible(true);

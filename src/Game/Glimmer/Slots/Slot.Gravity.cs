@@ -154,8 +154,8 @@ namespace Glimmer.Slots
             else if (!top.IsNowItemDrop)
             {
                 moved = false;
-                var srcWall = top.GetProperty<Partition>();
-                var ownWall = GetProperty<Partition>();
+                var srcWall = top.Wall;
+                var ownWall = Wall;
                 straight = !(srcWall != null && srcWall.IsReserveBlocked(PrevSlotDirection))
                            && !(ownWall != null && ownWall.IsBlocked(PrevSlotDirection));
             }
@@ -250,7 +250,7 @@ namespace Glimmer.Slots
         private static bool HasWall(Slot cell, Direction side)
         {
             if (cell == null) return false;
-            var wall = cell.GetProperty<Partition>();
+            var wall = cell.Wall;
             return wall != null && wall.HasWall(side);
         }
 
@@ -273,8 +273,8 @@ namespace Glimmer.Slots
             if (srcSlot == null || srcSlot.m_element == null) return false;
             if (!side)
             {
-                var srcWall = srcSlot.GetProperty<Partition>();
-                var ownWall = GetProperty<Partition>();
+                var srcWall = srcSlot.Wall;
+                var ownWall = Wall;
                 if (srcWall != null && srcWall.IsReserveBlocked(PrevSlotDirection)) return false;
                 if (ownWall != null && ownWall.IsBlocked(PrevSlotDirection)) return false;
             }

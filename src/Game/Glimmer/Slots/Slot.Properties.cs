@@ -32,6 +32,7 @@ namespace Glimmer.Slots
                 SlotManager.Register(property);
 
             m_managedProperties.Sort(CompareDepth);
+            OnManagedPropertiesChanged();
             m_properties.Add(property);
             return property;
         }

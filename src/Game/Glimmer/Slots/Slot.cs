@@ -271,6 +271,7 @@ namespace Glimmer.Slots
         /// <summary>The first property of the kind in list order (the deepest of that kind), or null.</summary>
         public Property GetProperty(PropertyType type)
         {
+            if (IsKnownKind(type) && (m_kinds & (1UL << (int)type)) == 0) return null;
             for (int i = 0; i < m_managedProperties.Count; i++)
                 if (m_managedProperties[i].m_type == type) return m_managedProperties[i];
             return null;
@@ -303,7 +304,38 @@ namespace Glimmer.Slots
         }
 
         /// <summary>The cell carries a property of the kind.</summary>
-        public bool IsExistProperty(PropertyType type) => GetProperty(type) != null;
+        public bool IsExistProperty(PropertyType type)
+            => IsKnownKind(type) ? (m_kinds & (1UL << (int)type)) != 0 : GetProperty(type) != null;
+
+        // The kinds the acting list holds (bit = kind) and its first wall, worked out again whenever the list changes:
+        // gravity, swaps and hits ask them of every cell they pass, and a scan of the list reads memory for every property.
+        private ulong m_kinds;
+        private Partition m_wall;
+
+        // a kind the bits stand for: every property of the list had one of these kinds when the list last changed
+        private bool IsKnownKind(PropertyType type) => m_kindsExact && (uint)type < 64u;
+        private bool m_kindsExact = true;
+
+        /// <summary>The first wall of the acting list (as <c>GetProperty&lt;Partition&gt;()</c>), or null.</summary>
+        internal Partition Wall => m_wall;
+
+        /// <summary>Works out again what the acting list holds; called whenever the list or a listed property's kind changes.</summary>
+        internal void OnManagedPropertiesChanged()
+        {
+            ulong kinds = 0;
+            bool exact = true;
+            Partition wall = null;
+            for (int i = 0; i < m_managedProperties.Count; i++)
+            {
+                var p = m_managedProperties[i];
+                if ((uint)p.m_type < 64u) kinds |= 1UL << (int)p.m_type;
+                else exact = false;
+                if (wall == null && p is Partition w) wall = w;
+            }
+            m_kinds = kinds;
+            m_kindsExact = exact;
+            m_wall = wall;
+        }
 
         /// <summary>The cell carries a property of at least one of the kinds.</summary>
         public bool IsExistProperties(PropertyType[] types)
@@ -325,6 +357,7 @@ namespace Glimmer.Slots
             if (property == null) return;
             bool managed = m_managedProperties.Remove(property);
             bool owned = m_properties.Remove(property);
+            if (managed) OnManagedPropertiesChanged();
             if (!managed && !owned) return;
             if (property == m_defProperty) m_defProperty = null;
             Property.Destroy(property);
@@ -336,6 +369,7 @@ namespace Glimmer.Slots
             for (int i = m_properties.Count - 1; i >= 0; i--) Property.Destroy(m_properties[i]);
             m_properties.Clear();
             m_managedProperties.Clear();
+            OnManagedPropertiesChanged();
             m_defProperty = null;
         }
 
@@ -345,6 +379,7 @@ namespace Glimmer.Slots
             m_managedProperties.Add(property);
             // equal depths keep no defined order, as an unstable sort gives them
             m_managedProperties.Sort(CompareDepth);
+            OnManagedPropertiesChanged();
         }
 
         private static int CompareDepth(Property a, Property b) => b.m_depth.CompareTo(a.m_depth);
