@@ -171,6 +171,19 @@ namespace Frostvale.Engine.Tweens
             finished = false;
         }
 
+        /// <summary>
+        /// Where a tween of one loop of <paramref name="duration"/> seconds stands <paramref name="local"/> seconds after its
+        /// delay: the normalised time 0..1 it would apply, exactly 1 with <paramref name="finished"/> once it has run its length.
+        /// </summary>
+        /// <remarks>For tweens that drive several properties of their own lengths: each part then plays as its own tween would.</remarks>
+        public static float PointAt(double local, float duration, out bool finished)
+        {
+            finished = duration <= 0f || local >= duration;
+            if (finished) return 1f;
+            double whole = Math.Floor(local / duration);
+            return (float)((local - whole * duration) / duration);
+        }
+
         /// <summary>Shows the start of the first loop without callbacks (rewinds).</summary>
         internal virtual void ApplyStart()
         {

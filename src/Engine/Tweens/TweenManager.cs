@@ -217,7 +217,13 @@ namespace Frostvale.Engine.Tweens
         public int Reserve<T>(int count, int live = 0) where T : Tween, new()
         {
             if (m_tweens.Capacity < live) m_tweens.Capacity = live;
-            if (live > 0) m_byTarget.EnsureCapacity(live);
+            if (live > 0)
+            {
+                m_byTarget.EnsureCapacity(live);
+                // a busy frame makes or ends as many tweens as live at once: the lists the tick keeps of them grow no more
+                m_unindexed.EnsureCapacity(live);
+                m_dropped.EnsureCapacity(live);
+            }
             while (m_freeTargetLists.Count + m_byTarget.Count < live / 2) m_freeTargetLists.Push(new List<Tween>(4));
             int slot = PoolSlot<T>.Index;
             if (slot >= m_pools.Length) Array.Resize(ref m_pools, Math.Max(slot + 1, m_pools.Length * 2));

@@ -384,5 +384,55 @@ namespace Frostvale.Engine.Tests.Tweens
             Run(0.05f);
             Assert.Equal(7, m_tweens.ActiveCount);
         }
+
+        // Two values on one tween of one's own, each on its own length and curve.
+        private sealed class TwoPartTween : Tween
+        {
+            public float[] Values;
+            public float StartA, StartB;
+            public int Startups;
+            private bool m_aDone, m_bDone;
+
+            protected override void OnStartup() { Startups++; StartA = Values[0]; StartB = Values[1]; }
+
+            protected override void Apply(float normalized, float eased, int incrementalLoop)
+            {
+                if (!m_aDone) Values[0] = default(FloatMath).Lerp(StartA, 3f, Easing.Evaluate(Ease.OutCubic, PointAt(Elapsed, 0.3f, out m_aDone)));
+                if (!m_bDone) Values[1] = default(FloatMath).Lerp(StartB, -2f, Easing.Evaluate(Ease.InQuad, PointAt(Elapsed, 0.5f, out m_bDone)));
+            }
+
+            protected override void OnRecycle() { Values = null; m_aDone = m_bDone = false; Startups = 0; }
+        }
+
+        [Fact]
+        public void ATweenOfOnesOwnPlaysEachPartExactlyAsATweenOfItsOwnWouldAndDiesWithItsTarget()
+        {
+            var manager = new TweenManager { DefaultRecyclable = true };
+            var values = new[] { 1f, 5f };
+            float a = 1f, b = 5f;
+            var target = new object();
+            var custom = manager.Custom<TwoPartTween>(target, 0.5f).SetEase(Ease.Linear);
+            custom.Values = values;
+            manager.To(() => a, v => a = v, 3f, 0.3f).SetEase(Ease.OutCubic);
+            manager.To(() => b, v => b = v, -2f, 0.5f).SetEase(Ease.InQuad);
+            values[0] = a = 2f; // starts are read when the tweens begin
+            Assert.Equal(0, custom.Startups);
+            float[] steps = { 0.016f, 0.033f, 0.1f, 0.0071f, 0.2f, 0.05f, 0.09f, 0.02f };
+            foreach (float step in steps)
+            {
+                manager.Tick(step, step);
+                Assert.Equal(a, values[0]); // bit for bit, the first part's end included
+                Assert.Equal(b, values[1]);
+                if (custom.IsActive) Assert.Equal(1, custom.Startups);
+            }
+            Assert.False(custom.IsActive); // over at its own length
+            Assert.Equal(0, manager.ActiveCount);
+
+            var again = manager.Custom<TwoPartTween>(target, 1f);
+            again.Values = values;
+            Assert.Equal(1, manager.KillAll(target));
+            Assert.False(again.IsActive);
+            Assert.Throws<ArgumentOutOfRangeException>(() => manager.Custom<TwoPartTween>(target, -1f));
+        }
     }
 }

@@ -45,6 +45,41 @@ namespace Frostvale.Game.Tests.Elements
         }
 
         [Fact]
+        public void A_burst_plays_on_one_tween_its_pop_over_seven_tenths_of_its_length_and_its_shards_over_all_of_it()
+        {
+            var burst = ObjectPoolManager.InstantiateWithPool(Resources.LoadTemplate("Fx/ElementBurst"), Vector3.Zero).GetComponent<ElementBurst>();
+            var tweens = Frostvale.Engine.Tweens.TweenManager.Current;
+            var pop = burst.m_spriteRenderers[0];
+            var shard = burst.m_shards[0];
+            int before = tweens.ActiveCount;
+            burst.Play(2, Color.White);
+            Assert.Equal(before + 1, tweens.ActiveCount);
+            var popBase = pop.Transform.LocalScale / burst.m_popFrom;
+            var shardBase = shard.Transform.LocalScale;
+
+            // played again half-way: it starts over, still on one tween
+            Host.Advance(0.2f);
+            Assert.InRange(shard.Color.A, 0.05f, 0.95f);
+            burst.Play(2, Color.White);
+            Host.Step(1);
+            Assert.Equal(before + 1, tweens.ActiveCount);
+            Assert.InRange(shard.Transform.LocalPosition.Length(), 0.001f, 0.25f * burst.m_shardDistance);
+            Assert.True(shard.Color.A > 0.99f);
+
+            // the pop has gone at 70 % of the length, grown to its end size; the shards fly on
+            Host.Advance(0.7f * burst.m_length);
+            Assert.Equal(0f, pop.Color.A);
+            Assert.True(Vector3.Distance(burst.m_popTo * popBase, pop.Transform.LocalScale) < 1e-5f);
+            Assert.True(shard.Color.A > 0f);
+
+            Host.Advance(0.3f * burst.m_length);
+            Assert.Equal(0f, shard.Color.A);
+            Assert.True(Vector3.Distance(shardBase * 0.3f, shard.Transform.LocalScale) < 1e-5f);
+            Assert.InRange(shard.Transform.LocalPosition.Length(), 0.8f * burst.m_shardDistance - 1e-4f, 1.25f * burst.m_shardDistance + 1e-4f);
+            Assert.Equal(before, tweens.ActiveCount);
+        }
+
+        [Fact]
         public void Burst_template_without_the_burst_component_is_refused_and_handed_back()
         {
             var plain = new Template("Fx/TestPlain", _ => new GameObject("plain"));

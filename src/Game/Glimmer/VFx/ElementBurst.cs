@@ -46,6 +46,18 @@ namespace Glimmer.VFx
         private Vector3[] m_popBase = new Vector3[0];
         private Vector3[] m_shardBase = new Vector3[0];
 
+        // One tween plays the whole burst: every pop's growth and fade and every shard's flight, shrink and fade, each
+        // on its own curve and length, exactly as a tween of its own would (a cascade pops dozens of pieces at once, and
+        // a tween per part was most of the frame's tween work). Starts are read when it begins, as a tween reads them.
+        private TweenHandle m_tween;
+        private float m_popLength, m_shardLength;
+        private bool m_popDone, m_shardsDone;
+        private Vector3[] m_popStart = Array.Empty<Vector3>(), m_popEnd = Array.Empty<Vector3>();
+        private float[] m_popAlpha = Array.Empty<float>();
+        private Vector3[] m_shardFrom = Array.Empty<Vector3>(), m_shardTo = Array.Empty<Vector3>();
+        private Vector3[] m_shardScaleFrom = Array.Empty<Vector3>(), m_shardScaleTo = Array.Empty<Vector3>();
+        private float[] m_shardAlpha = Array.Empty<float>();
+
         /// <summary>Takes the transform, the player and the pictures' own scales.</summary>
         protected override void Awake()
         {
@@ -64,6 +76,21 @@ namespace Glimmer.VFx
         {
             if (m_popBase.Length != m_spriteRenderers.Length) m_popBase = new Vector3[m_spriteRenderers.Length];
             if (m_shardBase.Length != m_shards.Length) m_shardBase = new Vector3[m_shards.Length];
+            SizeParts();
+        }
+
+        private void SizeParts()
+        {
+            int pops = m_spriteRenderers.Length, shards = m_shards.Length;
+            if (m_popStart.Length != pops) { m_popStart = new Vector3[pops]; m_popEnd = new Vector3[pops]; m_popAlpha = new float[pops]; }
+            if (m_shardFrom.Length != shards)
+            {
+                m_shardFrom = new Vector3[shards];
+                m_shardTo = new Vector3[shards];
+                m_shardScaleFrom = new Vector3[shards];
+                m_shardScaleTo = new Vector3[shards];
+                m_shardAlpha = new float[shards];
+            }
         }
 
         /// <summary>Taken from the pool: bursts in the template's own colours unless a caller plays it this frame.</summary>
@@ -108,18 +135,17 @@ namespace Glimmer.VFx
         private void Animate(int colourIndex, Sprite sprite, Color popColor, Color shardColor)
         {
             m_pending = false;
+            m_tween.Kill();
+            SizeParts();
             for (int k = 0; k < m_spriteRenderers.Length; k++)
             {
                 var r = m_spriteRenderers[k];
                 if (sprite != null) r.Sprite = sprite;
                 r.Enabled = r.Sprite != null;
                 r.Color = popColor;
-                r.KillTweens(false);
-                r.Transform.KillTweens(false);
                 var b = k < m_popBase.Length ? m_popBase[k] : Vector3.One;
                 r.Transform.LocalScale = m_popFrom * b;
-                r.Transform.TweenScale(m_popTo * b, m_length * 0.7f).SetEase(Ease.OutCubic);
-                r.TweenFade(0f, m_length * 0.7f).SetEase(Ease.InQuad);
+                m_popEnd[k] = m_popTo * b;
             }
             bool hasShardSprite = colourIndex >= 0 && colourIndex < m_shardSprites.Length;
             for (int k = 0; k < m_shards.Length; k++)
@@ -127,17 +153,24 @@ namespace Glimmer.VFx
                 var r = m_shards[k];
                 if (hasShardSprite) r.Sprite = m_shardSprites[colourIndex];
                 r.Color = hasShardSprite ? Color.White : shardColor;
-                r.KillTweens(false);
-                r.Transform.KillTweens(false);
                 float a = (k + 0.5f) * (2f * MathF.PI / m_shards.Length) + Rand.Range(-0.3f, 0.3f);
                 float dist = m_shardDistance * Rand.Range(0.8f, 1.25f);
                 r.Transform.LocalPosition = Vector3.Zero;
                 var b = k < m_shardBase.Length ? m_shardBase[k] : Vector3.One;
                 r.Transform.LocalScale = b;
                 r.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a);
-                r.Transform.TweenMoveLocal(new Vector3(MathF.Cos(a) * dist, MathF.Sin(a) * dist, 0f), m_length).SetEase(Ease.OutQuad);
-                r.Transform.TweenScale(b * 0.3f, m_length).SetEase(Ease.InQuad);
-                r.TweenFade(0f, m_length).SetEase(Ease.InCubic);
+                m_shardTo[k] = new Vector3(MathF.Cos(a) * dist, MathF.Sin(a) * dist, 0f);
+                m_shardScaleTo[k] = b * 0.3f;
+            }
+            m_popLength = m_length * 0.7f;
+            m_shardLength = m_length;
+            m_popDone = m_spriteRenderers.Length == 0;
+            m_shardsDone = m_shards.Length == 0;
+            if (!m_popDone || !m_shardsDone)
+            {
+                var tween = TweenManager.Require().Custom<BurstTween>(this, m_shardsDone ? m_popLength : m_shardLength).SetEase(Ease.Linear);
+                tween.m_burst = this;
+                m_tween = tween;
             }
             if (m_player != null)
             {
@@ -151,6 +184,65 @@ namespace Glimmer.VFx
                     m_player.Play();
                 }
             }
+        }
+
+        // The tween begins: each part's start, as its own tween would read it.
+        private void ReadStarts()
+        {
+            for (int k = 0; k < m_spriteRenderers.Length; k++)
+            {
+                var r = m_spriteRenderers[k];
+                m_popStart[k] = r.Transform.LocalScale;
+                m_popAlpha[k] = r.Color.A;
+            }
+            for (int k = 0; k < m_shards.Length; k++)
+            {
+                var r = m_shards[k];
+                m_shardFrom[k] = r.Transform.LocalPosition;
+                m_shardScaleFrom[k] = r.Transform.LocalScale;
+                m_shardAlpha[k] = r.Color.A;
+            }
+        }
+
+        // The burst <paramref name="time"/> seconds in: a part that has run its length shows its end once and is left.
+        private void ShowAt(double time)
+        {
+            if (!m_popDone)
+            {
+                float n = Tween.PointAt(time, m_popLength, out m_popDone);
+                float grow = Easing.Evaluate(Ease.OutCubic, n), fade = Easing.Evaluate(Ease.InQuad, n);
+                for (int k = 0; k < m_spriteRenderers.Length; k++)
+                {
+                    var r = m_spriteRenderers[k];
+                    r.Transform.LocalScale = default(Vector3Math).Lerp(m_popStart[k], m_popEnd[k], grow);
+                    r.Color = r.Color.WithAlpha(Math.Clamp(default(FloatMath).Lerp(m_popAlpha[k], 0f, fade), 0f, 1f));
+                }
+            }
+            if (!m_shardsDone)
+            {
+                float n = Tween.PointAt(time, m_shardLength, out m_shardsDone);
+                float fly = Easing.Evaluate(Ease.OutQuad, n), shrink = Easing.Evaluate(Ease.InQuad, n), fade = Easing.Evaluate(Ease.InCubic, n);
+                for (int k = 0; k < m_shards.Length; k++)
+                {
+                    var r = m_shards[k];
+                    var t = r.Transform;
+                    t.LocalPosition = default(Vector3Math).Lerp(m_shardFrom[k], m_shardTo[k], fly);
+                    t.LocalScale = default(Vector3Math).Lerp(m_shardScaleFrom[k], m_shardScaleTo[k], shrink);
+                    r.Color = r.Color.WithAlpha(Math.Clamp(default(FloatMath).Lerp(m_shardAlpha[k], 0f, fade), 0f, 1f));
+                }
+            }
+        }
+
+        /// <summary>The tween that plays a burst (one per play, aimed at the burst, so it dies with the effect).</summary>
+        internal sealed class BurstTween : Tween
+        {
+            internal ElementBurst m_burst;
+
+            protected override void OnStartup() => m_burst.ReadStarts();
+
+            protected override void Apply(float normalized, float eased, int incrementalLoop) => m_burst.ShowAt(Elapsed);
+
+            protected override void OnRecycle() => m_burst = null;
         }
     }
 }
