@@ -108,7 +108,8 @@ namespace Glimmer
                 + tweens.Reserve<RotationTween>(60)
                 + tweens.Reserve<PunchTween>(30)
                 + tweens.Reserve<CallbackTween>(30)
-                + tweens.Reserve<Glimmer.VFx.ElementBurst.BurstTween>(160);
+                + tweens.Reserve<ElementBurst.BurstTween>(160)
+                + tweens.Reserve<Glimmer.Elements.Element.LandingTween>(160);
         }
 
         private static int Fill(string path, int count) => string.IsNullOrEmpty(path) ? 0 : ObjectPoolManager.Fill(Resources.LoadTemplate(path), count);

@@ -182,21 +182,81 @@ namespace Glimmer.Elements
             float len = m_movingVector.Length();
             var u = len <= 0.00001f ? Vector3.Zero : m_movingVector / len;
 
-            var seq = Tween.Sequence();
-            seq.Insert(0f, root.TweenMove(p - 0.15f * u, LANDING_DURATION).SetEase(Ease.OutCubic));
-            seq.Insert(LANDING_DURATION, root.TweenMove(p, LANDING_DURATION).SetEase(Ease.OutCubic));
+            var landing = TweenManager.Require().Custom<LandingTween>(null, 2f * LANDING_DURATION).SetEase(Ease.Linear);
             bool vertical = m_movingDir == Direction.Up || m_movingDir == Direction.Dn;
             bool horizontal = m_movingDir == Direction.Lt || m_movingDir == Direction.Rt;
-            if (vertical || horizontal)
-            {
-                // Squash along the travel, stretch across it, then back to round.
-                var squash = vertical ? new Vector3(1.15f, 0.85f, 1f) : new Vector3(0.85f, 1.15f, 1f);
-                seq.Insert(0f, root.TweenScale(squash, LANDING_DURATION).SetEase(Ease.OutCubic));
-                seq.Insert(LANDING_DURATION, root.TweenScale(Vector3.One, LANDING_DURATION).SetEase(Ease.OutCubic));
-            }
+            // Squash along the travel, stretch across it, then back to round.
+            landing.Setup(root, p - 0.15f * u, p, vertical || horizontal, vertical ? new Vector3(1.15f, 0.85f, 1f) : new Vector3(0.85f, 1.15f, 1f));
             m_landingPosition = p;
-            seq.OnComplete(m_onLandingDone);
-            m_landingSequence = seq;
+            landing.OnComplete(m_onLandingDone);
+            m_landingSequence = landing;
+        }
+
+        /// <summary>
+        /// The landing bounce on one tween: a dip along the travel and back, and with it a squash and back, each half
+        /// <see cref="LANDING_DURATION"/> long on an out-cubic curve. Each half is placed in time and reads its start (the
+        /// second where the first left the piece) exactly as a timeline of a tween per half and property did; a refill
+        /// lands dozens of pieces at once. Like that timeline it has no target, so the piece's own tween kills leave it.
+        /// </summary>
+        internal sealed class LandingTween : Tween
+        {
+            private struct Half
+            {
+                public Vector3 From, To;
+                public bool Started, Complete;
+            }
+
+            private Transform m_root;
+            private Half m_dip, m_squash, m_back, m_round;
+            private bool m_squashes;
+
+            internal void Setup(Transform root, Vector3 dip, Vector3 rest, bool squashes, Vector3 squash)
+            {
+                m_root = root;
+                m_dip = new Half { To = dip };
+                m_back = new Half { To = rest };
+                m_squashes = squashes;
+                m_squash = new Half { To = squash };
+                m_round = new Half { To = Vector3.One };
+            }
+
+            protected override void Apply(float normalized, float eased, int incrementalLoop)
+            {
+                double pos = Duration * (double)eased;
+                Move(ref m_dip, pos, 0.0);
+                if (m_squashes) Scale(ref m_squash, pos, 0.0);
+                Move(ref m_back, pos, LANDING_DURATION);
+                if (m_squashes) Scale(ref m_round, pos, LANDING_DURATION);
+            }
+
+            private void Move(ref Half half, double pos, double start)
+            {
+                if (!Reached(ref half, pos, start, out float eased)) return;
+                if (!half.Started) { half.Started = true; half.From = m_root.Position; }
+                m_root.Position = default(Vector3Math).Lerp(half.From, half.To, eased);
+            }
+
+            private void Scale(ref Half half, double pos, double start)
+            {
+                if (!Reached(ref half, pos, start, out float eased)) return;
+                if (!half.Started) { half.Started = true; half.From = m_root.LocalScale; }
+                m_root.LocalScale = default(Vector3Math).Lerp(half.From, half.To, eased);
+            }
+
+            // Whether the timeline's position has reached a half still to show, and the half's eased time there (its end
+            // exactly, once, when the position has passed it).
+            private static bool Reached(ref Half half, double pos, double start, out float eased)
+            {
+                eased = 0f;
+                double t = pos - start;
+                if (t < 0) return false;
+                if (t >= LANDING_DURATION) { if (half.Complete) return false; t = LANDING_DURATION; }
+                eased = Easing.Evaluate(Ease.OutCubic, PointAt(t > 0 ? t : 0, LANDING_DURATION, out bool done));
+                if (done) half.Complete = true;
+                return true;
+            }
+
+            protected override void OnRecycle() => m_root = null;
         }
 
         // the end of the landing bounce (one delegate per piece, made with it: a landing allocates no closure)
