@@ -48,19 +48,21 @@ namespace Frostvale.Engine.Tweens
 
         /// <summary>
         /// Starts a tween of a kind of one's own, <paramref name="duration"/> seconds long and aimed at <paramref name="target"/>
-        /// (killed with it): <typeparamref name="T"/> overrides <c>Apply</c>, and <c>OnStartup</c> to read its start values.
+        /// (killed with it) with the property key given: <typeparamref name="T"/> overrides <c>Apply</c>, and <c>OnStartup</c>
+        /// to read its start values.
         /// </summary>
         /// <remarks>
         /// One such tween can drive a whole effect, each of its properties on a curve and length of its own (read
         /// <see cref="Tween.Elapsed"/> and <see cref="Tween.PointAt"/> in <c>Apply</c>), where a tween per property would be
         /// ticked, filed and recycled one by one.
         /// </remarks>
-        public T Custom<T>(object target, float duration) where T : Tween, new()
+        public T Custom<T>(object target, float duration, int propertyKey = TweenProperty.None) where T : Tween, new()
         {
             CheckDuration(duration);
             var t = Create<T>();
             t.m_duration = duration;
             t.m_target = target;
+            t.m_propertyKey = propertyKey;
             return t;
         }
 

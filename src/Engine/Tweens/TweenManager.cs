@@ -28,6 +28,7 @@ namespace Frostvale.Engine.Tweens
         private Dictionary<PropertySlot, Tween> m_exclusive;
         private bool m_ticking;
         private bool m_needsCompaction;
+        private int m_compactFrom = int.MaxValue; // the compaction starts at the first place a kill left dead (none before it)
         private int m_passCount = -1, m_passRead; // the tick's walk: the tweens it visits and where it is
         private readonly List<Tween> m_dropped = new List<Tween>(64);
         private Random m_random;
@@ -73,7 +74,7 @@ namespace Frostvale.Engine.Tweens
             bool compact = m_walking == 0;
             int count = m_tweens.Count, write = 0, read = 0;
             m_passCount = count;
-            if (compact) m_needsCompaction = false;
+            if (compact) { m_needsCompaction = false; m_compactFrom = int.MaxValue; }
             try
             {
                 for (; read < count; read++)
@@ -373,7 +374,12 @@ namespace Frostvale.Engine.Tweens
         /// <remarks>During a tick the walk drops those it has still to visit itself; only one behind it needs a compaction.</remarks>
         internal void NoteGone(Tween t)
         {
-            if (m_passCount < 0 || !t.m_inList || t.m_listIndex < m_passRead || t.m_listIndex >= m_passCount) m_needsCompaction = true;
+            if (m_passCount >= 0 && t.m_inList && t.m_listIndex >= m_passRead && t.m_listIndex < m_passCount) return;
+            m_needsCompaction = true;
+            // A callback ending an earlier tween (a piece's new stretch ending its last) mostly ends a recent one, near
+            // the end of the list: the compaction leaves what comes before it as it is.
+            int from = t.m_inList ? t.m_listIndex : 0;
+            if (from < m_compactFrom) m_compactFrom = from;
         }
 
         internal void ClaimExclusive(Tween tween)
@@ -401,8 +407,9 @@ namespace Frostvale.Engine.Tweens
         {
             if (!m_needsCompaction || m_walking > 0) return;
             m_needsCompaction = false;
-            int write = 0;
-            for (int read = 0; read < m_tweens.Count; read++)
+            int write = Math.Min(m_compactFrom, m_tweens.Count);
+            m_compactFrom = int.MaxValue;
+            for (int read = write; read < m_tweens.Count; read++)
             {
                 Tween t = m_tweens[read];
                 if (t.m_active && t.m_parent == null) { if (write != read) Keep(t, write); write++; }

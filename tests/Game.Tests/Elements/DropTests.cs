@@ -81,6 +81,30 @@ namespace Frostvale.Game.Tests.Elements
         }
 
         [Fact]
+        public void A_fall_through_cells_stretches_the_piece_as_a_scale_tween_left_running_per_cell_would()
+        {
+            // the twin takes one plain scale tween per cell, the old ones left running under the new
+            var piece = Make<Normal>(Type.Normal, col: 4, row: 0);
+            var twin = new Frostvale.Engine.GameObject("twin").Transform;
+            var stretch = new Vector3(0.85f, 1.1f, 1f);
+            void Fall(int row)
+            {
+                var cell = Board.GetSlot(4, row);
+                piece.MoveTo(cell.Position, false, cell, row < 4 ? () => Fall(row + 1) : null, Direction.Up);
+                twin.TweenScale(stretch, 0.15f);
+            }
+            Fall(1);
+            int frames = 0;
+            while (!piece.IsLanding)
+            {
+                Host.Step(1);
+                if (!piece.IsLanding) Assert.Equal(twin.LocalScale, piece.Root.LocalScale);
+                Assert.True(++frames < 100);
+            }
+            Assert.True(frames > 12); // four cells, a stretch started every few frames
+        }
+
+        [Fact]
         public void Runaway_piece_and_stop_moving_arrive_at_once()
         {
             var piece = Make<Normal>(Type.Normal, col: 0, row: 0);

@@ -109,7 +109,8 @@ namespace Glimmer
                 + tweens.Reserve<PunchTween>(30)
                 + tweens.Reserve<CallbackTween>(30)
                 + tweens.Reserve<ElementBurst.BurstTween>(160)
-                + tweens.Reserve<Glimmer.Elements.Element.LandingTween>(160);
+                + tweens.Reserve<Glimmer.Elements.Element.LandingTween>(160)
+                + tweens.Reserve<Glimmer.Elements.Element.StretchTween>(160);
         }
 
         private static int Fill(string path, int count) => string.IsNullOrEmpty(path) ? 0 : ObjectPoolManager.Fill(Resources.LoadTemplate(path), count);

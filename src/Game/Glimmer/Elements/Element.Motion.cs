@@ -73,11 +73,54 @@ namespace Glimmer.Elements
             m_movingDstSlot = dstSlot;
             m_movingCallback = completeCallback;
 
-            if (direction == Direction.Up || direction == Direction.Dn)
-                Root.TweenScale(new Vector3(0.85f, 1.1f, 1f), 0.15f);
-            else if (direction == Direction.Lt || direction == Direction.Rt)
-                Root.TweenScale(new Vector3(1.1f, 0.85f, 1f), 0.15f);
+            if (direction == Direction.Up || direction == Direction.Dn) Stretch(new Vector3(0.85f, 1.1f, 1f));
+            else if (direction == Direction.Lt || direction == Direction.Rt) Stretch(new Vector3(1.1f, 0.85f, 1f));
+        }
 
+        // the stretch of the piece along its fall, one per cell it falls through
+        private TweenHandle m_stretch;
+
+        private void Stretch(Vector3 scale)
+        {
+            var root = Root;
+            var stretch = TweenManager.Require().Custom<StretchTween>(root, 0.15f, TweenProperty.Scale);
+            stretch.Setup(root, scale, m_stretch);
+            m_stretch = stretch;
+        }
+
+        /// <summary>
+        /// A falling piece's stretch toward the look of its fall: the root's scale, on the tweens' default curve. Each cell
+        /// of a fall starts one, which from its first frame on overrides the one before (it runs later in the frame and
+        /// does not end first); so as it reads its start it ends that one, and the piece looks as it did with both running.
+        /// </summary>
+        internal sealed class StretchTween : Tween
+        {
+            private Transform m_root;
+            private Vector3 m_from, m_to;
+            private TweenHandle m_before;
+
+            internal void Setup(Transform root, Vector3 to, TweenHandle before)
+            {
+                m_root = root;
+                m_to = to;
+                m_before = before;
+            }
+
+            protected override void OnStartup()
+            {
+                m_from = m_root.LocalScale;
+                m_before.Kill();
+                m_before = default;
+            }
+
+            protected override void Apply(float normalized, float eased, int incrementalLoop) =>
+                m_root.LocalScale = default(Vector3Math).Lerp(m_from, m_to, eased + incrementalLoop);
+
+            protected override void OnRecycle()
+            {
+                m_root = null;
+                m_before = default;
+            }
         }
 
         /// <summary>Runs a drop's arrival at once, then kills the landing bounce.</summary>
