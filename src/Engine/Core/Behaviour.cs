@@ -27,6 +27,7 @@ namespace Frostvale.Engine
         /// <summary>Creates the component; the engine attaches it through <see cref="GameObject.AddComponent{T}"/>.</summary>
         protected Behaviour()
         {
+            m_behaviour = this;
             m_mask = LifecycleMask.For(GetType());
             m_creationIndex = EngineContext.Require().World.NextCreationIndex();
         }

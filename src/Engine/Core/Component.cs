@@ -5,6 +5,10 @@ namespace Frostvale.Engine
     /// <summary>Base of everything attached to a <see cref="GameObject"/>.</summary>
     public abstract class Component : EngineObject
     {
+        // This component as a behaviour (set by Behaviour), so the activation walks over an object's components tell
+        // behaviours from the rest without a type test each.
+        internal Behaviour m_behaviour;
+
         /// <summary>The object this component is attached to.</summary>
         public GameObject GameObject { get; private set; }
 

@@ -18,6 +18,7 @@ namespace Frostvale.Engine
         private bool m_inverseValid = true; // m_worldInverse belongs to the current m_world
         private bool m_dirty = true;
         private int m_localVersion; // bumped by each change of this transform's own values or parent
+        private int m_siblingHint; // the index it was given among its parent's children (see RemoveChild)
 
         /// <summary>Version that changes whenever this transform's world matrix may have changed (it never repeats).</summary>
         /// <remarks>Summed up the parent chain when asked, so a change marks one node, not its whole subtree.</remarks>
@@ -125,16 +126,19 @@ namespace Frostvale.Engine
             if (parent == m_parent) return;
             for (var p = parent; p != null; p = p.m_parent)
                 if (p == this) throw new InvalidOperationException($"Cannot parent '{Name}' under its own descendant '{parent.Name}'.");
-            var worldPos = Position; var worldRot = Rotation; var worldScale = LossyScale;
+            // the world pose is only worked out when it is to be kept (a pooled copy moving between groups keeps its local one)
+            Vector3 worldPos = default, worldScale = default;
+            Quaternion worldRot = default;
+            if (worldPositionStays) { worldPos = Position; worldRot = Rotation; worldScale = LossyScale; }
             var go = GameObject;
             if (m_parent == null) go.m_scene?.RemoveRoot(go);
-            else m_parent.m_children.Remove(this);
+            else RemoveChild(m_parent.m_children, this);
             int version = Version;
             m_parent = parent;
             m_localVersion = unchecked(m_localVersion + version + 1 - Version); // on from the old chain's version, never back
 
-            if (parent == null) { var scene = EngineContext.Require().Scenes.SceneForNewObjects; go.m_scene = scene; scene.AddRoot(go); }
-            else parent.m_children.Add(this);
+            if (parent == null) { var scene = go.Context.Scenes.SceneForNewObjects; go.m_scene = scene; scene.AddRoot(go); }
+            else { m_siblingHint = parent.m_children.Count; parent.m_children.Add(this); }
             if (worldPositionStays)
             {
                 Position = worldPos; Rotation = worldRot;
@@ -143,7 +147,21 @@ namespace Frostvale.Engine
             }
             MarkDirty();
             OnParentChanged(worldPositionStays);
-            EngineContext.Require().World.RefreshActive(go);
+            go.Context.World.RefreshActive(go);
+        }
+
+        /// <summary>Takes <paramref name="child"/> out of <paramref name="children"/>, keeping the others' order.</summary>
+        /// <remarks>
+        /// Pooled pieces and effects leave groups of hundreds of copies all through play. A child looks first at the index it
+        /// was given and then towards the start (only a sibling before it leaving moves it that way), so one taken back
+        /// last in, first out is found at once instead of by a search of the whole list.
+        /// </remarks>
+        private static void RemoveChild(List<Transform> children, Transform child)
+        {
+            int i = Math.Min(child.m_siblingHint, children.Count - 1);
+            while (i >= 0 && children[i] != child) i--;
+            if (i < 0) i = children.IndexOf(child); // moved up by a sibling put before it
+            if (i >= 0) children.RemoveAt(i);
         }
 
         private static float Safe(float a, float b) => b == 0f ? a : a / b;
@@ -159,8 +177,9 @@ namespace Frostvale.Engine
         {
             if (m_parent == null) { GameObject.m_scene.MoveRoot(GameObject, index); return; }
             var list = m_parent.m_children;
-            list.Remove(this);
-            list.Insert(Math.Clamp(index, 0, list.Count), this);
+            RemoveChild(list, this);
+            m_siblingHint = Math.Clamp(index, 0, list.Count);
+            list.Insert(m_siblingHint, this);
             OnSiblingOrderChanged();
         }
 
@@ -205,7 +224,7 @@ namespace Frostvale.Engine
 
         internal void DetachForDestroy()
         {
-            if (m_parent != null) m_parent.m_children.Remove(this);
+            if (m_parent != null) RemoveChild(m_parent.m_children, this);
             else GameObject.m_scene?.RemoveRoot(GameObject);
             m_parent = null;
         }

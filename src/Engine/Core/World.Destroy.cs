@@ -52,7 +52,7 @@ namespace Frostvale.Engine
             var comps = go.m_components;
             for (int i = 0; i < comps.Count; i++)
             {
-                if (comps[i] is Behaviour b) DestroyBehaviour(b);
+                if (comps[i].m_behaviour is { } b) DestroyBehaviour(b);
                 else comps[i].IsDestroyed = true;
             }
             go.IsDestroyed = true;

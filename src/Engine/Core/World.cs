@@ -71,7 +71,8 @@ namespace Frostvale.Engine
 
         public void OnComponentAdded(Component c)
         {
-            if (c is not Behaviour b) return;
+            var b = c.m_behaviour;
+            if (b == null) return;
             var go = c.GameObject;
             if (InBatch) { if (!m_batchObjects.Contains(go)) m_batchObjects.Add(go); return; }
             if (go.m_activeInHierarchy) WakeBehaviour(b);
@@ -81,7 +82,10 @@ namespace Frostvale.Engine
         {
             var list = go.m_components;
             for (int i = 0; i < list.Count; i++)
-                if (list[i] is Behaviour b && !b.IsDestroyed) WakeBehaviour(b);
+            {
+                var b = list[i].m_behaviour;
+                if (b != null && !b.IsDestroyed) WakeBehaviour(b);
+            }
         }
 
         private void WakeBehaviour(Behaviour b)
@@ -162,7 +166,8 @@ namespace Frostvale.Engine
             var list = go.m_components;
             for (int i = 0; i < list.Count; i++)
             {
-                if (list[i] is not Behaviour b) continue;
+                var b = list[i].m_behaviour;
+                if (b == null) continue;
                 if (b.m_routineCount > 0) Routines.StopAll(b);
                 if (b.m_enableNotified)
                 {

@@ -74,8 +74,10 @@ namespace Frostvale.Engine
 
         private void Compact()
         {
+            // the renderers before the first hole stay where they are
             int w = 0;
-            for (int i = 0; i < m_renderers.Count; i++)
+            while (w < m_renderers.Count && m_renderers[w] != null) w++;
+            for (int i = w + 1; i < m_renderers.Count; i++)
             {
                 var r = m_renderers[i];
                 if (r == null) continue;

@@ -24,9 +24,11 @@ namespace Glimmer.VFx
         /// <summary>Fall acceleration in local units a second squared.</summary>
         public float m_gravity = 1.1f;
 
+        private Transform[] m_paperTransforms = new Transform[0]; // kept, so a frame reaches each paper in one step
         private Vector2[] m_velocity = new Vector2[0];
         private float[] m_spin = new float[0];
         private float[] m_phase = new float[0];
+        private Vector2[] m_phaseTurn = new Vector2[0]; // the cosine and sine of each paper's phase
         private float m_time;
         private bool m_running;
 
@@ -34,9 +36,12 @@ namespace Glimmer.VFx
         protected override void Awake()
         {
             if (m_player == null) m_player = GetComponent<VfxPlayer>();
+            m_paperTransforms = new Transform[m_papers.Length];
+            for (int i = 0; i < m_papers.Length; i++) m_paperTransforms[i] = m_papers[i].Transform;
             m_velocity = new Vector2[m_papers.Length];
             m_spin = new float[m_papers.Length];
             m_phase = new float[m_papers.Length];
+            m_phaseTurn = new Vector2[m_papers.Length];
         }
 
         /// <summary>Every start throws the papers again from the middle.</summary>
@@ -51,6 +56,8 @@ namespace Glimmer.VFx
                 m_velocity[i] = new Vector2(MathF.Cos(a) * speed, MathF.Sin(a) * speed);
                 m_spin[i] = Rand.Range(-9f, 9f);
                 m_phase[i] = Rand.Range(0f, MathF.PI * 2f);
+                var (ps, pc) = MathF.SinCos(m_phase[i]);
+                m_phaseTurn[i] = new Vector2(pc, ps);
                 var r = m_papers[i];
                 r.Transform.LocalPosition = Vector3.Zero;
                 r.Color = m_colors.Length > 0 ? m_colors[i % m_colors.Length] : Color.White;
@@ -67,21 +74,28 @@ namespace Glimmer.VFx
             m_time += dt;
             float fade = Math.Clamp((m_length - m_time) / (m_length * 0.35f), 0f, 1f);
             float drag = MathF.Max(0f, 1f - 1.6f * dt);
+            // One sine and cosine a paper, not three: the flutter's sin(7t + phase) comes from the frame's own sin(7t) and
+            // cos(7t) with the phase's kept ones, and the width's cos(turn) from the half-turn's pair the rotation takes.
+            var (s7, c7) = MathF.SinCos(m_time * 7f);
             for (int i = 0; i < m_papers.Length; i++)
             {
                 var v = m_velocity[i];
                 v.Y -= m_gravity * dt;
                 v *= drag;
                 m_velocity[i] = v;
-                var t = m_papers[i].Transform;
+                var t = m_paperTransforms[i];
                 var p = t.LocalPosition;
-                float flutter = MathF.Sin(m_time * 7f + m_phase[i]) * 0.12f;
+                var ph = m_phaseTurn[i];
+                float flutter = (s7 * ph.X + c7 * ph.Y) * 0.12f;
                 t.LocalPosition = new Vector3(p.X + (v.X + flutter) * dt, p.Y + v.Y * dt, p.Z);
-                // a paper turning over shows its edge: the width follows the turn
+                // a paper turning over shows its edge: the width follows the turn (the paper itself turns half as fast)
                 float turn = m_time * m_spin[i] + m_phase[i];
-                t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn * 0.5f);
+                var (qs, qc) = MathF.SinCos(turn * 0.25f);
+                t.LocalRotation = new Quaternion(Vector3.UnitZ * qs, qc);
+                float half = qc * qc - qs * qs; // cos(turn / 2)
+                float cosTurn = 2f * half * half - 1f;
                 var s = t.LocalScale;
-                t.LocalScale = new Vector3(MathF.Abs(s.Y) * (0.25f + 0.75f * MathF.Abs(MathF.Cos(turn))), s.Y, s.Z);
+                t.LocalScale = new Vector3(MathF.Abs(s.Y) * (0.25f + 0.75f * MathF.Abs(cosTurn)), s.Y, s.Z);
                 m_papers[i].Color = m_papers[i].Color.WithAlpha(fade);
             }
             if (m_time >= m_length) m_running = false;
