@@ -89,6 +89,10 @@ namespace Frostvale.Bench
                 double P(double q) => frames.Count == 0 ? 0 : frames[Math.Min(frames.Count - 1, (int)(frames.Count * q))];
                 Console.WriteLine($"roadplay: {frames.Count} frames in play over levels 4 to {Glimmer.Dev.RoadBot.Cleared + Glimmer.Dev.RoadBot.Failed} ({Glimmer.Dev.RoadBot.Cleared} cleared in all): " +
                                   $"{bytes / (double)n:F1} bytes/frame, CPU {cpu / n:F1} µs a frame, wall mean {sum / n:F1} µs, p99 {P(0.99):F1}, p99.9 {P(0.999):F1}, worst {P(1):F1} µs; gen0 collections {GC.CollectionCount(0) - gc0}");
+                // the road bot is the bench's player, not the game: what its own search for a move and its drags made
+                long botBytes = 0;
+                foreach (var e in ledger.Entries) if (e.Key.type == typeof(Glimmer.Dev.RoadBot)) botBytes += e.Value.Bytes;
+                Console.WriteLine($"roadplay: of the bytes, the road bot's own (its move search and drags) {botBytes / (double)n:F1} bytes/frame, the game's {(bytes - botBytes) / (double)n:F1}");
                 Console.WriteLine($"roadplay: head-up display (every 8th frame, measured apart): drawing {hudDraw / Math.Max(1, hudSamples):F2} µs, pointer pick {hudPick / Math.Max(1, hudSamples):F2} µs a frame");
                 Console.WriteLine($"roadplay: level ends (result screens until the board goes): {endLevels} levels, {endFrames} frames, " +
                                   $"{endBytes / (double)Math.Max(1, endLevels) / 1024.0:F1} KB a level, CPU {endCpu / Math.Max(1, endFrames):F1} µs a frame");

@@ -126,14 +126,23 @@ namespace Glimmer
             screen.m_openAnimationDuration = 0.4f;
             screen.m_closeAnimationType = UILayer.AnimationType.Center;
             screen.m_openClipName = screen.m_closeClipName = "";
+            // shown at every clear: built once, then hidden between clears
+            screen.m_keepWhenClosed = true;
             content.AnchoredPosition = new Vector2(0, 420);
             Picture(content, "Balloon", "Ui/Result/balloon", new Vector2(940, 420), Vector2.Zero);
             var t = UIBuild.Label("Text", content, "level_clear", 110, new Vector2(760, 180), new Vector2(0, 10), Skin.Snow);
             t.Font = Skin.TitleFont; t.BestFit = true; t.MinFontSize = 40;
             t.ShadowOffset = new Vector2(0, -6); t.ShadowColor = new Color(0.45f, 0.18f, 0.02f, 0.7f);
             PromptLayout.Localised(t);
-            foreach (var (x, y, r) in new[] { (-380f, 150f, 70f), (390f, 140f, 60f), (-330f, -150f, 50f), (350f, -140f, 56f) })
-                Picture(content, "Star", "Ui/Result/badge", new Vector2(r, r), new Vector2(x, y)).GameObject.AddComponent<ShineSpin>().Speed = 1.2f;
+            var stars = new[] { (-380f, 150f, 70f), (390f, 140f, 60f), (-330f, -150f, 50f), (350f, -140f, 56f) };
+            screen.m_stars = new Transform[stars.Length];
+            for (int i = 0; i < stars.Length; i++)
+            {
+                var (x, y, r) = stars[i];
+                var star = Picture(content, "Star", "Ui/Result/badge", new Vector2(r, r), new Vector2(x, y));
+                star.GameObject.AddComponent<ShineSpin>().Speed = 1.2f;
+                screen.m_stars[i] = star.Transform;
+            }
             return screen.GameObject;
         }
 

@@ -17,11 +17,19 @@ namespace Glimmer
         /// <summary>The screen's asset name.</summary>
         public const string ASSET = "LevelClear";
 
+        /// <summary>The spinning stars around the balloon.</summary>
+        public Transform[] m_stars = Array.Empty<Transform>();
+
         /// <summary>Opens the balloon.</summary>
         public static UILevelClear OPEN() => UIManager.IsValidInstance ? UIManager.Instance.Open<UILevelClear>(ASSET) : null;
 
         /// <inheritdoc/>
-        public override void OnOpen() => base.OnOpen();
+        public override void OnOpen()
+        {
+            // the balloon is kept from one clear to the next: its stars start upright, as on a new one
+            foreach (var star in m_stars) if (star != null) star.LocalAngle = 0f;
+            base.OnOpen();
+        }
     }
 
     /// <summary>

@@ -26,6 +26,11 @@ namespace Quartz.UI
         public Type m_layerType = Type.Popup;
         /// <summary>Whether the back key may close this screen.</summary>
         public bool m_closeByBackkey = true;
+        /// <summary>
+        /// Whether a closed screen waits, hidden, for its next opening (as a head-up display does) instead of being
+        /// destroyed: for a screen shown again and again whose opening sets everything it shows.
+        /// </summary>
+        public bool m_keepWhenClosed;
         /// <summary>The part that slides or scales; the screen's own transform when unset.</summary>
         public Transform m_contentTransform;
         /// <summary>Seconds of the open animation.</summary>

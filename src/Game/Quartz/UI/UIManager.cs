@@ -106,7 +106,7 @@ namespace Quartz.UI
             {
                 layer = CreateLayer(uiName);
                 if (layer == null) return null;
-                if (layer.m_layerType == UILayer.Type.Hud) m_storedLayerList[uiName] = layer;
+                if (layer.m_layerType == UILayer.Type.Hud || layer.m_keepWhenClosed) m_storedLayerList[uiName] = layer;
             }
             return OpenLayer(layer, args);
         }
@@ -162,7 +162,10 @@ namespace Quartz.UI
             layer.Transform.LocalScale = Vector3.One;
             if (layer.Transform is RectTransform rt) { rt.OffsetMin = Vector2.Zero; rt.OffsetMax = Vector2.Zero; rt.AnchoredPosition = Vector2.Zero; }
             if (layer.m_layerType == UILayer.Type.SystemPopup || layer.m_layerType == UILayer.Type.Popup || !IsKnownType(layer.m_layerType))
+            {
+                m_popupLayerStack.Remove(layer); // a kept screen opened again while it was closing is stacked once
                 m_popupLayerStack.Add(layer);
+            }
             layer.GameObject.SetActive(true);
             layer.Open(args);
             if (layer.m_layerType != UILayer.Type.Hud) OnOpenPopup?.Invoke();
@@ -206,7 +209,10 @@ namespace Quartz.UI
             uiLayer.GameObject.SetActive(false);
         }
 
-        /// <summary>A closed head-up display waits for reuse; any other screen leaves the stack and is destroyed.</summary>
+        /// <summary>
+        /// A closed head-up display, or a screen kept when closed, waits for reuse; any other screen is destroyed. Either
+        /// leaves the stack.
+        /// </summary>
         public void OnClose(UILayer uiLayer)
         {
             if (uiLayer == null) return;
@@ -217,7 +223,12 @@ namespace Quartz.UI
                 return;
             }
             bool stacked = m_popupLayerStack.Remove(uiLayer);
-            Destroy(uiLayer.GameObject);
+            if (uiLayer.m_keepWhenClosed)
+            {
+                uiLayer.GameObject.SetActive(false);
+                uiLayer.Transform.SetParent(m_popupStorage, false);
+            }
+            else Destroy(uiLayer.GameObject);
             if (stacked) OnClosedPopup?.Invoke();
         }
 

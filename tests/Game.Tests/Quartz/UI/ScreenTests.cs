@@ -34,14 +34,14 @@ namespace Frostvale.Game.Tests.Quartz.UI
             Host.Step();
         }
 
-        protected void Register<T>(string name, UILayer.Type type, bool closeByBack = true) where T : UILayer, new()
+        protected void Register<T>(string name, UILayer.Type type, bool closeByBack = true, bool keep = false) where T : UILayer, new()
         {
             Host.Context.Resources.Register("UI/" + name, p =>
             {
                 var rt = new RectTransform();
                 var go = new GameObject(name, rt);
                 var l = go.AddComponent<T>();
-                l.m_layerType = type; l.m_closeByBackkey = closeByBack;
+                l.m_layerType = type; l.m_closeByBackkey = closeByBack; l.m_keepWhenClosed = keep;
                 return go;
             });
         }
@@ -87,6 +87,29 @@ namespace Frostvale.Game.Tests.Quartz.UI
             box.m_leftButton.Press();
             Host.Step();
             Assert.Equal(1, presses);
+        }
+
+        [Fact]
+        public void A_screen_kept_when_closed_waits_hidden_out_of_the_stack_and_opens_again_as_itself()
+        {
+            Register<UILayer>("Kept", UILayer.Type.Popup, keep: true);
+            var a = Ui.Open("Kept", null);
+            Host.Advance(1f);
+            a.Close();
+            Host.Advance(0.5f);
+            Assert.True(EngineObject.IsAlive(a));
+            Assert.False(a.GameObject.ActiveSelf);
+            Assert.Empty(Ui.PopupStack);
+            Assert.Same(a, Ui.Open("Kept", null));
+            Assert.True(a.GameObject.ActiveInHierarchy);
+            // opened again while it closes: the close is called off, and the screen is stacked once
+            a.Close();
+            Host.Step();
+            Assert.Same(a, Ui.Open("Kept", null));
+            Host.Advance(1f);
+            Assert.True(a.GameObject.ActiveInHierarchy);
+            Assert.False(a.IsClosing);
+            Assert.Single(Ui.PopupStack);
         }
 
         [Fact]
