@@ -320,7 +320,19 @@ namespace Glimmer
         /// <summary>Turns per ten seconds.</summary>
         public float Speed = 1f;
 
+        private int m_restartFrame = -1;
+
+        /// <summary>Upright again, turning from the next frame on, as a new spinner would (for one shown again).</summary>
+        public void Restart()
+        {
+            Transform.LocalAngle = 0f;
+            m_restartFrame = Time.FrameCount;
+        }
+
         /// <inheritdoc/>
-        protected override void Update() => Transform.LocalAngle -= 36f * Speed * Time.UnscaledDeltaTime;
+        protected override void Update()
+        {
+            if (Time.FrameCount != m_restartFrame) Transform.LocalAngle -= 36f * Speed * Time.UnscaledDeltaTime;
+        }
     }
 }

@@ -135,13 +135,13 @@ namespace Glimmer
             t.ShadowOffset = new Vector2(0, -6); t.ShadowColor = new Color(0.45f, 0.18f, 0.02f, 0.7f);
             PromptLayout.Localised(t);
             var stars = new[] { (-380f, 150f, 70f), (390f, 140f, 60f), (-330f, -150f, 50f), (350f, -140f, 56f) };
-            screen.m_stars = new Transform[stars.Length];
+            screen.m_stars = new ShineSpin[stars.Length];
             for (int i = 0; i < stars.Length; i++)
             {
                 var (x, y, r) = stars[i];
-                var star = Picture(content, "Star", "Ui/Result/badge", new Vector2(r, r), new Vector2(x, y));
-                star.GameObject.AddComponent<ShineSpin>().Speed = 1.2f;
-                screen.m_stars[i] = star.Transform;
+                var spin = Picture(content, "Star", "Ui/Result/badge", new Vector2(r, r), new Vector2(x, y)).GameObject.AddComponent<ShineSpin>();
+                spin.Speed = 1.2f;
+                screen.m_stars[i] = spin;
             }
             return screen.GameObject;
         }

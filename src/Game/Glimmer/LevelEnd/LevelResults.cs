@@ -18,7 +18,7 @@ namespace Glimmer
         public const string ASSET = "LevelClear";
 
         /// <summary>The spinning stars around the balloon.</summary>
-        public Transform[] m_stars = Array.Empty<Transform>();
+        public ShineSpin[] m_stars = Array.Empty<ShineSpin>();
 
         /// <summary>Opens the balloon.</summary>
         public static UILevelClear OPEN() => UIManager.IsValidInstance ? UIManager.Instance.Open<UILevelClear>(ASSET) : null;
@@ -27,7 +27,7 @@ namespace Glimmer
         public override void OnOpen()
         {
             // the balloon is kept from one clear to the next: its stars start upright, as on a new one
-            foreach (var star in m_stars) if (star != null) star.LocalAngle = 0f;
+            foreach (var star in m_stars) if (star != null) star.Restart();
             base.OnOpen();
         }
     }
