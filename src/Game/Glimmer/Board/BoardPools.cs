@@ -35,6 +35,8 @@ namespace Glimmer
         public const int PROPERTY_BURSTS = 8;
         /// <summary>Routine records made ahead: every shot in flight ends with a routine of its own, beside the blasts' and pieces'.</summary>
         public const int ROUTINES = 256;
+        /// <summary>Scratch lists of cells the board keeps for the sweeps, blasts and shots running at once.</summary>
+        public const int CELL_LISTS = 24;
 
         // piece kinds every level can make, with their counts: a full board of plain pieces and what matches form
         private static readonly (PieceType type, int count)[] s_pieces =
@@ -89,6 +91,7 @@ namespace Glimmer
                 }
             ObjectPoolManager.ReserveRoomForFilled();
             EngineContext.Require().ReserveRoutines(ROUTINES);
+            board?.FillKeptObjects(FLYING_BUTTERFLIES, CELL_LISTS);
             Projectile.ReserveRoom(RAINBOW_SHOTS + BONUS_SHOTS);
             return made;
         }

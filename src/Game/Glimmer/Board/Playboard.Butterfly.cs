@@ -52,13 +52,42 @@ namespace Glimmer
             PlayCommonBombBurst(butterflySlot, 1f);
             // the colour is taken now: the piece goes back to the pool long before its butterfly lands
             var color = piece.ElementColor;
-            var hit = m_butterflyHits.Count > 0 ? m_butterflyHits.Pop() : new ButterflyHit(this);
+            var hit = m_butterflyHits.Count > 0 ? m_butterflyHits.Pop() : Made(m_madeButterflyHits, new ButterflyHit(this));
             hit.Color = color;
             hit.Fill = fill;
             if (!ButterflyManager.Activate(piece, PieceType.Normal, hit.Landed)) m_butterflyHits.Push(hit);
         }
 
         private readonly Stack<ButterflyHit> m_butterflyHits = new Stack<ButterflyHit>();
+        // every landing object made, so that those of butterflies cancelled at a level's end come back
+        private readonly List<ButterflyHit> m_madeButterflyHits = new List<ButterflyHit>();
+        private readonly List<MixedButterflyHit> m_madeMixedHits = new List<MixedButterflyHit>();
+
+        private static T Made<T>(List<T> made, T hit)
+        {
+            made.Add(hit);
+            return hit;
+        }
+
+        /// <summary>Makes landing objects ahead for <paramref name="count"/> butterflies of each kind in flight at once.</summary>
+        internal void FillButterflyHits(int count)
+        {
+            while (m_madeButterflyHits.Count < count) m_butterflyHits.Push(Made(m_madeButterflyHits, new ButterflyHit(this)));
+            while (m_madeMixedHits.Count < count) m_mixedButterflyHits.Push(Made(m_madeMixedHits, new MixedButterflyHit(this)));
+        }
+
+        /// <summary>
+        /// The level has ended: every butterfly in flight is cancelled without calling back, so every landing object is
+        /// free again for the next level's butterflies.
+        /// </summary>
+        private void CancelButterflies()
+        {
+            ButterflyManager.Invalidate();
+            m_butterflyHits.Clear();
+            for (int i = 0; i < m_madeButterflyHits.Count; i++) m_butterflyHits.Push(m_madeButterflyHits[i]);
+            m_mixedButterflyHits.Clear();
+            for (int i = 0; i < m_madeMixedHits.Count; i++) m_mixedButterflyHits.Push(m_madeMixedHits[i]);
+        }
 
         // what a plain butterfly does where it lands; back for the next butterfly as soon as it has landed
         private sealed class ButterflyHit
@@ -125,7 +154,7 @@ namespace Glimmer
 
         private void LaunchMixed(System.Numerics.Vector3 origin, ElementColor color, PieceType pairedType, bool fill)
         {
-            var hit = m_mixedButterflyHits.Count > 0 ? m_mixedButterflyHits.Pop() : new MixedButterflyHit(this);
+            var hit = m_mixedButterflyHits.Count > 0 ? m_mixedButterflyHits.Pop() : Made(m_madeMixedHits, new MixedButterflyHit(this));
             hit.Color = color;
             hit.Kind = pairedType;
             hit.Fill = fill;

@@ -412,6 +412,12 @@ namespace Glimmer
         private Action<ContinueType, bool, bool> m_onContinue;
         private Action m_onGiveUp;
 
+        private void MakeContinueAnswers()
+        {
+            m_onContinue ??= OnContinue;
+            m_onGiveUp ??= OnGiveUp;
+        }
+
         // the offer's steps as a routine object the board keeps
         private sealed class AskContinueRoutine : ReusedRoutine
         {
@@ -431,7 +437,8 @@ namespace Glimmer
                 }
                 if (reason == FailReason.TimeBombOver && Contents != null) PlaySfx(Contents.m_sfxElementTimbombTimeout);
                 b.IsAskContinue = true;
-                GameServices.PlayScreens.OpenContinue(b.CurLevel, b.FreeCountine, b.PaidCountine, reason, b.m_onContinue ??= b.OnContinue, b.m_onGiveUp ??= b.OnGiveUp);
+                b.MakeContinueAnswers();
+                GameServices.PlayScreens.OpenContinue(b.CurLevel, b.FreeCountine, b.PaidCountine, reason, b.m_onContinue, b.m_onGiveUp);
                 return End;
             }
 

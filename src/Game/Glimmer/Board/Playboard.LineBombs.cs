@@ -66,7 +66,14 @@ namespace Glimmer
         // Scratch lists of cells, lent to one routine at a time: a burst can set off another sweep before it ends.
         private readonly Stack<List<Slot>> m_slotListPool = new Stack<List<Slot>>();
 
-        private List<Slot> RentSlotList() => m_slotListPool.Count > 0 ? m_slotListPool.Pop() : new List<Slot>(16);
+        /// <summary>Lists of cells made ahead for the sweeps, blasts and shots that run at once.</summary>
+        internal void FillSlotLists(int count)
+        {
+            for (int i = m_slotListPool.Count; i < count; i++) m_slotListPool.Push(new List<Slot>(MAX_COLUMNS * MAX_ROWS));
+        }
+
+        // each with room for a whole board, so that no list grows when a routine lists every plain piece
+        private List<Slot> RentSlotList() => m_slotListPool.Count > 0 ? m_slotListPool.Pop() : new List<Slot>(MAX_COLUMNS * MAX_ROWS);
 
         private void ReturnSlotList(List<Slot> list)
         {

@@ -499,6 +499,17 @@ namespace Glimmer
             return null;
         }
 
+        /// <summary>
+        /// Makes ahead what the board keeps for its effects and answers (landing objects of butterflies, lists of cells,
+        /// the continue offer's answers), so that a busy moment of play takes objects that exist.
+        /// </summary>
+        public void FillKeptObjects(int butterflies, int cellLists)
+        {
+            FillButterflyHits(butterflies);
+            FillSlotLists(cellLists);
+            MakeContinueAnswers();
+        }
+
         /// <summary>Shakes every piece's body for a few frames.</summary>
         public void Shake(float power)
         {

@@ -874,11 +874,11 @@ namespace Glimmer
             RunCoroutine(AskContinueImpl());
         }
 
-        private void OnEnterLevelClear() => ButterflyManager.Invalidate();
+        private void OnEnterLevelClear() => CancelButterflies();
 
         private void OnEnterLevelFailed()
         {
-            ButterflyManager.Invalidate();
+            CancelButterflies();
             RunCoroutine(LevelFailedImpl());
         }
     }
