@@ -47,7 +47,28 @@ namespace Frostvale.Game.Tests.Board
                     Assert.True((first != null) == cell.IsExistProperty(kind), $"{cell} after {when}: has {kind}");
                 }
                 Assert.Same(list.OfType<Partition>().FirstOrDefault(), cell.Wall);
+                Assert.Equal(list.All(p => p.IsElementPlaceable), cell.IsPlaceable);
+                Assert.Equal(list.Any(p => !p.IsElementPlaceable && !p.IsDestroyable), cell.IsBlocked);
+                Assert.Equal(list.All(p => p.IsDropableElement), cell.IsMovable);
             }
+        }
+
+        [Fact]
+        public void The_answers_a_cell_keeps_are_fixed_by_each_property_class()
+        {
+            // a cell works these out when its list changes; an answer read from a property's state would go stale
+            var kept = new[] { nameof(Property.IsElementPlaceable), nameof(Property.IsDestroyable), nameof(Property.IsDropableElement) };
+            var classes = typeof(Property).Assembly.GetTypes().Where(t => typeof(Property).IsAssignableFrom(t)).ToList();
+            Assert.Contains(typeof(None), classes);
+            foreach (var type in classes)
+                foreach (var name in kept)
+                {
+                    var getter = type.GetProperty(name, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.DeclaredOnly)?.GetMethod;
+                    if (getter == null) continue;
+                    var il = getter.GetMethodBody().GetILAsByteArray();
+                    // ldc.i4.0 or ldc.i4.1, then ret
+                    Assert.True(il.Length == 2 && (il[0] == 0x16 || il[0] == 0x17) && il[1] == 0x2A, $"{type.Name}.{name} is not a constant");
+                }
         }
     }
 }

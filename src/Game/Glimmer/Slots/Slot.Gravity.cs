@@ -332,6 +332,7 @@ namespace Glimmer.Slots
         /// <summary>The spawner acting on this cell, or null.</summary>
         public Generator GetGeneratorProperty()
         {
+            if (m_kindsExact && (m_kinds & GeneratorKinds) == 0) return null;
             for (int i = 0; i < m_managedProperties.Count; i++)
             {
                 var p = m_managedProperties[i];
@@ -343,6 +344,16 @@ namespace Glimmer.Slots
         private static bool IsGeneratorType(PropertyType t)
             => t >= PropertyType.GenObstacle && t <= PropertyType.GenCollectionTimeBomb
                || t >= PropertyType.GenKey && t <= PropertyType.GenTimebombKey;
+
+        // the spawner kinds as bits of the cell's kinds
+        private static readonly ulong GeneratorKinds = KindsWhere(IsGeneratorType);
+
+        private static ulong KindsWhere(System.Func<PropertyType, bool> test)
+        {
+            ulong kinds = 0;
+            for (var t = (PropertyType)0; (int)t < 64; t++) if (test(t)) kinds |= 1UL << (int)t;
+            return kinds;
+        }
 
         /// <summary>Refill from the spawn rules; false when the cell's column and row may not spawn or nothing came.</summary>
         public bool SpawnElement()

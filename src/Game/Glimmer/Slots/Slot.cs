@@ -307,10 +307,12 @@ namespace Glimmer.Slots
         public bool IsExistProperty(PropertyType type)
             => IsKnownKind(type) ? (m_kinds & (1UL << (int)type)) != 0 : GetProperty(type) != null;
 
-        // The kinds the acting list holds (bit = kind) and its first wall, worked out again whenever the list changes:
-        // gravity, swaps and hits ask them of every cell they pass, and a scan of the list reads memory for every property.
+        // The kinds the acting list holds (bit = kind), its first wall and the answers that follow from the properties'
+        // kinds alone, worked out again whenever the list changes: gravity, swaps and hits ask them of every cell they
+        // pass, and a scan of the list reads memory for every property.
         private ulong m_kinds;
         private Partition m_wall;
+        private bool m_placeable = true, m_blocked, m_movable = true;
 
         // a kind the bits stand for: every property of the list had one of these kinds when the list last changed
         private bool IsKnownKind(PropertyType type) => m_kindsExact && (uint)type < 64u;
@@ -323,7 +325,7 @@ namespace Glimmer.Slots
         internal void OnManagedPropertiesChanged()
         {
             ulong kinds = 0;
-            bool exact = true;
+            bool exact = true, placeable = true, blocked = false, movable = true;
             Partition wall = null;
             for (int i = 0; i < m_managedProperties.Count; i++)
             {
@@ -331,10 +333,18 @@ namespace Glimmer.Slots
                 if ((uint)p.m_type < 64u) kinds |= 1UL << (int)p.m_type;
                 else exact = false;
                 if (wall == null && p is Partition w) wall = w;
+                // fixed by the property's class (see Property)
+                bool holds = p.IsElementPlaceable;
+                placeable &= holds;
+                blocked |= !holds && !p.IsDestroyable;
+                movable &= p.IsDropableElement;
             }
             m_kinds = kinds;
             m_kindsExact = exact;
             m_wall = wall;
+            m_placeable = placeable;
+            m_blocked = blocked;
+            m_movable = movable;
         }
 
         /// <summary>The cell carries a property of at least one of the kinds.</summary>
@@ -387,40 +397,13 @@ namespace Glimmer.Slots
         // ---------------------------------------------------------------- answers
 
         /// <summary>Every property lets a piece rest here.</summary>
-        public bool IsPlaceable
-        {
-            get
-            {
-                for (int i = 0; i < m_managedProperties.Count; i++)
-                    if (!m_managedProperties[i].IsElementPlaceable) return false;
-                return true;
-            }
-        }
+        public bool IsPlaceable => m_placeable;
 
         /// <summary>A solid cell: some property neither holds a piece nor can be destroyed (hole, wall, void, spawner).</summary>
-        public bool IsBlocked
-        {
-            get
-            {
-                for (int i = 0; i < m_managedProperties.Count; i++)
-                {
-                    var p = m_managedProperties[i];
-                    if (!p.IsElementPlaceable && !p.IsDestroyable) return true;
-                }
-                return false;
-            }
-        }
+        public bool IsBlocked => m_blocked;
 
         /// <summary>Every property lets a piece enter or leave by gravity.</summary>
-        public bool IsMovable
-        {
-            get
-            {
-                for (int i = 0; i < m_managedProperties.Count; i++)
-                    if (!m_managedProperties[i].IsDropableElement) return false;
-                return true;
-            }
-        }
+        public bool IsMovable => m_movable;
 
         /// <summary>The cell holds a piece and every property lets it be swapped.</summary>
         public bool IsSwitchable
