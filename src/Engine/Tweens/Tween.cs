@@ -165,10 +165,18 @@ namespace Frostvale.Engine.Tweens
                 finished = true;
                 return;
             }
-            double whole = Math.Floor(local / m_duration);
+            double q = local / m_duration;
+            finished = false;
+            if (q < 1.0)
+            {
+                // within the first loop (most tweens have one): the same point as below, without the second division
+                loop = 0;
+                normalized = (float)q;
+                return;
+            }
+            double whole = Math.Floor(q);
             loop = whole >= int.MaxValue ? int.MaxValue : (int)whole;
             normalized = (float)((local - whole * m_duration) / m_duration);
-            finished = false;
         }
 
         /// <summary>
@@ -180,7 +188,9 @@ namespace Frostvale.Engine.Tweens
         {
             finished = duration <= 0f || local >= duration;
             if (finished) return 1f;
-            double whole = Math.Floor(local / duration);
+            double q = local / duration;
+            if (q < 1.0) return (float)q;
+            double whole = Math.Floor(q);
             return (float)((local - whole * duration) / duration);
         }
 
