@@ -96,24 +96,25 @@ namespace Glimmer
             return made;
         }
 
-        /// <summary>Tween objects made ahead: a bonus time's cascades run over a thousand at once (moves, scales and fades of the pops).</summary>
-        public const int LIVE_TWEENS = 1500;
+        /// <summary>Room for live tweens: the bot never saw two hundred at once in any level (a piece's burst, stretch and landing are one tween each).</summary>
+        public const int LIVE_TWEENS = 600;
 
-        // the tween kinds the board's pieces and effects play, with the most of each that a busy moment holds
+        // the tween kinds the board's pieces and effects play, each made ahead to twice the most that the bot's plays of
+        // every level held at once
         private static int FillTweens()
         {
             var tweens = TweenManager.Current;
             if (tweens == null) return 0;
-            return tweens.Reserve<ValueTween<Vector3, Vector3Math>>(1200, LIVE_TWEENS)
-                + tweens.Reserve<ValueTween<float, FloatMath>>(800)
+            return tweens.Reserve<ValueTween<Vector3, Vector3Math>>(200, LIVE_TWEENS)
+                + tweens.Reserve<ValueTween<float, FloatMath>>(200)
                 + tweens.Reserve<ValueTween<Color, ColorMath>>(60)
-                + tweens.Reserve<Sequence>(120)
+                + tweens.Reserve<Sequence>(60)
                 + tweens.Reserve<RotationTween>(60)
-                + tweens.Reserve<PunchTween>(30)
+                + tweens.Reserve<PunchTween>(60)
                 + tweens.Reserve<CallbackTween>(30)
-                + tweens.Reserve<ElementBurst.BurstTween>(160)
-                + tweens.Reserve<Glimmer.Elements.Element.LandingTween>(160)
-                + tweens.Reserve<Glimmer.Elements.Element.StretchTween>(160);
+                + tweens.Reserve<ElementBurst.BurstTween>(200)
+                + tweens.Reserve<Glimmer.Elements.Element.LandingTween>(200)
+                + tweens.Reserve<Glimmer.Elements.Element.StretchTween>(200);
         }
 
         private static int Fill(string path, int count) => string.IsNullOrEmpty(path) ? 0 : ObjectPoolManager.Fill(Resources.LoadTemplate(path), count);
