@@ -265,7 +265,7 @@ namespace Glimmer.Elements
 
             protected override void Apply(float normalized, float eased, int incrementalLoop)
             {
-                double pos = Duration * (double)eased;
+                double pos = Duration * (double)eased; // the timeline's place (it runs linear)
                 Move(ref m_dip, pos, 0.0);
                 if (m_squashes) Scale(ref m_squash, pos, 0.0);
                 Move(ref m_back, pos, LANDING_DURATION);

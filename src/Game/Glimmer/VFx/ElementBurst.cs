@@ -204,7 +204,7 @@ namespace Glimmer.VFx
             }
         }
 
-        // The burst <paramref name="time"/> seconds in: a part that has run its length shows its end once and is left.
+        // The burst a time after it began: a part that has run its length shows its end once and is then left alone.
         private void ShowAt(double time)
         {
             if (!m_popDone)
