@@ -62,9 +62,11 @@ namespace Frostvale.Engine.UI
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];
-                if (c == null || !c.IsActiveAndEnabled || !c.OverlapPoint(world)) continue;
+                if (c == null || !c.IsActiveAndEnabled) continue;
+                // one no nearer than the best so far could not take its place: its shape need not be tested (the
+                // pointer asks every frame, over every cell and piece of the board)
                 float z = c.Transform.Position.Z;
-                if (z < bestZ) { bestZ = z; best = c; }
+                if (z < bestZ && c.OverlapPoint(world)) { bestZ = z; best = c; }
             }
             return best;
         }

@@ -261,6 +261,33 @@ namespace Frostvale.Engine.Tests.UI
         }
 
         [Fact]
+        public void The_pointer_takes_the_nearest_world_collider_holding_it_and_the_first_of_equals()
+        {
+            BoxCollider2D Box(string name, float x, float z, float size = 100f)
+            {
+                var go = new GameObject(name);
+                go.Transform.LocalPosition = new Vector3(x, 100, z);
+                var c = go.AddComponent<BoxCollider2D>();
+                c.Size = new Vector2(size, size);
+                return c;
+            }
+            var cell = Box("cell", 100, 0);
+            var piece = Box("piece", 100, -1);
+            var twin = Box("twin", 100, -1);           // as near as the piece, enabled after it
+            var aside = Box("aside", 300, -5);        // nearest of all, but not under the pointer
+            var shadow = Box("shadow", 100, -9, 10);  // nearest and under the pointer's column, too small to hold it
+            Host.Step();
+            Assert.Same(piece, Physics2D.OverlapPoint(new Vector2(120, 100)));
+            Assert.Same(shadow, Physics2D.OverlapPoint(new Vector2(100, 100)));
+            Assert.Same(aside, Physics2D.OverlapPoint(new Vector2(300, 100)));
+            piece.GameObject.SetActive(false);
+            Assert.Same(twin, Physics2D.OverlapPoint(new Vector2(120, 100)));
+            twin.Enabled = false;
+            Assert.Same(cell, Physics2D.OverlapPoint(new Vector2(120, 100)));
+            Assert.Null(Physics2D.OverlapPoint(new Vector2(600, 100)));
+        }
+
+        [Fact]
         public void World_colliders_are_reached_through_the_main_camera_by_default()
         {
             var cam = new GameObject("Main Camera").AddComponent<Camera>();
