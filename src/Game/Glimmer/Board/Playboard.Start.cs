@@ -249,13 +249,20 @@ namespace Glimmer
         // ---------------------------------------------------------------- gravity chain ends
 
         /// <summary>The cells at which the gravity chains through a cell end.</summary>
-        public List<Slot> GetMovableSlots(Slot slot) => GetMovableSlots(slot, 0);
-
-        private List<Slot> GetMovableSlots(Slot slot, int depth)
+        public List<Slot> GetMovableSlots(Slot slot)
         {
-            var result = new List<Slot>();
+            var ends = new List<Slot>();
+            AddMovableSlots(slot, 0, ends);
+            return ends;
+        }
+
+        // Adds the chain ends through `slot` after what `into` holds: this cell's own ends are into[start..], each
+        // chain further up adds its ends after them (one list for the whole walk, as the level start asks every cell).
+        private void AddMovableSlots(Slot slot, int depth, List<Slot> into)
+        {
             // a gravity chain that loops back on itself would recurse for ever
-            if (depth > MAX_COLUMNS * MAX_ROWS) return result;
+            if (depth > MAX_COLUMNS * MAX_ROWS) return;
+            int start = into.Count;
             if (!slot.IsBlocked)
             {
                 for (var side = Direction.Up; side <= Direction.Rt; side++)
@@ -264,22 +271,21 @@ namespace Glimmer
                     if (n == null || n.IsBlocked) continue;
                     if (n.DropCount > 1)
                     {
-                        if (Contains(n.PrevSlotDirections, slot.PrevSlotDirection)) result.Add(slot);
+                        if (Contains(n.PrevSlotDirections, slot.PrevSlotDirection)) into.Add(slot);
                     }
                     else if (ReferenceEquals(n.PrevSlot, slot)
                              && !(n.PrevSlotDirection != slot.PrevSlotDirection && n.IsExistProperty(PropertyType.WarpExit))
                              && !(n.PrevSlotDirection == slot.PrevSlotDirection && slot.IsExistProperty(PropertyType.WarpEntrance)))
                     {
-                        if (n.IsExistProperty(PropertyType.WarpExit) && !result.Contains(slot)) result.Add(slot);
-                        result.AddRange(GetMovableSlots(n, depth + 1));
+                        if (n.IsExistProperty(PropertyType.WarpExit) && into.IndexOf(slot, start) < 0) into.Add(slot);
+                        AddMovableSlots(n, depth + 1, into);
                     }
                 }
             }
             var exit = slot.WarpExitSlot;
             if (exit != null && !exit.IsBlocked && slot.IsExistProperty(PropertyType.WarpEntrance))
-                result.AddRange(GetMovableSlots(exit, depth + 1));
-            if (result.Count == 0) result.Add(slot);
-            return result;
+                AddMovableSlots(exit, depth + 1, into);
+            if (into.Count == start) into.Add(slot);
         }
 
         private static bool Contains(IReadOnlyList<Direction> list, Direction d)
@@ -299,12 +305,17 @@ namespace Glimmer
                 var src = cell.PrevSlot;
                 if (src == null || src.IsBlocked || src.DropCount > 1)
                 {
-                    var ends = GetMovableSlots(cell);
+                    var ends = m_chainEnds;
+                    ends.Clear();
+                    AddMovableSlots(cell, 0, ends);
                     for (int k = 0; k < ends.Count; k++)
                         if (!m_defaultMovableSlots.Contains(ends[k])) m_defaultMovableSlots.Add(ends[k]);
                 }
             }
+            m_chainEnds.Clear();
         }
+
+        private readonly List<Slot> m_chainEnds = new List<Slot>();
 
         // ---------------------------------------------------------------- board queries
 
