@@ -40,7 +40,7 @@ namespace Frostvale.Engine
             {
                 if (m_enabled == value) return;
                 m_enabled = value;
-                if (GameObject != null) EngineContext.Require().World.RefreshEnabled(this);
+                if (GameObject != null) GameObject.Context.World.RefreshEnabled(this);
             }
         }
 
@@ -59,6 +59,9 @@ namespace Frostvale.Engine
                 if (m_awoken) GameObject.Context.World.SyncRunLists(this);
             }
         }
+
+        // the world of the run this behaviour belongs to (its object's, so no look-up of the thread's run)
+        private World World => GameObject.Context.World;
 
         /// <summary>Whether the Update this object runs is the one <paramref name="type"/> declares (no subclass overrides it).</summary>
         /// <remarks>For a base class that puts its Update to sleep: a subclass with frame work of its own must keep running.</remarks>
@@ -98,7 +101,7 @@ namespace Frostvale.Engine
                 EngineLog.Warning($"Coroutine couldn't be started because the game object '{Name}' is inactive!");
                 return null;
             }
-            return EngineContext.Require().World.Routines.Start(this, routine);
+            return GameObject.Context.World.Routines.Start(this, routine);
         }
 
         /// <summary>
@@ -113,29 +116,29 @@ namespace Frostvale.Engine
                 EngineLog.Warning($"Coroutine couldn't be started because the game object '{Name}' is inactive!");
                 return false;
             }
-            EngineContext.Require().World.Routines.Start(this, routine, handleless: true);
+            GameObject.Context.World.Routines.Start(this, routine, handleless: true);
             return true;
         }
 
         /// <summary>Stops a routine started by this component; stopping twice or a finished one is harmless.</summary>
-        public void StopCoroutine(Coroutine routine) => EngineContext.Require().World.Routines.Stop(routine);
+        public void StopCoroutine(Coroutine routine) => World.Routines.Stop(routine);
 
         /// <summary>Stops the routine running this enumerator.</summary>
-        public void StopCoroutine(IEnumerator routine) => EngineContext.Require().World.Routines.Stop(this, routine);
+        public void StopCoroutine(IEnumerator routine) => World.Routines.Stop(this, routine);
 
         /// <summary>Stops every routine of this component.</summary>
-        public void StopAllCoroutines() => EngineContext.Require().World.Routines.StopAll(this);
+        public void StopAllCoroutines() => World.Routines.StopAll(this);
 
         /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="delay"/> seconds of game time.</summary>
-        public void Invoke(string methodName, float delay) => EngineContext.Require().World.Invokes.Add(this, methodName, delay, -1f);
+        public void Invoke(string methodName, float delay) => World.Invokes.Add(this, methodName, delay, -1f);
 
         /// <summary>Calls <paramref name="methodName"/> after <paramref name="delay"/> seconds and then every <paramref name="repeatRate"/> seconds.</summary>
-        public void InvokeRepeating(string methodName, float delay, float repeatRate) => EngineContext.Require().World.Invokes.Add(this, methodName, delay, repeatRate);
+        public void InvokeRepeating(string methodName, float delay, float repeatRate) => World.Invokes.Add(this, methodName, delay, repeatRate);
 
         /// <summary>Cancels pending calls of <paramref name="methodName"/>, or all pending calls when null.</summary>
-        public void CancelInvoke(string methodName = null) => EngineContext.Require().World.Invokes.Cancel(this, methodName);
+        public void CancelInvoke(string methodName = null) => World.Invokes.Cancel(this, methodName);
 
         /// <summary>Whether a call of <paramref name="methodName"/> (or any, when null) is pending.</summary>
-        public bool IsInvoking(string methodName = null) => EngineContext.Require().World.Invokes.IsPending(this, methodName);
+        public bool IsInvoking(string methodName = null) => World.Invokes.IsPending(this, methodName);
     }
 }

@@ -45,6 +45,15 @@ namespace Frostvale.Engine
         /// <summary>Scale relative to the parent.</summary>
         public Vector3 LocalScale { get => m_localScale; set { m_localScale = value; MarkDirty(); } }
 
+        /// <summary>Sets position, rotation and scale relative to the parent in one change (an effect moving many parts each frame).</summary>
+        public void SetLocalPose(Vector3 position, Quaternion rotation, Vector3 scale)
+        {
+            m_localPosition = position;
+            m_localRotation = rotation;
+            m_localScale = scale;
+            MarkDirty();
+        }
+
         /// <summary>Local rotation as Euler angles in degrees (x, y, z; z is the 2D rotation).</summary>
         public Vector3 LocalEulerAngles
         {
@@ -66,13 +75,29 @@ namespace Frostvale.Engine
             {
                 if (m_dirty)
                 {
-                    var local = Matrix4x4.CreateScale(m_localScale) * Matrix4x4.CreateFromQuaternion(m_localRotation) * Matrix4x4.CreateTranslation(m_localPosition);
+                    var local = LocalMatrix(m_localScale, m_localRotation, m_localPosition);
                     m_world = m_parent == null ? local : local * m_parent.LocalToWorld;
                     m_dirty = false;
                     m_inverseValid = false;
                 }
                 return m_world;
             }
+        }
+
+        /// <summary>Scale, then rotation, then translation, as one matrix.</summary>
+        /// <remarks>
+        /// Built in place rather than as the product of the three (two whole 4 × 4 products for every moved object): each
+        /// entry is the product's own, since every other term of its sum is an exact zero, and adding 0 keeps the sign a zero
+        /// of the product would have.
+        /// </remarks>
+        internal static Matrix4x4 LocalMatrix(Vector3 scale, Quaternion rotation, Vector3 position)
+        {
+            var m = Matrix4x4.CreateFromQuaternion(rotation);
+            m.M11 = m.M11 * scale.X + 0f; m.M12 = m.M12 * scale.X + 0f; m.M13 = m.M13 * scale.X + 0f;
+            m.M21 = m.M21 * scale.Y + 0f; m.M22 = m.M22 * scale.Y + 0f; m.M23 = m.M23 * scale.Y + 0f;
+            m.M31 = m.M31 * scale.Z + 0f; m.M32 = m.M32 * scale.Z + 0f; m.M33 = m.M33 * scale.Z + 0f;
+            m.M41 = position.X + 0f; m.M42 = position.Y + 0f; m.M43 = position.Z + 0f;
+            return m;
         }
 
         /// <summary>Matrix from world to local space.</summary>

@@ -247,7 +247,7 @@ namespace Frostvale.Engine
         protected internal override void Update()
         {
             if (!m_playing || m_paused) return;
-            var clock = EngineContext.Require().Clock;
+            var clock = GameObject.Context.Clock;
             Step(UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
         }
 

@@ -52,7 +52,7 @@ namespace Frostvale.Engine
         /// <inheritdoc/>
         protected internal override void LateUpdate()
         {
-            var clock = EngineContext.Require().Clock;
+            var clock = GameObject.Context.Clock;
             m_time += UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime;
             if (m_count == 0) m_time = 0f; // an empty ribbon restarts its clock, so ages keep their precision
             while (m_count > 0 && m_time - m_points[m_first].Born >= Time) { m_first = (m_first + 1) % Capacity; m_count--; }

@@ -51,9 +51,9 @@ namespace Frostvale.Engine
         protected virtual void OnRendererDisable() { }
 
         /// <inheritdoc/>
-        protected internal sealed override void OnEnable() { EngineContext.Require().Rendering.AddRenderer(this); OnRendererEnable(); }
+        protected internal sealed override void OnEnable() { GameObject.Context.Rendering.AddRenderer(this); OnRendererEnable(); }
 
         /// <inheritdoc/>
-        protected internal sealed override void OnDisable() { EngineContext.Require().Rendering.RemoveRenderer(this); OnRendererDisable(); }
+        protected internal sealed override void OnDisable() { GameObject.Context.Rendering.RemoveRenderer(this); OnRendererDisable(); }
     }
 }

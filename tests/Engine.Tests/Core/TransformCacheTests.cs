@@ -20,6 +20,32 @@ namespace Frostvale.Engine.Tests.Core
             return t.Parent == null ? local : local * FromScratch(t.Parent);
         }
 
+        [Fact]
+        public void A_local_matrix_is_the_product_of_scale_rotation_and_translation_bit_for_bit()
+        {
+            // zeros of either sign, whole numbers and turns about z give the product's exact zeros; drawings are compared by bits
+            var random = new Random(7);
+            float[] special = { 0f, -0f, 1f, -1f, 0.5f, 2f, -3.5f, 1e-20f };
+            float F() => random.Next(3) == 0 ? special[random.Next(special.Length)] : (float)(random.NextDouble() * 20 - 10);
+            for (int i = 0; i < 20000; i++)
+            {
+                var scale = new Vector3(F(), F(), F());
+                var position = new Vector3(F(), F(), F());
+                var rotation = random.Next(4) switch
+                {
+                    0 => Quaternion.Identity,
+                    1 => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, F()),
+                    2 => new Quaternion(-0f, 0f, -0f, 1f),
+                    _ => Quaternion.Normalize(new Quaternion(F(), F(), F(), F() + 0.1f)),
+                };
+                var product = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+                var built = Transform.LocalMatrix(scale, rotation, position);
+                for (int r = 0; r < 4; r++)
+                    for (int c = 0; c < 4; c++)
+                        Assert.Equal(BitConverter.SingleToInt32Bits(product[r, c]), BitConverter.SingleToInt32Bits(built[r, c]));
+            }
+        }
+
         [Theory]
         [InlineData(1)]
         [InlineData(2)]

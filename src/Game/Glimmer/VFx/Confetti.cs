@@ -30,6 +30,7 @@ namespace Glimmer.VFx
         private float[] m_phase = new float[0];
         private Vector2[] m_phaseTurn = new Vector2[0]; // the cosine and sine of each paper's phase
         private float m_time;
+        private float m_fade; // the alpha the papers were given last
         private bool m_running;
 
         /// <summary>Takes the player and makes room for each paper's motion.</summary>
@@ -48,6 +49,7 @@ namespace Glimmer.VFx
         protected override void OnEnable()
         {
             m_time = 0f;
+            m_fade = float.NaN;
             m_running = true;
             for (int i = 0; i < m_papers.Length; i++)
             {
@@ -73,6 +75,8 @@ namespace Glimmer.VFx
             float dt = Time.DeltaTime;
             m_time += dt;
             float fade = Math.Clamp((m_length - m_time) / (m_length * 0.35f), 0f, 1f);
+            bool fading = fade != m_fade; // the papers keep their alpha until the fade begins
+            m_fade = fade;
             float drag = MathF.Max(0f, 1f - 1.6f * dt);
             // One sine and cosine a paper, not three: the flutter's sin(7t + phase) comes from the frame's own sin(7t) and
             // cos(7t) with the phase's kept ones, and the width's cos(turn) from the half-turn's pair the rotation takes.
@@ -87,16 +91,15 @@ namespace Glimmer.VFx
                 var p = t.LocalPosition;
                 var ph = m_phaseTurn[i];
                 float flutter = (s7 * ph.X + c7 * ph.Y) * 0.12f;
-                t.LocalPosition = new Vector3(p.X + (v.X + flutter) * dt, p.Y + v.Y * dt, p.Z);
                 // a paper turning over shows its edge: the width follows the turn (the paper itself turns half as fast)
                 float turn = m_time * m_spin[i] + m_phase[i];
                 var (qs, qc) = MathF.SinCos(turn * 0.25f);
-                t.LocalRotation = new Quaternion(Vector3.UnitZ * qs, qc);
                 float half = qc * qc - qs * qs; // cos(turn / 2)
                 float cosTurn = 2f * half * half - 1f;
                 var s = t.LocalScale;
-                t.LocalScale = new Vector3(MathF.Abs(s.Y) * (0.25f + 0.75f * MathF.Abs(cosTurn)), s.Y, s.Z);
-                m_papers[i].Color = m_papers[i].Color.WithAlpha(fade);
+                t.SetLocalPose(new Vector3(p.X + (v.X + flutter) * dt, p.Y + v.Y * dt, p.Z), new Quaternion(Vector3.UnitZ * qs, qc),
+                               new Vector3(MathF.Abs(s.Y) * (0.25f + 0.75f * MathF.Abs(cosTurn)), s.Y, s.Z));
+                if (fading) m_papers[i].Color = m_papers[i].Color.WithAlpha(fade);
             }
             if (m_time >= m_length) m_running = false;
         }
