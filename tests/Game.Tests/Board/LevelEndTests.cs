@@ -219,6 +219,21 @@ namespace Frostvale.Game.Tests.Board
         }
 
         [Fact]
+        public void A_continue_reward_of_a_rainbow_alone_flies_in_one_rainbow_and_no_bomb()
+        {
+            Start(5, 20);
+            FailAndOffer();
+            int bombsBefore = CountPieces(e => e.m_type == Type.Bomb);
+            int rainbowsBefore = CountPieces(e => e.m_type == Type.Rainbow);
+
+            Screens.OnContinue(ContinueType.Paid, false, true);
+            Assert.True(StepUntil(() => Board.CurPlayState == PlayState.Ready || Board.CurPlayState == PlayState.Switching));
+
+            Assert.Equal(0, CountPieces(e => e.m_type == Type.Bomb) - bombsBefore);
+            Assert.Equal(1, CountPieces(e => e.m_type == Type.Rainbow) - rainbowsBefore);
+        }
+
+        [Fact]
         public void A_continue_with_moves_to_spare_adds_none_but_forgets_the_time_bombs_and_goes_on()
         {
             Start(5, 20);

@@ -83,31 +83,59 @@ namespace Glimmer
         /// <summary>The item acts on the touched cell; the turn then goes on from the change phase, no move spent.</summary>
         protected virtual IEnumerator ActivateItem(Slot targetSlot, ItemType itemType)
         {
-            OnItemTargetedCallback?.Invoke(targetSlot);
-            var settings = Contents;
-            if (settings != null)
-            {
-                PlayFxAt(settings.m_fxItemUsingActivate, targetSlot.Position, 1f);
-                PlaySfx(ItemSfx(settings, itemType, true));
-            }
-            yield return Wait.Seconds(0.5f);
+            var r = m_itemUses.Rent();
+            r.Set(this, targetSlot, itemType);
+            return r;
+        }
 
-            if (settings != null)
+        private readonly RoutinePool<ItemUse> m_itemUses = new RoutinePool<ItemUse>(1);
+
+        // the item's charge on the cell, its burst half a second later, the bursting routine it starts, then the turn
+        private sealed class ItemUse : ReusedRoutine
+        {
+            private Playboard m_board;
+            private Slot m_target;
+            private ItemType m_item;
+
+            public void Set(Playboard board, Slot target, ItemType item) { m_board = board; m_target = target; m_item = item; }
+
+            protected override object Step(int step)
             {
-                PlayFxAt(settings.m_fxItemUsingBurst, targetSlot.Position, 1.5f);
-                PlaySfx(ItemSfx(settings, itemType, false));
-            }
-            Shake(0.1f);
-            switch (itemType)
-            {
-                case ItemType.SingleBurster: yield return StartCoroutine(ActivateSingleBurster(targetSlot)); break;
-                case ItemType.VerLineBurster: yield return StartCoroutine(ActivateLineBurster(targetSlot, true)); break;
-                case ItemType.HorLineBurster: yield return StartCoroutine(ActivateLineBurster(targetSlot, false)); break;
+                var b = m_board;
+                var settings = Contents;
+                switch (step)
+                {
+                    case 0:
+                        b.OnItemTargetedCallback?.Invoke(m_target);
+                        if (settings != null)
+                        {
+                            PlayFxAt(settings.m_fxItemUsingActivate, m_target.Position, 1f);
+                            PlaySfx(ItemSfx(settings, m_item, true));
+                        }
+                        return Wait.Seconds(0.5f);
+                    case 1:
+                        if (settings != null)
+                        {
+                            PlayFxAt(settings.m_fxItemUsingBurst, m_target.Position, 1.5f);
+                            PlaySfx(ItemSfx(settings, m_item, false));
+                        }
+                        b.Shake(0.1f);
+                        switch (m_item)
+                        {
+                            case ItemType.SingleBurster: return b.StartCoroutine(b.ActivateSingleBurster(m_target));
+                            case ItemType.VerLineBurster: return b.StartCoroutine(b.ActivateLineBurster(m_target, true));
+                            case ItemType.HorLineBurster: return b.StartCoroutine(b.ActivateLineBurster(m_target, false));
+                        }
+                        goto default;
+                    default:
+                        b.SetState(PlayState.ApplyChange);
+                        b.OnItemActivatedCallback?.Invoke(b.ReservedItem);
+                        b.ResetItemMode();
+                        return End;
+                }
             }
 
-            SetState(PlayState.ApplyChange);
-            OnItemActivatedCallback?.Invoke(ReservedItem);
-            ResetItemMode();
+            protected override void Clear() { m_board = null; m_target = null; }
         }
 
         private static Quartz.Sound.Sfx ItemSfx(ContentsSetting s, ItemType item, bool ready)
@@ -124,47 +152,100 @@ namespace Glimmer
         /// <summary>The single burster: one hit on the cell.</summary>
         public IEnumerator ActivateSingleBurster(Slot targetSlot)
         {
-            IncSpecialBursting();
-            targetSlot?.Burst(true, 0);
-            yield return s_wait015;
-            DecSpecialBursting();
+            var r = m_singleBursts.Rent();
+            r.Set(this, targetSlot);
+            return r;
+        }
+
+        private readonly RoutinePool<SingleBurst> m_singleBursts = new RoutinePool<SingleBurst>(1);
+
+        // one hit, then the board stays busy for 0.15 s
+        private sealed class SingleBurst : ReusedRoutine
+        {
+            private Playboard m_board;
+            private Slot m_target;
+
+            public void Set(Playboard board, Slot target) { m_board = board; m_target = target; }
+
+            protected override object Step(int step)
+            {
+                if (step == 0)
+                {
+                    m_board.IncSpecialBursting();
+                    m_target?.Burst(true, 0);
+                    return s_wait015;
+                }
+                m_board.DecSpecialBursting();
+                return End;
+            }
+
+            protected override void Clear() { m_board = null; m_target = null; }
         }
 
         /// <summary>The line burster: the cell's row or column is swept both ways; a line bomb on the cell bursts without its own line.</summary>
         public IEnumerator ActivateLineBurster(Slot targetSlot, bool isVertical)
         {
-            if (targetSlot == null) yield break;
-            IncSpecialBursting();
-            var piece = targetSlot.Element;
-            var color = piece != null ? piece.ElementColor : ElementColor.None;
-            if (color == ElementColor.None || color == ElementColor.Random) color = SpawnManager.GetRandomColor();
-            if (piece != null && (piece.m_type == PieceType.HorLineBomb || piece.m_type == PieceType.VerLineBomb)) piece.IgnoreTalent = true;
-            // the cell itself waits for the end of the sweep
-            bool marked = piece != null && !targetSlot.IsElementBrusting;
-            if (marked) targetSlot.IsElementBrusting = true;
-            var settings = Contents;
-            if (settings != null) PlaySfx(settings.m_sfxElementLBombBurst);
-            PlayLineFx(targetSlot, isVertical, color);
-            yield return s_wait03;
+            var r = m_lineBursts.Rent();
+            r.Set(this, targetSlot, isVertical);
+            return r;
+        }
 
-            bool fill = IsFillOrigin(targetSlot);
-            var rainbows = RentSlotList();
-            if (isVertical)
+        private readonly RoutinePool<LineBurst> m_lineBursts = new RoutinePool<LineBurst>(1);
+
+        // the line's effect on the cell, the sweep 0.3 s later, then the board stays busy for 0.3 s
+        private sealed class LineBurst : ReusedRoutine
+        {
+            private Playboard m_board;
+            private Slot m_target;
+            private bool m_vertical, m_marked;
+
+            public void Set(Playboard board, Slot target, bool vertical) { m_board = board; m_target = target; m_vertical = vertical; }
+
+            protected override object Step(int step)
             {
-                ActivateLineBombImpl(targetSlot.Top, Dir.T, fill, rainbows);
-                ActivateLineBombImpl(targetSlot.Bottom, Dir.B, fill, rainbows);
+                var b = m_board;
+                var target = m_target;
+                switch (step)
+                {
+                    case 0:
+                        if (target == null) return End;
+                        b.IncSpecialBursting();
+                        var piece = target.Element;
+                        var color = piece != null ? piece.ElementColor : ElementColor.None;
+                        if (color == ElementColor.None || color == ElementColor.Random) color = SpawnManager.GetRandomColor();
+                        if (piece != null && (piece.m_type == PieceType.HorLineBomb || piece.m_type == PieceType.VerLineBomb)) piece.IgnoreTalent = true;
+                        // the cell itself waits for the end of the sweep
+                        m_marked = piece != null && !target.IsElementBrusting;
+                        if (m_marked) target.IsElementBrusting = true;
+                        var settings = Contents;
+                        if (settings != null) PlaySfx(settings.m_sfxElementLBombBurst);
+                        PlayLineFx(target, m_vertical, color);
+                        return s_wait03;
+                    case 1:
+                        bool fill = IsFillOrigin(target);
+                        var rainbows = b.RentSlotList();
+                        if (m_vertical)
+                        {
+                            b.ActivateLineBombImpl(target.Top, Dir.T, fill, rainbows);
+                            b.ActivateLineBombImpl(target.Bottom, Dir.B, fill, rainbows);
+                        }
+                        else
+                        {
+                            b.ActivateLineBombImpl(target.Left, Dir.L, fill, rainbows);
+                            b.ActivateLineBombImpl(target.Right, Dir.R, fill, rainbows);
+                        }
+                        if (m_marked) target.IsElementBrusting = false;
+                        target.Burst(true, 0);
+                        b.ActivateReservedRainbows(rainbows);
+                        b.ReturnSlotList(rainbows);
+                        return s_wait03;
+                    default:
+                        b.DecSpecialBursting();
+                        return End;
+                }
             }
-            else
-            {
-                ActivateLineBombImpl(targetSlot.Left, Dir.L, fill, rainbows);
-                ActivateLineBombImpl(targetSlot.Right, Dir.R, fill, rainbows);
-            }
-            if (marked) targetSlot.IsElementBrusting = false;
-            targetSlot.Burst(true, 0);
-            ActivateReservedRainbows(rainbows);
-            ReturnSlotList(rainbows);
-            yield return s_wait03;
-            DecSpecialBursting();
+
+            protected override void Clear() { m_board = null; m_target = null; }
         }
     }
 }

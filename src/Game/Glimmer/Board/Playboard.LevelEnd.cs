@@ -526,13 +526,17 @@ namespace Glimmer
 
             public void Set(Playboard board, bool addBomb, bool addRainbow) { m_board = board; m_addBomb = addBomb; m_addRainbow = addRainbow; }
 
+            private int m_phase;
+
             protected override object Step(int step)
             {
                 var b = m_board;
-                switch (step)
+                if (step == 0) m_phase = 0;
+                switch (m_phase)
                 {
                     case 0:
                         b.ResetTimeBombCounter();
+                        m_phase = 1;
                         if (m_addBomb)
                         {
                             var cell = b.GetRandomNormalElementSlot();
@@ -540,6 +544,7 @@ namespace Glimmer
                         }
                         goto case 1;
                     case 1:
+                        m_phase = 2;
                         if (m_addRainbow)
                         {
                             var cell = b.GetRandomNormalElementSlot();

@@ -221,11 +221,29 @@ namespace Glimmer
 
         private readonly RoutinePool<CrossedLinesRoutine> m_crossedLines = new RoutinePool<CrossedLinesRoutine>(1);
 
-        // the pair's burst, both sweeps 0.1 s later, then the board stays busy for 0.3 s
-        private sealed class CrossedLinesRoutine : ReusedRoutine
+        // A routine of two specials swapped together: the board is busy from its first step, which reads the pair.
+        private abstract class PairRoutine : ReusedRoutine
         {
             public Playboard Board;
-            private Slot m_a, m_b;
+            protected Slot m_a, m_b;
+
+            // the swap's two cells; false (and the board no longer busy) when the second one is gone
+            protected bool TakePair()
+            {
+                Board.IncSpecialBursting();
+                m_a = Board.SwapSlotA;
+                m_b = Board.SwapSlotB;
+                if (m_b != null) return true;
+                Board.DecSpecialBursting();
+                return false;
+            }
+
+            protected override void Clear() { Board = null; m_a = null; m_b = null; }
+        }
+
+        // the pair's burst, both sweeps 0.1 s later, then the board stays busy for 0.3 s
+        private sealed class CrossedLinesRoutine : PairRoutine
+        {
             private ElementColor m_horColor, m_verColor;
 
             protected override object Step(int step)
@@ -237,14 +255,9 @@ namespace Glimmer
                 switch (step)
                 {
                     case 0:
-                        board.IncSpecialBursting();
-                        m_a = a = board.SwapSlotA;
-                        m_b = b = board.SwapSlotB;
-                        if (b == null)
-                        {
-                            board.DecSpecialBursting();
-                            return End;
-                        }
+                        if (!TakePair()) return End;
+                        a = m_a;
+                        b = m_b;
                         m_horColor = m_verColor = ElementColor.None;
                         var pa = a?.Element;
                         var pb = b.Element;
@@ -292,7 +305,6 @@ namespace Glimmer
                 }
             }
 
-            protected override void Clear() { Board = null; m_a = null; m_b = null; }
         }
 
         // ---------------------------------------------------------------- bomb
@@ -376,10 +388,8 @@ namespace Glimmer
 
         // the 36 cells blink, the double blast's effect 0.1 s later, the blast after another 0.1 s, then the board stays
         // busy for 0.3 s and a frame
-        private sealed class DoubleBlastRoutine : ReusedRoutine
+        private sealed class DoubleBlastRoutine : PairRoutine
         {
-            public Playboard Board;
-            private Slot m_a, m_b;
             private ElementColor m_color;
             private bool m_fill;
             private List<Slot> m_targets;
@@ -393,14 +403,9 @@ namespace Glimmer
                 switch (step)
                 {
                     case 0:
-                        board.IncSpecialBursting();
-                        m_a = a = board.SwapSlotA;
-                        m_b = b = board.SwapSlotB;
-                        if (b == null)
-                        {
-                            board.DecSpecialBursting();
-                            return End;
-                        }
+                        if (!TakePair()) return End;
+                        a = m_a;
+                        b = m_b;
                         m_color = a?.Element != null ? a.Element.ElementColor : ElementColor.None;
                         m_fill = IsFillOrigin(a) || IsFillOrigin(b);
                         Credit(a);
@@ -445,7 +450,8 @@ namespace Glimmer
             protected override void Clear()
             {
                 if (m_targets != null) Board?.ReturnSlotList(m_targets);
-                m_targets = null; Board = null; m_a = null; m_b = null;
+                m_targets = null;
+                base.Clear();
             }
         }
 
@@ -463,29 +469,23 @@ namespace Glimmer
 
         // six beams at once, the four blasts 0.1 s later, the six sweeps after another 0.1 s, then the board stays
         // busy for 0.3 s
-        private sealed class BombLinesRoutine : ReusedRoutine
+        private sealed class BombLinesRoutine : PairRoutine
         {
-            public Playboard Board;
-            private Slot m_a, m_c, m_top, m_bottom, m_left, m_right;
+            private Slot m_top, m_bottom, m_left, m_right;
             private bool m_fill;
 
             protected override object Step(int step)
             {
                 var board = Board;
                 var a = m_a;
-                var c = m_c;
+                var c = m_b;
                 var settings = Contents;
                 switch (step)
                 {
                     case 0:
-                        board.IncSpecialBursting();
-                        m_a = a = board.SwapSlotA;
-                        m_c = c = board.SwapSlotB;
-                        if (c == null)
-                        {
-                            board.DecSpecialBursting();
-                            return End;
-                        }
+                        if (!TakePair()) return End;
+                        a = m_a;
+                        c = m_b;
                         m_fill = IsFillOrigin(c);
                         var bomb = a?.Element != null && a.Element.m_type == PieceType.Bomb ? a.Element : c.Element;
                         var line = ReferenceEquals(bomb, a?.Element) ? c.Element : a?.Element;
@@ -528,7 +528,7 @@ namespace Glimmer
                 }
             }
 
-            protected override void Clear() { Board = null; m_a = null; m_c = null; m_top = null; m_bottom = null; m_left = null; m_right = null; }
+            protected override void Clear() { m_top = null; m_bottom = null; m_left = null; m_right = null; base.Clear(); }
         }
 
         // the three rows and three columns of a bomb and a line bomb, each outer line pushing its neighbours back

@@ -298,7 +298,7 @@ namespace Glimmer
             if (ReservedItem == ItemType.None && !IsTutorialActive) return;
             if (IsItemActivated) return;
             IsItemActivated = true;
-            StartCoroutine(ActivateItem(cell, ReservedItem));
+            RunCoroutine(ActivateItem(cell, ReservedItem));
         }
 
         // ---------------------------------------------------------------- slime
@@ -328,7 +328,7 @@ namespace Glimmer
                 SetState(PlayState.Switching);
                 return;
             }
-            StartCoroutine(ThrowSlimerImpl(targetSlot, ActiveSlimer));
+            RunCoroutine(ThrowSlimerImpl(targetSlot, ActiveSlimer));
         }
 
         /// <summary>The aiming overlay covers the cell: locked, or holding something a slime's blast cannot burst.</summary>
@@ -338,18 +338,51 @@ namespace Glimmer
         /// <summary>The throw: the slime flies, the target and its 8 neighbours burst, a new slime sits on the target.</summary>
         public IEnumerator ThrowSlimerImpl(Slot targetSlot, Element predator)
         {
-            var home = predator.Slot;
-            float t = BoardActors.ThrowSlimer(predator, targetSlot);
-            if (t > 0f) yield return Wait.Seconds(t);
-            targetSlot.Burst(true, 0);
-            ActivateBomb(targetSlot, null);
-            home?.DestroyElement();
-            yield return Wait.Seconds(0.5f);
-            // the new slime only takes a cell whose piece the blast removed; it never replaces a piece that is still there
-            if (targetSlot.Element == null && targetSlot.IsPlaceable)
-                targetSlot.SpawnElement(Elements.Type.Slimer, SpawnManager.GetRandomColor(), false);
-            TouchState = TouchState.Switching;
-            SetState(PlayState.ApplyChange);
+            var r = m_slimeThrows.Rent();
+            r.Set(this, targetSlot, predator);
+            return r;
+        }
+
+        private readonly RoutinePool<SlimeThrow> m_slimeThrows = new RoutinePool<SlimeThrow>(1);
+
+        // the throw's flight, the blast where it lands, and half a second later the new slime
+        private sealed class SlimeThrow : ReusedRoutine
+        {
+            private Playboard m_board;
+            private Slot m_target, m_home;
+            private Element m_slime;
+
+            public void Set(Playboard board, Slot target, Element slime) { m_board = board; m_target = target; m_slime = slime; }
+
+            private bool m_landed;
+
+            protected override object Step(int step)
+            {
+                var target = m_target;
+                if (step == 0)
+                {
+                    m_landed = false;
+                    m_home = m_slime.Slot;
+                    float t = BoardActors.ThrowSlimer(m_slime, target);
+                    if (t > 0f) return WaitSeconds(t);
+                }
+                if (!m_landed)
+                {
+                    m_landed = true;
+                    target.Burst(true, 0);
+                    m_board.ActivateBomb(target, null);
+                    m_home?.DestroyElement();
+                    return Wait.Seconds(0.5f);
+                }
+                // the new slime only takes a cell whose piece the blast removed; it never replaces a piece that is still there
+                if (target.Element == null && target.IsPlaceable)
+                    target.SpawnElement(Elements.Type.Slimer, SpawnManager.GetRandomColor(), false);
+                m_board.TouchState = TouchState.Switching;
+                m_board.SetState(PlayState.ApplyChange);
+                return End;
+            }
+
+            protected override void Clear() { m_board = null; m_target = null; m_home = null; m_slime = null; }
         }
 
         /// <summary>Darkens the board around the aimed slime and opens the slime overlay.</summary>

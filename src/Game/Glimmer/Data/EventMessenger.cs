@@ -107,6 +107,13 @@ namespace Glimmer
             // shared by every run of the process, so it must take writers from several threads at once
             private static readonly System.Collections.Concurrent.ConcurrentDictionary<T, string> s_names = new System.Collections.Concurrent.ConcurrentDictionary<T, string>();
 
+            // every name of the kind is made at its first use (at start-up), so the first time play sends a message
+            // (a level's first failure) it makes no garbage
+            static MessageKey()
+            {
+                foreach (var value in Enum.GetValues<T>()) s_names.TryAdd(value, value.ToString());
+            }
+
             public static string Of(T value) => s_names.GetOrAdd(value, static v => v.ToString());
         }
     }

@@ -1,5 +1,4 @@
 using System;
-using System.Collections;
 using Frostvale.Engine;
 using Frostvale.Engine.Tweens;
 
@@ -27,20 +26,38 @@ namespace Glimmer.Elements
         public void Collect(Action callback)
         {
             m_pending = callback;
-            StartCoroutine(CollectRoutine());
+            var r = m_collects.Rent();
+            r.Piece = this;
+            RunCoroutine(r);
         }
 
-        private IEnumerator CollectRoutine()
+        // one carrying-off at a time per piece, made with the copy
+        private readonly RoutinePool<CollectRoutine> m_collects = new RoutinePool<CollectRoutine>(1);
+
+        // the piece shrinks away, then counts, earns its score and answers
+        private sealed class CollectRoutine : ReusedRoutine
         {
-            var body = m_bodyAnchor ?? Root;
-            body.KillTweens();
-            body.TweenScale(0f, 0.5f).SetEase(Ease.InBack);
-            yield return Wait.Seconds(0.5f);
-            SetVisible(false);
-            UpdateMission();
-            if (Slot != null) Board?.AddScore(GetBurstScore(1), Slot, GetScoreColor());
-            PlaySfx(ContentsSetting.Instance?.m_sfxElementCollectionFlying);
-            Finish();
+            public Collection Piece;
+
+            protected override object Step(int step)
+            {
+                var piece = Piece;
+                if (step == 0)
+                {
+                    var body = piece.m_bodyAnchor ?? piece.Root;
+                    body.KillTweens();
+                    body.TweenScale(0f, 0.5f).SetEase(Ease.InBack);
+                    return Wait.Seconds(0.5f);
+                }
+                piece.SetVisible(false);
+                piece.UpdateMission();
+                if (piece.Slot != null) Board?.AddScore(piece.GetBurstScore(1), piece.Slot, piece.GetScoreColor());
+                PlaySfx(ContentsSetting.Instance?.m_sfxElementCollectionFlying);
+                piece.Finish();
+                return End;
+            }
+
+            protected override void Clear() => Piece = null;
         }
 
         private void Finish()

@@ -83,15 +83,30 @@ namespace Glimmer.Slots
             m_onCollected = callback;
             Pulse();
             cell.IsElementBrusting = true;
-            piece.Collect(() =>
-            {
-                if (ReferenceEquals(cell.Element, piece)) cell.DestroyElement();
-                cell.IsElementBrusting = false;
-                Collected++;
-                var done = m_onCollected;
-                m_onCollected = null;
-                done?.Invoke(this);
-            });
+            m_collecting = piece;
+            m_collectingCell = cell;
+            piece.Collect(m_onPieceCollected ??= OnPieceCollected);
+        }
+
+        // the piece being carried off and its cell (one at a time: the cell stays busy until it is done), and the
+        // piece's answer made once
+        private Collection m_collecting;
+        private Slot m_collectingCell;
+        private Action m_onPieceCollected;
+
+        private void OnPieceCollected()
+        {
+            var cell = m_collectingCell;
+            var piece = m_collecting;
+            m_collectingCell = null;
+            m_collecting = null;
+            if (cell == null) return;
+            if (ReferenceEquals(cell.Element, piece)) cell.DestroyElement();
+            cell.IsElementBrusting = false;
+            Collected++;
+            var done = m_onCollected;
+            m_onCollected = null;
+            done?.Invoke(this);
         }
 
         private void Pulse()

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Frostvale.Engine;
 using Frostvale.Engine.Tweens;
@@ -84,23 +83,47 @@ namespace Glimmer.Slots
         {
             if (IsExposing) return;
             IsExposing = true;
-            if (GameObject.ActiveInHierarchy) StartCoroutine(Exposure());
+            if (GameObject.ActiveInHierarchy)
+            {
+                var r = m_exposures.Rent();
+                r.Hidden = this;
+                RunCoroutine(r);
+            }
             else Found();
         }
 
-        private IEnumerator Exposure()
+        // the exposure run on a routine object made with the copy
+        private readonly RoutinePool<Exposure> m_exposures = new RoutinePool<Exposure>(1);
+
+        // the object lifts and grows, wobbles and fades, then counts as found
+        private sealed class Exposure : ReusedRoutine
         {
-            var a = m_aniAnchor;
-            var lp = a.LocalPosition;
-            a.LocalPosition = new Vector3(lp.X, lp.Y, lp.Z - 100f);
-            a.TweenScale(1.2f, 0.3f).SetEase(Ease.OutBack);
-            yield return Wait.Seconds(0.3f);
-            if (m_animator != null) m_animator.SetTrigger("Expose");
-            // a little sparkle wobble stands in for the "Expose" clip when there is none
-            a.TweenPunchRotation(new Vector3(0f, 0f, 12f), 0.5f, 6, 1f);
-            View.Renderer?.TweenFade(0f, 0.5f).SetDelay(0.1f);
-            yield return Wait.Seconds(0.5f);
-            Found();
+            public Hidden Hidden;
+
+            protected override object Step(int step)
+            {
+                var h = Hidden;
+                var a = h.m_aniAnchor;
+                switch (step)
+                {
+                    case 0:
+                        var lp = a.LocalPosition;
+                        a.LocalPosition = new Vector3(lp.X, lp.Y, lp.Z - 100f);
+                        a.TweenScale(1.2f, 0.3f).SetEase(Ease.OutBack);
+                        return Wait.Seconds(0.3f);
+                    case 1:
+                        if (h.m_animator != null) h.m_animator.SetTrigger("Expose");
+                        // a little sparkle wobble stands in for the "Expose" clip when there is none
+                        a.TweenPunchRotation(new Vector3(0f, 0f, 12f), 0.5f, 6, 1f);
+                        h.View.Renderer?.TweenFade(0f, 0.5f).SetDelay(0.1f);
+                        return Wait.Seconds(0.5f);
+                    default:
+                        h.Found();
+                        return End;
+                }
+            }
+
+            protected override void Clear() => Hidden = null;
         }
 
         private void Found()

@@ -35,7 +35,11 @@ namespace Glimmer.Slots
         public SpriteRenderer m_target;
 
         private Transform m_targetTransform;
-        private Coroutine m_running;
+        // the animation started by the last play (stopped when the next one starts), and whether one runs
+        private Slide m_running;
+        private bool m_playing;
+        // one slide at a time per sign (a wave that comes round to its start may add one), made with the copy
+        private readonly RoutinePool<Slide> m_slides = new RoutinePool<Slide>(1);
 
         /// <summary>The arrow's sprite, or null when the cell has no source side.</summary>
         public Sprite ArrowSprite { get; private set; }
@@ -44,7 +48,7 @@ namespace Glimmer.Slots
         /// <summary>How many times the arrow has been played (read by tests).</summary>
         public int PlayCount { get; private set; }
         /// <summary>An animation is running.</summary>
-        public bool IsPlaying => m_running != null;
+        public bool IsPlaying => m_playing;
 
         /// <summary>The arrow's transform (created under the cell on first use).</summary>
         public Transform TargetTransform
@@ -132,6 +136,7 @@ namespace Glimmer.Slots
         {
             if (m_running != null) StopCoroutine(m_running);
             m_running = null;
+            m_playing = false;
             if (m_Board == null || !GameObject.ActiveInHierarchy) return;
 
             var side = m_Board.PrevSlotDirection;
@@ -145,7 +150,10 @@ namespace Glimmer.Slots
             target.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, ArrowAngle(side));
             m_target.Sprite = ArrowSprite;
             SetArrowAlpha(0f);
-            m_running = StartCoroutine(RunAnimation(0f, PLAY_TIME, GetDropPosition(side), hasSide, hops));
+            var slide = (Slide)RunAnimation(0f, PLAY_TIME, GetDropPosition(side), hasSide, hops);
+            m_running = slide;
+            m_playing = true;
+            RunCoroutine(slide);
         }
 
         /// <summary>Where the arrow slides to: along the fall.</summary>
@@ -166,35 +174,66 @@ namespace Glimmer.Slots
 
         private IEnumerator RunAnimation(float to_alpha, float time, Vector3 to_pos, bool showArrow, int hops)
         {
-            var target = TargetTransform;
-            target.LocalPosition = offset;
-            bool passed = false;
-            float t = 0f;
-            while (t < time)
+            var slide = m_slides.Rent();
+            slide.Set(this, to_alpha, time, to_pos, showArrow, hops);
+            return slide;
+        }
+
+        // the arrow fades in and out along its slide, one step a frame, and passes the wave on once on the way
+        private sealed class Slide : ReusedRoutine
+        {
+            private IndicationSign m_sign;
+            private Transform m_target;
+            private Vector3 m_to;
+            private float m_toAlpha, m_time, m_t;
+            private bool m_showArrow, m_passed;
+            private int m_hops;
+
+            public void Set(IndicationSign sign, float toAlpha, float time, Vector3 to, bool showArrow, int hops)
             {
-                float k = t / time;
-                if (showArrow && !m_Board.IsBlocked)
-                {
-                    SetArrowAlpha(AlphaCurve(k));
-                    float p = MathUtil.Clamp01(PositionCurve(k));
-                    target.LocalPosition = to_pos * p + offset;
-                }
-                if (!passed && t > PASS_ON * time)
-                {
-                    passed = true;
-                    // a wave that comes round to where it started stops after one lap of the board
-                    if (hops < Slot.MAX_GRAVITY_STEPS)
-                    {
-                        var downstream = m_Board.GravityReference();
-                        for (int i = 0; i < downstream.Count; i++)
-                            downstream[i].IndicationSign?.Play(hops + 1);
-                    }
-                }
-                yield return null;
-                t += Time.DeltaTime;
+                m_sign = sign; m_toAlpha = toAlpha; m_time = time; m_to = to; m_showArrow = showArrow; m_hops = hops;
             }
-            SetArrowAlpha(to_alpha);
-            m_running = null;
+
+            protected override object Step(int step)
+            {
+                var sign = m_sign;
+                if (step == 0)
+                {
+                    m_target = sign.TargetTransform;
+                    m_target.LocalPosition = sign.offset;
+                    m_passed = false;
+                    m_t = 0f;
+                }
+                else m_t += Time.DeltaTime;
+                if (m_t < m_time)
+                {
+                    float k = m_t / m_time;
+                    if (m_showArrow && !sign.m_Board.IsBlocked)
+                    {
+                        sign.SetArrowAlpha(AlphaCurve(k));
+                        float p = MathUtil.Clamp01(PositionCurve(k));
+                        m_target.LocalPosition = m_to * p + sign.offset;
+                    }
+                    if (!m_passed && m_t > PASS_ON * m_time)
+                    {
+                        m_passed = true;
+                        // a wave that comes round to where it started stops after one lap of the board
+                        if (m_hops < Slot.MAX_GRAVITY_STEPS)
+                        {
+                            var downstream = sign.m_Board.GravityReference();
+                            for (int i = 0; i < downstream.Count; i++)
+                                downstream[i].IndicationSign?.Play(m_hops + 1);
+                        }
+                    }
+                    return null;
+                }
+                sign.SetArrowAlpha(m_toAlpha);
+                sign.m_running = null;
+                sign.m_playing = false;
+                return End;
+            }
+
+            protected override void Clear() { m_sign = null; m_target = null; }
         }
 
         private void SetArrowAlpha(float alpha)
