@@ -102,8 +102,10 @@ namespace Frostvale.Engine.Tests.Audio
             Assert.Equal(new[] { "open song", "play", "pause", "shot loud 0.25", "resume", "close", "open other", "play" }, backend.Calls);
         }
 
-        [Fact]
-        public void Wav_length_is_read_from_the_header_and_names_stay_inside_the_content_folder()
+        [Theory]
+        [InlineData(false)]
+        [InlineData(true)]
+        public void Wav_length_is_read_from_the_header_and_names_stay_inside_the_content_folder(bool readAhead)
         {
             var dir = Path.Combine(Path.GetTempPath(), "frostvale-audio-" + System.Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(Path.Combine(dir, "Sounds"));
@@ -118,6 +120,15 @@ namespace Frostvale.Engine.Tests.Audio
                     w.Write("data".ToCharArray()); w.Write(bytes); w.Write(new byte[bytes]);
                 }
                 var lib = new AudioLibrary(dir);
+                if (readAhead)
+                {
+                    lib.ReadAhead();
+                    var clock = System.Diagnostics.Stopwatch.StartNew();
+                    while (!lib.ReadAheadDone && clock.Elapsed.TotalSeconds < 30) System.Threading.Thread.Sleep(10);
+                    Assert.True(lib.ReadAheadDone, "the read-ahead did not end");
+                    // the first use reads nothing from the disk: what is there now is not what is played
+                    File.WriteAllBytes(path, new byte[64]);
+                }
                 var clip = lib.Find("BEEP");
                 Assert.NotNull(clip);
                 Assert.Equal(0.5f, clip.Length, 3);

@@ -50,6 +50,7 @@ namespace Quartz.Sound
         protected override void OnAwakeSingleton()
         {
             base.OnAwakeSingleton();
+            AudioLibrary.Current.ReadAhead();
             m_bgmAudioSource ??= MakeChannel("BGM");
             m_bridgeAudioSource ??= MakeChannel("Bridge");
             m_uiAudioSource ??= MakeChannel("UI");
