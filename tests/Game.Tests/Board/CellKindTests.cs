@@ -50,6 +50,10 @@ namespace Frostvale.Game.Tests.Board
                 Assert.Equal(list.All(p => p.IsElementPlaceable), cell.IsPlaceable);
                 Assert.Equal(list.Any(p => !p.IsElementPlaceable && !p.IsDestroyable), cell.IsBlocked);
                 Assert.Equal(list.All(p => p.IsDropableElement), cell.IsMovable);
+                Assert.Equal(cell.Element != null && list.All(p => p.IsSwitchableElement), cell.IsSwitchable);
+                Assert.Equal(cell.Element != null && cell.Element.IsMatchable && list.All(p => p.IsMatchableElement), cell.IsMatchable);
+                Assert.Equal(list.Any(p => p.IsSensitive), cell.IsSensitive);
+                Assert.Equal(list.All(p => p.IsBurstableElement), cell.IsPanelItemBrust);
             }
         }
 
@@ -57,7 +61,11 @@ namespace Frostvale.Game.Tests.Board
         public void The_answers_a_cell_keeps_are_fixed_by_each_property_class()
         {
             // a cell works these out when its list changes; an answer read from a property's state would go stale
-            var kept = new[] { nameof(Property.IsElementPlaceable), nameof(Property.IsDestroyable), nameof(Property.IsDropableElement) };
+            var kept = new[]
+            {
+                nameof(Property.IsElementPlaceable), nameof(Property.IsDestroyable), nameof(Property.IsDropableElement), nameof(Property.IsSwitchableElement),
+                nameof(Property.IsMatchableElement), nameof(Property.IsSensitive), nameof(Property.IsBurstableElement),
+            };
             var classes = typeof(Property).Assembly.GetTypes().Where(t => typeof(Property).IsAssignableFrom(t)).ToList();
             Assert.Contains(typeof(None), classes);
             foreach (var type in classes)

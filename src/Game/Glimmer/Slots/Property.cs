@@ -44,8 +44,9 @@ namespace Glimmer.Slots
 
         /// <summary>A hit on the cell can reach this property.</summary>
         public virtual bool IsBurstable => false;
-        // IsDestroyable, IsElementPlaceable and IsDropableElement are fixed by the class: a cell works out its answers
-        // from them when its list changes (a class answering from its state would leave the cell's answers behind).
+        // IsDestroyable, IsSensitive and the answers about the cell's piece (IsMatchableElement to IsDropableElement) are
+        // fixed by the class: a cell works out its answers from them when its list changes (a class answering from its
+        // state would leave the cell's answers behind).
 
         /// <summary>Hits can remove this property.</summary>
         public virtual bool IsDestroyable => false;

@@ -312,7 +312,7 @@ namespace Glimmer.Slots
         // pass, and a scan of the list reads memory for every property.
         private ulong m_kinds;
         private Partition m_wall;
-        private bool m_placeable = true, m_blocked, m_movable = true;
+        private bool m_placeable = true, m_blocked, m_movable = true, m_switchable = true, m_matchable = true, m_sensitive, m_burstable = true;
 
         // a kind the bits stand for: every property of the list had one of these kinds when the list last changed
         private bool IsKnownKind(PropertyType type) => m_kindsExact && (uint)type < 64u;
@@ -326,6 +326,7 @@ namespace Glimmer.Slots
         {
             ulong kinds = 0;
             bool exact = true, placeable = true, blocked = false, movable = true;
+            bool switchable = true, matchable = true, sensitive = false, burstable = true;
             Partition wall = null;
             for (int i = 0; i < m_managedProperties.Count; i++)
             {
@@ -338,6 +339,10 @@ namespace Glimmer.Slots
                 placeable &= holds;
                 blocked |= !holds && !p.IsDestroyable;
                 movable &= p.IsDropableElement;
+                switchable &= p.IsSwitchableElement;
+                matchable &= p.IsMatchableElement;
+                sensitive |= p.IsSensitive;
+                burstable &= p.IsBurstableElement;
             }
             m_kinds = kinds;
             m_kindsExact = exact;
@@ -345,6 +350,10 @@ namespace Glimmer.Slots
             m_placeable = placeable;
             m_blocked = blocked;
             m_movable = movable;
+            m_switchable = switchable;
+            m_matchable = matchable;
+            m_sensitive = sensitive;
+            m_burstable = burstable;
         }
 
         /// <summary>The cell carries a property of at least one of the kinds.</summary>
@@ -406,39 +415,13 @@ namespace Glimmer.Slots
         public bool IsMovable => m_movable;
 
         /// <summary>The cell holds a piece and every property lets it be swapped.</summary>
-        public bool IsSwitchable
-        {
-            get
-            {
-                if (m_element == null) return false;
-                for (int i = 0; i < m_managedProperties.Count; i++)
-                    if (!m_managedProperties[i].IsSwitchableElement) return false;
-                return true;
-            }
-        }
+        public bool IsSwitchable => m_element != null && m_switchable;
 
         /// <summary>The cell holds a matchable piece and every property lets it match.</summary>
-        public bool IsMatchable
-        {
-            get
-            {
-                if (m_element == null || !m_element.IsMatchable) return false;
-                for (int i = 0; i < m_managedProperties.Count; i++)
-                    if (!m_managedProperties[i].IsMatchableElement) return false;
-                return true;
-            }
-        }
+        public bool IsMatchable => m_element != null && m_element.IsMatchable && m_matchable;
 
         /// <summary>Some property is hit by bursts on neighbouring cells.</summary>
-        public bool IsSensitive
-        {
-            get
-            {
-                for (int i = 0; i < m_managedProperties.Count; i++)
-                    if (m_managedProperties[i].IsSensitive) return true;
-                return false;
-            }
-        }
+        public bool IsSensitive => m_sensitive;
 
         /// <summary>Every property other than the floor can be destroyed.</summary>
         public bool IsDestroyable
@@ -469,15 +452,7 @@ namespace Glimmer.Slots
         }
 
         /// <summary>Every property lets the piece on the cell be burst.</summary>
-        public bool IsPanelItemBrust
-        {
-            get
-            {
-                for (int i = 0; i < m_managedProperties.Count; i++)
-                    if (!m_managedProperties[i].IsBurstableElement) return false;
-                return true;
-            }
-        }
+        public bool IsPanelItemBrust => m_burstable;
 
         /// <summary>The cell can take a fill tile.</summary>
         public bool IsFillable => !IsBlocked && IsPlaceable && IsPanelItemBrust && (IsMissionable || IsDestroyable);
