@@ -179,9 +179,15 @@ namespace Frostvale.Engine.Tests.Core
         public void Records_made_ahead_let_routines_start_without_allocating()
         {
             var o = new GameObject("o").AddComponent<Owner>();
-            var pool = new RoutinePool<Quiet>(40);
-            Host.Context.ReserveRoutines(40);
+            var pool = new RoutinePool<Quiet>(41);
             var steps = new int[1];
+            // one run first, so that nothing the first run of this code sets up counts below
+            var first = pool.Rent();
+            first.Steps = steps;
+            o.RunCoroutine(first);
+            Host.Step(5);
+            steps[0] = 0;
+            Host.Context.ReserveRoutines(40);
             var rented = new List<Quiet>(40);
             for (int i = 0; i < 40; i++) { var r = pool.Rent(); r.Steps = steps; rented.Add(r); }
             long before = System.GC.GetAllocatedBytesForCurrentThread();
