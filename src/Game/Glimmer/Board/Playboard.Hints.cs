@@ -203,9 +203,13 @@ namespace Glimmer
             {
                 if (cell == null) continue;
                 bool head = true;
-                var drops = cell.Drops;
-                if (drops != null)
-                    foreach (var d in drops) if (d != null && !d.IsExistProperty(PropertyType.Void)) { head = false; break; }
+                // the cell's sources (as Drops lists them), read in place: every level start asks every cell
+                var sides = cell.PrevSlotDirections;
+                for (int i = 0; i < sides.Count; i++)
+                {
+                    var d = cell[sides[i]];
+                    if (d != null && !d.IsExistProperty(PropertyType.Void)) { head = false; break; }
+                }
                 if (head) m_dropDirHeadList.Add(cell);
             }
         }
