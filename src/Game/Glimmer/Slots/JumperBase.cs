@@ -86,8 +86,21 @@ namespace Glimmer.Slots
             if (r == null) return;
             var t = r.Transform;
             var s = t.LocalScale;
+            // a punch still running completes here and puts back the scale it began from
             t.KillTweens(true);
-            t.TweenPunchScale(new Vector3(s.X * 0.1f, s.Y * 0.1f, 0f), 0.3f, 10, 1f).OnComplete(() => t.LocalScale = s);
+            m_punched = t;
+            m_punchedScale = s;
+            t.TweenPunchScale(new Vector3(s.X * 0.1f, s.Y * 0.1f, 0f), 0.3f, 10, 1f).OnComplete(m_onPunched ??= OnPunched);
+        }
+
+        // the picture punched and its scale before the punch, to which it goes back (the delegate made once)
+        private Frostvale.Engine.Transform m_punched;
+        private Vector3 m_punchedScale;
+        private System.Action m_onPunched;
+
+        private void OnPunched()
+        {
+            if (m_punched != null) m_punched.LocalScale = m_punchedScale;
         }
     }
 }
