@@ -40,7 +40,7 @@ namespace Frostvale.Engine
             {
                 if (m_enabled == value) return;
                 m_enabled = value;
-                if (GameObject != null) GameObject.Context.World.RefreshEnabled(this);
+                if (GameObject != null) World.RefreshEnabled(this);
             }
         }
 
@@ -101,7 +101,7 @@ namespace Frostvale.Engine
                 EngineLog.Warning($"Coroutine couldn't be started because the game object '{Name}' is inactive!");
                 return null;
             }
-            return GameObject.Context.World.Routines.Start(this, routine);
+            return World.Routines.Start(this, routine);
         }
 
         /// <summary>
@@ -116,7 +116,7 @@ namespace Frostvale.Engine
                 EngineLog.Warning($"Coroutine couldn't be started because the game object '{Name}' is inactive!");
                 return false;
             }
-            GameObject.Context.World.Routines.Start(this, routine, handleless: true);
+            World.Routines.Start(this, routine, handleless: true);
             return true;
         }
 
