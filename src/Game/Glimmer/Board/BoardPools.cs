@@ -82,13 +82,7 @@ namespace Glimmer
             made += Fill(EffectTemplates.RAINBOW_AFTER_BURST, RAINBOW_CHARGES);
             made += Fill(settings.m_fxLevelClearConfettiTemplate, CONFETTI);
             made += FillTweens();
-            if (board != null)
-                for (int i = 0; i < (int)PropertyType._MAX; i++)
-                {
-                    var type = (PropertyType)i;
-                    var found = SlotManager.GetProperties(type);
-                    if (found != null && found.Count > 0) made += Fill(EffectTemplates.PropertyBurstPath(type), PROPERTY_BURSTS);
-                }
+            if (board != null) made += FillPropertyBursts(board);
             ObjectPoolManager.ReserveRoomForFilled();
             EngineContext.Require().ReserveRoutines(ROUTINES);
             board?.FillKeptObjects(FLYING_BUTTERFLIES, CELL_LISTS);
@@ -115,6 +109,28 @@ namespace Glimmer
                 + tweens.Reserve<ElementBurst.BurstTween>(200)
                 + tweens.Reserve<Glimmer.Elements.Element.LandingTween>(200)
                 + tweens.Reserve<Glimmer.Elements.Element.StretchTween>(200);
+        }
+
+        // the hit effects of the property kinds the level's cells hold (read from the cells: the kinds' registry lists
+        // only the kinds that act in a turn, not the blockers whose hits these are)
+        private static int FillPropertyBursts(Playboard board)
+        {
+            var held = new bool[(int)PropertyType._MAX];
+            var cells = board.m_slotList;
+            for (int i = 0; i < cells.Count; i++)
+            {
+                var own = cells[i]?.OwnProperties;
+                if (own == null) continue;
+                for (int k = 0; k < own.Count; k++)
+                {
+                    int type = (int)own[k].m_type;
+                    if (type >= 0 && type < held.Length) held[type] = true;
+                }
+            }
+            int made = 0;
+            for (int i = 0; i < held.Length; i++)
+                if (held[i]) made += Fill(EffectTemplates.PropertyBurstPath((PropertyType)i), PROPERTY_BURSTS);
+            return made;
         }
 
         private static int Fill(string path, int count) => string.IsNullOrEmpty(path) ? 0 : ObjectPoolManager.Fill(Resources.LoadTemplate(path), count);
