@@ -36,5 +36,27 @@ namespace Frostvale.Game.Tests.Board
             Assert.Equal(20, lineBomb.CacheIndex);
             Assert.Empty(h.Host.Context.Exceptions);
         }
+
+        // The blockers' hit effects are filled from the kinds the cells hold (most blockers are in no turn registry).
+        [Fact]
+        public void A_level_start_fills_the_hit_effect_of_every_blocker_kind_its_cells_hold()
+        {
+            using var h = new BoardHarness(seed: 3);
+            Assert.True(h.Start(LEVEL_WITH_BLOCKERS));
+            int kinds = 0;
+            var seen = new System.Collections.Generic.HashSet<Glimmer.Slots.PropertyType>();
+            foreach (var cell in h.Board.m_slotList)
+                if (cell != null)
+                    foreach (var p in cell.OwnProperties)
+                    {
+                        var effect = Resources.LoadTemplate(EffectTemplates.PropertyBurstPath(p.m_type));
+                        if (effect == null || !seen.Add(p.m_type)) continue;
+                        kinds++;
+                        Assert.Equal(BoardPools.PROPERTY_BURSTS, ObjectPoolManager.Instance.GetCache(effect)?.CacheIndex ?? 0);
+                    }
+            Assert.True(kinds > 0, "the level holds no blocker with a hit effect");
+        }
+
+        private const int LEVEL_WITH_BLOCKERS = 10;
     }
 }
