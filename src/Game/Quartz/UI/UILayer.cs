@@ -70,6 +70,11 @@ namespace Quartz.UI
         public bool IsClosing { get; private set; }
 
         private CanvasGroup m_inputGuard;
+        // the fade's getter and setter and the close animation's end, made once per screen (a screen shown again and
+        // again makes no garbage), with the callback the end runs
+        private Func<float> m_getAlpha;
+        private Action<float> m_setAlpha;
+        private Action m_hidden, m_hiddenCallback;
 
         /// <summary>The layer type.</summary>
         public Type LayerType => m_layerType;
@@ -138,7 +143,7 @@ namespace Quartz.UI
             {
                 Tween.KillAll(m_canvasGroup);
                 m_canvasGroup.Alpha = 0f;
-                Tween.To(() => m_canvasGroup.Alpha, a => m_canvasGroup.Alpha = a, 1f, d).SetTarget(m_canvasGroup).SetIgnoreTimeScale();
+                FadeCanvas(1f, d);
             }
             var content = m_contentTransform;
             Tween.KillAll(content);
@@ -161,15 +166,33 @@ namespace Quartz.UI
             {
                 Tween.KillAll(m_canvasGroup);
                 m_canvasGroup.Alpha = 1f;
-                Tween.To(() => m_canvasGroup.Alpha, a => m_canvasGroup.Alpha = a, 0f, d).SetTarget(m_canvasGroup).SetIgnoreTimeScale();
+                FadeCanvas(0f, d);
             }
             var content = m_contentTransform;
             Tween.KillAll(content);
-            Action done = () => { GameObject.SetActive(false); callback?.Invoke(); };
+            // (a close called off by an opening, its tween killed, never runs its end: the next close sets its own)
+            m_hiddenCallback = callback;
+            var done = m_hidden ??= Hidden;
             if (animationType == AnimationType.Center)
                 content.TweenScale(Vector3.Zero, d).SetEase(easeType).SetIgnoreTimeScale().OnComplete(done);
             else
                 content.TweenMoveLocal(DefPosition + Shift(animationType), d).SetEase(easeType).SetIgnoreTimeScale().OnComplete(done);
+        }
+
+        private void FadeCanvas(float to, float duration)
+        {
+            m_getAlpha ??= () => m_canvasGroup.Alpha;
+            m_setAlpha ??= a => m_canvasGroup.Alpha = a;
+            Tween.To(m_getAlpha, m_setAlpha, to, duration).SetTarget(m_canvasGroup).SetIgnoreTimeScale();
+        }
+
+        // the end of the close animation: hidden, then the close's callback
+        private void Hidden()
+        {
+            GameObject.SetActive(false);
+            var callback = m_hiddenCallback;
+            m_hiddenCallback = null;
+            callback?.Invoke();
         }
 
         private static Vector3 Shift(AnimationType t) => t switch
