@@ -58,5 +58,17 @@ namespace Frostvale.Game.Tests.Board
         }
 
         private const int LEVEL_WITH_BLOCKERS = 10;
+
+        [Fact]
+        public void A_level_with_locks_fills_the_key_pieces()
+        {
+            using var h = new BoardHarness(seed: 3);
+            Assert.True(h.Start(LEVEL_WITH_LOCKS));
+            var keys = ObjectPoolManager.Instance.GetCache(ContentsSetting.Instance.FindElementTemplate(Glimmer.Elements.Type.Key));
+            Assert.Equal(BoardPools.KEYS, keys?.CacheIndex ?? 0);
+            Assert.Empty(h.Host.Context.Exceptions);
+        }
+
+        private const int LEVEL_WITH_LOCKS = 40;
     }
 }

@@ -33,6 +33,8 @@ namespace Glimmer
         public const int CONFETTI = 5;
         /// <summary>Copies of the hit effect of each cell property the level holds.</summary>
         public const int PROPERTY_BURSTS = 8;
+        /// <summary>Copies of the key piece, on a level with locks.</summary>
+        public const int KEYS = 6;
         /// <summary>Routine records made ahead: every shot in flight ends with a routine of its own, beside the blasts' and pieces'.</summary>
         public const int ROUTINES = 256;
         /// <summary>Scratch lists of cells the board keeps for the sweeps, blasts and shots running at once.</summary>
@@ -83,6 +85,7 @@ namespace Glimmer
             made += Fill(settings.m_fxLevelClearConfettiTemplate, CONFETTI);
             made += FillTweens();
             if (board != null) made += FillPropertyBursts(board);
+            if (!SlotManager.IsEmpty(PropertyType.Locked)) made += ObjectPoolManager.Fill(settings.FindElementTemplate(PieceType.Key), KEYS);
             ObjectPoolManager.ReserveRoomForFilled();
             EngineContext.Require().ReserveRoutines(ROUTINES);
             board?.FillKeptObjects(FLYING_BUTTERFLIES, CELL_LISTS);
