@@ -161,13 +161,15 @@ namespace Frostvale.Engine
         }
 
         /// <summary>
-        /// Makes room ahead in the world's lists for <paramref name="behaviours"/> behaviours and <paramref name="renderers"/>
-        /// renderers more than are awake now (objects made ahead for a pool), so that their waking in play grows no list.
+        /// Makes room ahead in the world's lists for <paramref name="behaviours"/> behaviours, <paramref name="renderers"/>
+        /// renderers and <paramref name="colliders"/> world colliders more than are awake now (objects made ahead for a
+        /// pool), so that their waking in play grows no list.
         /// </summary>
-        public void ReserveRoom(int behaviours, int renderers)
+        public void ReserveRoom(int behaviours, int renderers, int colliders = 0)
         {
             World.ReserveRoom(behaviours);
             Rendering.ReserveRoom(renderers);
+            if (colliders > 0) UI.UISystem.Get().ReserveColliders(colliders);
         }
 
         /// <summary>

@@ -29,6 +29,10 @@ namespace Frostvale.Engine.UI
         /// <summary>The screen toolkit of the running game (created on first use).</summary>
         public static UISystem Get() => EngineContext.Require().Local(static () => new UISystem(EngineContext.Require()));
 
+        // Room for this many more enabled colliders. A disabled one's hole stays until the holes are more than 32 and half
+        // the list, so the list can reach twice its enabled colliders (and 32 more) before it is closed up.
+        internal void ReserveColliders(int more) => Colliders.EnsureCapacity(2 * (Colliders.Count - m_colliderHoles + more) + 33);
+
         internal void AddCollider(Collider2D c)
         {
             if (c.m_listIndex >= 0) return;

@@ -261,6 +261,33 @@ namespace Frostvale.Engine.Tests.UI
         }
 
         [Fact]
+        public void Room_reserved_for_colliders_holds_them_through_holes_and_closings()
+        {
+            // pooled pieces wake and sleep in any order; the list of world colliders must not grow while they do
+            var boxes = new List<GameObject>();
+            for (int i = 0; i < 300; i++)
+            {
+                var go = new GameObject("box" + i);
+                go.AddComponent<BoxCollider2D>().Size = new Vector2(10, 10);
+                go.SetActive(false);
+                boxes.Add(go);
+            }
+            Host.Context.ReserveRoom(0, 0, boxes.Count);
+            var colliders = UISystem.Get().Colliders;
+            int room = colliders.Capacity;
+            var random = new Random(7);
+            for (int round = 0; round < 2000; round++)
+            {
+                var go = boxes[random.Next(boxes.Count)];
+                go.SetActive(!go.ActiveSelf);
+                Assert.Equal(room, colliders.Capacity);
+            }
+            for (int i = 0; i < boxes.Count; i++) boxes[i].SetActive(true);
+            Assert.Equal(room, colliders.Capacity);
+            Assert.Equal(boxes.Count, colliders.FindAll(c => c != null).Count);
+        }
+
+        [Fact]
         public void The_pointer_takes_the_nearest_world_collider_holding_it_and_the_first_of_equals()
         {
             BoxCollider2D Box(string name, float x, float z, float size = 100f)

@@ -109,13 +109,14 @@ namespace Quartz
         public static void ReserveRoomForFilled()
         {
             if (!IsValidInstance || Instance.m_cacheTable == null) return;
-            int behaviours = 0, renderers = 0;
+            int behaviours = 0, renderers = 0, colliders = 0;
             foreach (var cache in Instance.m_cacheTable.Values)
             {
                 behaviours += cache.FilledCount * cache.BehavioursPerCopy;
                 renderers += cache.FilledCount * cache.RenderersPerCopy;
+                colliders += cache.FilledCount * cache.CollidersPerCopy;
             }
-            EngineContext.Require().ReserveRoom(behaviours, renderers);
+            EngineContext.Require().ReserveRoom(behaviours, renderers, colliders);
         }
 
         /// <summary>Whether <paramref name="go"/> is a copy handed out and not yet released.</summary>

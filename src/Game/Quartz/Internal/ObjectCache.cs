@@ -49,6 +49,8 @@ namespace Quartz.Internal
         public int BehavioursPerCopy { get; private set; }
         /// <summary>See <see cref="BehavioursPerCopy"/>.</summary>
         public int RenderersPerCopy { get; private set; }
+        /// <summary>World colliders in one copy (counted at the first fill).</summary>
+        public int CollidersPerCopy { get; private set; }
 
         /// <summary>
         /// Makes copies ahead until the cache holds at least <paramref name="count"/> (handed out and waiting together),
@@ -77,6 +79,7 @@ namespace Quartz.Internal
                 {
                     BehavioursPerCopy = go.GetComponentsInChildren<Behaviour>(true).Count;
                     RenderersPerCopy = go.GetComponentsInChildren<Renderer>(true).Count;
+                    CollidersPerCopy = go.GetComponentsInChildren<Frostvale.Engine.UI.Collider2D>(true).Count;
                 }
                 var helper = go.AddComponent<ObjectCacheHelper>();
                 helper.Initialize(this, m_cacheIndex, m_shelf.Transform);
