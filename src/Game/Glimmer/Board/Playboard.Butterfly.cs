@@ -303,16 +303,7 @@ namespace Glimmer
                         return s_wait03;
                     case 1:
                         var rainbows = b.RentSlotList();
-                        if (m_vertical)
-                        {
-                            b.ActivateLineBombImpl(target.Top, Dir.T, m_fill, rainbows);
-                            b.ActivateLineBombImpl(target.Bottom, Dir.B, m_fill, rainbows);
-                        }
-                        else
-                        {
-                            b.ActivateLineBombImpl(target.Left, Dir.L, m_fill, rainbows);
-                            b.ActivateLineBombImpl(target.Right, Dir.R, m_fill, rainbows);
-                        }
+                        b.FireLineBothWays(target, m_vertical, m_fill, rainbows);
                         b.ActivateReservedRainbows(rainbows);
                         b.ReturnSlotList(rainbows);
                         return s_wait03;

@@ -224,16 +224,7 @@ namespace Glimmer
                     case 1:
                         bool fill = IsFillOrigin(target);
                         var rainbows = b.RentSlotList();
-                        if (m_vertical)
-                        {
-                            b.ActivateLineBombImpl(target.Top, Dir.T, fill, rainbows);
-                            b.ActivateLineBombImpl(target.Bottom, Dir.B, fill, rainbows);
-                        }
-                        else
-                        {
-                            b.ActivateLineBombImpl(target.Left, Dir.L, fill, rainbows);
-                            b.ActivateLineBombImpl(target.Right, Dir.R, fill, rainbows);
-                        }
+                        b.FireLineBothWays(target, m_vertical, fill, rainbows);
                         if (m_marked) target.IsElementBrusting = false;
                         target.Burst(true, 0);
                         b.ActivateReservedRainbows(rainbows);

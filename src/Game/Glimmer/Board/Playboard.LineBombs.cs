@@ -92,6 +92,21 @@ namespace Glimmer
             ReturnSlotList(lines);
         }
 
+        // a line fired from a cell both ways along its column or row, with no push-back (a butterfly's line, the line item)
+        private void FireLineBothWays(Slot cell, bool vertical, bool isFilled, List<Slot> rainbowSlots)
+        {
+            if (vertical)
+            {
+                ActivateLineBombImpl(cell.Top, Dir.T, isFilled, rainbowSlots);
+                ActivateLineBombImpl(cell.Bottom, Dir.B, isFilled, rainbowSlots);
+            }
+            else
+            {
+                ActivateLineBombImpl(cell.Left, Dir.L, isFilled, rainbowSlots);
+                ActivateLineBombImpl(cell.Right, Dir.R, isFilled, rainbowSlots);
+            }
+        }
+
         private void SweepInto(Slot from, Dir dir, bool isFilled, List<Slot> rainbowSlots)
         {
             var line = RentSlotList();
