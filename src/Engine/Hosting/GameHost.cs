@@ -94,7 +94,10 @@ namespace Frostvale.Engine
             // ---- render -------------------------------------------------------------------------
             ctx.Phase = FramePhase.Render;
             ctx.TickSystems(FramePhase.Render);
+            var ledger = ctx.AllocationLedger;
+            long buildStart = ledger?.Enter() ?? 0;
             ctx.Rendering.Build();
+            ledger?.Exit(buildStart, typeof(RenderSystem), nameof(RenderSystem.Build));
             Render();
 
             // ---- end of frame -------------------------------------------------------------------

@@ -30,6 +30,8 @@ namespace Frostvale.Engine
         private (VertexColors Colors, Rect Bounds)[] m_textColors = new (VertexColors, Rect)[8];
         private int m_commandCount, m_vertexCount, m_indexCount, m_spanCount, m_charCount, m_clipCount, m_textColorCount;
         private int m_openText = -1;
+        // the most commands, vertices and indices one frame has held so far (read as the list is cleared)
+        private int m_mostCommands, m_mostVertices, m_mostIndices;
         private bool m_sorted;
         private readonly Comparison<int> m_compare;
 
@@ -68,9 +70,32 @@ namespace Frostvale.Engine
         /// <summary>Empties the list, keeping its storage.</summary>
         public void Clear()
         {
+            NoteMost();
             m_commandCount = m_vertexCount = m_indexCount = m_spanCount = m_charCount = m_clipCount = m_textColorCount = 0;
             m_openText = -1;
             m_sorted = false;
+        }
+
+        private void NoteMost()
+        {
+            if (m_commandCount > m_mostCommands) m_mostCommands = m_commandCount;
+            if (m_vertexCount > m_mostVertices) m_mostVertices = m_vertexCount;
+            if (m_indexCount > m_mostIndices) m_mostIndices = m_indexCount;
+        }
+
+        /// <summary>
+        /// Makes room for a frame as large as the largest drawn so far with <paramref name="quads"/> quads more (objects
+        /// about to wake), so that drawing them grows no array in play.
+        /// </summary>
+        public void ReserveQuads(int quads)
+        {
+            NoteMost();
+            int commands = m_mostCommands + quads, vertices = m_mostVertices + 4 * quads, indices = m_mostIndices + 6 * quads;
+            if (m_commands.Length < commands) Array.Resize(ref m_commands, commands);
+            if (m_order.Length < commands) Array.Resize(ref m_order, commands);
+            if (m_keys.Length < commands) Array.Resize(ref m_keys, commands);
+            if (m_vertices.Length < vertices) Array.Resize(ref m_vertices, vertices);
+            if (m_indices.Length < indices) Array.Resize(ref m_indices, indices);
         }
 
         /// <summary>Orders the commands by layer, order, depth, then submission.</summary>

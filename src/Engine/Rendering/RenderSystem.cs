@@ -51,8 +51,15 @@ namespace Frostvale.Engine
         /// <summary>Removes a draw source.</summary>
         public void RemoveSource(IDrawSource source) => m_sources.Remove(source);
 
-        /// <summary>Room for <paramref name="renderers"/> more renderers than are listed now.</summary>
-        internal void ReserveRoom(int renderers) => m_renderers.EnsureCapacity(m_renderers.Count + renderers);
+        /// <summary>
+        /// Room for <paramref name="renderers"/> more renderers than are listed now, and in the draw list for a frame as
+        /// large as the largest so far with each of them drawing a quad more.
+        /// </summary>
+        internal void ReserveRoom(int renderers)
+        {
+            m_renderers.EnsureCapacity(m_renderers.Count + renderers);
+            if (Enabled) DrawList.ReserveQuads(renderers);
+        }
 
         internal void AddRenderer(Renderer r)
         {

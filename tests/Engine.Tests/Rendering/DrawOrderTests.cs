@@ -111,5 +111,22 @@ namespace Frostvale.Engine.Tests.Rendering
             Assert.Equal(new Vector2(540 + 100 - 50, 960 - 200 - 50), v[0].Position);
             Assert.Equal(new Vector2(540 + 100 + 50, 960 - 200 + 50), v[2].Position);
         }
+    
+
+        [Fact]
+        public void Room_made_for_waking_renderers_lets_their_first_frame_draw_without_growing_the_draw_list()
+        {
+            new GameObject("cam").AddComponent<Camera>();
+            for (int i = 0; i < 300; i++) MakeSprite("on screen " + i, "Default", 0);
+            var rendering = Host.Context.Rendering;
+            rendering.Build();
+            Host.Context.ReserveRoom(0, 500);
+            // far past the list's first arrays and the largest frame so far: the room is the frame's and the wakers' own
+            for (int i = 0; i < 500; i++) MakeSprite("woken " + i, "Default", 1);
+            long before = System.GC.GetAllocatedBytesForCurrentThread();
+            rendering.Build();
+            Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(800, rendering.DrawList.Count);
+        }
     }
 }

@@ -9,6 +9,7 @@ namespace Glimmer.Slots
 {
     public partial class Slot
     {
+        // a piece's landing callbacks, made when the cell wakes (see Awake) rather than at its first drop or warp in play
         private System.Action m_onDropArrived;
         private System.Action m_onWarpArrived;
 

@@ -170,6 +170,8 @@ namespace Glimmer.Slots
         protected override void Awake()
         {
             m_transform = Transform;
+            m_onDropArrived = OnDropArrived;
+            m_onWarpArrived = OnWarpArrived;
             if (m_cover == null) m_cover = CreateCover();
             m_cover.SetActive(false);
             IndicationSign = GetComponent<IndicationSign>();
