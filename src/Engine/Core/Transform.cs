@@ -33,6 +33,12 @@ namespace Frostvale.Engine
         /// <summary>Number of direct children.</summary>
         public int ChildCount => m_children.Count;
 
+        /// <summary>Makes room for <paramref name="count"/> children, so that parenting that many here grows no list.</summary>
+        public void ReserveChildren(int count)
+        {
+            if (m_children.Capacity < count) m_children.Capacity = count;
+        }
+
         /// <summary>The child at <paramref name="index"/> in sibling order.</summary>
         public Transform GetChild(int index) => m_children[index];
 

@@ -168,6 +168,27 @@ namespace Frostvale.Engine
 
         private bool SelfAlive => m_count > 0 || (m_playing && m_emitting);
 
+        /// <summary>
+        /// Sizes the particle buffer, once its settings are set, for the most particles they can keep alive at once (a
+        /// lifetime's worth of the rate, and every burst of the cycles a particle can outlive, up to
+        /// <see cref="MaxParticles"/>), and the bursts' counters, so that playing allocates nothing; pools call it on
+        /// copies they make ahead.
+        /// </summary>
+        public void ReserveParticles()
+        {
+            float life = MathF.Max(0f, StartLifetime.Max);
+            float peak = MathF.Ceiling(MathF.Max(0f, RateOverTime) * life) + 1f;
+            var bursts = Bursts;
+            if (bursts != null && bursts.Length > 0)
+            {
+                if (m_burstFired.Length < bursts.Length) m_burstFired = new int[bursts.Length];
+                float cycles = Loop && Duration > 0f ? MathF.Ceiling(life / Duration) + 1f : 1f;
+                for (int i = 0; i < bursts.Length; i++) peak += MathF.Max(0, bursts[i].Count) * (float)Math.Max(1, bursts[i].Cycles) * cycles;
+            }
+            int size = (int)MathF.Min(peak, Math.Max(16, MaxParticles));
+            if (size > m_particles.Length) Array.Resize(ref m_particles, size);
+        }
+
         /// <summary>Starts (or resumes) emitting from the start of a cycle; a playing system keeps going.</summary>
         public void Play(bool withChildren = true)
         {

@@ -131,5 +131,23 @@ namespace Frostvale.Engine.Tests.Rendering
             go.SetActive(true);
             Assert.Equal(0, trail.PositionCount);
         }
+
+        [Theory]
+        [InlineData(40f, 0.6f, 0, false)]   // a trail: a lifetime's worth of the rate alive at once
+        [InlineData(0f, 2f, 30, true)]      // a looping burst whose particles outlive four cycles
+        [InlineData(25f, 1.5f, 12, true)]   // both
+        public void A_reserved_buffer_holds_every_particle_its_settings_keep_alive(float rate, float life, int burst, bool loop)
+        {
+            var ps = Make();
+            ps.RateOverTime = rate; ps.StartLifetime = life; ps.Loop = loop; ps.Duration = 0.5f;
+            if (burst > 0) ps.Bursts = new[] { new ParticleBurst(0f, burst) };
+            ps.ReserveParticles();
+            ps.Play();
+            int most = 0;
+            long before = System.GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 300; i++) { ps.Step(1f / 60f); most = System.Math.Max(most, ps.ParticleCount); }
+            Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(most > 16, $"only {most} alive: the default buffer would not have grown");
+        }
     }
 }

@@ -193,6 +193,31 @@ namespace Frostvale.Game.Tests.Quartz
             Assert.Equal(1, taken[1].GetComponent<Waking>().Awakes);
         }
 
+        [Fact]
+        public void Taking_every_copy_a_cache_filled_grows_none_of_its_lists_nor_its_effects_buffers()
+        {
+            // a trail keeps two dozen sparkles alive, more than a particle buffer starts with
+            Template Trail(string name) => new Template(name, parent =>
+            {
+                var go = new GameObject(name);
+                var ps = new GameObject("Trail").AddComponent<ParticleSystem>();
+                ps.Transform.SetParent(go.Transform, false);
+                ps.RateOverTime = 40f; ps.StartLifetime = 0.6f; ps.PlayOnAwake = true;
+                return go;
+            });
+            long TakeAllAndPlay(Template t, int count)
+            {
+                ObjectPoolManager.Fill(t, count);
+                ObjectPoolManager.ReserveRoomForFilled();
+                long before = System.GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < count; i++) ObjectPoolManager.InstantiateWithPool(t);
+                Host.Step(60);
+                return System.GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            TakeAllAndPlay(Trail("FirstTrail"), 20); // the first takes and frames of a run set up what every run has
+            Assert.Equal(0, TakeAllAndPlay(Trail("Trail"), 40));
+        }
+
         public sealed class CountingPlayer : VfxPlayer
         {
             public int Plays;

@@ -109,14 +109,17 @@ namespace Quartz
         public static void ReserveRoomForFilled()
         {
             if (!IsValidInstance || Instance.m_cacheTable == null) return;
-            int behaviours = 0, renderers = 0, colliders = 0;
+            int behaviours = 0, renderers = 0, colliders = 0, copies = 0;
             foreach (var cache in Instance.m_cacheTable.Values)
             {
+                copies += cache.UsedCount + cache.AvailableCount;
                 behaviours += cache.FilledCount * cache.BehavioursPerCopy;
                 renderers += cache.FilledCount * cache.RenderersPerCopy;
                 colliders += cache.FilledCount * cache.CollidersPerCopy;
             }
             EngineContext.Require().ReserveRoom(behaviours, renderers, colliders);
+            // the set of copies handed out, room for every copy of every cache
+            Instance.m_activatedObjects?.EnsureCapacity(copies);
         }
 
         /// <summary>Whether <paramref name="go"/> is a copy handed out and not yet released.</summary>

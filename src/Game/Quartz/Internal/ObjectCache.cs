@@ -15,6 +15,8 @@ namespace Quartz.Internal
         // the copies made ahead sit at the bottom of the available list, under a switched-off shelf
         private GameObject m_shelf;
         private int m_filledCount;
+        // the particle systems of a copy being made ahead (none when the template has none)
+        private List<ParticleSystem> m_particles;
 
         /// <summary>Creates the cache and its group object (named like the template) under <paramref name="parent"/>.</summary>
         public ObjectCache(Template template, Transform parent)
@@ -80,6 +82,14 @@ namespace Quartz.Internal
                     BehavioursPerCopy = go.GetComponentsInChildren<Behaviour>(true).Count;
                     RenderersPerCopy = go.GetComponentsInChildren<Renderer>(true).Count;
                     CollidersPerCopy = go.GetComponentsInChildren<Frostvale.Engine.UI.Collider2D>(true).Count;
+                    if (go.GetComponentsInChildren<ParticleSystem>(true).Count > 0) m_particles = new List<ParticleSystem>();
+                }
+                // effects' particle buffers sized now rather than grown at their first plays
+                if (m_particles != null)
+                {
+                    go.GetComponentsInChildren(true, m_particles);
+                    for (int i = 0; i < m_particles.Count; i++) m_particles[i].ReserveParticles();
+                    m_particles.Clear();
                 }
                 var helper = go.AddComponent<ObjectCacheHelper>();
                 helper.Initialize(this, m_cacheIndex, m_shelf.Transform);
@@ -89,6 +99,11 @@ namespace Quartz.Internal
                 m_filledCount++;
                 made++;
             }
+            // every copy may be handed out at once and sit in the group (the shelf beside them): room for all of them,
+            // so that taking copies off the shelf in play grows neither list
+            int total = m_usedList.Count + m_availableList.Count;
+            if (m_usedList.Capacity < total) m_usedList.Capacity = total;
+            m_group.Transform.ReserveChildren(total + 1);
             return made;
         }
 
