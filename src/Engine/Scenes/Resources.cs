@@ -45,6 +45,22 @@ namespace Frostvale.Engine
             return null;
         }
 
+        /// <summary>
+        /// What shows whether a content resource's file has changed since it was read: the file (as <see cref="ResolveFile"/>
+        /// finds it), its length and its last write time; the default stamp when the resource is missing or cannot be looked at.
+        /// </summary>
+        public FileStamp Stamp(string path)
+        {
+            var file = ResolveFile(path);
+            if (file == null) return default;
+            try
+            {
+                var info = new FileInfo(file);
+                return info.Exists ? new FileStamp(file, info.Length, info.LastWriteTimeUtc) : default;
+            }
+            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException) { return default; }
+        }
+
         /// <summary>The bytes of a content resource, or null with an error line when missing or unreadable.</summary>
         public byte[] LoadBytes(string path)
         {
@@ -62,6 +78,29 @@ namespace Frostvale.Engine
             try { return File.ReadAllText(file); }
             catch (IOException e) { EngineLog.Error($"Resource {path} could not be read: {e.Message}"); return null; }
         }
+    }
+
+    /// <summary>A content file's path, length and last write time (UTC), as <see cref="ResourceStore.Stamp"/> found them; no file when default.</summary>
+    public readonly struct FileStamp
+    {
+        public readonly string File;
+        public readonly long Length;
+        public readonly DateTime WrittenUtc;
+
+        public FileStamp(string file, long length, DateTime writtenUtc) { File = file; Length = length; WrittenUtc = writtenUtc; }
+
+        /// <summary>The same file, length and write time (two default stamps are the same).</summary>
+        public bool Same(FileStamp other) => string.Equals(File, other.File, StringComparison.Ordinal) && Length == other.Length && WrittenUtc == other.WrittenUtc;
+
+        /// <summary>
+        /// Whether a file that shows this stamp again can be taken as unchanged since a reading that started at
+        /// <paramref name="readUtc"/>. File times are kept to a few milliseconds, so a file written again just before or
+        /// while it was read could show the same stamp with other bytes: a stamp is trusted only when the file was last
+        /// written well before the reading began.
+        /// </summary>
+        public bool SettledBefore(DateTime readUtc) => File != null && WrittenUtc < readUtc - SETTLE_TIME;
+
+        private static readonly TimeSpan SETTLE_TIME = TimeSpan.FromSeconds(2);
     }
 
     /// <summary>Static view of the running game's resources.</summary>

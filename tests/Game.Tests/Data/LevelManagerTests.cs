@@ -90,6 +90,28 @@ namespace Frostvale.Game.Tests.Data
         }
 
         [Fact]
+        public void A_settled_level_file_is_read_again_once_edited_even_at_the_same_length()
+        {
+            string file = Path.Combine(m_content, "Level", "good.json");
+            var level = LevelFixture.Plain();
+            level["lm"] = 20;
+            File.WriteAllText(file, level.ToJsonString());
+            // written long ago: its stamp alone tells the list that the file is unchanged
+            File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddHours(-1));
+            LevelManager list = List(10, (1, "good.json"));
+            Assert.Equal(20, list.LoadLevel(1).lm);
+            Assert.Equal(20, list.LoadLevel(1).lm);
+
+            level["lm"] = 33;
+            File.WriteAllText(file, level.ToJsonString());
+            Assert.Equal(33, list.LoadLevel(1).lm);
+            File.Delete(file);
+            using var log = new LogCapture();
+            Assert.Null(list.LoadLevel(1));
+            Assert.Contains(log.Errors, e => e.Contains("Invalid level file path", StringComparison.Ordinal));
+        }
+
+        [Fact]
         public void Every_shipped_level_copies_whole()
         {
             using var host = new HeadlessHost();

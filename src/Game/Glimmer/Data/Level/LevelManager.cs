@@ -128,28 +128,36 @@ namespace Glimmer
                 Log.Error("Invalid level file path - level: " + level);
                 return null;
             }
-            byte[] bytes = EngineContext.Require().Resources.LoadBytes(path);
+            // A level is started again and again (retries, the bot): parsing and checking it is most of a level
+            // start's cost, so the checked level is kept and handed out as a copy while its file reads the same. A file
+            // whose stamp is settled and unchanged is not read again (the reading was a tenth of a restart).
+            var resources = EngineContext.Require().Resources;
+            var readAt = System.DateTime.UtcNow;
+            var stamp = resources.Stamp(path);
+            m_read.TryGetValue(path, out var kept);
+            if (kept != null && kept.StampSettled && kept.Stamp.Same(stamp)) return kept.Copy();
+            byte[] bytes = resources.LoadBytes(path);
             if (bytes == null)
             {
                 Log.Error("Invalid level file path - path: " + path);
                 return null;
             }
-            // A level is started again and again (retries, the bot): parsing and checking it is most of a level
-            // start's cost, so the checked level is kept and handed out as a copy while its file reads the same.
-            if (m_read.TryGetValue(path, out var kept) && bytes.AsSpan().SequenceEqual(kept.Bytes))
+            if (kept != null && bytes.AsSpan().SequenceEqual(kept.Bytes))
             {
-                for (int i = 0; i < kept.Warnings.Count; i++) Log.Warning(kept.Warnings[i]);
-                return kept.Data.Clone();
+                kept.Stamp = stamp;
+                kept.StampSettled = stamp.SettledBefore(readAt);
+                return kept.Copy();
             }
             var errors = new List<string>();
             var warnings = new List<string>();
             var data = Checked(path, LevelValidator.Parse(path, bytes, errors), errors, warnings);
             if (data == null) m_read.Remove(path);
-            else m_read[path] = new ReadLevelFile { Bytes = bytes, Data = data.Clone(), Warnings = warnings };
+            else m_read[path] = new ReadLevelFile { Bytes = bytes, Data = data.Clone(), Warnings = warnings, Stamp = stamp, StampSettled = stamp.SettledBefore(readAt) };
             return data;
         }
 
-        // the levels this list has read, by path, with the bytes they were read from and the warnings they gave
+        // the levels this list has read, by path, with the bytes they were read from, the warnings they gave and the
+        // file's stamp (taken before its reading)
         private readonly Dictionary<string, ReadLevelFile> m_read = new Dictionary<string, ReadLevelFile>(System.StringComparer.Ordinal);
 
         private sealed class ReadLevelFile
@@ -157,6 +165,16 @@ namespace Glimmer
             public byte[] Bytes;
             public LevelData Data;
             public List<string> Warnings;
+            public FileStamp Stamp;
+            // the file was last written well before it was read, so the same stamp means the same bytes
+            public bool StampSettled;
+
+            // the level's warnings are told at every reading, as when the file was parsed each time
+            public LevelData Copy()
+            {
+                for (int i = 0; i < Warnings.Count; i++) Log.Warning(Warnings[i]);
+                return Data.Clone();
+            }
         }
 
         /// <summary>
