@@ -123,9 +123,19 @@ namespace Frostvale.Engine
         }
 
         /// <summary>World position.</summary>
+        /// <remarks>
+        /// A moving piece reads its position every frame after it last moved, so a changed transform works out only the
+        /// translation here, leaving the whole world matrix to whatever reads it: the local matrix's last row is the
+        /// position (each coordinate plus 0), carried through the parent's matrix exactly as the row of the product is.
+        /// </remarks>
         public Vector3 Position
         {
-            get => LocalToWorld.Translation;
+            get
+            {
+                if (!m_dirty) return m_world.Translation;
+                var p = new Vector3(m_localPosition.X + 0f, m_localPosition.Y + 0f, m_localPosition.Z + 0f);
+                return m_parent == null ? p : Vector3.Transform(p, m_parent.LocalToWorld);
+            }
             set => LocalPosition = m_parent == null ? value : Vector3.Transform(value, m_parent.WorldToLocal);
         }
 

@@ -12,15 +12,28 @@ namespace Frostvale.Engine
     public sealed class EngineContext : IDisposable
     {
         [ThreadStatic] private static EngineContext t_current;
+        [ThreadStatic] private static bool t_ownRun; // t_current is a context of the thread's own, not a run the process counts
         private static EngineContext s_current;
         private static int s_runs;
         private bool m_counted;
+
+        // The live runs, and the threads using a context of their own (a helper reading content ahead): while there is one
+        // run and no such thread, every thread sees that run, so the look-up is one plain static read. A piece in play asks
+        // for its run some thirty times a frame, and the thread-static read behind the general case is a call each time.
+        private static readonly List<EngineContext> s_live = new List<EngineContext>(2);
+        private static int s_ownRuns;
+        private static EngineContext s_sole;
 
         /// <summary>
         /// The running game's context, or null. A thread that never made a context current (a service's own thread)
         /// sees the process's one run; while several runs live side by side (tests in parallel) it sees none.
         /// </summary>
-        public static EngineContext Current => t_current ?? (System.Threading.Volatile.Read(ref s_runs) == 1 ? s_current : null);
+        public static EngineContext Current => s_sole ?? CurrentOfThread();
+
+        private static EngineContext CurrentOfThread() => t_current ?? (System.Threading.Volatile.Read(ref s_runs) == 1 ? s_current : null);
+
+        // called under the lock of s_live whenever the runs or the threads with their own context change
+        private static void UpdateSole() => s_sole = s_live.Count == 1 && s_ownRuns == 0 ? s_live[0] : null;
 
         /// <summary>The context this thread made current itself, or null (never the process's one run seen from afar).</summary>
         internal static EngineContext ThreadCurrent => t_current;
@@ -56,15 +69,38 @@ namespace Frostvale.Engine
         /// Makes this context current on the calling thread only, leaving the process's run alone: for a helper thread's
         /// own short-lived context (reading content ahead on another core).
         /// </summary>
-        public void MakeCurrentOnThisThread() => t_current = this;
+        public void MakeCurrentOnThisThread()
+        {
+            // a run the process counts is what every thread sees while it is the only one; any other context is the thread's own
+            SetOwnRun(!m_counted);
+            t_current = this;
+        }
 
         /// <summary>Undoes <see cref="MakeCurrentOnThisThread"/> on the calling thread (a pool thread goes back to seeing the process's run).</summary>
-        public void LeaveThisThread() { if (t_current == this) t_current = null; }
+        public void LeaveThisThread()
+        {
+            if (t_current != this) return;
+            t_current = null;
+            SetOwnRun(false);
+        }
+
+        private static void SetOwnRun(bool own)
+        {
+            if (t_ownRun == own) return;
+            t_ownRun = own;
+            lock (s_live) { s_ownRuns += own ? 1 : -1; UpdateSole(); }
+        }
 
         /// <summary>Makes this the current context of the process (the host does this once).</summary>
         public void MakeCurrent()
         {
-            if (!m_counted) { m_counted = true; System.Threading.Interlocked.Increment(ref s_runs); }
+            if (!m_counted)
+            {
+                m_counted = true;
+                System.Threading.Interlocked.Increment(ref s_runs);
+                lock (s_live) { s_live.Add(this); UpdateSole(); }
+            }
+            SetOwnRun(false);
             s_current = this;
             t_current = this;
         }
@@ -206,9 +242,21 @@ namespace Frostvale.Engine
         /// <summary>Clears <see cref="Current"/> when it is this context.</summary>
         public void Dispose()
         {
-            if (m_counted) { m_counted = false; System.Threading.Interlocked.Decrement(ref s_runs); }
-            if (s_current == this) s_current = null;
-            if (t_current == this) t_current = null;
+            if (t_current == this) LeaveThisThread();
+            if (m_counted)
+            {
+                m_counted = false;
+                lock (s_live)
+                {
+                    s_live.Remove(this);
+                    UpdateSole();
+                    // the run left alone is the one a thread without its own sees, whichever was made current last
+                    if (s_live.Count == 1) s_current = s_live[0];
+                    else if (s_current == this) s_current = null;
+                }
+                System.Threading.Interlocked.Decrement(ref s_runs);
+            }
+            else if (s_current == this) s_current = null;
         }
     }
 }

@@ -20,6 +20,9 @@ namespace Frostvale.Engine.Tests.Core
             return t.Parent == null ? local : local * FromScratch(t.Parent);
         }
 
+        private static (int, int, int) Bits(Vector3 v) =>
+            (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z));
+
         [Fact]
         public void A_local_matrix_is_the_product_of_scale_rotation_and_translation_bit_for_bit()
         {
@@ -61,13 +64,14 @@ namespace Frostvale.Engine.Tests.Core
                 nodes.Add(go.Transform);
             }
             float R() => (float)(random.NextDouble() * 4 - 2);
+            float P() => random.Next(6) == 0 ? (random.Next(2) == 0 ? -0f : 0f) : R(); // zeros of both signs as well
             var seen = new Dictionary<Transform, (int version, Matrix4x4 world)>();
             for (int step = 0; step < 3000; step++)
             {
                 var t = nodes[random.Next(nodes.Count)];
                 switch (random.Next(7))
                 {
-                    case 0: t.LocalPosition = new Vector3(R(), R(), R()); break;
+                    case 0: t.LocalPosition = new Vector3(P(), P(), P()); break;
                     case 1: t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, R()); break;
                     case 2: t.LocalScale = new Vector3(R() + 2.5f, R() + 2.5f, 1f); break;
                     case 3: t.Position = new Vector3(R(), R(), 0f); break; // through the parent's cached inverse
@@ -78,11 +82,20 @@ namespace Frostvale.Engine.Tests.Core
                         break;
                     default: break; // reads only
                 }
-                // read a few nodes (a read cleans the chain above it), then check one
-                for (int k = random.Next(3); k > 0; k--) _ = nodes[random.Next(nodes.Count)].LocalToWorld;
+                // read a few nodes (a read of the matrix cleans the chain above it, a read of the position only the chain
+                // above its parent), then check one: its position, read first, has the bits of its matrix's translation
+                for (int k = random.Next(3); k > 0; k--)
+                {
+                    var read = nodes[random.Next(nodes.Count)];
+                    if (random.Next(2) == 0) _ = read.LocalToWorld;
+                    else _ = read.Position;
+                }
                 var check = nodes[random.Next(nodes.Count)];
                 var expected = FromScratch(check);
+                var position = check.Position;
                 Assert.Equal(expected, check.LocalToWorld);
+                var translation = check.LocalToWorld.Translation;
+                Assert.True(Bits(position) == Bits(translation), $"position {position} against the matrix's {translation}");
                 if (Matrix4x4.Invert(expected, out var inverse)) Assert.Equal(inverse, check.WorldToLocal);
                 // versions read without reading the matrix (as a cached drawing does)
                 var asked = nodes[random.Next(nodes.Count)];
