@@ -47,8 +47,10 @@ namespace Frostvale.Bench
             if (!h.Start(1, data)) throw new InvalidOperationException("the cascade level did not start");
         }
 
-        // blocks of cascade turns the warm-up may play while the runtime still recompiles, and how many in a row must compile nothing
-        private const int MAX_SETTLE_BLOCKS = 60, QUIET_BLOCKS = 3, SETTLE_TURNS = 30;
+        // blocks of cascade turns (each a quarter of a second or so) the warm-up plays at least and at most while the runtime
+        // still recompiles, and how many in a row must compile nothing: the runtime waits for a quiet moment before it
+        // recompiles, so a few quiet blocks at the very start say nothing
+        private const int MIN_SETTLE_BLOCKS = 6, MAX_SETTLE_BLOCKS = 40, QUIET_BLOCKS = 3, SETTLE_TURNS = 60;
 
         /// <summary>
         /// Plays cascades on a board of its own until the runtime has stopped recompiling. Release builds are compiled
@@ -64,7 +66,7 @@ namespace Frostvale.Bench
             // the measured board counts its bytes by caller: the ledger's own code is warmed up too
             settle.Host.Context.AllocationLedger = new Frostvale.Engine.AllocationLedger();
             var random = new Random(9);
-            for (int quiet = 0; quiet < QUIET_BLOCKS && blocks < MAX_SETTLE_BLOCKS; blocks++)
+            for (int quiet = 0; (quiet < QUIET_BLOCKS || blocks < MIN_SETTLE_BLOCKS) && blocks < MAX_SETTLE_BLOCKS; blocks++)
             {
                 long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
                 for (int t = 0; t < SETTLE_TURNS; t++)
@@ -90,9 +92,17 @@ namespace Frostvale.Bench
         private static void CascadeFrames()
         {
             int blocks = SettleCascades();
-            Console.WriteLine($"board: the warm-up played {blocks} blocks of {SETTLE_TURNS} cascade turns, until {QUIET_BLOCKS} in a row compiled no method");
+            Console.WriteLine(blocks < MAX_SETTLE_BLOCKS
+                ? $"board: the warm-up played {blocks} blocks of {SETTLE_TURNS} cascade turns, until {QUIET_BLOCKS} in a row compiled no method"
+                : $"board: the warm-up played {blocks} blocks of {SETTLE_TURNS} cascade turns, its most, and the runtime still compiled");
             using var h = new BoardHarness(seed: 3, rethrow: false) { RecordStates = false };
             StartCascadeLevel(h);
+            // the warm-up's board is garbage now, and the new board was just built: both are collected here, not by the
+            // first collection in the middle of the timed cascades (a frame of 9 ms)
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            int gc0 = GC.CollectionCount(0), gc1 = GC.CollectionCount(1), gc2 = GC.CollectionCount(2);
             long jit0 = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
             var ledger = new Frostvale.Engine.AllocationLedger();
             h.Host.Context.AllocationLedger = ledger;
@@ -138,7 +148,8 @@ namespace Frostvale.Bench
             RestingBoard(h);
             Report("all cascades", all, allBytes, allCpu);
             Report("cascades of combo 4+", longOnes, longBytes, longCpu);
-            Console.WriteLine($"board: longest cascade combo {maxCombo}; {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) - jit0} methods compiled after the warm-up");
+            Console.WriteLine($"board: longest cascade combo {maxCombo}; {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) - jit0} methods compiled after the warm-up; " +
+                              $"collections gen0/1/2 {GC.CollectionCount(0) - gc0}/{GC.CollectionCount(1) - gc1}/{GC.CollectionCount(2) - gc2}");
             h.Host.Context.AllocationLedger = null;
             var callers = new List<KeyValuePair<(Type type, string call), Frostvale.Engine.AllocationLedger.Entry>>(ledger.Entries);
             callers.Sort((a, b) => b.Value.Bytes.CompareTo(a.Value.Bytes));
