@@ -130,9 +130,9 @@ namespace Glimmer
             }
             // A level is started again and again (retries, the bot): parsing and checking it is most of a level
             // start's cost, so the checked level is kept and handed out as a copy while its file reads the same. A file
-            // whose stamp is settled and unchanged is not read again (the reading was a tenth of a restart).
+            // whose stamp is settled and unchanged is not even read again: the bot restarts a level every few turns.
             var resources = EngineContext.Require().Resources;
-            var readAt = System.DateTime.UtcNow;
+            var readAt = DateTime.UtcNow;
             var stamp = resources.Stamp(path);
             m_read.TryGetValue(path, out var kept);
             if (kept != null && kept.StampSettled && kept.Stamp.Same(stamp)) return kept.Copy();
