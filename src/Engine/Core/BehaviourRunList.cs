@@ -13,7 +13,9 @@ namespace Frostvale.Engine
     /// </remarks>
     internal sealed class BehaviourRunList
     {
-        private Behaviour[] m_items = new Behaviour[64];
+        // each behaviour held in a struct, so a store needs no check of the stored object's type (see RenderSystem)
+        private struct Listed { public Behaviour B; }
+        private Listed[] m_items = new Listed[64];
         private int m_count;
 
         /// <summary>Bumped by every insertion and removal, so a walk in progress knows to find its place again.</summary>
@@ -21,7 +23,7 @@ namespace Frostvale.Engine
 
         public int Count => m_count;
 
-        public Behaviour this[int index] => m_items[index];
+        public Behaviour this[int index] => m_items[index].B;
 
         public void Add(Behaviour b)
         {
@@ -29,9 +31,9 @@ namespace Frostvale.Engine
             if (m_count == m_items.Length) Array.Resize(ref m_items, m_items.Length * 2);
             int i = m_count;
             // most come in wake order (a new piece, a copy back from its pool): their place is at or near the end
-            if (i > 0 && m_items[i - 1].m_wakeOrder > order) i = IndexAfter(order);
+            if (i > 0 && m_items[i - 1].B.m_wakeOrder > order) i = IndexAfter(order);
             if (i < m_count) Array.Copy(m_items, i, m_items, i + 1, m_count - i);
-            m_items[i] = b;
+            m_items[i].B = b;
             m_count++;
             Version++;
         }
@@ -39,10 +41,10 @@ namespace Frostvale.Engine
         public void Remove(Behaviour b)
         {
             int i = IndexAfter(b.m_wakeOrder - 1);
-            if (i >= m_count || m_items[i] != b) throw new InvalidOperationException($"'{b.Name}' is not in the run list it should be in.");
+            if (i >= m_count || m_items[i].B != b) throw new InvalidOperationException($"'{b.Name}' is not in the run list it should be in.");
             m_count--;
             if (i < m_count) Array.Copy(m_items, i + 1, m_items, i, m_count - i);
-            m_items[m_count] = null;
+            m_items[m_count] = default;
             Version++;
         }
 
@@ -59,7 +61,7 @@ namespace Frostvale.Engine
             while (lo < hi)
             {
                 int mid = (lo + hi) >> 1;
-                if (m_items[mid].m_wakeOrder <= order) lo = mid + 1;
+                if (m_items[mid].B.m_wakeOrder <= order) lo = mid + 1;
                 else hi = mid;
             }
             return lo;

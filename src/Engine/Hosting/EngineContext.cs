@@ -39,7 +39,10 @@ namespace Frostvale.Engine
         internal static EngineContext ThreadCurrent => t_current;
 
         /// <summary>The running game's context; fails loudly when no host runs.</summary>
-        public static EngineContext Require() => Current ?? throw new InvalidOperationException("No engine is running: create a HeadlessHost (tests) or RaylibHost before making game objects.");
+        public static EngineContext Require() => Current ?? NoRun();
+
+        // the throw kept apart, so that Require itself is small enough to be inlined where it is called
+        private static EngineContext NoRun() => throw new InvalidOperationException("No engine is running: create a HeadlessHost (tests) or RaylibHost before making game objects.");
 
         private readonly List<IFrameSystem>[] m_systems;
         private readonly List<Exception> m_exceptions = new List<Exception>();

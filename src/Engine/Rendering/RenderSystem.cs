@@ -10,7 +10,10 @@ namespace Frostvale.Engine
     /// </remarks>
     public sealed class RenderSystem
     {
-        private readonly List<Renderer> m_renderers = new List<Renderer>(256);
+        // Each renderer held in a struct: a store into a list of the abstract renderer type checks the stored object's type
+        // every time (renderers join and leave it all through play), a store of a struct does not.
+        private struct Listed { public Renderer R; public Listed(Renderer r) { R = r; } }
+        private readonly List<Listed> m_renderers = new List<Listed>(256);
         private readonly List<Camera> m_cameras = new List<Camera>(4);
         private readonly List<Camera> m_sortedCameras = new List<Camera>(4);
         private readonly List<IDrawSource> m_sources = new List<IDrawSource>(8);
@@ -30,7 +33,7 @@ namespace Frostvale.Engine
         public int DrawnRenderers { get; private set; }
 
         /// <summary>Enabled renderers.</summary>
-        public int RendererCount { get { int n = 0; foreach (var r in m_renderers) if (r != null) n++; return n; } }
+        public int RendererCount { get { int n = 0; foreach (var r in m_renderers) if (r.R != null) n++; return n; } }
 
         /// <summary>The camera tagged "MainCamera", else the first enabled camera.</summary>
         public Camera MainCamera
@@ -65,13 +68,13 @@ namespace Frostvale.Engine
         {
             if (r.m_renderIndex >= 0) return;
             r.m_renderIndex = m_renderers.Count;
-            m_renderers.Add(r);
+            m_renderers.Add(new Listed(r));
         }
 
         internal void RemoveRenderer(Renderer r)
         {
             if (r.m_renderIndex < 0) return;
-            m_renderers[r.m_renderIndex] = null;
+            m_renderers[r.m_renderIndex] = default;
             r.m_renderIndex = -1;
             m_holes++;
         }
@@ -83,13 +86,13 @@ namespace Frostvale.Engine
         {
             // the renderers before the first hole stay where they are
             int w = 0;
-            while (w < m_renderers.Count && m_renderers[w] != null) w++;
+            while (w < m_renderers.Count && m_renderers[w].R != null) w++;
             for (int i = w + 1; i < m_renderers.Count; i++)
             {
-                var r = m_renderers[i];
+                var r = m_renderers[i].R;
                 if (r == null) continue;
                 r.m_renderIndex = w;
-                m_renderers[w++] = r;
+                m_renderers[w++] = new Listed(r);
             }
             m_renderers.RemoveRange(w, m_renderers.Count - w);
             m_holes = 0;
@@ -121,7 +124,7 @@ namespace Frostvale.Engine
                 int mask = cam.CullingMask;
                 for (int i = 0; i < m_renderers.Count; i++)
                 {
-                    var r = m_renderers[i];
+                    var r = m_renderers[i].R;
                     if (r == null || !r.IsActiveAndEnabled) continue;
                     int layer = r.GameObject.Layer;
                     if (layer < 0 || layer > 31 || (mask & (1 << layer)) == 0) continue;

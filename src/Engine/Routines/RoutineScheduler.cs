@@ -14,6 +14,9 @@ namespace Frostvale.Engine
         private readonly Stack<List<Coroutine>> m_freeWaiterLists = new Stack<List<Coroutine>>();
         private bool m_dirty;
         private int m_fixedCounter;
+        // routines waiting for the end of the frame and for a fixed step: the passes of those phases walk the list only when
+        // one does (most frames none does, and there are about three passes a frame)
+        private int m_endOfFrameWaits, m_fixedWaits;
 
         public RoutineScheduler(EngineContext ctx) { m_ctx = ctx; }
 
@@ -80,6 +83,11 @@ namespace Frostvale.Engine
 
         private void Resume(Phase phase)
         {
+            if ((phase == Phase.EndOfFrame && m_endOfFrameWaits == 0) || (phase == Phase.Fixed && m_fixedWaits == 0))
+            {
+                if (m_dirty) { m_dirty = false; Compact(); }
+                return;
+            }
             int n = m_running.Count;
             var clock = m_ctx.Clock;
             int frame = clock.FrameCount;
@@ -134,6 +142,7 @@ namespace Frostvale.Engine
         /// <summary>Runs the routine up to its next wait and records what it waits for.</summary>
         private void Advance(Coroutine c)
         {
+            Unwait(c);
             c.Waiting = null; c.Kind = WaitKind.None;
             if (c.Owner.IsDestroyed || !c.Owner.GameObject.m_activeInHierarchy) { Finish(c, false); return; }
             bool more;
@@ -161,9 +170,10 @@ namespace Frostvale.Engine
                 case WaitForSecondsRealtime w: c.Kind = WaitKind.RealSeconds; c.Until = clock.RealtimeSinceStartup + w.Seconds; c.MinFrame = next; break;
                 case WaitForEndOfFrame:
                     c.Kind = WaitKind.EndOfFrame;
+                    m_endOfFrameWaits++;
                     c.MinFrame = m_ctx.Phase >= FramePhase.EndOfFrame ? next : clock.FrameCount;
                     break;
-                case WaitForFixedUpdate: c.Kind = WaitKind.Fixed; c.FixedStamp = m_fixedCounter; break;
+                case WaitForFixedUpdate: c.Kind = WaitKind.Fixed; c.FixedStamp = m_fixedCounter; m_fixedWaits++; break;
                 case CustomYieldInstruction y: c.Kind = WaitKind.Custom; c.Waiting = y; c.MinFrame = next; break;
                 case AsyncOperation op: c.Kind = WaitKind.Async; c.Waiting = op; c.MinFrame = next; break;
                 case Coroutine other:
@@ -190,10 +200,18 @@ namespace Frostvale.Engine
             list.Add(waiter);
         }
 
+        // takes a routine off the count of the phase it waits for, if it waits for one
+        private void Unwait(Coroutine c)
+        {
+            if (c.Kind == WaitKind.EndOfFrame) { m_endOfFrameWaits--; c.Kind = WaitKind.None; }
+            else if (c.Kind == WaitKind.Fixed) { m_fixedWaits--; c.Kind = WaitKind.None; }
+        }
+
         private void Finish(Coroutine c, bool resumeParent)
         {
             if (!c.Running) return;
             c.Running = false;
+            Unwait(c);
             c.Owner.m_routineCount--;
             m_dirty = true;
             // A stopped routine takes its nested child with it; one waiting on another routine's handle leaves its list.

@@ -69,6 +69,47 @@ namespace Frostvale.Engine.Tests.Core
 
         private static IEnumerator Wait(object wait, System.Action done) { yield return wait; done(); }
 
+        private sealed class FixedSteps : Behaviour
+        {
+            public int Steps;
+            protected internal override void FixedUpdate() => Steps++;
+        }
+
+        private static IEnumerator Every(object wait, List<string> log, string name)
+        {
+            while (true) { yield return wait; log.Add(name); }
+        }
+
+        [Fact]
+        public void End_of_frame_and_fixed_step_waits_resume_after_other_such_waits_ended_or_were_stopped()
+        {
+            // the passes of these phases are skipped while nothing waits for them: what leaves a wait must not take a
+            // routine still waiting off the count
+            var log = new List<string>();
+            var r = new GameObject("r").AddComponent<Runner>();
+            var steps = r.GameObject.AddComponent<FixedSteps>();
+            var other = new GameObject("other").AddComponent<Runner>();
+            r.StopCoroutine(r.StartCoroutine(Every(WaitForEndOfFrame.Instance, log, "stopped")));
+            r.StopCoroutine(r.StartCoroutine(Every(new WaitForFixedUpdate(), log, "stopped")));
+            other.StartCoroutine(Every(WaitForEndOfFrame.Instance, log, "switched off"));
+            other.StartCoroutine(Every(new WaitForFixedUpdate(), log, "switched off"));
+            other.GameObject.SetActive(false);
+            r.StartCoroutine(Wait(WaitForEndOfFrame.Instance, () => log.Add("once")));
+            r.StartCoroutine(Wait(new WaitForFixedUpdate(), () => log.Add("once")));
+            Host.Step(3);
+            Assert.Equal(2, log.FindAll(l => l == "once").Count);
+            log.Clear();
+            int steps0 = steps.Steps;
+            r.StartCoroutine(Every(WaitForEndOfFrame.Instance, log, "end of frame"));
+            r.StartCoroutine(Every(new WaitForFixedUpdate(), log, "fixed"));
+            Host.Step(30);
+            Assert.Equal(30, log.FindAll(l => l == "end of frame").Count);
+            Assert.Equal(steps.Steps - steps0, log.FindAll(l => l == "fixed").Count);
+            Assert.True(steps.Steps - steps0 >= 20);
+            Assert.DoesNotContain("stopped", log);
+            Assert.DoesNotContain("switched off", log);
+        }
+
         [Fact]
         public void Invoke_by_name_runs_on_game_time_and_can_be_cancelled()
         {
