@@ -217,6 +217,9 @@ namespace Frostvale.Engine
         /// </summary>
         public void ReserveRoutines(int routines) => World.Routines.Reserve(routines);
 
+        /// <summary>Makes entries ahead for <paramref name="calls"/> delayed calls (<c>Invoke</c>) pending at once.</summary>
+        public void ReserveDelayedCalls(int calls) => World.Invokes.Reserve(calls);
+
         /// <summary>Opens a batch: objects built inside wake up together when it closes (dispose the result).</summary>
         public BuildScope BeginBuild() { World.BeginBatch(); return new BuildScope(World); }
 

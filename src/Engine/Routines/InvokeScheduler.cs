@@ -19,6 +19,14 @@ namespace Frostvale.Engine
 
         public InvokeScheduler(EngineContext ctx) { m_ctx = ctx; }
 
+        /// <summary>Makes entries ahead, and room in the lists, for <paramref name="count"/> delayed calls pending at once.</summary>
+        public void Reserve(int count)
+        {
+            if (m_entries.Capacity < count) m_entries.Capacity = count;
+            m_free.EnsureCapacity(count);
+            while (m_entries.Count + m_free.Count < count) m_free.Push(new Entry());
+        }
+
         public void Add(Behaviour owner, string name, float delay, float repeat)
         {
             // Looked up once here; every call of the entry reuses it.

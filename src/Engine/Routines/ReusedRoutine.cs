@@ -15,7 +15,8 @@ namespace Frostvale.Engine
 
         private int m_step;
         private object m_current;
-        private WaitForSeconds m_ownWait;
+        // made with the routine, which is made with its owner, so that a first wait worked out at run time makes no garbage
+        private readonly WaitForSeconds m_ownWait = new WaitForSeconds(0f);
         private bool m_inStep, m_ended;
         internal Action<ReusedRoutine> m_return;
 
@@ -29,9 +30,8 @@ namespace Frostvale.Engine
         /// </summary>
         protected object WaitSeconds(float seconds)
         {
-            var w = m_ownWait ??= new WaitForSeconds(0f);
-            w.Seconds = seconds;
-            return w;
+            m_ownWait.Seconds = seconds;
+            return m_ownWait;
         }
 
         /// <summary>Drops what the routine held once it has ended (references to pieces, cells, callbacks).</summary>

@@ -148,5 +148,21 @@ namespace Frostvale.Engine.Tests.Core
             Host.Advance(0.2f);
             Assert.Equal(6, r.Log.Count);
         }
+
+        [Fact]
+        public void Delayed_calls_reserved_ahead_take_entries_that_exist_when_many_are_pending_at_once()
+        {
+            var runners = new Runner[8];
+            for (int i = 0; i < runners.Length; i++) runners[i] = new GameObject("r" + i).AddComponent<Runner>();
+            runners[0].Invoke(nameof(Runner.Invoked), 0f); // the method is looked up once
+            Host.Advance(0.1f);
+            Host.Context.ReserveDelayedCalls(runners.Length);
+            long before = System.GC.GetAllocatedBytesForCurrentThread();
+            foreach (var r in runners) r.Invoke(nameof(Runner.Invoked), 0.1f);
+            Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+            Host.Advance(0.2f);
+            Assert.Equal(2, runners[0].Log.Count);
+            for (int i = 1; i < runners.Length; i++) Assert.Single(runners[i].Log);
+        }
     }
 }

@@ -70,5 +70,37 @@ namespace Frostvale.Game.Tests.Board
         }
 
         private const int LEVEL_WITH_LOCKS = 40;
+
+        // the pictures a broken blocker swells in and a key flies in (headless: no flying collectables) are root objects
+        private static (int breaks, int keys, int on) Pictures(BoardHarness h)
+        {
+            int breaks = 0, keys = 0, on = 0;
+            foreach (var go in h.Host.Context.Scenes.Active.Roots)
+            {
+                if (go.Name == "Break") breaks++;
+                else if (go.Name == "KeyFlight") keys++;
+                else continue;
+                if (go.ActiveSelf) on++;
+            }
+            return (breaks, keys, on);
+        }
+
+        [Fact]
+        public void A_level_start_makes_the_pictures_of_breaking_blockers_and_flying_keys_that_play_then_takes()
+        {
+            using var h = new BoardHarness(seed: 3);
+            Assert.True(h.Start(LEVEL_WITH_LOCKS));
+            Assert.Equal((Glimmer.Slots.SlotEffects.BREAKS, Glimmer.Slots.SlotContent.KEY_FLIGHTS, 0), Pictures(h));
+            var bot = new BoardBot(h, seed: 5);
+            bot.Play(LEVEL_WITH_LOCKS, 30);
+            // blockers broke and keys flew on the pictures made ahead, and each was put away again
+            Assert.Equal((Glimmer.Slots.SlotEffects.BREAKS, Glimmer.Slots.SlotContent.KEY_FLIGHTS), (Pictures(h).breaks, Pictures(h).keys));
+            Assert.Empty(h.Host.Context.Exceptions);
+
+            // a plain level needs neither
+            using var plain = new BoardHarness(seed: 3);
+            Assert.True(plain.Start(1));
+            Assert.Equal((0, 0, 0), Pictures(plain));
+        }
     }
 }

@@ -37,6 +37,8 @@ namespace Glimmer
         public const int KEYS = 6;
         /// <summary>Routine records made ahead: every shot in flight ends with a routine of its own, beside the blasts' and pieces'.</summary>
         public const int ROUTINES = 256;
+        /// <summary>Delayed calls pending at once (the rainbow charges' ends among them) made ahead.</summary>
+        public const int DELAYED_CALLS = 32;
         /// <summary>Scratch lists of cells the board keeps for the sweeps, blasts and shots running at once.</summary>
         public const int CELL_LISTS = 24;
 
@@ -84,10 +86,16 @@ namespace Glimmer
             made += Fill(EffectTemplates.RAINBOW_AFTER_BURST, RAINBOW_CHARGES);
             made += Fill(settings.m_fxLevelClearConfettiTemplate, CONFETTI);
             made += FillTweens();
-            if (board != null) made += FillPropertyBursts(board);
-            if (!SlotManager.IsEmpty(PropertyType.Locked)) made += ObjectPoolManager.Fill(settings.FindElementTemplate(PieceType.Key), KEYS);
-            ObjectPoolManager.ReserveRoomForFilled();
+            int pictures = 0;
+            if (board != null) made += FillPropertyBursts(board, ref pictures);
+            if (!SlotManager.IsEmpty(PropertyType.Locked))
+            {
+                made += ObjectPoolManager.Fill(settings.FindElementTemplate(PieceType.Key), KEYS);
+                pictures += SlotContent.FillKeyFlights();
+            }
+            ObjectPoolManager.ReserveRoomForFilled(pictures);
             EngineContext.Require().ReserveRoutines(ROUTINES);
+            EngineContext.Require().ReserveDelayedCalls(DELAYED_CALLS);
             board?.FillKeptObjects(FLYING_BUTTERFLIES, CELL_LISTS);
             Projectile.ReserveRoom(RAINBOW_SHOTS + BONUS_SHOTS);
             return made;
@@ -115,8 +123,8 @@ namespace Glimmer
         }
 
         // the hit effects of the property kinds the level's cells hold (read from the cells: the kinds' registry lists
-        // only the kinds that act in a turn, not the blockers whose hits these are)
-        private static int FillPropertyBursts(Playboard board)
+        // only the kinds that act in a turn, not the blockers whose hits these are), and the pictures they break into
+        private static int FillPropertyBursts(Playboard board, ref int pictures)
         {
             var held = new bool[(int)PropertyType._MAX];
             var cells = board.m_slotList;
@@ -131,8 +139,16 @@ namespace Glimmer
                 }
             }
             int made = 0;
+            bool any = false;
             for (int i = 0; i < held.Length; i++)
-                if (held[i]) made += Fill(EffectTemplates.PropertyBurstPath((PropertyType)i), PROPERTY_BURSTS);
+            {
+                var effect = held[i] ? Resources.LoadTemplate(EffectTemplates.PropertyBurstPath((PropertyType)i)) : null;
+                if (effect == null) continue;
+                any = true;
+                made += ObjectPoolManager.Fill(effect, PROPERTY_BURSTS);
+            }
+            // a blocker (a kind with a hit effect) destroyed swells and fades as a picture of its own
+            if (any) pictures += SlotEffects.FillBreaks();
             return made;
         }
 

@@ -35,18 +35,19 @@ namespace Glimmer
         private sealed class State
         {
             public Playboard Board;
-            public readonly List<Slot> Targets = new List<Slot>();
-            public readonly List<FlyingButterfly> Flying = new List<FlyingButterfly>();
+            // lists of cells hold a whole board, of butterflies as many as the pool fills, so play grows none of them
+            public readonly List<Slot> Targets = new List<Slot>(Playboard.MAX_COLUMNS * Playboard.MAX_ROWS);
+            public readonly List<FlyingButterfly> Flying = new List<FlyingButterfly>(BoardPools.FLYING_BUTTERFLIES);
             // the target search's scratch lists, refilled for each butterfly
-            public readonly List<Slot> Candidates = new List<Slot>();
-            public readonly List<Slot> Pool = new List<Slot>();
+            public readonly List<Slot> Candidates = new List<Slot>(Playboard.MAX_COLUMNS * Playboard.MAX_ROWS);
+            public readonly List<Slot> Pool = new List<Slot>(Playboard.MAX_COLUMNS * Playboard.MAX_ROWS);
             public readonly List<Property> Properties = new List<Property>();
             public readonly List<PropertyType> PropertyKinds = new List<PropertyType>();
             public readonly List<PieceType> PieceKinds = new List<PieceType>();
             public readonly List<ElementColor> Colors = new List<ElementColor>();
             public readonly List<Element> Pieces = new List<Element>();
             // the butterflies cancelled at a level's end, copied out of the flying list
-            public readonly List<FlyingButterfly> Cancelled = new List<FlyingButterfly>();
+            public readonly List<FlyingButterfly> Cancelled = new List<FlyingButterfly>(BoardPools.FLYING_BUTTERFLIES);
             public readonly Dictionary<PropertyType, PropertyType[]> OneKind = new Dictionary<PropertyType, PropertyType[]>();
         }
 

@@ -341,7 +341,8 @@ namespace Glimmer
         /// <summary>The bonus-burst routine (the name the turn table gives it).</summary>
         public IEnumerator BurstBonusBombs() => BurstBombsImpl();
 
-        private readonly List<Slot> m_bonusBurstList = new List<Slot>();
+        // scratch lists of cells hold a whole board from the start, so no busy moment grows them in play
+        private readonly List<Slot> m_bonusBurstList = new List<Slot>(MAX_COLUMNS * MAX_ROWS);
 
         // Marks every cell as being consumed first, so a burst's blast does not take the next one twice.
         private int BurstAll(List<Slot> cells)
@@ -647,7 +648,7 @@ namespace Glimmer
             return chosen;
         }
 
-        private readonly List<Slot> m_randomNormalScratch = new List<Slot>();
+        private readonly List<Slot> m_randomNormalScratch = new List<Slot>(MAX_COLUMNS * MAX_ROWS);
 
         // ---------------------------------------------------------------- the failed level
 

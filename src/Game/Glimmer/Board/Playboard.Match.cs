@@ -424,7 +424,7 @@ namespace Glimmer
         private sealed class ShuffleRoutine : ReusedRoutine
         {
             public Playboard Board;
-            private readonly List<Element> m_pieces = new List<Element>();
+            private readonly List<Element> m_pieces = new List<Element>(MAX_COLUMNS * MAX_ROWS);
             private bool m_ok;
 
             protected override object Step(int step)

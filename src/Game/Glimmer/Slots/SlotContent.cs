@@ -71,7 +71,7 @@ namespace Glimmer.Slots
                 collect.Collect(sprite, new Vector2(a.X, a.Y), new Vector2(b.X, b.Y), Vector3.One, onArrived);
                 if (collect.ActiveList.Count > before) return;
             }
-            var flight = LoosePicture.Take("KeyFlight");
+            var flight = LoosePicture.Take(KEY_FLIGHT_PICTURE);
             var go = flight.Go;
             var renderer = flight.Renderer;
             renderer.Sprite = sprite;
@@ -83,6 +83,22 @@ namespace Glimmer.Slots
             flight.Then = onArrived;
             go.Transform.TweenMove(to + lift, Locked.KEY_FLIGHT_DURATION).SetEase(Ease.InOutQuad).OnKill(flight.Landed);
         }
+
+        private const string KEY_FLIGHT_PICTURE = "KeyFlight";
+
+        /// <summary>
+        /// Makes the pictures of keys flying over the board ahead (the flight without the flying collectables), as many
+        /// as bot play of every level with locks held at once; answers how many wait (a renderer each).
+        /// </summary>
+        public static int FillKeyFlights()
+        {
+            if (CollectManager.IsValidInstance) return 0;
+            LoosePicture.Fill(KEY_FLIGHT_PICTURE, KEY_FLIGHTS);
+            return KEY_FLIGHTS;
+        }
+
+        /// <summary>Pictures made ahead by <see cref="FillKeyFlights"/>.</summary>
+        public const int KEY_FLIGHTS = 16;
 
         /// <summary>When no lock is left and keys are on the board, every key piece becomes a normal piece of its colour.</summary>
         public static void ClearKeys()

@@ -79,7 +79,7 @@ namespace Glimmer.Slots
         {
             var source = property.View.Renderer;
             if (source == null || !source.Enabled || source.Sprite == null) return;
-            var fx = LoosePicture.Take("Break");
+            var fx = LoosePicture.Take(BREAK_PICTURE);
             var go = fx.Go;
             var renderer = fx.Renderer;
             renderer.Sprite = source.Sprite;
@@ -91,6 +91,17 @@ namespace Glimmer.Slots
             go.Transform.TweenScale(1.35f, BREAK_DURATION).SetEase(Ease.OutQuad);
             renderer.TweenFade(0f, BREAK_DURATION).OnComplete(fx.PutAway);
         }
+
+        private const string BREAK_PICTURE = "Break";
+
+        /// <summary>
+        /// Makes the pictures of destroyed properties' swells ahead, as many as bot play of every level held at once, so
+        /// that a level whose blockers break makes none in play; answers how many wait (a renderer each).
+        /// </summary>
+        public static int FillBreaks() { LoosePicture.Fill(BREAK_PICTURE, BREAKS); return BREAKS; }
+
+        /// <summary>Pictures made ahead by <see cref="FillBreaks"/>.</summary>
+        public const int BREAKS = 20;
 
         /// <summary>Seconds of a destroyed property's swell and fade.</summary>
         public const float BREAK_DURATION = 0.3f;
@@ -129,11 +140,50 @@ namespace Glimmer.Slots
             Landed = OnLanded;
         }
 
-        /// <summary>A picture named <paramref name="name"/>, active, at unit scale, from the run's free ones or new.</summary>
-        public static LoosePicture Take(string name)
+        private static Stack<LoosePicture> FreeOf(string name)
         {
             var byName = EngineContext.Require().Local(static () => new Free()).ByName;
             if (!byName.TryGetValue(name, out var free)) byName.Add(name, free = new Stack<LoosePicture>());
+            return free;
+        }
+
+        private static LoosePicture Make(string name, Stack<LoosePicture> free)
+        {
+            var fx = new LoosePicture(free) { Go = new GameObject(name) };
+            fx.Renderer = fx.Go.AddComponent<SpriteRenderer>();
+            return fx;
+        }
+
+        /// <summary>
+        /// Makes pictures named <paramref name="name"/> ahead until <paramref name="count"/> wait, switched off, with room
+        /// to put that many away, so that taking and putting away as many grows nothing. A picture taken later is one of
+        /// these as it would have been a new one: a fresh object whose renderer joins the drawing when it is switched on.
+        /// </summary>
+        public static void Fill(string name, int count)
+        {
+            var free = FreeOf(name);
+            // those left behind by a scene that has ended are gone with it
+            int alive = 0;
+            foreach (var kept in free) if (EngineObject.IsAlive(kept.Go)) alive++;
+            if (alive < free.Count)
+            {
+                var keep = new List<LoosePicture>(free);
+                free.Clear();
+                for (int i = keep.Count - 1; i >= 0; i--) if (EngineObject.IsAlive(keep[i].Go)) free.Push(keep[i]);
+            }
+            free.EnsureCapacity(count);
+            while (free.Count < count)
+            {
+                var fx = Make(name, free);
+                fx.Go.SetActive(false);
+                free.Push(fx);
+            }
+        }
+
+        /// <summary>A picture named <paramref name="name"/>, active, at unit scale, from the run's free ones or new.</summary>
+        public static LoosePicture Take(string name)
+        {
+            var free = FreeOf(name);
             while (free.Count > 0)
             {
                 var kept = free.Pop();
@@ -143,9 +193,7 @@ namespace Glimmer.Slots
                 kept.Go.Transform.LocalScale = Vector3.One;
                 return kept;
             }
-            var fx = new LoosePicture(free) { Go = new GameObject(name) };
-            fx.Renderer = fx.Go.AddComponent<SpriteRenderer>();
-            return fx;
+            return Make(name, free);
         }
 
         private void OnPutAway()

@@ -104,9 +104,10 @@ namespace Quartz
 
         /// <summary>
         /// Makes room in the world's lists for every copy made ahead and not yet taken to wake (call it once the pools are
-        /// filled), so that taking them in play grows no list.
+        /// filled), and for <paramref name="otherRenderers"/> more renderers made ahead beside the pools, so that taking
+        /// them in play grows no list.
         /// </summary>
-        public static void ReserveRoomForFilled()
+        public static void ReserveRoomForFilled(int otherRenderers = 0)
         {
             if (!IsValidInstance || Instance.m_cacheTable == null) return;
             int behaviours = 0, renderers = 0, colliders = 0, copies = 0;
@@ -117,7 +118,7 @@ namespace Quartz
                 renderers += cache.FilledCount * cache.RenderersPerCopy;
                 colliders += cache.FilledCount * cache.CollidersPerCopy;
             }
-            EngineContext.Require().ReserveRoom(behaviours, renderers, colliders);
+            EngineContext.Require().ReserveRoom(behaviours, renderers + otherRenderers, colliders);
             // the set of copies handed out, room for every copy of every cache
             Instance.m_activatedObjects?.EnsureCapacity(copies);
         }
