@@ -59,6 +59,19 @@ namespace Frostvale.Game.Tests.Specials
         }
 
         [Fact]
+        public void A_level_start_without_boosters_goes_on_to_the_guide_without_garbage()
+        {
+            using var f = WithRecord();
+            f.H.RecordStates = false;
+            ApplyBoosters(f); // the first start sets up what every later one reuses
+            long before = System.GC.GetAllocatedBytesForCurrentThread();
+            f.Board.SetState(PlayState.ApplyBooster);
+            Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.NotEqual(PlayState.ApplyBooster, f.Board.CurPlayState);
+            Assert.True(f.H.Host.StepUntil(() => f.Board.CurPlayState == PlayState.Switching, 600));
+        }
+
+        [Fact]
         public void A_running_bomb_buff_places_one_bomb_and_leaves_the_bomb_stock_alone()
         {
             using var f = WithRecord();

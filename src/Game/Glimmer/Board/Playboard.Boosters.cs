@@ -42,15 +42,15 @@ namespace Glimmer
         /// </summary>
         public List<PieceType> GetBoosterTypes()
         {
-            var picks = CollectBoosterPicks();
+            var picks = CollectBoosterPicks(new List<BoosterPick>(3));
             var list = new List<PieceType>(picks.Count);
             for (int i = 0; i < picks.Count; i++) list.Add(picks[i].Type);
             return list;
         }
 
-        private static List<BoosterPick> CollectBoosterPicks()
+        private static List<BoosterPick> CollectBoosterPicks(List<BoosterPick> picks)
         {
-            var picks = new List<BoosterPick>(3);
+            picks.Clear();
             if (Wants(BuffType.Linebbomb, ItemType.LineBombBootster, out var stock))
                 picks.Add(new BoosterPick { Type = Rand.Range(0f, 1f) > 0.5f ? PieceType.VerLineBomb : PieceType.HorLineBomb, Stock = stock });
             if (Wants(BuffType.Bomb, ItemType.BombBooster, out stock)) picks.Add(new BoosterPick { Type = PieceType.Bomb, Stock = stock });
@@ -64,63 +64,116 @@ namespace Glimmer
         /// <summary>The level start's boosters: each piece flies in, turns once and lands on a random plain piece; then the extra moves.</summary>
         protected virtual IEnumerator ApplyBoosterImpl()
         {
-            var targets = GetNormalElementSlots();
-            var picks = targets.Count > 0 ? CollectBoosterPicks() : new List<BoosterPick>();
-            if (picks.Count > 0)
-            {
-                targets.Shuffle();
-                int n = picks.Count;
-                int placed = System.Math.Min(n, targets.Count);
-                // stock only for the pieces that are really placed; a buff takes none
-                for (int i = 0; i < placed; i++)
-                    if (picks[i].Stock != ItemType.None) Player.ConsumeItem(picks[i].Stock, 1);
-                Player.ClearReservedBoosters();
-                Player.Save();
-
-                var settings = Contents;
-                var flying = new List<Element>(placed);
-                for (int i = 0; i < placed; i++)
-                {
-                    var cell = targets[i];
-                    var piece = cell.InstantiateElement(picks[i].Type, PieceColorFor(cell, picks[i].Type));
-                    if (piece == null) { flying.Add(null); continue; }
-                    cell.IsElementBrusting = true;
-                    LaunchBoosterPiece(piece, new Vector3(BoosterStartX(i, n), 0f, -11f));
-                    flying.Add(piece);
-                    if (settings != null) PlaySfx(settings.m_sfxItemBoosterSpawn);
-                    yield return s_wait01;
-                }
-
-                yield return Wait.Seconds(n * 0.1f + 0.3f);
-                for (int i = 0; i < placed; i++)
-                {
-                    var piece = flying[i];
-                    if (piece == null) continue;
-                    var p = targets[i].Position;
-                    piece.Root.TweenScale(1f, 0.75f).SetEase(Ease.InOutBack);
-                    piece.Root.TweenMove(new Vector3(p.X, p.Y, p.Z - 1f), 0.5f);
-                }
-                yield return Wait.Seconds(0.75f);
-
-                for (int i = 0; i < placed; i++)
-                {
-                    var cell = targets[i];
-                    cell.IsElementBrusting = false;
-                    var piece = flying[i];
-                    if (piece == null) continue;
-                    cell.IsMatchingCheck = true;
-                    cell.ChangeElement(piece.m_type, piece.ElementColor, true);
-                    piece.Destroy();
-                }
-            }
-
-            if (Player.IsReservedExtraMoves)
-            {
-                Player.IsReservedExtraMoves = false;
-                MissionManager.AddMoves(EXTRA_MOVES, () => SetState(PlayState.Guide));
-            }
-            else SetState(PlayState.Guide);
+            var r = m_applyBoosters.Rent();
+            r.Board = this;
+            return r;
         }
+
+        private readonly RoutinePool<ApplyBoosterRoutine> m_applyBoosters = new RoutinePool<ApplyBoosterRoutine>(1);
+
+        // the level start's boosters as a routine object the board keeps, with its own lists of picks and pieces in
+        // flight and a list of cells lent by the board until it ends
+        private sealed class ApplyBoosterRoutine : ReusedRoutine
+        {
+            public Playboard Board;
+            private readonly List<BoosterPick> m_picks = new List<BoosterPick>(3);
+            private readonly List<Element> m_flying = new List<Element>(3);
+            private List<Slot> m_targets;
+            private int m_n, m_placed, m_next, m_phase;
+
+            protected override object Step(int step)
+            {
+                var b = Board;
+                if (step == 0)
+                {
+                    m_targets = b.FillNormalElementSlots(b.RentSlotList());
+                    m_picks.Clear();
+                    if (m_targets.Count > 0) CollectBoosterPicks(m_picks);
+                    if (m_picks.Count == 0) return Finish();
+                    m_targets.Shuffle();
+                    m_n = m_picks.Count;
+                    m_placed = System.Math.Min(m_n, m_targets.Count);
+                    // stock only for the pieces that are really placed; a buff takes none
+                    for (int i = 0; i < m_placed; i++)
+                        if (m_picks[i].Stock != ItemType.None) Player.ConsumeItem(m_picks[i].Stock, 1);
+                    Player.ClearReservedBoosters();
+                    Player.Save();
+                    m_flying.Clear();
+                    m_next = 0;
+                    m_phase = 0;
+                }
+                switch (m_phase)
+                {
+                    case 0:
+                        // each piece flies in a tenth of a second after the one before (one that could not be made, at once)
+                        while (m_next < m_placed)
+                        {
+                            int i = m_next++;
+                            var cell = m_targets[i];
+                            var piece = cell.InstantiateElement(m_picks[i].Type, PieceColorFor(cell, m_picks[i].Type));
+                            if (piece == null) { m_flying.Add(null); continue; }
+                            cell.IsElementBrusting = true;
+                            LaunchBoosterPiece(piece, new Vector3(BoosterStartX(i, m_n), 0f, -11f));
+                            m_flying.Add(piece);
+                            var settings = Contents;
+                            if (settings != null) PlaySfx(settings.m_sfxItemBoosterSpawn);
+                            return s_wait01;
+                        }
+                        m_phase = 1;
+                        return Wait.Seconds(m_n * 0.1f + 0.3f);
+                    case 1:
+                        for (int i = 0; i < m_placed; i++)
+                        {
+                            var piece = m_flying[i];
+                            if (piece == null) continue;
+                            var p = m_targets[i].Position;
+                            piece.Root.TweenScale(1f, 0.75f).SetEase(Ease.InOutBack);
+                            piece.Root.TweenMove(new Vector3(p.X, p.Y, p.Z - 1f), 0.5f);
+                        }
+                        m_phase = 2;
+                        return Wait.Seconds(0.75f);
+                    default:
+                        for (int i = 0; i < m_placed; i++)
+                        {
+                            var cell = m_targets[i];
+                            cell.IsElementBrusting = false;
+                            var piece = m_flying[i];
+                            if (piece == null) continue;
+                            cell.IsMatchingCheck = true;
+                            cell.ChangeElement(piece.m_type, piece.ElementColor, true);
+                            piece.Destroy();
+                        }
+                        return Finish();
+                }
+            }
+
+            // then the extra moves, then the guide
+            private object Finish()
+            {
+                var b = Board;
+                Release();
+                if (Player.IsReservedExtraMoves)
+                {
+                    Player.IsReservedExtraMoves = false;
+                    MissionManager.AddMoves(EXTRA_MOVES, b.m_toGuide ??= b.EnterGuide);
+                }
+                else b.SetState(PlayState.Guide);
+                return End;
+            }
+
+            private void Release()
+            {
+                if (m_targets != null) Board?.ReturnSlotList(m_targets);
+                m_targets = null;
+                m_flying.Clear();
+            }
+
+            protected override void Clear() { Release(); Board = null; }
+        }
+
+        // the guide after the extra moves have flown in, a delegate made once
+        private System.Action m_toGuide;
+        private void EnterGuide() => SetState(PlayState.Guide);
 
         // a booster piece takes the colour of the piece it lands on; the rainbow has none
         private static ElementColor PieceColorFor(Slot cell, PieceType type)
@@ -142,7 +195,7 @@ namespace Glimmer
         }
 
         /// <summary>The rewarded random booster may fly in now: the board waits for a swap and has a plain piece to land on.</summary>
-        public bool CanDeployBoosterItem => CurPlayState == PlayState.Switching && IsSwitchable && !IsSwitching && !IsItemMode && GetNormalElementSlots().Count > 0;
+        public bool CanDeployBoosterItem => CurPlayState == PlayState.Switching && IsSwitchable && !IsSwitching && !IsItemMode && HasNormalElementSlot();
 
         /// <summary>
         /// Flies one special piece of <paramref name="type"/> from a world position onto a random plain piece after
@@ -152,45 +205,82 @@ namespace Glimmer
         public bool DeployBoosterItem(Vector3 startPosition, PieceType type, float delay)
         {
             if (!CanDeployBoosterItem) return false;
-            StartCoroutine(DeployBoosterItemImpl(startPosition, type, delay));
+            var r = m_deployBoosters.Rent();
+            r.Set(this, startPosition, type, delay);
+            RunCoroutine(r);
             return true;
         }
 
-        private IEnumerator DeployBoosterItemImpl(Vector3 startPosition, PieceType type, float delay)
+        private readonly RoutinePool<DeployBoosterRoutine> m_deployBoosters = new RoutinePool<DeployBoosterRoutine>(1);
+
+        // the rewarded booster's flight as a routine object the board keeps
+        private sealed class DeployBoosterRoutine : ReusedRoutine
         {
-            IsSwitchable = false;
-            if (delay > 0f) yield return Wait.Seconds(delay);
-            var targets = GetNormalElementSlots();
-            if (targets.Count == 0)
-            {
-                AllowSwapsAgain();
-                yield break;
-            }
-            targets.Shuffle();
-            var cell = targets[0];
-            var color = PieceColorFor(cell, type);
-            var piece = cell.InstantiateElement(type, color);
-            if (piece == null)
-            {
-                AllowSwapsAgain();
-                yield break;
-            }
-            cell.IsElementBrusting = true;
-            LaunchBoosterPiece(piece, new Vector3(startPosition.X, startPosition.Y, startPosition.Z - 10f));
-            var settings = Contents;
-            if (settings != null) PlaySfx(settings.m_sfxItemBoosterSpawn);
-            yield return Wait.Seconds(0.35f);
+            private Playboard m_board;
+            private Vector3 m_start;
+            private PieceType m_type;
+            private float m_delay;
+            private Slot m_cell;
+            private ElementColor m_color;
+            private Element m_piece;
+            private int m_phase;
 
-            var p = cell.Position;
-            piece.Root.TweenScale(1f, 0.75f).SetEase(Ease.InOutBack);
-            piece.Root.TweenMove(new Vector3(p.X, p.Y, p.Z - 10f), 0.75f);
-            yield return Wait.Seconds(0.75f);
+            public void Set(Playboard board, Vector3 start, PieceType type, float delay)
+            {
+                m_board = board; m_start = start; m_type = type; m_delay = delay; m_phase = 0;
+            }
 
-            cell.IsElementBrusting = false;
-            cell.IsMatchingCheck = true;
-            cell.ChangeElement(type, color, true);
-            piece.Destroy();
-            AllowSwapsAgain();
+            protected override object Step(int step)
+            {
+                var b = m_board;
+                if (step == 0)
+                {
+                    b.IsSwitchable = false;
+                    if (m_delay > 0f) return WaitSeconds(m_delay);
+                }
+                switch (m_phase)
+                {
+                    case 0:
+                        var targets = b.FillNormalElementSlots(b.RentSlotList());
+                        if (targets.Count == 0)
+                        {
+                            b.ReturnSlotList(targets);
+                            b.AllowSwapsAgain();
+                            return End;
+                        }
+                        targets.Shuffle();
+                        m_cell = targets[0];
+                        b.ReturnSlotList(targets);
+                        m_color = PieceColorFor(m_cell, m_type);
+                        m_piece = m_cell.InstantiateElement(m_type, m_color);
+                        if (m_piece == null)
+                        {
+                            b.AllowSwapsAgain();
+                            return End;
+                        }
+                        m_cell.IsElementBrusting = true;
+                        LaunchBoosterPiece(m_piece, new Vector3(m_start.X, m_start.Y, m_start.Z - 10f));
+                        var settings = Contents;
+                        if (settings != null) PlaySfx(settings.m_sfxItemBoosterSpawn);
+                        m_phase = 1;
+                        return Wait.Seconds(0.35f);
+                    case 1:
+                        var p = m_cell.Position;
+                        m_piece.Root.TweenScale(1f, 0.75f).SetEase(Ease.InOutBack);
+                        m_piece.Root.TweenMove(new Vector3(p.X, p.Y, p.Z - 10f), 0.75f);
+                        m_phase = 2;
+                        return Wait.Seconds(0.75f);
+                    default:
+                        m_cell.IsElementBrusting = false;
+                        m_cell.IsMatchingCheck = true;
+                        m_cell.ChangeElement(m_type, m_color, true);
+                        m_piece.Destroy();
+                        b.AllowSwapsAgain();
+                        return End;
+                }
+            }
+
+            protected override void Clear() { m_board = null; m_cell = null; m_piece = null; }
         }
 
         // swaps come back only while the board still waits for one (a level that ended meanwhile stays closed)

@@ -328,13 +328,22 @@ namespace Glimmer
 
         private List<Slot> FillNormalElementSlots(List<Slot> list)
         {
-            foreach (var s in m_slotList)
-            {
-                if (s == null || !s.IsPlaceable || !s.IsPanelItemBrust || s.Element == null) continue;
-                var t = s.Element.m_type;
-                if (t == Elements.Type.Normal || t == Elements.Type.Obscured || t == Elements.Type.Changeable) list.Add(s);
-            }
+            foreach (var s in m_slotList) if (IsNormalElementSlot(s)) list.Add(s);
             return list;
+        }
+
+        // whether any cell is one that list would hold
+        private bool HasNormalElementSlot()
+        {
+            foreach (var s in m_slotList) if (IsNormalElementSlot(s)) return true;
+            return false;
+        }
+
+        private static bool IsNormalElementSlot(Slot s)
+        {
+            if (s == null || !s.IsPlaceable || !s.IsPanelItemBrust || s.Element == null) return false;
+            var t = s.Element.m_type;
+            return t == Elements.Type.Normal || t == Elements.Type.Obscured || t == Elements.Type.Changeable;
         }
 
         /// <summary>Cells holding a bomb or line bomb that is not being consumed.</summary>

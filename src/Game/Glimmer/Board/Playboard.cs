@@ -56,8 +56,8 @@ namespace Glimmer
         public int m_specialBursting;
         /// <summary>Number of rainbow effects running.</summary>
         public int m_rainbowBursting;
-        /// <summary>Scratch list of the line-bomb effects.</summary>
-        public List<Slot> m_tempSlotList = new List<Slot>();
+        /// <summary>Scratch list of the line-bomb effects (room for a whole board).</summary>
+        public List<Slot> m_tempSlotList = new List<Slot>(MAX_COLUMNS * MAX_ROWS);
         /// <summary>Bonus time is running.</summary>
         public bool IsBonusTime;
         /// <summary>The player skipped the bonus time.</summary>
@@ -497,7 +497,7 @@ namespace Glimmer
             return false;
         }
 
-        private void OnEnterApplyBooster() => StartCoroutine(ApplyBoosterImpl());
+        private void OnEnterApplyBooster() => RunCoroutine(ApplyBoosterImpl());
 
         private void OnEnterGuide()
         {
