@@ -57,6 +57,9 @@ namespace Glimmer.VFx
         private Vector3[] m_shardFrom = Array.Empty<Vector3>(), m_shardTo = Array.Empty<Vector3>();
         private Vector3[] m_shardScaleFrom = Array.Empty<Vector3>(), m_shardScaleTo = Array.Empty<Vector3>();
         private float[] m_shardAlpha = Array.Empty<float>();
+        // The parts' transforms, taken at each play: a frame of the burst reaches each in one step, not through its
+        // renderer and object (the chain of loads was most of the frame's cost of a burst).
+        private Transform[] m_popTransforms = Array.Empty<Transform>(), m_shardTransforms = Array.Empty<Transform>();
 
         /// <summary>Takes the transform, the player and the pictures' own scales.</summary>
         protected override void Awake()
@@ -82,7 +85,13 @@ namespace Glimmer.VFx
         private void SizeParts()
         {
             int pops = m_spriteRenderers.Length, shards = m_shards.Length;
-            if (m_popStart.Length != pops) { m_popStart = new Vector3[pops]; m_popEnd = new Vector3[pops]; m_popAlpha = new float[pops]; }
+            if (m_popStart.Length != pops)
+            {
+                m_popStart = new Vector3[pops];
+                m_popEnd = new Vector3[pops];
+                m_popAlpha = new float[pops];
+                m_popTransforms = new Transform[pops];
+            }
             if (m_shardFrom.Length != shards)
             {
                 m_shardFrom = new Vector3[shards];
@@ -90,6 +99,7 @@ namespace Glimmer.VFx
                 m_shardScaleFrom = new Vector3[shards];
                 m_shardScaleTo = new Vector3[shards];
                 m_shardAlpha = new float[shards];
+                m_shardTransforms = new Transform[shards];
             }
         }
 
@@ -144,7 +154,8 @@ namespace Glimmer.VFx
                 r.Enabled = r.Sprite != null;
                 r.Color = popColor;
                 var b = k < m_popBase.Length ? m_popBase[k] : Vector3.One;
-                r.Transform.LocalScale = m_popFrom * b;
+                var t = m_popTransforms[k] = r.Transform;
+                t.LocalScale = m_popFrom * b;
                 m_popEnd[k] = m_popTo * b;
             }
             bool hasShardSprite = colourIndex >= 0 && colourIndex < m_shardSprites.Length;
@@ -155,10 +166,11 @@ namespace Glimmer.VFx
                 r.Color = hasShardSprite ? Color.White : shardColor;
                 float a = (k + 0.5f) * (2f * MathF.PI / m_shards.Length) + Rand.Range(-0.3f, 0.3f);
                 float dist = m_shardDistance * Rand.Range(0.8f, 1.25f);
-                r.Transform.LocalPosition = Vector3.Zero;
+                var t = m_shardTransforms[k] = r.Transform;
+                t.LocalPosition = Vector3.Zero;
                 var b = k < m_shardBase.Length ? m_shardBase[k] : Vector3.One;
-                r.Transform.LocalScale = b;
-                r.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a);
+                t.LocalScale = b;
+                t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a);
                 m_shardTo[k] = new Vector3(MathF.Cos(a) * dist, MathF.Sin(a) * dist, 0f);
                 m_shardScaleTo[k] = b * 0.3f;
             }
@@ -191,16 +203,15 @@ namespace Glimmer.VFx
         {
             for (int k = 0; k < m_spriteRenderers.Length; k++)
             {
-                var r = m_spriteRenderers[k];
-                m_popStart[k] = r.Transform.LocalScale;
-                m_popAlpha[k] = r.Color.A;
+                m_popStart[k] = m_popTransforms[k].LocalScale;
+                m_popAlpha[k] = m_spriteRenderers[k].Color.A;
             }
             for (int k = 0; k < m_shards.Length; k++)
             {
-                var r = m_shards[k];
-                m_shardFrom[k] = r.Transform.LocalPosition;
-                m_shardScaleFrom[k] = r.Transform.LocalScale;
-                m_shardAlpha[k] = r.Color.A;
+                var t = m_shardTransforms[k];
+                m_shardFrom[k] = t.LocalPosition;
+                m_shardScaleFrom[k] = t.LocalScale;
+                m_shardAlpha[k] = m_shards[k].Color.A;
             }
         }
 
@@ -214,7 +225,7 @@ namespace Glimmer.VFx
                 for (int k = 0; k < m_spriteRenderers.Length; k++)
                 {
                     var r = m_spriteRenderers[k];
-                    r.Transform.LocalScale = default(Vector3Math).Lerp(m_popStart[k], m_popEnd[k], grow);
+                    m_popTransforms[k].LocalScale = default(Vector3Math).Lerp(m_popStart[k], m_popEnd[k], grow);
                     r.Color = r.Color.WithAlpha(Math.Clamp(default(FloatMath).Lerp(m_popAlpha[k], 0f, fade), 0f, 1f));
                 }
             }
@@ -225,9 +236,9 @@ namespace Glimmer.VFx
                 for (int k = 0; k < m_shards.Length; k++)
                 {
                     var r = m_shards[k];
-                    var t = r.Transform;
-                    t.LocalPosition = default(Vector3Math).Lerp(m_shardFrom[k], m_shardTo[k], fly);
-                    t.LocalScale = default(Vector3Math).Lerp(m_shardScaleFrom[k], m_shardScaleTo[k], shrink);
+                    var t = m_shardTransforms[k];
+                    t.SetLocalPose(default(Vector3Math).Lerp(m_shardFrom[k], m_shardTo[k], fly), t.LocalRotation,
+                                   default(Vector3Math).Lerp(m_shardScaleFrom[k], m_shardScaleTo[k], shrink));
                     r.Color = r.Color.WithAlpha(Math.Clamp(default(FloatMath).Lerp(m_shardAlpha[k], 0f, fade), 0f, 1f));
                 }
             }
