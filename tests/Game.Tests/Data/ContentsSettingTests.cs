@@ -1,5 +1,7 @@
+using System;
 using System.Collections.Generic;
 using Frostvale.Engine;
+using Frostvale.Engine.Tweens;
 using Glimmer;
 using Glimmer.Elements;
 using Glimmer.Slots;
@@ -67,6 +69,31 @@ namespace Frostvale.Game.Tests.Data
             Assert.Null(s.FindElement(Type.None));
             Assert.Null(s.FindElement(Type.Rainbow));
             Assert.Single(log.Warnings);
+        }
+
+        [Fact]
+        public void The_falling_factor_is_the_curves_own_answer_through_batches_of_pieces_and_a_new_curve()
+        {
+            var s = new ContentsSetting();
+            var curve = new AnimationCurve(new Keyframe(0f, 0.35f), new Keyframe(0.4f, 1.2f), new Keyframe(1f, 1.6f));
+            s.m_fallingCurve = curve;
+            // six batches of pieces, set off a frame apart, read the curve in turn frame after frame: more batches than
+            // answers are kept, and every time comes back again and again
+            float dt = 1f / 60f;
+            var times = new float[6];
+            for (int frame = 0; frame < 70; frame++)
+                for (int batch = 0; batch < times.Length; batch++)
+                {
+                    if (frame < batch) continue;
+                    times[batch] = MathF.Min(1f, times[batch] + dt);
+                    for (int piece = 0; piece < 3; piece++)
+                        Assert.Equal(BitConverter.SingleToInt32Bits(curve.Evaluate(times[batch])), BitConverter.SingleToInt32Bits(s.FallingFactor(times[batch])));
+                }
+            // a curve put in its place answers from the first reading on, at times the old one was asked
+            var flat = AnimationCurve.Linear(0f, 2f, 1f, 2f);
+            s.m_fallingCurve = flat;
+            Assert.Equal(2f, s.FallingFactor(1f));
+            Assert.Equal(2f, s.FallingFactor(times[0]));
         }
 
         [Fact]

@@ -170,7 +170,7 @@ namespace Glimmer.Elements
             float t = MathF.Min(1f, m_movingAcceleration + deltaTime);
             m_movingAcceleration = t;
             var s = ContentsSetting.Instance;
-            float factor = s != null && s.m_fallingCurve != null ? s.m_fallingCurve.Evaluate(t) : 1f;
+            float factor = s != null && s.m_fallingCurve != null ? s.FallingFactor(t) : 1f;
             float dropSpeed = s != null ? s.m_elementDropSpeed : 16f;
             float maxSpeed = s != null ? s.m_elementMaxDropSpeed : 16f;
             float speed = MathF.Min(factor * dropSpeed, maxSpeed);

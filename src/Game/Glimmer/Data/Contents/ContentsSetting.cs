@@ -168,6 +168,39 @@ namespace Glimmer
                 m_fallingCurve = curve;
         }
 
+        /// <summary>
+        /// The falling curve's speed factor at a drop time, exactly as <see cref="m_fallingCurve"/> gives it. Pieces that set
+        /// off in the same frame read the curve at the same times frame after frame (a refill drops whole columns at once),
+        /// so the last few answers are kept by the time's bits, and every falling piece of a batch after the first is
+        /// answered from them; a new curve object starts afresh.
+        /// </summary>
+        public float FallingFactor(float time)
+        {
+            var curve = m_fallingCurve;
+            if (!ReferenceEquals(curve, m_keptFallingCurve))
+            {
+                m_keptFallingCurve = curve;
+                m_keptFallingCount = 0;
+            }
+            int bits = System.BitConverter.SingleToInt32Bits(time);
+            for (int i = 0; i < m_keptFallingCount; i++)
+                if (m_keptFallingTimes[i] == bits) return m_keptFallingFactors[i];
+            float factor = curve.Evaluate(time);
+            int k = m_keptFallingNext;
+            m_keptFallingNext = (k + 1) % KEPT_FALLING_FACTORS;
+            if (m_keptFallingCount < KEPT_FALLING_FACTORS) m_keptFallingCount++;
+            m_keptFallingTimes[k] = bits;
+            m_keptFallingFactors[k] = factor;
+            return factor;
+        }
+
+        // the batches of falling pieces a drop has at once, most of the time
+        private const int KEPT_FALLING_FACTORS = 4;
+        private AnimationCurve m_keptFallingCurve;
+        private readonly int[] m_keptFallingTimes = new int[KEPT_FALLING_FACTORS];
+        private readonly float[] m_keptFallingFactors = new float[KEPT_FALLING_FACTORS];
+        private int m_keptFallingCount, m_keptFallingNext;
+
         /// <summary>The first drop time in 0..1 at which a falling curve gives no speed, or −1 when it never does.</summary>
         public static float FirstStandstill(AnimationCurve curve)
         {
