@@ -16,7 +16,9 @@ namespace Frostvale.Engine
 
         internal void Drain()
         {
-            // Only what was queued before the drain began runs this frame.
+            // Only what was queued before the drain began runs this frame. Most frames find it empty: asking that is one
+            // read, where the count walks the queue's segments.
+            if (m_queue.IsEmpty) return;
             int n = m_queue.Count;
             for (int i = 0; i < n && m_queue.TryDequeue(out var a); i++)
             {

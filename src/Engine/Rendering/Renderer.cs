@@ -24,7 +24,8 @@ namespace Frostvale.Engine
         public int SortingOrder { get; set; }
 
         /// <summary>The sort key for this frame.</summary>
-        protected SortKey Key => new SortKey(m_layer.Id, SortingOrder, -Transform.Position.Z);
+        /// <remarks>The depth is read from the world matrix the drawing needs anyway (the same bits as the position's z).</remarks>
+        protected SortKey Key => new SortKey(m_layer.Id, SortingOrder, -Transform.LocalToWorld.M43);
 
         /// <summary>Sprite pixels (y down, relative to the pivot) → canvas, through this object's transform and the camera.</summary>
         protected Matrix3x2 PixelsToCanvas(in CameraView view, float pixelsPerUnit, bool flipX = false, bool flipY = false)
