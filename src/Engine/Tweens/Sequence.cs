@@ -13,7 +13,9 @@ namespace Frostvale.Engine.Tweens
     /// </remarks>
     public sealed class Sequence : Tween
     {
-        private readonly List<Tween> m_children = new List<Tween>();
+        // room for the few steps the game's sequences hold, made with the sequence (sequences are made ahead at level
+        // start), so that a first use grows no list
+        private readonly List<Tween> m_children = new List<Tween>(4);
         private double m_lastInsert;
         private double m_lastPos = -1;
         private int m_lastLoop;

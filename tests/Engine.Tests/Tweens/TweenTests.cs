@@ -292,6 +292,23 @@ namespace Frostvale.Engine.Tests.Tweens
         }
 
         [Fact]
+        public void ASequenceMadeAheadTakesItsFirstStepsWithoutGrowing()
+        {
+            m_tweens.DefaultRecyclable = true;
+            m_tweens.Reserve<Sequence>(2);
+            var warm = m_tweens.CreateSequence(); // the first of its kind sets up what every later one reuses
+            warm.Append(ValueTo(1f, 0.1f)).AppendInterval(0.05f).Append(ValueTo(2f, 0.1f));
+            var fresh = m_tweens.CreateSequence();
+            Assert.NotSame(warm, fresh);
+            var a = ValueTo(3f, 0.1f);
+            var b = ValueTo(4f, 0.1f);
+            var c = ValueTo(5f, 0.1f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            fresh.Append(a).AppendInterval(0.05f).Append(b).Append(c);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        [Fact]
         public void AHandleKeptPastItsTweenDoesNotReachTheTweenThatReusesTheObject()
         {
             m_tweens.DefaultRecyclable = true;

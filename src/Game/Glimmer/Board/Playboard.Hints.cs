@@ -253,7 +253,8 @@ namespace Glimmer
             foreach (var c in m_slotList) c?.ActivateCover(true);
             if (step.gd != null && step.gd.Count > 0)
             {
-                var points = new List<Point>(step.gd.Count);
+                var points = m_tutorialPoints;
+                points.Clear();
                 foreach (int idx in step.gd)
                 {
                     var c = SlotAt(idx);
@@ -267,34 +268,44 @@ namespace Glimmer
             {
                 case TutorialType.Swipe:
                     ActivateGuider(SlotAt(step.id), (Direction)step.dr);
-                    GameServices.TutorialScreens.OpenHowToPlay(step.ds, step.tp, false, null, SkipTutorial);
+                    GameServices.TutorialScreens.OpenHowToPlay(step.ds, step.tp, false, null, m_skipTutorial ??= SkipTutorial);
                     break;
                 case TutorialType.Text:
-                    GameServices.TutorialScreens.OpenHowToPlay(step.ds, step.tp, true, () => { InactivateTutorial(); EventMessenger.Broadcast(Message.BeginSwitching); }, SkipTutorial);
+                    GameServices.TutorialScreens.OpenHowToPlay(step.ds, step.tp, true, m_afterTextStep ??= AfterTextStep, m_skipTutorial ??= SkipTutorial);
                     break;
                 case TutorialType.ItemSupply:
-                    GameServices.TutorialScreens.OpenItemUnlocked((ItemType)step.id, 3, () => { GameServices.TutorialScreens.CloseHowToPlay(); ActivateTutorial(); });
+                    GameServices.TutorialScreens.OpenItemUnlocked((ItemType)step.id, 3, m_afterItemSupply ??= AfterItemSupply);
                     break;
                 case TutorialType.ItemSelect:
-                    GameServices.TutorialScreens.OpenHowToPlay(step.ds, step.tp, false, null, SkipTutorial);
+                    GameServices.TutorialScreens.OpenHowToPlay(step.ds, step.tp, false, null, m_skipTutorial ??= SkipTutorial);
                     break;
                 case TutorialType.ItemUsing:
                     ActivateGuider(SlotAt(step.id));
-                    GameServices.TutorialScreens.OpenHowToPlay(step.ds, step.tp, false, null, SkipTutorial);
+                    GameServices.TutorialScreens.OpenHowToPlay(step.ds, step.tp, false, null, m_skipTutorial ??= SkipTutorial);
                     break;
                 case TutorialType.Feed:
-                    GameServices.TutorialScreens.OpenHowToPlay(step.ds, step.tp, true, () => { InactivateTutorial(); EnterSlimerAfterFeed(); }, SkipTutorial);
+                    GameServices.TutorialScreens.OpenHowToPlay(step.ds, step.tp, true, m_afterFeedStep ??= AfterFeedStep, m_skipTutorial ??= SkipTutorial);
                     break;
                 case TutorialType.SlimeTouch:
                     ActivateGuider(SlotAt(step.id));
                     // the preset target is marked once the slime is aimed (entering the slimer state)
                     ReservedSlimeTarget = SlotAt(step.pm);
-                    GameServices.TutorialScreens.OpenHowToPlay(step.ds, step.tp, false, null, SkipTutorial);
+                    GameServices.TutorialScreens.OpenHowToPlay(step.ds, step.tp, false, null, m_skipTutorial ??= SkipTutorial);
                     break;
             }
             OnStartTutorialCallback?.Invoke(step);
             return true;
         }
+
+        // the tutorial screens' answers, delegates made once per board, and the guide line's cells, a list kept for it
+        private System.Action m_skipTutorial, m_afterTextStep, m_afterItemSupply, m_afterFeedStep;
+        private readonly List<Point> m_tutorialPoints = new List<Point>(MAX_COLUMNS * MAX_ROWS);
+
+        private void AfterTextStep() { InactivateTutorial(); EventMessenger.Broadcast(Message.BeginSwitching); }
+
+        private void AfterItemSupply() { GameServices.TutorialScreens.CloseHowToPlay(); ActivateTutorial(); }
+
+        private void AfterFeedStep() { InactivateTutorial(); EnterSlimerAfterFeed(); }
 
         /// <summary>After a feed step: the slimer state when the first slimer on the board may be activated.</summary>
         protected virtual void EnterSlimerAfterFeed()
