@@ -26,6 +26,8 @@ namespace Frostvale.Bench
                 host.Context.LogPlainLines = false;
                 GameMain.Boot(host.Context, new BootOptions { Bot = true });
                 var ledger = new AllocationLedger { Recording = false };
+                // the level ends' bytes are counted apart, by what made them
+                var endLedger = new AllocationLedger();
                 host.Context.AllocationLedger = ledger;
                 var states = new Dictionary<PlayState, (long bytes, int frames, double us)>();
                 var frames = new List<double>(1 << 16);
@@ -52,6 +54,7 @@ namespace Frostvale.Bench
                     ending = atEnd;
                     if (inPlay && frames.Count == 0) gc0 = GC.CollectionCount(0);
                     ledger.Recording = inPlay;
+                    host.Context.AllocationLedger = atEnd ? endLedger : ledger;
                     long b0 = GC.GetAllocatedBytesForCurrentThread();
                     double c0 = ThreadClock.CpuMs();
                     long t0 = Stopwatch.GetTimestamp();
@@ -82,6 +85,7 @@ namespace Frostvale.Bench
                     states[state] = (acc.bytes + d, acc.frames + 1, acc.us + us);
                 }
                 ledger.Recording = false;
+                host.Context.AllocationLedger = null;
                 int n = Math.Max(1, frames.Count);
                 frames.Sort();
                 double sum = 0;
@@ -96,6 +100,7 @@ namespace Frostvale.Bench
                 Console.WriteLine($"roadplay: head-up display (every 8th frame, measured apart): drawing {hudDraw / Math.Max(1, hudSamples):F2} µs, pointer pick {hudPick / Math.Max(1, hudSamples):F2} µs a frame");
                 Console.WriteLine($"roadplay: level ends (result screens until the board goes): {endLevels} levels, {endFrames} frames, " +
                                   $"{endBytes / (double)Math.Max(1, endLevels) / 1024.0:F1} KB a level, CPU {endCpu / Math.Max(1, endFrames):F1} µs a frame");
+                PrintCallers(endLedger, 12, "level ends: ", endLevels);
                 var keys = new List<PlayState>(states.Keys);
                 keys.Sort();
                 foreach (var k in keys)
@@ -103,14 +108,24 @@ namespace Frostvale.Bench
                     var (b, fr, us) = states[k];
                     Console.WriteLine($"roadplay:   {k,-14} {fr,7} frames, mean {us / fr,7:F1} µs, {b / (double)fr,8:F1} bytes/frame");
                 }
-                var callers = new List<KeyValuePair<(Type type, string call), AllocationLedger.Entry>>(ledger.Entries);
-                callers.Sort((a, b) => b.Value.Bytes.CompareTo(a.Value.Bytes));
-                for (int i = 0; i < Math.Min(30, callers.Count); i++)
-                    Console.WriteLine($"roadplay:   {callers[i].Value.Bytes,9} B in {callers[i].Value.Calls,6} calls  {callers[i].Key.type.FullName}.{callers[i].Key.call}");
+                PrintCallers(ledger, 30, "", 0);
             }
             finally
             {
                 try { System.IO.Directory.Delete(data, true); } catch (System.IO.IOException) { } catch (UnauthorizedAccessException) { }
+            }
+        }
+
+        // the callers that allocated the most, per level when levels is more than 0
+        private static void PrintCallers(AllocationLedger ledger, int count, string title, int levels)
+        {
+            var callers = new List<KeyValuePair<(Type type, string call), AllocationLedger.Entry>>(ledger.Entries);
+            callers.Sort((a, b) => b.Value.Bytes.CompareTo(a.Value.Bytes));
+            for (int i = 0; i < Math.Min(count, callers.Count); i++)
+            {
+                var (bytes, calls) = (callers[i].Value.Bytes, callers[i].Value.Calls);
+                string amount = levels > 0 ? $"{bytes / (double)levels / 1024.0,7:F1} KB a level in {calls / (double)levels,5:F1} calls" : $"{bytes,9} B in {calls,6} calls";
+                Console.WriteLine($"roadplay:   {title}{amount}  {callers[i].Key.type.FullName}.{callers[i].Key.call}");
             }
         }
     }

@@ -139,7 +139,7 @@ namespace Frostvale.Game.Tests.LevelEnd
             screen.Close(action);
             // A second choice while closing changes nothing.
             screen.Close(UIResult.ActionType.GiveUp);
-            Assert.True(Host.StepUntil(() => !Frostvale.Engine.EngineObject.IsAlive(screen), 2 * SECOND));
+            Assert.True(Host.StepUntil(() => !screen.GameObject.ActiveInHierarchy, 2 * SECOND));
             Assert.Equal(review, Ui.IsOpen(UIReview.ASSET));
             if (review)
             {
@@ -165,6 +165,62 @@ namespace Frostvale.Game.Tests.LevelEnd
             Assert.Equal(P.Level.State.NoPlay, P.GetClearState(6));
             Assert.Equal(0, P.GetClearStars(5));
             Assert.Equal(4, P.LastLevel);
+        }
+
+        private void WaitClosed(UIResult screen)
+            => Assert.True(Host.StepUntil(() => !screen.GameObject.ActiveInHierarchy && !Ui.IsOpen(screen.GameObject.Name), 5 * SECOND), "the result never closed");
+
+        private static System.Numerics.Vector2[] Drops(UILevelResultFailed screen)
+        {
+            var rain = screen.m_rainParticle.Transform;
+            var at = new System.Numerics.Vector2[rain.ChildCount];
+            for (int i = 0; i < at.Length; i++) at[i] = ((Frostvale.Engine.UI.RectTransform)rain.GetChild(i)).AnchoredPosition;
+            return at;
+        }
+
+        [Fact]
+        public void Each_result_is_kept_between_level_ends_and_opens_again_as_a_new_one()
+        {
+            Boot("market");
+            ClearedUpTo(1);
+            var clear = OpenClear(2, 3);
+            var rest = clear.m_contentTransform.LocalPosition;
+            WaitShown(() => clear.IsShown);
+            clear.OnHome();
+            WaitClosed(clear);
+            // badges earned elsewhere meanwhile: a new screen's bar would stand at them at once, not move there
+            P.AddClearBadges(4);
+            int points = P.BadgePonints;
+            var again = OpenClear(3, 1);
+            Assert.Same(clear, again);
+            // where it rests, not where its slide out left it
+            Assert.Equal(rest, again.m_contentTransform.LocalPosition);
+            Assert.False(again.IsShown);
+            Assert.False(again.m_closeByBackkey);
+            Assert.DoesNotContain(again.m_buttons, b => b.Interactable);
+            Assert.All(again.m_thisTimeBadges, b => Assert.False(b.GameObject.ActiveSelf));
+            Assert.All(again.m_previousBadges, b => Assert.False(b.ActiveSelf));
+            var bar = again.m_giftBox.m_progressBar;
+            Assert.False(bar.m_progressing);
+            Assert.Equal(Math.Clamp((float)points / P.GetRequiredBadgesToReward(), 0f, 1f), bar.Value);
+            WaitShown(() => again.IsShown);
+            Assert.True(again.m_thisTimeBadges[0].GameObject.ActiveSelf);
+            Assert.False(again.m_thisTimeBadges[1].GameObject.ActiveSelf);
+            Assert.Equal(UIResult.ActionType.Home, again.m_actionType);
+
+            // the failure result likewise, its rain falling again from where it was made
+            var failed = OpenFailed(4);
+            var made = Drops(failed);
+            WaitShown(() => failed.IsShown);
+            Assert.NotEqual(made, Drops(failed));
+            failed.OnReplay();
+            WaitClosed(failed);
+            var failedAgain = OpenFailed(4);
+            Assert.Same(failed, failedAgain);
+            Assert.False(failedAgain.IsShown);
+            Assert.Equal(UIResult.ActionType.GiveUp, failedAgain.m_actionType);
+            Assert.Equal(made, Drops(failedAgain));
+            Assert.True(failedAgain.m_rainParticle.ActiveSelf);
         }
 
         [Fact]

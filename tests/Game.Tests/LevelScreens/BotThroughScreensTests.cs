@@ -50,7 +50,7 @@ namespace Frostvale.Game.Tests.LevelScreens
                 Host.Advance(1f);
                 if (ends != before + 1) problems.Add("level " + level + " ended " + (ends - before) + " times");
                 UIResult result = null;
-                Assert.True(Host.StepUntil(() => (result = UIManager.Instance.Find<UIResult>("LevelResultClear") ?? UIManager.Instance.Find<UIResult>("LevelResultFailed")) != null, 20 * SECOND), "level " + level + " shows no result");
+                Assert.True(Host.StepUntil(() => (result = Shown("LevelResultClear") ?? Shown("LevelResultFailed")) != null, 20 * SECOND), "level " + level + " shows no result");
                 Host.Advance(3f);
                 result.Close(UIResult.ActionType.Home);
                 Assert.True(Host.StepUntil(() => MainScene.Instance.Subscenes.Current is LobbySubscene && !UIManager.Instance.IsOpen("Mission"), 20 * SECOND)
@@ -64,6 +64,9 @@ namespace Frostvale.Game.Tests.LevelScreens
             // the bot really plays: some of the levels are won
             Assert.True(clears > 0, "no level was cleared");
         }
+
+        // the result on screen (both results are kept, hidden, between level ends)
+        private static UIResult Shown(string name) => UIManager.Instance.IsOpen(name) ? UIManager.Instance.Find<UIResult>(name) : null;
     }
 
     public class BotThroughScreens1To20 : BotThroughScreensTest { [Fact] public void Levels_1_to_20_each_end_once() => PlayLevels(1, 20); }

@@ -69,15 +69,26 @@ namespace Glimmer
             t.TweenJumpLocal(m_iconHome, 5f, 1, 0.25f);
         }
 
+        /// <summary>As a new box: no badge flying in, the bar at once at what it shows (a screen kept between showings).</summary>
+        public void Restart()
+        {
+            m_additionalBadges = 0;
+            Refresh(true);
+        }
+
         /// <summary>Writes the progress: shown over the price of the next box.</summary>
-        public void Refresh()
+        public void Refresh() => Refresh(false);
+
+        private void Refresh(bool atOnce)
         {
             int shown = Shown;
             int price = Player.GetRequiredBadgesToReward();
             string label = string.Format(CultureInfo.InvariantCulture, "{0:n0}/{1:n0}", shown, price);
             if (m_progressBar != null)
             {
-                m_progressBar.SetValue(price > 0 ? Math.Clamp((float)shown / price, 0f, 1f) : 1f, 0.2f);
+                float value = price > 0 ? Math.Clamp((float)shown / price, 0f, 1f) : 1f;
+                if (atOnce) m_progressBar.InitValue(value);
+                else m_progressBar.SetValue(value, 0.2f);
                 m_progressBar.SetText(label);
             }
             if (m_progressText != null) m_progressText.Value = label;

@@ -156,6 +156,8 @@ namespace Glimmer
         {
             var screen = PromptLayout.Screen<T>(name, UILayer.Type.Popup, false, out var content, new Vector2(1080, 1920));
             screen.m_openAnimationType = UILayer.AnimationType.Center;
+            // shown at every level's end: built once, then hidden until the next (each opening sets what it shows)
+            screen.m_keepWhenClosed = true;
             panel = UIBuild.Rect("Panel", content, new Vector2(PromptLayout.PanelWidth, ResultHeight), new Vector2(0, ResultY));
             UIBuild.Image("Back", panel, Skin.Panel, new Vector2(PromptLayout.PanelWidth, ResultHeight));
             var ribbon = UIBuild.Image("Ribbon", panel, Skin.Ribbon, new Vector2(740, 150), new Vector2(0, ResultHeight / 2f - 40f));
@@ -305,6 +307,7 @@ namespace Glimmer
     {
         private RectTransform[] m_drops = Array.Empty<RectTransform>();
         private float[] m_speed = Array.Empty<float>();
+        private Vector2[] m_starts = Array.Empty<Vector2>();
         private Vector2 m_size;
 
         /// <summary>Makes <paramref name="count"/> drops inside <paramref name="area"/>.</summary>
@@ -313,6 +316,7 @@ namespace Glimmer
             m_size = area.SizeDelta;
             m_drops = new RectTransform[count];
             m_speed = new float[count];
+            m_starts = new Vector2[count];
             var random = new Random(7);
             for (int i = 0; i < count; i++)
             {
@@ -320,8 +324,15 @@ namespace Glimmer
                     new Vector2((float)(random.NextDouble() - 0.5) * m_size.X, (float)(random.NextDouble() - 0.5) * m_size.Y), new Color(1f, 1f, 1f, 0.85f));
                 img.RaycastTarget = false;
                 m_drops[i] = (RectTransform)img.Transform;
+                m_starts[i] = m_drops[i].AnchoredPosition;
                 m_speed[i] = 380f + (float)random.NextDouble() * 220f;
             }
+        }
+
+        /// <summary>Puts every drop back where it was made (a screen kept between showings rains as a new one).</summary>
+        public void Restart()
+        {
+            for (int i = 0; i < m_drops.Length; i++) m_drops[i].AnchoredPosition = m_starts[i];
         }
 
         /// <inheritdoc/>

@@ -67,6 +67,7 @@ namespace Glimmer
         public override void OnOpen()
         {
             base.OnOpen();
+            IsShown = false;
             m_actionType = ActionType.Home;
             Prepare();
             PlaySfx(ContentsSetting.Instance?.m_voiceResult);
@@ -188,6 +189,8 @@ namespace Glimmer
         public override void OnOpen()
         {
             base.OnOpen();
+            IsShown = false;
+            m_rainParticle?.GetComponent<ResultRain>()?.Restart();
             m_actionType = ActionType.GiveUp;
             StartCoroutine(Show());
             PlaySfx(ContentsSetting.Instance?.m_voiceLevelFailed);

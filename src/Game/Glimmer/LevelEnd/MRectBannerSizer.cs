@@ -39,6 +39,9 @@ namespace Glimmer
         /// <inheritdoc/>
         protected override void Start() => AdjustRect();
 
+        /// <inheritdoc/>
+        protected override void OnEnable() => AdjustRect(); // again at each showing of a kept screen
+
         /// <summary>Sets this object's rectangle to the frame size.</summary>
         public void AdjustRect()
         {

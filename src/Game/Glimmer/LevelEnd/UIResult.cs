@@ -53,6 +53,14 @@ namespace Glimmer
         public ActionType m_actionType;
 
         private Button[] m_lockedButtons;
+        private bool m_builtCloseByBack;
+
+        /// <inheritdoc/>
+        protected override void Awake()
+        {
+            base.Awake();
+            m_builtCloseByBack = m_closeByBackkey;
+        }
 
         /// <summary>The buttons of <see cref="m_buttons"/> as an array (what the coin fly-in locks).</summary>
         protected Button[] LockedButtons => m_lockedButtons ??= m_buttons.ToArray();
@@ -76,6 +84,10 @@ namespace Glimmer
         public override void OnOpen()
         {
             base.OnOpen();
+            // the screen is kept from one level's end to the next: it opens as a new one would
+            m_closeByBackkey = m_builtCloseByBack;
+            m_giftBox?.Restart();
+            m_piggyBank?.Restart();
             if (m_piggyBankLocker != null) m_piggyBankLocker.SetActive(!Player.IsUsablePiggyBank);
             PrepareRewardAdvertising();
             UpdateIndicators();

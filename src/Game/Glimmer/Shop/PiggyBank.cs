@@ -107,6 +107,16 @@ namespace Glimmer
             return max > 0 ? Math.Clamp((float)Player.PiggySavingsAmount / max, 0f, 1f) : 0f;
         }
 
+        /// <summary>As a new widget: the bar at once at the savings, the countdown not yet begun (a screen kept between showings).</summary>
+        public void Restart()
+        {
+            IsOpenable = false;
+            m_shownSeconds = -1;
+            m_tick = 0f;
+            m_progressBar?.InitValue(Fraction());
+            UpdateStatus();
+        }
+
         /// <summary>The bar (once unlocked), the openable mark and countdown, and the texts.</summary>
         public void UpdateStatus()
         {

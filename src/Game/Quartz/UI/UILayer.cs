@@ -96,7 +96,8 @@ namespace Quartz.UI
             Arguments = args ?? Array.Empty<object>();
             if (m_layerType != Type.Hud && m_openAnimationType != AnimationType.None)
             {
-                DefPosition = m_contentTransform.LocalPosition;
+                // a kept screen opened again, its close begun or done, rests where it was first opened
+                if (!IsClosing) DefPosition = m_contentTransform.LocalPosition;
                 Show(m_openAnimationType, m_openAnimationEaseType);
             }
             IsClosing = false;
@@ -128,6 +129,20 @@ namespace Quartz.UI
             var cb = OnClosedCallback;
             OnClosedCallback = null;
             cb?.Invoke();
+        }
+
+        /// <summary>
+        /// A closed screen kept for its next opening goes back to rest as it was built: its content where it was opened
+        /// (not where the close animation left it), its pointer input open (its buttons wake with their own tint).
+        /// </summary>
+        internal void Rest()
+        {
+            if (m_contentTransform != null)
+            {
+                m_contentTransform.LocalPosition = DefPosition;
+                m_contentTransform.LocalScale = Vector3.One;
+            }
+            SetInputBlocked(false);
         }
 
         /// <summary>Whether the screen handled the back key itself.</summary>

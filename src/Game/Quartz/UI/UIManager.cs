@@ -226,6 +226,7 @@ namespace Quartz.UI
             if (uiLayer.m_keepWhenClosed)
             {
                 uiLayer.GameObject.SetActive(false);
+                uiLayer.Rest();
                 uiLayer.Transform.SetParent(m_popupStorage, false);
             }
             else Destroy(uiLayer.GameObject);
