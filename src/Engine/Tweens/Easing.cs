@@ -1,4 +1,5 @@
 using System;
+using System.Runtime.CompilerServices;
 
 namespace Frostvale.Engine.Tweens
 {
@@ -17,21 +18,37 @@ namespace Frostvale.Engine.Tweens
         /// <param name="t">Normalised time, 0 at the start and 1 at the end.</param>
         /// <param name="overshoot">How far the Back curves pull back or overshoot (1.70158 gives about 10 %).</param>
         /// <remarks>Back and Elastic leave 0..1 in the middle; every curve is exact at both ends.</remarks>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static float Evaluate(Ease ease, float t, float overshoot = DefaultOvershoot)
         {
             if (!(t > 0f)) return 0f;
             if (t >= 1f) return 1f;
+            // The curves effects ask for every frame are worked out where they are asked for (a caller naming its curve
+            // gets the formula alone); the others are looked up in the full table.
             switch (ease)
             {
                 case Ease.Linear: return t;
+                case Ease.InQuad: return t * t;
+                case Ease.OutQuad: return 1f - (1f - t) * (1f - t);
+                case Ease.InCubic: return t * t * t;
+                case Ease.OutCubic:
+                {
+                    float u = 1f - t;
+                    return 1f - u * u * u;
+                }
+                default: return EvaluateOther(ease, t, overshoot);
+            }
+        }
+
+        // The rest of the curves, for a time strictly between 0 and 1.
+        private static float EvaluateOther(Ease ease, float t, float overshoot)
+        {
+            switch (ease)
+            {
                 case Ease.InSine: return 1f - MathF.Cos(t * HalfPi);
                 case Ease.OutSine: return MathF.Sin(t * HalfPi);
                 case Ease.InOutSine: return -(MathF.Cos(MathF.PI * t) - 1f) / 2f;
-                case Ease.InQuad: return t * t;
-                case Ease.OutQuad: return 1f - (1f - t) * (1f - t);
                 case Ease.InOutQuad: return t < 0.5f ? 2f * t * t : 1f - Pow(-2f * t + 2f, 2) / 2f;
-                case Ease.InCubic: return t * t * t;
-                case Ease.OutCubic: return 1f - Pow(1f - t, 3);
                 case Ease.InOutCubic: return t < 0.5f ? 4f * t * t * t : 1f - Pow(-2f * t + 2f, 3) / 2f;
                 case Ease.InQuart: return Pow(t, 4);
                 case Ease.OutQuart: return 1f - Pow(1f - t, 4);
