@@ -20,7 +20,8 @@ namespace Frostvale.Engine
         // The live runs, and the threads using a context of their own (a helper reading content ahead): while there is one
         // run and no such thread, every thread sees that run, so the look-up is one plain static read. A piece in play asks
         // for its run some thirty times a frame, and the thread-static read behind the general case is a call each time.
-        private static readonly List<EngineContext> s_live = new List<EngineContext>(2);
+        // Held weakly: a run nobody disposed stays counted, as before, but is not kept alive by this list.
+        private static readonly List<WeakReference<EngineContext>> s_live = new List<WeakReference<EngineContext>>(2);
         private static int s_ownRuns;
         private static EngineContext s_sole;
 
@@ -33,7 +34,9 @@ namespace Frostvale.Engine
         private static EngineContext CurrentOfThread() => t_current ?? (System.Threading.Volatile.Read(ref s_runs) == 1 ? s_current : null);
 
         // called under the lock of s_live whenever the runs or the threads with their own context change
-        private static void UpdateSole() => s_sole = s_live.Count == 1 && s_ownRuns == 0 ? s_live[0] : null;
+        private static void UpdateSole() => s_sole = s_live.Count == 1 && s_ownRuns == 0 ? OnlyLive() : null;
+
+        private static EngineContext OnlyLive() => s_live.Count == 1 && s_live[0].TryGetTarget(out var run) ? run : null;
 
         /// <summary>The context this thread made current itself, or null (never the process's one run seen from afar).</summary>
         internal static EngineContext ThreadCurrent => t_current;
@@ -101,7 +104,7 @@ namespace Frostvale.Engine
             {
                 m_counted = true;
                 System.Threading.Interlocked.Increment(ref s_runs);
-                lock (s_live) { s_live.Add(this); UpdateSole(); }
+                lock (s_live) { s_live.Add(new WeakReference<EngineContext>(this)); UpdateSole(); }
             }
             SetOwnRun(false);
             s_current = this;
@@ -254,10 +257,11 @@ namespace Frostvale.Engine
                 m_counted = false;
                 lock (s_live)
                 {
-                    s_live.Remove(this);
+                    for (int i = 0; i < s_live.Count; i++)
+                        if (s_live[i].TryGetTarget(out var run) && run == this) { s_live.RemoveAt(i); break; }
                     UpdateSole();
                     // the run left alone is the one a thread without its own sees, whichever was made current last
-                    if (s_live.Count == 1) s_current = s_live[0];
+                    if (s_live.Count == 1) s_current = OnlyLive();
                     else if (s_current == this) s_current = null;
                 }
                 System.Threading.Interlocked.Decrement(ref s_runs);
