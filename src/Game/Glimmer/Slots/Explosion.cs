@@ -112,7 +112,13 @@ namespace Glimmer.Slots
                 RootProperty = head?.GetProperty(PropertyType.Explosion1) as Explosion;
             }
             if (View.Renderer != null) View.Renderer.Enabled = false;
-            if (type == PropertyType.Explosion1) BuildCage();
+            if (type == PropertyType.Explosion1)
+            {
+                BuildCage();
+                m_burstRings ??= NewRings();
+                m_blinkRings ??= NewRings();
+                m_ringTaken ??= new HashSet<Slot>(RING_CELLS);
+            }
             if (m_rabbitAnchor != null)
             {
                 m_rabbitAnchor.KillTweens();
@@ -190,7 +196,7 @@ namespace Glimmer.Slots
                 var pet = m_rabbitAnchor;
                 pet.KillTweens();
                 pet.LocalScale = Vector3.One;
-                pet.TweenPunchScale(new Vector3(0.1f, 0.1f, 0.1f), 0.3f, 10, 1f).OnComplete(() => pet.LocalScale = Vector3.One);
+                pet.TweenPunchScale(new Vector3(0.1f, 0.1f, 0.1f), 0.3f, 10, 1f).OnComplete(m_petBack ??= PetBack);
             }
             var origin = index >= 0 && index < m_pieces.Length && m_pieces[index] != null ? m_pieces[index].Transform : Transform;
             MissionManager.Check(origin, m_missionType, null);
@@ -249,16 +255,16 @@ namespace Glimmer.Slots
                 yield return Wait.Seconds(0.4f);
 
                 // the board bursts the rings one after another (holding its special-burst count while they go)
-                if (board != null) board.ActivateExplosionProperty(cell, GetTargetsInRange());
-                else yield return StartCoroutine(BurstRings(cell, GetTargetsInRange()));
+                if (board != null) board.ActivateExplosionProperty(cell, FillRings(m_burstRings ??= NewRings()));
+                else yield return StartCoroutine(BurstRings(cell, FillRings(m_burstRings ??= NewRings())));
                 // the parts leave their cells right, below, below right, then the root
                 RemovePart(cell?.Right, PropertyType.Explosion2);
                 RemovePart(cell?.Bottom, PropertyType.Explosion3);
                 RemovePart(cell?.BottomRight, PropertyType.Explosion4);
             }
             finally { s_activated.Remove(this); }
-            if (board != null) board.BlinkExplosionTargets(cell, GetTargetsInRange());
-            else BlinkRings(GetTargetsInRange());
+            if (board != null) board.BlinkExplosionTargets(cell, FillRings(m_blinkRings ??= NewRings()));
+            else BlinkRings(FillRings(m_blinkRings ??= NewRings()));
             ActorSound.Play(ContentsSetting.Instance?.m_sfxPropertyExplosionActivate);
             if (m_cage != null) m_cage.Color = m_cage.Color.WithAlpha(1f);
             cell?.DestroyProperty(this);
@@ -300,11 +306,10 @@ namespace Glimmer.Slots
         }
 
         /// <summary>The cells of the square ring at <paramref name="range"/> around the 2 × 2 square, row by row; existing and untargeted only.</summary>
-        public List<Slot> GetTargets(int range) => GetTargets(range, null);
+        public List<Slot> GetTargets(int range) => FillTargets(range, null, new List<Slot>());
 
-        private List<Slot> GetTargets(int range, HashSet<Slot> taken)
+        private List<Slot> FillTargets(int range, HashSet<Slot> taken, List<Slot> list)
         {
-            var list = new List<Slot>();
             var board = Slot?.Playboard ?? Playboard.Instance;
             if (Slot == null || board == null || range < 1) return list;
             int x = Slot.Col, y = Slot.Row;
@@ -322,11 +327,39 @@ namespace Glimmer.Slots
         }
 
         /// <summary>The rings for ranges 1 to <see cref="EFFECTIVE_RANGE"/>, in order.</summary>
-        public List<List<Slot>> GetTargetsInRange()
+        public List<List<Slot>> GetTargetsInRange() => FillRings(NewRings());
+
+        // The rings a go-off bursts, and those it blinks after, are lists the root keeps (made with it at the level's
+        // build): the board's routines walk them for a while after the go-off, and the object goes off only once.
+        private List<List<Slot>> m_burstRings, m_blinkRings;
+        private HashSet<Slot> m_ringTaken;
+        private System.Action m_petBack;
+        // every cell of the rings: the sum of 8 r + 4 over the ranges
+        private const int RING_CELLS = 8 * (EFFECTIVE_RANGE * (EFFECTIVE_RANGE + 1) / 2) + 4 * EFFECTIVE_RANGE;
+
+        private void PetBack()
         {
-            var taken = new HashSet<Slot>();
+            if (m_rabbitAnchor != null) m_rabbitAnchor.LocalScale = Vector3.One;
+        }
+
+        // a list for each ring, with room for the ring around the 2 × 2 square at its range (8 r + 4 cells)
+        private static List<List<Slot>> NewRings()
+        {
             var rings = new List<List<Slot>>(EFFECTIVE_RANGE);
-            for (int r = 1; r <= EFFECTIVE_RANGE; r++) rings.Add(GetTargets(r, taken));
+            for (int r = 1; r <= EFFECTIVE_RANGE; r++) rings.Add(new List<Slot>(8 * r + 4));
+            return rings;
+        }
+
+        // the rings for ranges 1 to EFFECTIVE_RANGE, a cell in the first ring that reaches it only
+        private List<List<Slot>> FillRings(List<List<Slot>> rings)
+        {
+            var taken = m_ringTaken ??= new HashSet<Slot>();
+            taken.Clear();
+            for (int r = 1; r <= EFFECTIVE_RANGE; r++)
+            {
+                rings[r - 1].Clear();
+                FillTargets(r, taken, rings[r - 1]);
+            }
             return rings;
         }
 
