@@ -21,6 +21,7 @@ namespace Frostvale.Bench
             ["bot"] = BotBench.Run,
             ["startup"] = StartupBench.Run,
             ["allocs"] = AllocProbe.Run,
+            ["garbage"] = GarbageBench.Run,
             ["slots"] = SlotsBench.Run,
             ["player"] = PlayerBench.Run,
             ["pieces"] = PiecesBench.Run,
