@@ -192,6 +192,9 @@ namespace Frostvale.Engine
             return made;
         }
 
+        // the run's tween manager once it was first asked for (see TweenManager.For)
+        internal Tweens.TweenManager m_tweenManager;
+
         /// <summary>Adds a system ticked at <paramref name="phase"/> each frame, after those added before it.</summary>
         public void AddSystem(FramePhase phase, IFrameSystem system) => m_systems[(int)phase].Add(system);
 

@@ -5,9 +5,6 @@ namespace Frostvale.Engine.Tweens
 {
     public sealed partial class TweenManager
     {
-        [ThreadStatic] private static EngineContext t_cachedContext;
-        [ThreadStatic] private static TweenManager t_cachedManager;
-
         private EngineContext m_context;
 
         /// <summary>The running game's tween manager (made and attached on first use), or null when no engine runs.</summary>
@@ -33,15 +30,16 @@ namespace Frostvale.Engine.Tweens
         public static TweenManager For(EngineContext context)
         {
             if (context == null) throw new ArgumentNullException(nameof(context));
-            if (ReferenceEquals(t_cachedContext, context)) return t_cachedManager;
+            // kept on the run itself: pieces ask for it many times a frame, and a thread-static cache is a call each time
+            var kept = context.m_tweenManager;
+            if (kept != null) return kept;
             TweenManager m = context.GetSystem<TweenManager>();
             if (m == null)
             {
                 m = new TweenManager();
                 m.AttachTo(context);
             }
-            t_cachedContext = context;
-            t_cachedManager = m;
+            context.m_tweenManager = m;
             return m;
         }
 
