@@ -85,12 +85,18 @@ namespace Frostvale.Engine
 
         /// <summary>
         /// Makes room for a frame as large as the largest drawn so far with <paramref name="quads"/> quads more (objects
-        /// about to wake), so that drawing them grows no array in play.
+        /// about to wake), up to twice that frame, so that drawing them grows no array in play.
         /// </summary>
+        /// <remarks>
+        /// Pools hold copies for the busiest moment of any level, far more than ever show at once: room for every one of
+        /// them (half a megabyte) made at the first level's start set off a full collection there (about 20 ms).
+        /// </remarks>
         public void ReserveQuads(int quads)
         {
             NoteMost();
-            int commands = m_mostCommands + quads, vertices = m_mostVertices + 4 * quads, indices = m_mostIndices + 6 * quads;
+            int commands = m_mostCommands + Math.Min(quads, m_mostCommands);
+            int vertices = m_mostVertices + Math.Min(4 * quads, m_mostVertices);
+            int indices = m_mostIndices + Math.Min(6 * quads, m_mostIndices);
             if (m_commands.Length < commands) Array.Resize(ref m_commands, commands);
             if (m_order.Length < commands) Array.Resize(ref m_order, commands);
             if (m_keys.Length < commands) Array.Resize(ref m_keys, commands);

@@ -56,7 +56,7 @@ namespace Frostvale.Engine
 
         /// <summary>
         /// Room for <paramref name="renderers"/> more renderers than are listed now, and in the draw list for a frame as
-        /// large as the largest so far with each of them drawing a quad more.
+        /// large as the largest so far with each of them drawing a quad more (up to twice that frame).
         /// </summary>
         internal void ReserveRoom(int renderers)
         {

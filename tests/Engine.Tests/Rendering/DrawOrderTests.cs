@@ -121,12 +121,12 @@ namespace Frostvale.Engine.Tests.Rendering
             var rendering = Host.Context.Rendering;
             rendering.Build();
             Host.Context.ReserveRoom(0, 500);
-            // far past the list's first arrays and the largest frame so far: the room is the frame's and the wakers' own
-            for (int i = 0; i < 500; i++) MakeSprite("woken " + i, "Default", 1);
+            // past what the list grew to for the largest frame so far: the room is the frame's and the wakers' own
+            for (int i = 0; i < 250; i++) MakeSprite("woken " + i, "Default", 1);
             long before = System.GC.GetAllocatedBytesForCurrentThread();
             rendering.Build();
             Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
-            Assert.Equal(800, rendering.DrawList.Count);
+            Assert.Equal(550, rendering.DrawList.Count);
         }
     }
 }
