@@ -184,11 +184,34 @@ namespace Frostvale.Bench
                 search[b] = (ThreadClock.CpuMs() - c0) * 1000.0 / CALLS;
             }
             long r2 = GC.GetAllocatedBytesForCurrentThread();
+            // the match search with every cell to look at (as after a shuffle) and with none (a turn's last search
+            // looks at the few cells just landed): the resting board has no line, so each call finds nothing
+            var cells = h.Board.m_slotList;
+            var everyCell = new double[BLOCKS];
+            var noCell = new double[BLOCKS];
+            for (int b = 0; b < BLOCKS; b++)
+            {
+                double c0 = ThreadClock.CpuMs();
+                for (int i = 0; i < CALLS; i++)
+                {
+                    foreach (var s in cells) if (s != null) s.IsMatchingCheck = true;
+                    h.Board.DoMatching(cells);
+                }
+                double c1 = ThreadClock.CpuMs();
+                for (int i = 0; i < CALLS; i++) h.Board.DoMatching(cells);
+                everyCell[b] = (c1 - c0) * 1000.0 / CALLS;
+                noCell[b] = (ThreadClock.CpuMs() - c1) * 1000.0 / CALLS;
+            }
+            long r3 = GC.GetAllocatedBytesForCurrentThread();
             Array.Sort(gravity);
             Array.Sort(search);
+            Array.Sort(everyCell);
+            Array.Sort(noCell);
             long calls = (long)BLOCKS * CALLS;
             Console.WriteLine($"board: gravity step at rest {gravity[BLOCKS / 2]:F2} µs (CPU, median of {BLOCKS} blocks of {CALLS}; fastest {gravity[0]:F2}) and {(r1 - r0) / (double)calls:F0} bytes per call; " +
                               $"move search {search[BLOCKS / 2]:F2} µs (fastest {search[0]:F2}) and {(r2 - r1) / (double)calls:F0} bytes per call");
+            Console.WriteLine($"board: match search at rest, every cell to look at {everyCell[BLOCKS / 2]:F2} µs (fastest {everyCell[0]:F2}), " +
+                              $"none {noCell[BLOCKS / 2]:F2} µs (fastest {noCell[0]:F2}); {(r3 - r2) / (2.0 * calls):F0} bytes per call");
         }
 
         private static readonly Dictionary<string, (long bytes, int frames)> s_byState = new Dictionary<string, (long, int)>();

@@ -35,57 +35,95 @@ namespace Glimmer
                 m_runStamp = new int[slotList.Count];
                 m_runH = new int[slotList.Count];
                 m_runV = new int[slotList.Count];
+                m_pivotCells = new int[slotList.Count];
             }
-            m_runEpoch++;
+            // First pass: the cells a pivot may stand on (in most searches only the few just landed), with their runs. A
+            // shape that finds nothing changes nothing, so until the first match the shapes look at these cells alone;
+            // from the cell after it on, every cell is looked at again, as the match may have changed any of them.
+            int epoch = ++m_runEpoch;
+            int pivots = 0;
+            var h = m_hor;
+            var v = m_ver;
+            for (int i = 0; i < slotList.Count; i++)
+            {
+                var p = slotList[i];
+                if (!MayPivot(p)) continue;
+                p.FindHorMatchableSlots(ref h);
+                p.FindVerMatchableSlots(ref v);
+                m_runH[i] = h.Count;
+                m_runV[i] = v.Count;
+                m_runStamp[i] = epoch;
+                m_pivotCells[pivots++] = i;
+            }
             for (int ti = 0; ti < types.Count; ti++)
             {
                 var type = types[ti];
-                for (int i = 0; i < slotList.Count; i++)
+                int from = 0;
+                if (!result)
                 {
-                    var p = slotList[i];
-                    if (p == null || !p.IsMatchingCheck || p.IsElementMoving || p.IsElementBrusting || !p.IsMatchable) continue;
-                    var h = m_hor;
-                    var v = m_ver;
-                    bool found = m_runStamp[i] != m_runEpoch;
-                    if (found)
-                    {
-                        p.FindHorMatchableSlots(ref h);
-                        p.FindVerMatchableSlots(ref v);
-                        m_runH[i] = h.Count;
-                        m_runV[i] = v.Count;
-                        m_runStamp[i] = m_runEpoch;
-                    }
-                    if (!MayFit(type, m_runH[i], m_runV[i])) continue;
-                    if (!found)
-                    {
-                        p.FindHorMatchableSlots(ref h);
-                        p.FindVerMatchableSlots(ref v);
-                    }
-                    if (!CollectMatchableElements(p, type, ref h, ref v)) continue;
-                    m_runEpoch++; // the match changed the board: every run is looked at again
-
-                    bool anyFill = false;
-                    for (int k = 0; k < h.Count; k++)
-                    {
-                        h[k].IsMatchingCheck = false;
-                        h[k].IsMatchBrust = true;
-                        if (h[k].IsExistProperty(PropertyType.Fill)) anyFill = true;
-                    }
-                    if (anyFill)
-                        for (int k = 0; k < h.Count; k++)
-                            if (!h[k].IsExistProperty(PropertyType.Fill)) h[k].Fill(0f);
-                    if (type != Elements.Type.Normal) IsSpecialMatching = true;
-                    result = true;
+                    for (int c = 0; c < pivots && !result; c++)
+                        if (TryPivot(slotList, m_pivotCells[c], type))
+                        {
+                            result = true;
+                            from = m_pivotCells[c] + 1;
+                        }
+                    if (!result) continue;
                 }
+                for (int i = from; i < slotList.Count; i++)
+                    if (TryPivot(slotList, i, type)) result = true;
             }
             for (int i = 0; i < slotList.Count; i++) if (slotList[i] != null) slotList[i].IsMatchingCheck = false;
             return result;
+        }
+
+        private static bool MayPivot(Slot p)
+            => p != null && p.IsMatchingCheck && !p.IsElementMoving && !p.IsElementBrusting && p.IsMatchable;
+
+        // One shape with the cell at place i of the list as its pivot; true when it matched (its cells are then marked).
+        private bool TryPivot(List<Slot> slotList, int i, Elements.Type type)
+        {
+            var p = slotList[i];
+            if (!MayPivot(p)) return false;
+            var h = m_hor;
+            var v = m_ver;
+            bool found = m_runStamp[i] != m_runEpoch;
+            if (found)
+            {
+                p.FindHorMatchableSlots(ref h);
+                p.FindVerMatchableSlots(ref v);
+                m_runH[i] = h.Count;
+                m_runV[i] = v.Count;
+                m_runStamp[i] = m_runEpoch;
+            }
+            if (!MayFit(type, m_runH[i], m_runV[i])) return false;
+            if (!found)
+            {
+                p.FindHorMatchableSlots(ref h);
+                p.FindVerMatchableSlots(ref v);
+            }
+            if (!CollectMatchableElements(p, type, ref h, ref v)) return false;
+            m_runEpoch++; // the match changed the board: every run is looked at again
+
+            bool anyFill = false;
+            for (int k = 0; k < h.Count; k++)
+            {
+                h[k].IsMatchingCheck = false;
+                h[k].IsMatchBrust = true;
+                if (h[k].IsExistProperty(PropertyType.Fill)) anyFill = true;
+            }
+            if (anyFill)
+                for (int k = 0; k < h.Count; k++)
+                    if (!h[k].IsExistProperty(PropertyType.Fill)) h[k].Fill(0f);
+            if (type != Elements.Type.Normal) IsSpecialMatching = true;
+            return true;
         }
 
         // The run lengths beside each cell (by place in the list), found once per cell until a match changes the board:
         // the six shapes are tried cell by cell, and a shape whose lengths cannot fit would find nothing and change nothing.
         private int[] m_runStamp = System.Array.Empty<int>(), m_runH = System.Array.Empty<int>(), m_runV = System.Array.Empty<int>();
         private int m_runEpoch;
+        // the places in the list of the cells the search's first pass found may be pivots
+        private int[] m_pivotCells = System.Array.Empty<int>();
 
         // false exactly where CollectMatchableElements gives up at once for these run lengths
         private static bool MayFit(Elements.Type type, int h, int v)
