@@ -30,7 +30,7 @@ namespace Glimmer
             public readonly List<Mission> Collections = new List<Mission>();
             public readonly List<int> CollectionTemp = new List<int>();
             public readonly List<MissionInstance> Missions = new List<MissionInstance>();
-            public readonly List<ITimeBomb> ExplodedTimeBombs = new List<ITimeBomb>();
+            public readonly List<ITimeBomb> ExplodedTimeBombs = new List<ITimeBomb>(Playboard.MAX_COLUMNS * Playboard.MAX_ROWS);
             public LevelData Level;
             public FailReason FailReason;
             public Action<int, MissionInstance> OnMissionUpdate;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Frostvale.Engine;
 using Frostvale.Engine.Tweens;
@@ -182,8 +181,8 @@ namespace Glimmer.Elements
             if (counting > 0) PlaySfx(ContentsSetting.Instance?.m_sfxElementTimbombCount);
         }
 
-        // the running game's list of the bombs that count down this turn
-        private sealed class Counting { public readonly System.Collections.Generic.List<TimeBomb> Bombs = new System.Collections.Generic.List<TimeBomb>(); }
+        // the running game's list of the bombs that count down this turn, with room for a whole board of them
+        private sealed class Counting { public readonly System.Collections.Generic.List<TimeBomb> Bombs = new System.Collections.Generic.List<TimeBomb>(Playboard.MAX_COLUMNS * Playboard.MAX_ROWS); }
 
         /// <summary>Sets the count (the continue winds bombs back).</summary>
         public void SetTime(int time)
@@ -197,29 +196,48 @@ namespace Glimmer.Elements
         /// <summary>Goes off: shakes, then flashes away with the explosion effect.</summary>
         public void DoExplosion()
         {
-            if (GameObject.ActiveInHierarchy) StartCoroutine(ExplosionRoutine());
+            if (!GameObject.ActiveInHierarchy) return;
+            var r = m_explosions.Rent();
+            r.Bomb = this;
+            RunCoroutine(r);
         }
 
-        private IEnumerator ExplosionRoutine()
+        // the bomb's going off as a routine object the bomb keeps (made with it), so a failed level's bombs make no garbage
+        private readonly RoutinePool<ExplosionRoutine> m_explosions = new RoutinePool<ExplosionRoutine>(1);
+
+        // it shakes for 1.25 s, then fades and swells as its blast plays
+        private sealed class ExplosionRoutine : ReusedRoutine
         {
-            if (m_countText != null) m_countText.Text = "0";
-            var root = Root;
-            root.KillTweens();
-            root.TweenShakePosition(1.25f, new Vector3(0.1f, 0.1f, 0f), 50, 90f, true);
-            root.TweenShakeScale(1.25f, new Vector3(0.1f, 0.1f, 0f), 50, 90f, true);
-            yield return Wait.Seconds(1.25f);
-            if (SpriteRenderer != null) SpriteRenderer.TweenFade(0f, 0.25f);
-            if (m_countText != null) m_countText.TweenFade(0f, 0.25f);
-            root.TweenScale(2f, 0.25f);
-            var settings = ContentsSetting.Instance;
-            PlaySfx(settings?.m_sfxElementTimbombExplode);
-            var path = settings?.m_fxTimebombExplosionTemplate;
-            var template = string.IsNullOrEmpty(path) ? null : Resources.LoadTemplate(path);
-            if (template != null)
+            public TimeBomb Bomb;
+
+            protected override object Step(int step)
             {
-                var p = root.Position;
-                ObjectPoolManager.InstantiateVfx(template, new Vector3(p.X, p.Y, p.Z - 50f), 1.5f);
+                var b = Bomb;
+                var root = b.Root;
+                if (step == 0)
+                {
+                    if (b.m_countText != null) b.m_countText.Text = "0";
+                    root.KillTweens();
+                    root.TweenShakePosition(1.25f, new Vector3(0.1f, 0.1f, 0f), 50, 90f, true);
+                    root.TweenShakeScale(1.25f, new Vector3(0.1f, 0.1f, 0f), 50, 90f, true);
+                    return Wait.Seconds(1.25f);
+                }
+                if (b.SpriteRenderer != null) b.SpriteRenderer.TweenFade(0f, 0.25f);
+                if (b.m_countText != null) b.m_countText.TweenFade(0f, 0.25f);
+                root.TweenScale(2f, 0.25f);
+                var settings = ContentsSetting.Instance;
+                PlaySfx(settings?.m_sfxElementTimbombExplode);
+                var path = settings?.m_fxTimebombExplosionTemplate;
+                var template = string.IsNullOrEmpty(path) ? null : Resources.LoadTemplate(path);
+                if (template != null)
+                {
+                    var p = root.Position;
+                    ObjectPoolManager.InstantiateVfx(template, new Vector3(p.X, p.Y, p.Z - 50f), 1.5f);
+                }
+                return End;
             }
+
+            protected override void Clear() => Bomb = null;
         }
 
         /// <inheritdoc/>
