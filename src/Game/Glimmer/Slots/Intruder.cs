@@ -185,6 +185,14 @@ namespace Glimmer.Slots
             return p < 1 ? 1 : p;
         }
 
+        // a hit's punch ends with the character at its size, through a delegate made once
+        private System.Action m_anchorBack;
+
+        private void AnchorBack()
+        {
+            if (m_animationAnchor != null) m_animationAnchor.LocalScale = Vector3.One;
+        }
+
         /// <summary>One hit: the bar falls; at 0 the character dies. Nothing once it is dead.</summary>
         public void DecHp()
         {
@@ -213,9 +221,9 @@ namespace Glimmer.Slots
             {
                 anchor.KillTweens();
                 anchor.LocalScale = Vector3.One;
-                anchor.TweenPunchScale(new Vector3(-0.12f, 0.1f, 0f), 0.3f, 8, 1f).OnComplete(() => anchor.LocalScale = Vector3.One);
+                anchor.TweenPunchScale(new Vector3(-0.12f, 0.1f, 0f), 0.3f, 8, 1f).OnComplete(m_anchorBack ??= AnchorBack);
             }
-            SetBar((float)CurHp / MaxHp, Percent(CurHp, MaxHp) + "%", 0.2f);
+            SetBar((float)CurHp / MaxHp, Quartz.Helper.NumberTexts.Percent(Percent(CurHp, MaxHp)), 0.2f);
             var hit = ContentsSetting.Instance?.m_fxIntruderHitTemplate;
             var template = string.IsNullOrEmpty(hit) ? null : Resources.LoadTemplate(hit);
             if (template != null)

@@ -21,6 +21,19 @@ namespace Quartz.Helper
             return texts;
         }
 
+        // the percentages 0 % to 100 % as bars show them ("37%"), made once too
+        private static readonly string[] s_percents = MakePercents();
+
+        private static string[] MakePercents()
+        {
+            var texts = new string[101];
+            for (int i = 0; i < texts.Length; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture) + "%";
+            return texts;
+        }
+
+        /// <summary>The text of a percentage as a bar shows it ("37%"); a kept one from 0 to 100.</summary>
+        public static string Percent(int value) => value >= 0 && value <= 100 ? s_percents[value] : value.ToString(CultureInfo.InvariantCulture) + "%";
+
         /// <summary>The invariant text of <paramref name="value"/>; a kept one from 0 to <see cref="KEPT"/> − 1.</summary>
         public static string Of(int value) => value >= 0 && value < KEPT ? s_texts[value] : value.ToString(CultureInfo.InvariantCulture);
     }
