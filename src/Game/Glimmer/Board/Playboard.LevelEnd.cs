@@ -765,7 +765,8 @@ namespace Glimmer
                         cell.ChangeElement(Elements.Type.Prop, ElementColor.None, true);
                         cell.IsElementBrusting = false;
                         cell.IsMatchingCheck = true;
-                        if (m_prop != null) EngineObject.Destroy(m_prop.GameObject);
+                        // the flying copy goes back to the pieces' pool it came from (destroying it left a dead copy listed as handed out)
+                        if (m_prop != null) m_prop.Destroy();
                         m_phase = 5;
                         return Wait.Seconds(0.3f);
                     default:
