@@ -24,6 +24,9 @@ namespace Frostvale.Game.Tests.Board
             new object[] { "T", "2,2 3,2 4,2 3,3 3,4", "all", 5, Type.Bomb, "3,2" },
             new object[] { "square", "3,3 4,3 3,4 4,4", "all", 4, Type.Butterfly, "3,3" },
             new object[] { "square with a fifth cell in line", "3,3 4,3 5,3 3,4 4,4", "3,3", 5, Type.Butterfly, "3,3" },
+            // a shape found after another has matched looks at every cell again, those before the first match's pivot too
+            new object[] { "column of four, then a row of three before it", "0,0 1,0 2,0 4,1 4,2 4,3 4,4", "all", 7, Type.HorLineBomb, "4,1" },
+            new object[] { "square, then a row of three marked before it", "0,0 1,0 2,0 3,3 4,3 3,4 4,4", "all", 7, Type.Butterfly, "3,3" },
         };
 
         private static (int, int)[] Parse(string cells)
