@@ -12,24 +12,32 @@ namespace Frostvale.Game.Tests.Data
         public const string Name = "game data log";
     }
 
-    /// <summary>Collects the error and warning lines written while it is alive.</summary>
+    /// <summary>
+    /// Collects the error and warning lines written while it is alive. Lines can arrive from other threads (a worker
+    /// reading content ahead), so each read is a copy taken under the lock.
+    /// </summary>
     internal sealed class LogCapture : IDisposable
     {
-        public readonly List<string> Errors = new List<string>();
-        public readonly List<string> Warnings = new List<string>();
+        private readonly List<string> m_errors = new List<string>();
+        private readonly List<string> m_warnings = new List<string>();
 
         public LogCapture() => EngineLog.Logged += OnLogged;
+
+        public List<string> Errors { get { lock (m_errors) return new List<string>(m_errors); } }
+        public List<string> Warnings { get { lock (m_errors) return new List<string>(m_warnings); } }
+
+        public void ClearErrors() { lock (m_errors) m_errors.Clear(); }
 
         public void Dispose() => EngineLog.Logged -= OnLogged;
 
         private void OnLogged(EngineLog.Kind kind, string text)
         {
-            lock (Errors)
+            lock (m_errors)
             {
                 if (kind == EngineLog.Kind.Error)
-                    Errors.Add(text);
+                    m_errors.Add(text);
                 else if (kind == EngineLog.Kind.Warning)
-                    Warnings.Add(text);
+                    m_warnings.Add(text);
             }
         }
     }

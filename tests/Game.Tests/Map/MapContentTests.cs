@@ -51,7 +51,7 @@ namespace Frostvale.Game.Tests.Map
             Assert.Empty(MapContent.Parse("Map/Broken", "{ not json").m_pages);
             Assert.Single(log.Errors);
 
-            log.Errors.Clear();
+            log.ClearErrors();
             const string text = @"{ ""m_pages"": [
                 { ""m_name"": ""Episode01"", ""m_levels"": 3, ""m_christmas"": { ""m_themeId"": 4, ""m_buttons"": [[100, 100], [200]] } },
                 { ""m_name"": ""Episode02"", ""m_levels"": 3 },
